@@ -1,0 +1,72 @@
+using System.Collections;
+
+namespace Overtake.Engine;
+
+/// <summary>Base of every behaviour. The scene calls the overridden moments in the documented frame order.</summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    public SceneObject SceneObject { get; private set; } = null!;
+    public Transform Transform => SceneObject.Transform;
+    public Scene Scene => SceneObject.Scene;
+    public GameTime Time => SceneObject.Scene.Time;
+    public Input Input => SceneObject.Scene.Input;
+    public string Name => SceneObject.Name;
+
+    public bool IsDestroyed { get; internal set; }
+    internal bool Awoken { get; set; }
+    internal bool Started { get; set; }
+    internal bool EnabledCalled { get; set; }
+    internal ComponentKind Kind { get; private set; } = null!;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            SceneObject?.Scene.OnComponentEnabledChanged(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    internal void Attach(SceneObject owner)
+    {
+        SceneObject = owner;
+        Kind = ComponentKind.Of(GetType());
+    }
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+
+    /// <summary>Starts a timed routine owned by this component; it runs to its first wait at once.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine != null) Scene.Routines.Stop(routine);
+    }
+
+    public void StopAllRoutines() => Scene.Routines.StopAllOf(this);
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
+
+    /// <summary>Destroys the component's object at the end of the frame.</summary>
+    public void Destroy(SceneObject obj) => Scene.Destroy(obj);
+    public void Destroy(Component component) => Scene.Destroy(component);
+
+    public override string ToString() => $"{SceneObject?.Name}.{GetType().Name}";
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Overtake.Engine;
+
+/// <summary>Trigger detection: on each physics step, overlapping collider pairs raise enter and exit.</summary>
+public sealed class Physics
+{
+    private readonly Scene _scene;
+    private readonly List<Collider> _colliders = new();
+    private readonly HashSet<long> _touching = new();
+    private readonly HashSet<long> _touchingNow = new();
+    private readonly List<(Collider A, Collider B)> _exits = new();
+    private readonly Dictionary<int, Collider> _byId = new();
+
+    internal Physics(Scene scene) => _scene = scene;
+
+    public int ColliderCount => _colliders.Count;
+
+    internal void Register(Collider c)
+    {
+        if (_byId.TryAdd(c.Id, c)) _colliders.Add(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!_byId.Remove(c.Id)) return;
+        _colliders.Remove(c);
+        // Switching a collider off forgets its overlaps without an exit.
+        _touching.RemoveWhere(key => (int)(key >> 32) == c.Id || (int)(key & 0xffffffff) == c.Id);
+    }
+
+    internal void Step()
+    {
+        int n = _colliders.Count;
+        if (n < 2 && _touching.Count == 0) return;
+        _touchingNow.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            var a = _colliders[i];
+            a.GetBounds(out var amin, out var amax);
+            for (int j = i + 1; j < n; j++)
+            {
+                var b = _colliders[j];
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                b.GetBounds(out var bmin, out var bmax);
+                if (!Overlaps(amin, amax, bmin, bmax)) continue;
+                long key = Key(a, b);
+                _touchingNow.Add(key);
+                if (!_touching.Contains(key))
+                {
+                    _touching.Add(key);
+                    Raise(a, b, enter: true);
+                }
+            }
+        }
+        if (_touching.Count == _touchingNow.Count) return;
+        _exits.Clear();
+        foreach (var key in _touching)
+        {
+            if (_touchingNow.Contains(key)) continue;
+            if (_byId.TryGetValue((int)(key >> 32), out var a) && _byId.TryGetValue((int)(key & 0xffffffff), out var b))
+                _exits.Add((a, b));
+        }
+        _touching.IntersectWith(_touchingNow);
+        for (int i = 0; i < _exits.Count; i++) Raise(_exits[i].A, _exits[i].B, enter: false);
+    }
+
+    private static long Key(Collider a, Collider b)
+    {
+        int lo = Math.Min(a.Id, b.Id), hi = Math.Max(a.Id, b.Id);
+        return ((long)lo << 32) | (uint)hi;
+    }
+
+    private static bool Overlaps(Vector3 amin, Vector3 amax, Vector3 bmin, Vector3 bmax) =>
+        amin.X <= bmax.X && amax.X >= bmin.X && amin.Y <= bmax.Y && amax.Y >= bmin.Y && amin.Z <= bmax.Z && amax.Z >= bmin.Z;
+
+    private static void Raise(Collider a, Collider b, bool enter)
+    {
+        Notify(a.SceneObject, b, enter);
+        Notify(b.SceneObject, a, enter);
+    }
+
+    private static void Notify(SceneObject obj, Collider other, bool enter)
+    {
+        for (int i = 0; i < obj.ComponentCount; i++)
+        {
+            var c = obj.GetComponentAt(i);
+            if (!c.IsActiveAndEnabled) continue;
+            if (enter) c.OnTriggerEnter(other);
+            else c.OnTriggerExit(other);
+        }
+    }
+}
