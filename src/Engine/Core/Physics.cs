@@ -10,6 +10,7 @@ public sealed class Physics
     private readonly HashSet<long> _touching = new();
     private readonly HashSet<long> _touchingNow = new();
     private readonly List<(Collider A, Collider B)> _exits = new();
+    private readonly List<(Collider A, Collider B)> _enters = new();
     private readonly Dictionary<int, Collider> _byId = new();
 
     internal Physics(Scene scene) => _scene = scene;
@@ -34,6 +35,8 @@ public sealed class Physics
         int n = _colliders.Count;
         if (n < 2 && _touching.Count == 0) return;
         _touchingNow.Clear();
+        _enters.Clear();
+        // Handlers run after detection: they may switch colliders on or off, which reorders the list.
         for (int i = 0; i < n; i++)
         {
             var a = _colliders[i];
@@ -46,13 +49,10 @@ public sealed class Physics
                 if (!Overlaps(amin, amax, bmin, bmax)) continue;
                 long key = Key(a, b);
                 _touchingNow.Add(key);
-                if (!_touching.Contains(key))
-                {
-                    _touching.Add(key);
-                    Raise(a, b, enter: true);
-                }
+                if (_touching.Add(key)) _enters.Add((a, b));
             }
         }
+        for (int i = 0; i < _enters.Count; i++) RaiseIfRegistered(_enters[i].A, _enters[i].B, enter: true);
         if (_touching.Count == _touchingNow.Count) return;
         _exits.Clear();
         foreach (var key in _touching)
@@ -62,7 +62,12 @@ public sealed class Physics
                 _exits.Add((a, b));
         }
         _touching.IntersectWith(_touchingNow);
-        for (int i = 0; i < _exits.Count; i++) Raise(_exits[i].A, _exits[i].B, enter: false);
+        for (int i = 0; i < _exits.Count; i++) RaiseIfRegistered(_exits[i].A, _exits[i].B, enter: false);
+    }
+
+    private void RaiseIfRegistered(Collider a, Collider b, bool enter)
+    {
+        if (_byId.ContainsKey(a.Id) && _byId.ContainsKey(b.Id)) Raise(a, b, enter);
     }
 
     private static long Key(Collider a, Collider b)

@@ -13,6 +13,7 @@ public sealed class Routine
     internal Task? Task;
     internal IRoutineWait? Custom;
     internal Routine? Inner;
+    internal bool Running;
 
     public bool IsRunning => Body != null;
 

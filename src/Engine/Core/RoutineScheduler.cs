@@ -14,6 +14,9 @@ public sealed class RoutineScheduler
     private List<Routine> _endScratch = new();
     private long _readyFrame;
 
+    // Float seconds summed over float frame times drift by a few ulps; without slack a wait of 0.3 s at 0.1 s frames takes four.
+    private const double TimeTolerance = 1e-5;
+
     internal RoutineScheduler(Scene scene) => _scene = scene;
 
     public int WaitingCount => _frame.Count + _fixed.Count + _endOfFrame.Count;
@@ -35,7 +38,8 @@ public sealed class RoutineScheduler
     {
         if (routine.Body == null) return;
         var inner = routine.Inner;
-        (routine.Body as IDisposable)?.Dispose();
+        // A routine stopped from inside its own step is disposed once that step returns.
+        if (!routine.Running) (routine.Body as IDisposable)?.Dispose();
         routine.Clear();
         if (inner != null) Stop(inner);
     }
@@ -45,6 +49,10 @@ public sealed class RoutineScheduler
         StopWhere(_frame, owner);
         StopWhere(_fixed, owner);
         StopWhere(_endOfFrame, owner);
+        // Routines not yet reached by the pass now running sit in the scratch lists.
+        StopWhere(_frameScratch, owner);
+        StopWhere(_fixedScratch, owner);
+        StopWhere(_endScratch, owner);
     }
 
     /// <summary>Stops routines whose object has gone inactive or been destroyed.</summary>
@@ -53,6 +61,9 @@ public sealed class RoutineScheduler
         StopWhere(_frame, null);
         StopWhere(_fixed, null);
         StopWhere(_endOfFrame, null);
+        StopWhere(_frameScratch, null);
+        StopWhere(_fixedScratch, null);
+        StopWhere(_endScratch, null);
     }
 
     private void StopWhere(List<Routine> list, Component? owner)
@@ -81,7 +92,18 @@ public sealed class RoutineScheduler
         {
             var r = pending[i];
             if (r.Body == null) continue;
-            if (IsDue(r)) Step(r);
+            bool due;
+            try
+            {
+                due = IsDue(r);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Routine wait of '{r.Owner?.SceneObject.Name}' failed: {e}");
+                Stop(r);
+                continue;
+            }
+            if (due) Step(r);
             else _frame.Add(r);
         }
         pending.Clear();
@@ -108,8 +130,8 @@ public sealed class RoutineScheduler
         switch (r.Wait)
         {
             case RoutineWait.NextFrame: return r.WakeAt <= _readyFrame;
-            case RoutineWait.Seconds: return time.Time >= r.WakeAt;
-            case RoutineWait.RealSeconds: return time.RealtimeSinceStartup >= r.WakeAt;
+            case RoutineWait.Seconds: return time.Time + TimeTolerance >= r.WakeAt;
+            case RoutineWait.RealSeconds: return time.RealtimeSinceStartup + TimeTolerance >= r.WakeAt;
             case RoutineWait.Condition: return r.Condition!();
             case RoutineWait.Task: return r.Task!.IsCompleted;
             case RoutineWait.Custom: return r.Custom!.IsDone;
@@ -120,10 +142,12 @@ public sealed class RoutineScheduler
 
     private void Step(Routine r)
     {
+        var body = r.Body!;
         bool more;
+        r.Running = true;
         try
         {
-            more = r.Body!.MoveNext();
+            more = body.MoveNext();
         }
         catch (Exception e)
         {
@@ -131,7 +155,16 @@ public sealed class RoutineScheduler
             r.Clear();
             return;
         }
-        if (r.Body == null) return; // stopped itself while running
+        finally
+        {
+            r.Running = false;
+        }
+        if (r.Body == null)
+        {
+            // Stopped during its own step: finish its finally blocks now that it is paused.
+            (body as IDisposable)?.Dispose();
+            return;
+        }
         if (!more)
         {
             r.Clear();

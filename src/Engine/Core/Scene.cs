@@ -16,6 +16,8 @@ public sealed class Scene
     private readonly List<Component> _focusListeners = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
+    private const int MaxFixedStepsPerFrame = 8;
+
     private int _constructionDepth;
     private bool _anyDestroyed;
     private bool _lastFocus = true;
@@ -175,7 +177,7 @@ public sealed class Scene
 
         // Cap catch-up so a long stall does not freeze the game in physics steps.
         int steps = 0;
-        while (Time.FixedAccumulator >= Time.FixedDeltaTime - 1e-7 && steps < 8)
+        while (Time.FixedAccumulator >= Time.FixedDeltaTime - 1e-7 && steps < MaxFixedStepsPerFrame)
         {
             Time.FixedAccumulator -= Time.FixedDeltaTime;
             Time.AdvanceFixed();
@@ -190,7 +192,7 @@ public sealed class Scene
             Time.InFixedStep = false;
             steps++;
         }
-        if (steps == 8) Time.FixedAccumulator = 0;
+        if (Time.FixedAccumulator >= Time.FixedDeltaTime) Time.FixedAccumulator %= Time.FixedDeltaTime;
 
         RunStarts();
 
@@ -251,7 +253,6 @@ public sealed class Scene
         _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
         _focusListeners.RemoveAll(static c => c.IsDestroyed);
         _startQueue.RemoveAll(static c => c.IsDestroyed);
-        _destroyQueue.Clear();
         Tweens.KillDestroyedTargets();
     }
 
@@ -314,8 +315,15 @@ public sealed class Scene
     {
         if (!c.Awoken)
         {
+            if (_constructionDepth > 0)
+            {
+                _pendingAwake.Add(c);
+                return;
+            }
             c.Awoken = true;
             if (c.Kind.HasFocus) _focusListeners.Add(c);
+            // Queued once: the start pass keeps it queued until it is active and enabled.
+            _startQueue.Add(c);
             c.Awake();
             if (c.IsDestroyed) return;
         }
@@ -324,7 +332,6 @@ public sealed class Scene
             c.EnabledCalled = true;
             c.OnEnable();
         }
-        if (!c.Started) _startQueue.Add(c);
     }
 
     internal void OnComponentEnabledChanged(Component c)
@@ -334,7 +341,6 @@ public sealed class Scene
         {
             c.EnabledCalled = true;
             c.OnEnable();
-            if (!c.Started) _startQueue.Add(c);
         }
         else if (!c.Enabled && c.EnabledCalled)
         {
@@ -347,11 +353,7 @@ public sealed class Scene
     {
         bool nowActive = obj.ActiveInHierarchy;
         if (wasActive == nowActive) return;
-        if (nowActive)
-        {
-            if (_constructionDepth > 0) return; // awoken when the build finishes
-            EnableTree(obj);
-        }
+        if (nowActive) EnableTree(obj);
         else
         {
             DisableTree(obj);

@@ -51,7 +51,7 @@ public sealed class ScriptedInput : IInputSource
             {
                 ParseLine(parts, events);
             }
-            catch (Exception e) when (e is FormatException or IndexOutOfRangeException or ArgumentException)
+            catch (Exception e) when (e is FormatException or IndexOutOfRangeException or ArgumentException or OverflowException)
             {
                 throw new FormatException($"{sourceName}:{n + 1}: cannot read '{lines[n].Trim()}': {e.Message}");
             }
@@ -62,7 +62,7 @@ public sealed class ScriptedInput : IInputSource
     private static void ParseLine(string[] p, List<Event> events)
     {
         float t = F(p[0]);
-        if (t < 0) throw new FormatException("time must not be negative");
+        if (!float.IsFinite(t) || t < 0) throw new FormatException("time must be a number of seconds, not negative");
         string cmd = p[1].ToLowerInvariant();
         switch (cmd)
         {
@@ -124,16 +124,31 @@ public sealed class ScriptedInput : IInputSource
     private static Key K(string s)
     {
         if (s.Length == 1 && char.IsDigit(s[0])) return Key.Alpha0 + (s[0] - '0');
-        if (Enum.TryParse<Key>(s, ignoreCase: true, out var k) && k is > Key.None and < Key.Count) return k;
+        // Enum parsing also takes numbers and comma lists; only a key's own name is meant.
+        if (char.IsLetter(s[0]) && !s.Contains(',') && Enum.TryParse<Key>(s, ignoreCase: true, out var k) && k is > Key.None and < Key.Count)
+            return k;
         throw new FormatException($"unknown key '{s}'");
     }
 
     public void Poll(Input input, GameTime time)
     {
         var fit = ScreenFit.Of(input);
+        bool focusAtStart = input.HasFocus;
         while (_next < _events.Count && _events[_next].Time <= time.UnscaledTime + 1e-6)
         {
-            var e = _events[_next++];
+            var e = _events[_next];
+            // A press and its release, or two focus changes, never land in the same frame, so every one is seen.
+            bool nextFrame = e.Kind switch
+            {
+                Kind.Down => input.PointerUp,
+                Kind.Up => input.PointerDown,
+                Kind.KeyDown => input.GetKeyUp(e.Key),
+                Kind.KeyUp => input.GetKeyDown(e.Key),
+                Kind.FocusLost or Kind.FocusGained => input.HasFocus != focusAtStart,
+                _ => false,
+            };
+            if (nextFrame) break;
+            _next++;
             var screen = fit.CanvasToScreen(e.Position);
             switch (e.Kind)
             {
@@ -145,10 +160,6 @@ public sealed class ScriptedInput : IInputSource
                 case Kind.FocusLost: input.SetFocus(false); break;
                 case Kind.FocusGained: input.SetFocus(true); break;
             }
-            // A press and its release never land in the same frame, so every tap is seen as a press.
-            if (e.Kind is Kind.Down or Kind.KeyDown && _next < _events.Count && _events[_next].Time <= time.UnscaledTime + 1e-6
-                && _events[_next].Kind is Kind.Up or Kind.KeyUp)
-                break;
         }
     }
 

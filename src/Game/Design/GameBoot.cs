@@ -1,3 +1,4 @@
+using Halcyr;
 using Overtake.Engine;
 
 namespace Overtake.Game.Design;
@@ -5,19 +6,45 @@ namespace Overtake.Game.Design;
 /// <summary>What the host asks of a new game.</summary>
 public sealed record GameStartOptions(string DataDir, int Seed = 0, string? ConfigUrl = null);
 
-/// <summary>Creates the game world: the scenes in build order, the first of them loaded.</summary>
+/// <summary>Creates the game world: the logo scene and the game scene in build order, the logo loaded.</summary>
 public static class GameBoot
 {
+    public const int LogoSceneIndex = 0;
+    public const int GameSceneIndex = 1;
+
     public static Scene Create(GameStartOptions options)
     {
+        ProcessState.Reset();
         AppEnvironment.PersistentDataPath = options.DataDir;
         var scene = new Scene(options.Seed);
-        scene.Loader.Add(new SceneDefinition("Logo", s => s.CreateObject("Logo")));
-        scene.Loader.Add(new SceneDefinition("Game", s => s.CreateObject("Game")));
-        scene.Loader.LoadImmediately(0);
+        var values = new GameValues();
+        scene.SetService(values);
+        scene.Loader.Add(new SceneDefinition("Logo", LogoSceneAssembly.Build));
+        scene.Loader.Add(new SceneDefinition("Game", s => GameSceneAssembly.Build(s, values)));
+
+        bool bootstrapped = false;
+        scene.Loader.SceneLoaded += _ =>
+        {
+            if (bootstrapped) return;
+            bootstrapped = true;
+            HalcyrLoader.AfterSceneLoad(scene);
+        };
+        scene.Loader.LoadImmediately(LogoSceneIndex);
         return scene;
     }
 
     /// <summary>Name of what the player sees now, for overlays and logs.</summary>
-    public static string DescribeMode(Scene scene) => scene.Loader.ActiveName;
+    public static string DescribeMode(Scene scene)
+    {
+        if (scene.Loader.ActiveIndex != GameSceneIndex) return scene.Loader.ActiveName;
+        var major = MAJORMANAGER.instance;
+        return major == null ? "Game" : major.currentState switch
+        {
+            E_GameState.ClickerState => "Clicker",
+            E_GameState.GarageState => "Garage",
+            E_GameState.BlackListState => "BlackList",
+            E_GameState.TournamentState => "Tournament",
+            _ => "None",
+        };
+    }
 }

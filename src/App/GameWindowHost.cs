@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using Overtake.App.Rendering;
+using Overtake.Engine;
+using Overtake.Game.Design;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Overtake.App;
+
+/// <summary>Plays the game in a resizable portrait window: real input, drawing, the debug overlay and the screenshot.</summary>
+internal sealed unsafe class GameWindowHost(AppOptions options)
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string Title = "Overtake";
+    public const float MaxFrameTime = 0.1f;
+
+    private static readonly Color Background = new(18, 20, 26, 255);
+
+    public int Run()
+    {
+        var noDisplay = DisplayProbe.WhyNoDisplay();
+        if (noDisplay != null)
+        {
+            Log.Error($"cannot open a window: {noDisplay}; use --headless to run without one.");
+            return AppCommandLine.ExitFailure;
+        }
+
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.Fps == null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("cannot open a window; use --headless to run without one.");
+            return AppCommandLine.ExitFailure;
+        }
+        try
+        {
+            Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+            return Play();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Play()
+    {
+        // Escape belongs to the game (back), not to raylib's close shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl));
+        scene.Input.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        scene.InputSource = new CompositeInputSource(new RaylibInputSource(), options.Script);
+
+        using var renderer = new SceneRenderer();
+        var overlay = new DebugOverlay();
+        var duration = RunDuration.ForWindow(options.QuitAfter);
+
+        int appliedFps = -1;
+        var clock = Stopwatch.StartNew();
+        long lastTicks = clock.ElapsedTicks;
+        bool lastFrame = false;
+        int exitCode = AppCommandLine.ExitOk;
+
+        while (!Raylib.WindowShouldClose())
+        {
+            int wantedFps = options.Fps ?? (AppEnvironment.TargetFrameRate > 0 ? AppEnvironment.TargetFrameRate : 60);
+            if (wantedFps != appliedFps)
+            {
+                Raylib.SetTargetFPS(wantedFps);
+                appliedFps = wantedFps;
+            }
+
+            long allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            long frameStart = clock.ElapsedTicks;
+            float realDt = scene.Time.FrameCount == 0 ? 1f / wantedFps : (float)((frameStart - lastTicks) / (double)Stopwatch.Frequency);
+            lastTicks = frameStart;
+            float dt = MathF.Min(realDt, MaxFrameTime);
+
+            scene.Tick(dt, realDt);
+            long afterTick = clock.ElapsedTicks;
+            if (scene.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Background);
+            renderer.Draw(scene);
+            overlay.Draw(scene);
+            long afterDraw = clock.ElapsedTicks;
+            if (lastFrame && !SaveScreenshot(options.Screenshot!)) exitCode = AppCommandLine.ExitFailure;
+            Raylib.EndDrawing();
+            scene.EndFrame();
+
+            overlay.Record(realDt, Milliseconds(afterTick - frameStart), Milliseconds(afterDraw - afterTick),
+                GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
+
+            if (lastFrame) break;
+            if (duration.IsOver(scene.Time))
+            {
+                if (options.Screenshot == null) break;
+                lastFrame = true;
+            }
+        }
+        return exitCode;
+    }
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>Saves what has been drawn so far this frame; raylib's own screenshot call only writes relative to the working folder.</summary>
+    private static bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot create the folder for the screenshot '{path}': {e.Message}");
+            return false;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (saved) Log.Info("screenshot saved to " + path);
+        else Log.Error("cannot write the screenshot '" + path + "'");
+        return saved;
+    }
+}

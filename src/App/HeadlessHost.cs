@@ -1,0 +1,33 @@
+using System.Diagnostics;
+using Overtake.Engine;
+using Overtake.Game.Design;
+
+namespace Overtake.App;
+
+/// <summary>Runs the game loop with no window and no native library, at a fixed frame time, as fast as it can.</summary>
+internal sealed class HeadlessHost(AppOptions options)
+{
+    public const float FrameTime = 1f / 60f;
+
+    public Scene? Scene { get; private set; }
+
+    public int Run()
+    {
+        if (options.Screenshot != null)
+            Log.Warning("--screenshot is ignored in headless mode: there is no picture to take.");
+
+        var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl));
+        Scene = scene;
+        scene.InputSource = options.Script;
+        var duration = RunDuration.ForHeadless(options.QuitAfter, options.Script);
+
+        var wall = Stopwatch.StartNew();
+        do
+        {
+            scene.Tick(FrameTime, FrameTime);
+            scene.EndFrame();
+        } while (!duration.IsOver(scene.Time));
+        Log.Info($"headless run finished: {scene.Time.FrameCount} frames, {scene.Time.UnscaledTime:F2} s of game time in {wall.Elapsed.TotalSeconds:F2} s");
+        return AppCommandLine.ExitOk;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Overtake.Engine;
+using Raylib_cs;
+
+namespace Overtake.App;
+
+/// <summary>
+/// The window's mouse, wheel, keyboard, size and focus as engine input. Only changes are passed on, so a script
+/// polled afterwards keeps whatever it pressed, moved or focused until the player really does something.
+/// </summary>
+internal sealed class RaylibInputSource : IInputSource
+{
+    private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+
+    private Vector2 _lastMouse = new(float.NaN);
+    private bool _lastFocus = true;
+
+    public void Poll(Input input, GameTime time)
+    {
+        int renderWidth = Raylib.GetRenderWidth();
+        int renderHeight = Raylib.GetRenderHeight();
+        input.SetScreenSize(renderWidth, renderHeight);
+
+        // Mouse positions are in window units; on HiDPI screens the framebuffer has more pixels than that.
+        int screenWidth = Raylib.GetScreenWidth();
+        int screenHeight = Raylib.GetScreenHeight();
+        var scale = new Vector2(
+            screenWidth > 0 ? renderWidth / (float)screenWidth : 1f,
+            screenHeight > 0 ? renderHeight / (float)screenHeight : 1f);
+        var mouse = Raylib.GetMousePosition() * scale;
+
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer(mouse);
+        else if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer(mouse);
+        else if (mouse != _lastMouse) input.MovePointer(mouse);
+        _lastMouse = mouse;
+
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.Scroll(wheel);
+
+        for (int i = 1; i < KeyMap.Length; i++)
+        {
+            var key = KeyMap[i];
+            if (key == KeyboardKey.Null) continue;
+            if (Raylib.IsKeyPressed(key)) input.PressKey((Key)i);
+            if (Raylib.IsKeyReleased(key)) input.ReleaseKey((Key)i);
+        }
+
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != _lastFocus)
+        {
+            _lastFocus = focused;
+            input.SetFocus(focused);
+        }
+    }
+
+    private static KeyboardKey[] BuildKeyMap()
+    {
+        var map = new KeyboardKey[(int)Key.Count];
+        for (int i = 0; i < 26; i++) map[(int)Key.A + i] = KeyboardKey.A + i;
+        for (int i = 0; i < 10; i++) map[(int)Key.Alpha0 + i] = KeyboardKey.Zero + i;
+        for (int i = 0; i < 12; i++) map[(int)Key.F1 + i] = KeyboardKey.F1 + i;
+        map[(int)Key.Space] = KeyboardKey.Space;
+        map[(int)Key.Enter] = KeyboardKey.Enter;
+        map[(int)Key.Escape] = KeyboardKey.Escape;
+        map[(int)Key.Tab] = KeyboardKey.Tab;
+        map[(int)Key.Backspace] = KeyboardKey.Backspace;
+        map[(int)Key.Left] = KeyboardKey.Left;
+        map[(int)Key.Right] = KeyboardKey.Right;
+        map[(int)Key.Up] = KeyboardKey.Up;
+        map[(int)Key.Down] = KeyboardKey.Down;
+        map[(int)Key.LeftShift] = KeyboardKey.LeftShift;
+        map[(int)Key.LeftControl] = KeyboardKey.LeftControl;
+        return map;
+    }
+}

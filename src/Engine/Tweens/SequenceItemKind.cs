@@ -1,0 +1,11 @@
+namespace Overtake.Engine;
+
+internal enum SequenceItemKind
+{
+    Append,
+    Join,
+    Insert,
+    Interval,
+    AppendCallback,
+    InsertCallback,
+}

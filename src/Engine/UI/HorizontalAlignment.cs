@@ -1,0 +1,8 @@
+namespace Overtake.Engine.UI;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

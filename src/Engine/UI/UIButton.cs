@@ -1,0 +1,121 @@
+using System.Numerics;
+
+namespace Overtake.Engine.UI;
+
+/// <summary>
+/// Pressable element: tints its target graphic (normal, pressed, disabled), shrinks a little while held,
+/// and fires <see cref="OnClick"/> when a press is released over the same button.
+/// </summary>
+public sealed class UIButton : Component
+{
+    private const float ScaleSharpness = 30f;
+
+    private Graphic? _targetGraphic;
+    private bool _pressed;
+    private bool _pointerInside;
+    private Vector3 _restScale = Vector3.One;
+    private bool _scaleSettled = true;
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The graphic that shows the button's state; defaults to the graphic on the same object.</summary>
+    public Graphic? TargetGraphic
+    {
+        get => _targetGraphic != null && !_targetGraphic.IsDestroyed ? _targetGraphic : _targetGraphic = GetComponent<Graphic>();
+        set => _targetGraphic = value;
+    }
+
+    public Color NormalColor { get; set; } = Color.White;
+    public Color PressedColor { get; set; } = new(0.82f, 0.82f, 0.82f, 1f);
+    public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.75f);
+
+    /// <summary>Scale while held, relative to the scale at the moment of the press; 1 for none.</summary>
+    public float PressedScale { get; set; } = 0.94f;
+
+    public event Action? OnClick;
+    public event Action? OnPointerDown;
+    public event Action? OnPointerUp;
+
+    public bool IsPressed => _pressed;
+
+    /// <summary>Interactable itself, and every canvas group above allows interaction.</summary>
+    public bool IsInteractable => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(Transform);
+
+    /// <summary>Fires the click as a released press would; does nothing when not interactable.</summary>
+    public bool Click()
+    {
+        if (!IsInteractable) return false;
+        OnClick?.Invoke();
+        return true;
+    }
+
+    internal void PointerPressed()
+    {
+        if (!IsInteractable) return;
+        _pressed = true;
+        _pointerInside = true;
+        if (_scaleSettled) _restScale = Transform.LocalScale;
+        _scaleSettled = false;
+        ApplyTint();
+        OnPointerDown?.Invoke();
+    }
+
+    internal void PointerInside(bool inside)
+    {
+        if (_pressed) _pointerInside = inside;
+    }
+
+    internal void PointerReleased(bool overThisButton)
+    {
+        if (!_pressed) return;
+        _pressed = false;
+        _pointerInside = false;
+        ApplyTint();
+        OnPointerUp?.Invoke();
+        if (overThisButton && IsInteractable) OnClick?.Invoke();
+    }
+
+    /// <summary>Ends a press without a click (a scroll took over the drag).</summary>
+    internal void CancelPress()
+    {
+        if (!_pressed) return;
+        _pressed = false;
+        _pointerInside = false;
+        ApplyTint();
+        OnPointerUp?.Invoke();
+    }
+
+    protected internal override void OnDisable()
+    {
+        _pressed = false;
+        _pointerInside = false;
+        if (!_scaleSettled)
+        {
+            Transform.LocalScale = _restScale;
+            _scaleSettled = true;
+        }
+    }
+
+    protected internal override void Update()
+    {
+        ApplyTint();
+        if (_scaleSettled) return;
+        var target = _pressed && _pointerInside ? _restScale * PressedScale : _restScale;
+        var current = Transform.LocalScale;
+        float k = 1f - MathF.Exp(-ScaleSharpness * Time.UnscaledDeltaTime);
+        var next = Vector3.Lerp(current, target, k);
+        if (!_pressed && Vector3.DistanceSquared(next, _restScale) < 1e-6f)
+        {
+            next = _restScale;
+            _scaleSettled = true;
+        }
+        Transform.LocalScale = next;
+    }
+
+    private void ApplyTint()
+    {
+        var graphic = TargetGraphic;
+        if (graphic == null) return;
+        graphic.Tint = !IsInteractable ? DisabledColor : _pressed && _pointerInside ? PressedColor : NormalColor;
+    }
+}

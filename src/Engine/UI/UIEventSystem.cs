@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace Overtake.Engine.UI;
+
+/// <summary>
+/// Routes the pointer to the UI once per frame: the topmost hit under a press picks the button, a release
+/// over that same button clicks it, drags inside a scroll view scroll it. Game code asks
+/// <see cref="PointerOverUI"/> / <see cref="PressConsumed"/> so taps on UI are not taken as taps on the world.
+/// Canvases create one when the scene has none.
+/// </summary>
+public sealed class UIEventSystem : Component
+{
+    private readonly List<Graphic> _hits = new();
+    private long _processedFrame = -1;
+    private bool _pointerOverUI;
+    private bool _pressConsumed;
+    private UIButton? _pressedButton;
+    private ScrollView? _pressedScroll;
+    private Vector2 _pressCanvasPoint;
+    private bool _dragging;
+
+    /// <summary>Canvas units the pointer must travel inside a scroll view before a press becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 24f;
+
+    public static UIEventSystem? Of(Scene scene) => scene.GetService<UIEventSystem>();
+
+    /// <summary>The pointer is over a raycast target this frame.</summary>
+    public bool PointerOverUI { get { Process(); return _pointerOverUI; } }
+
+    /// <summary>The current press (from its down frame through its up frame) began over the UI.</summary>
+    public bool PressConsumed { get { Process(); return _pressConsumed; } }
+
+    /// <summary>The topmost raycast target under the pointer this frame, if any.</summary>
+    public Graphic? TopmostHit { get { Process(); return _hits.Count > 0 ? _hits[0] : null; } }
+
+    public UIButton? PressedButton { get { Process(); return _pressedButton; } }
+
+    protected internal override void Awake()
+    {
+        if (UIEventSystem.Of(Scene) == null) Scene.SetService(this);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (ReferenceEquals(Of(Scene), this)) Scene.Services.Remove(typeof(UIEventSystem));
+    }
+
+    protected internal override void Update() => Process();
+
+    private void Process()
+    {
+        long frame = Time.FrameCount;
+        if (_processedFrame == frame) return;
+        _processedFrame = frame;
+
+        var input = Input;
+        var fit = ScreenFit.Of(input);
+        Canvas.RaycastAll(Scene, input.PointerPosition, _hits);
+        var top = _hits.Count > 0 ? _hits[0] : null;
+        _pointerOverUI = top != null;
+        var canvasPoint = fit.ScreenToCanvas(input.PointerPosition);
+
+        if (!input.PointerHeld && !input.PointerDown && !input.PointerUp) _pressConsumed = false;
+
+        if (input.PointerDown)
+        {
+            _pressConsumed = top != null;
+            _pressedButton = top == null ? null : FindUp<UIButton>(top.Transform);
+            if (_pressedButton != null && !_pressedButton.IsInteractable) _pressedButton = null;
+            _pressedScroll = top == null ? null : FindUp<ScrollView>(top.Transform);
+            _pressCanvasPoint = canvasPoint;
+            _dragging = false;
+            _pressedButton?.PointerPressed();
+        }
+
+        if (input.PointerHeld && _pressedScroll != null)
+        {
+            if (!_dragging && Vector2.Distance(canvasPoint, _pressCanvasPoint) > DragThreshold)
+            {
+                _dragging = true;
+                _pressedButton?.CancelPress();
+                _pressedButton = null;
+                _pressedScroll.BeginDrag();
+            }
+            if (_dragging && fit.Scale > 0) _pressedScroll.Drag(input.PointerDelta.Y / fit.Scale, Time.UnscaledDeltaTime);
+        }
+
+        if (_pressedButton != null && input.PointerHeld)
+            _pressedButton.PointerInside(top != null && FindUp<UIButton>(top.Transform) == _pressedButton);
+
+        if (input.PointerUp)
+        {
+            if (_pressedButton != null)
+            {
+                bool over = top != null && FindUp<UIButton>(top.Transform) == _pressedButton;
+                var button = _pressedButton;
+                _pressedButton = null;
+                button.PointerReleased(over);
+            }
+            if (_dragging) _pressedScroll?.EndDrag();
+            _pressedScroll = null;
+            _dragging = false;
+        }
+
+        if (input.ScrollDelta != 0 && top != null) FindUp<ScrollView>(top.Transform)?.Wheel(input.ScrollDelta);
+    }
+
+    private static T? FindUp<T>(Transform from) where T : Component
+    {
+        for (var t = from; t != null; t = t.Parent)
+        {
+            var c = t.SceneObject.GetComponent<T>();
+            if (c != null && c.Enabled) return c;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Overtake.Engine.UI;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}

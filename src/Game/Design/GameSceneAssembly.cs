@@ -1,0 +1,56 @@
+using Halcyr;
+using Orvik.Core;
+using Orvik.Zelm.Helper;
+using Overtake.Engine;
+
+namespace Overtake.Game.Design;
+
+/// <summary>
+/// The game scene as a designer would lay it out: camera, game manager, analytics handler, the screens with
+/// their mode managers, and the level template whose root is <see cref="MAJORMANAGER"/>.
+/// </summary>
+public static class GameSceneAssembly
+{
+    public static void Build(Scene scene, GameValues values)
+    {
+        var camera = scene.CreateObject("Main Camera");
+        camera.AddComponent<Camera>();
+
+        var data = scene.CreateObject("HalcyrDataHandler");
+        data.AddComponent<HalcyrDataHandler>().halcyrDataHolder = values.dataHolder;
+
+        var ui = Screens.BuildGameCanvas(scene);
+
+        var gm = scene.CreateObject("GameManager");
+        var loader = gm.AddComponent<ZelmLoader>();
+        loader.zelms = values.StartUpLoads();
+        var manager = gm.AddComponent<GameManager>();
+        manager.Levels = [MajorLevel(values)];
+        manager._zelmBrain = values.Brain;
+        manager._PostGameAwakeEvent = values.postGameAwake;
+        manager.currentLevelIndex = values.currentLevelIndex;
+        manager.rndLevelIndex = values.rndLevelIndex;
+        manager._loader = loader;
+        _ = ui;
+    }
+
+    /// <summary>The game's one level: the mode state machine over the four modes' world roots.</summary>
+    public static Template MajorLevel(GameValues values) => new("MajorLevel", (scene, parent) =>
+    {
+        var root = scene.CreateObject("MAJORMANAGER", parent);
+        var major = root.AddComponent<MAJORMANAGER>();
+        major.clickerManager = Mode<ClickerManager>(scene, root, "Clicker");
+        major.garageManager = Mode<GarageManager>(scene, root, "Garage");
+        major.blackListManager = Mode<BlackListManager>(scene, root, "BlackList");
+        major.tournamentManager = Mode<TournamentManager>(scene, root, "Tournament");
+        return root;
+    });
+
+    private static T Mode<T>(Scene scene, SceneObject level, string name) where T : GameplayManager, new()
+    {
+        var obj = scene.CreateObject(name + "Manager", level);
+        var manager = obj.AddComponent<T>();
+        manager.GameplayRoot = scene.CreateObject(name + "Root", obj);
+        return manager;
+    }
+}

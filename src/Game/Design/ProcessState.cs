@@ -1,0 +1,26 @@
+using Halcyr;
+using Orvik.Core;
+
+namespace Overtake.Game.Design;
+
+/// <summary>
+/// The process-wide instances of the game. A new game world in the same process (tests, a reset) starts from
+/// none, so nothing of an abandoned world answers for the new one.
+/// </summary>
+public static class ProcessState
+{
+    public static void Reset()
+    {
+        GameManager.instance = null;
+        GameManager.Cam = null;
+        GameManager.activeLevel = null;
+        LevelManager.instance = null;
+        MAJORMANAGER.instance = null;
+        UIMAJOR.instance = null;
+        CarController.instance = null;
+        AnalyticManager.instance = null;
+        HalcyrDataHandler.instance = null;
+        SaveLoadSystem.instance = null;
+        MainSaveLoad.instance = null;
+    }
+}

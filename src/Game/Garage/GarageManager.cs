@@ -1,0 +1,4 @@
+/// <summary>The Garage mode's manager.</summary>
+public class GarageManager : GameplayManager
+{
+}

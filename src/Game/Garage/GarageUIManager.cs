@@ -1,0 +1,4 @@
+/// <summary>The Garage mode's screens.</summary>
+public class GarageUIManager : GameplayUIManager
+{
+}

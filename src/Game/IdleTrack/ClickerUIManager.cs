@@ -1,0 +1,4 @@
+/// <summary>The Clicker mode's screens.</summary>
+public class ClickerUIManager : GameplayUIManager
+{
+}

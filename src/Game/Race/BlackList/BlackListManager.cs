@@ -1,0 +1,4 @@
+/// <summary>The BlackList mode's manager.</summary>
+public class BlackListManager : GameplayManager
+{
+}

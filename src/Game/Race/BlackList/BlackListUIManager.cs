@@ -1,0 +1,4 @@
+/// <summary>The BlackList mode's screens.</summary>
+public class BlackListUIManager : GameplayUIManager
+{
+}

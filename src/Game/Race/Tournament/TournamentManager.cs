@@ -1,0 +1,4 @@
+/// <summary>The Tournament mode's manager.</summary>
+public class TournamentManager : GameplayManager
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>The Tournament mode's screens.</summary>
+public class TournamentUIManager : GameplayUIManager
+{
+}
