@@ -66,8 +66,15 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
         bool lastFrame = false;
         int exitCode = AppCommandLine.ExitOk;
 
-        while (!Raylib.WindowShouldClose())
+        while (true)
         {
+            // Closing the window also counts as quitting: the screenshot still gets its frame.
+            if (!lastFrame && Raylib.WindowShouldClose())
+            {
+                if (options.Screenshot == null) break;
+                lastFrame = true;
+            }
+
             int wantedFps = options.Fps ?? (AppEnvironment.TargetFrameRate > 0 ? AppEnvironment.TargetFrameRate : 60);
             if (wantedFps != appliedFps)
             {

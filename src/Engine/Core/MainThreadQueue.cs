@@ -13,7 +13,8 @@ public sealed class MainThreadQueue
 
     internal void Drain()
     {
-        while (_queue.TryDequeue(out var action))
+        // Only what was posted before this frame: work that posts itself again waits for the next one.
+        for (int n = _queue.Count; n > 0 && _queue.TryDequeue(out var action); n--)
         {
             try { action(); }
             catch (Exception e) { Log.Error("Main-thread task failed: " + e); }

@@ -27,7 +27,7 @@ public sealed class Routine
     }
 }
 
-internal enum RoutineWait { NextFrame, Seconds, RealSeconds, EndOfFrame, FixedStep, Condition, Task, Custom, Routine }
+internal enum RoutineWait { NextFrame, Seconds, RealSeconds, EndOfFrame, FixedStep, Condition, WhileCondition, Task, Custom, Routine }
 
 /// <summary>Something a routine can wait on; polled once per frame after updates.</summary>
 public interface IRoutineWait

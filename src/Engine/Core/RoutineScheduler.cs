@@ -133,6 +133,7 @@ public sealed class RoutineScheduler
             case RoutineWait.Seconds: return time.Time + TimeTolerance >= r.WakeAt;
             case RoutineWait.RealSeconds: return time.RealtimeSinceStartup + TimeTolerance >= r.WakeAt;
             case RoutineWait.Condition: return r.Condition!();
+            case RoutineWait.WhileCondition: return !r.Condition!();
             case RoutineWait.Task: return r.Task!.IsCompleted;
             case RoutineWait.Custom: return r.Custom!.IsDone;
             case RoutineWait.Routine: return !r.Inner!.IsRunning;
@@ -204,9 +205,9 @@ public sealed class RoutineScheduler
                 _frame.Add(r);
                 return;
             case WaitWhile w:
-                r.Wait = RoutineWait.Condition;
-                var c = w.Condition;
-                r.Condition = () => !c();
+                // Its own wait kind, so no negating delegate is made on each yield.
+                r.Wait = RoutineWait.WhileCondition;
+                r.Condition = w.Condition;
                 _frame.Add(r);
                 return;
             case Task task:

@@ -63,6 +63,8 @@ public sealed class Scene
     /// <summary>Builds objects whose components awake together once the outermost build has finished.</summary>
     public T Construct<T>(Func<T> build)
     {
+        // A build started inside an Awake of a running pass awakes only its own components, before returning.
+        int firstPending = _pendingAwake.Count;
         _constructionDepth++;
         try
         {
@@ -71,7 +73,7 @@ public sealed class Scene
         finally
         {
             _constructionDepth--;
-            if (_constructionDepth == 0) AwakePending();
+            if (_constructionDepth == 0) AwakePending(firstPending);
         }
     }
 
@@ -300,15 +302,14 @@ public sealed class Scene
         if (c.SceneObject.ActiveInHierarchy) AwakeAndEnable(c);
     }
 
-    private void AwakePending()
+    private void AwakePending(int first)
     {
-        // Awake can build more objects; those join the list and awake in this pass too.
-        for (int i = 0; i < _pendingAwake.Count; i++)
+        for (int i = first; i < _pendingAwake.Count; i++)
         {
             var c = _pendingAwake[i];
             if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy) AwakeAndEnable(c);
         }
-        _pendingAwake.Clear();
+        _pendingAwake.RemoveRange(first, _pendingAwake.Count - first);
     }
 
     private void AwakeAndEnable(Component c)

@@ -42,6 +42,12 @@ public sealed class SceneLoader
         if (_pending < 0) return;
         int index = _pending;
         _pending = -1;
+        Load(index);
+    }
+
+    // Separate from RunPendingLoad: its closure would otherwise be allocated on every frame's check.
+    private void Load(int index)
+    {
         _scene.ClearForLoad();
         ActiveIndex = index;
         _scene.Construct(() => _buildOrder[index].Build(_scene));

@@ -34,8 +34,10 @@ public sealed class WebGet : IRoutineWait
             Succeeded = response.IsSuccessStatusCode;
             if (!Succeeded) Error = $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}";
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException or UriFormatException)
+        catch (Exception e)
         {
+            // Any failure (refused, timed out, unsupported scheme) must end as a failed request, never a silent one.
+            Succeeded = false;
             Error = e.Message;
         }
     }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Overtake.Engine.UI;
 
 /// <summary>Stacks children in a row or a column with spacing, padding and alignment.</summary>
@@ -16,6 +18,9 @@ public abstract class LinearLayoutGroup : LayoutGroup
 
     protected abstract bool Horizontal { get; }
 
+    // Sizes are read before this group resizes itself: a stretched child would otherwise grow with it.
+    private Vector2[] _sizes = new Vector2[8];
+
     protected override void Arrange(List<RectTransform> children, RectTransform self)
     {
         bool h = Horizontal;
@@ -26,10 +31,11 @@ public abstract class LinearLayoutGroup : LayoutGroup
         int n = children.Count;
         float shared = n == 0 ? 0 : (innerAlong - Spacing * (n - 1)) / n;
 
+        if (_sizes.Length < n) Array.Resize(ref _sizes, Math.Max(n, _sizes.Length * 2));
         float total = 0;
         for (int i = 0; i < n; i++)
         {
-            var size = children[i].Rect.Size;
+            var size = _sizes[i] = children[i].Rect.Size;
             total += ControlAlong ? shared : (h ? size.X : size.Y);
         }
         if (n > 1) total += Spacing * (n - 1);
@@ -47,7 +53,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
         for (int i = 0; i < n; i++)
         {
             var child = children[i];
-            var size = child.Rect.Size;
+            var size = _sizes[i];
             float along = ControlAlong ? shared : (h ? size.X : size.Y);
             float across = ControlAcross ? innerAcross : (h ? size.Y : size.X);
             float acrossPos = (h ? pad.Top : pad.Left) + (innerAcross - across) * acrossFraction;

@@ -2,13 +2,13 @@ using Overtake.Engine;
 
 namespace Overtake.Game.Design;
 
-/// <summary>The logo scene: the studio's name on a quiet background, then the game.</summary>
+/// <summary>The logo scene: the game's name while the services start, then the game.</summary>
 public static class LogoSceneAssembly
 {
     public static void Build(Scene scene)
     {
         var root = scene.CreateObject("LogoScene");
-        root.AddComponent<LogoSceneManager>();
-        Screens.BuildLogo(scene, root);
+        var logo = root.AddComponent<LogoSceneManager>();
+        Screens.BuildLogo(scene, root, logo.duration);
     }
 }

@@ -1,29 +1,94 @@
+using System.Numerics;
 using Overtake.Engine;
+using Overtake.Engine.UI;
 
 namespace Overtake.Game.Design;
 
 /// <summary>The screens of the game: canvases, panels and texts, laid out for the 1080 × 1920 canvas.</summary>
 public static class Screens
 {
-    public static void BuildLogo(Scene scene, SceneObject root) { }
+    /// <summary>The studio logo: the game's name over a night-blue track, and a bar that fills while it shows.</summary>
+    public static void BuildLogo(Scene scene, SceneObject root, float duration)
+    {
+        var canvas = UIBuilder.CreateCanvas(scene, "LogoCanvas");
+        canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var bg = UIBuilder.Panel(canvas, "Background", Palette.Night);
+        bg.GradientBottom = Palette.Royal;
+        bg.RaycastTarget = false;
+
+        for (int i = 0; i < 6; i++)
+        {
+            var stripe = UIBuilder.Panel(bg, "Stripe" + i, Palette.Sky.WithAlpha(0.06f + 0.02f * i), 40);
+            stripe.RectTransform.AnchorCenter(new Vector2(1600, 46), new Vector2(0, -420 + i * 150));
+            stripe.Transform.LocalEulerAngles = new Vector3(0, 0, -14);
+        }
+
+        var badge = UIBuilder.Panel(bg, "Badge", Palette.Orange, 90);
+        badge.RectTransform.AnchorCenter(new Vector2(260, 260), new Vector2(0, -330));
+        badge.ShadowColor = Palette.OrangeDark;
+        badge.ShadowOffset = new Vector2(0, 16);
+        UIBuilder.Icon(badge, "Car", UIIcon.Car, Color.White, 170);
+
+        var title = UIBuilder.Text(bg, "Title", "OVERTAKE", 170, Color.White, bold: true);
+        title.RectTransform.AnchorCenter(new Vector2(1000, 220), new Vector2(0, -30));
+        title.ShadowColor = Palette.OrangeDark;
+        title.ShadowOffset = new Vector2(0, 10);
+        var tagline = UIBuilder.Text(bg, "Tagline", "IDLE RACING", 58, Palette.Gold, bold: true);
+        tagline.RectTransform.AnchorCenter(new Vector2(900, 90), new Vector2(0, 110));
+
+        var track = UIBuilder.Panel(bg, "LoadTrack", Color.White.WithAlpha(0.15f), 18);
+        track.RectTransform.AnchorBottomCenter(new Vector2(640, 36), new Vector2(0, -260));
+        var fill = UIBuilder.Panel(track, "LoadFill", Palette.Orange, 18);
+        fill.FillDirection = FillDirection.Horizontal;
+        fill.FillAmount = 0;
+        fill.TweenFill(1f, duration).SetEase(Ease.QuadInOut);
+        var studio = UIBuilder.Text(bg, "Studio", "a Vantoro game", 40, Color.White.WithAlpha(0.6f));
+        studio.RectTransform.AnchorBottomCenter(new Vector2(800, 70), new Vector2(0, -160));
+    }
 
     /// <summary>The game canvas with <see cref="UIMAJOR"/> and one screen root per mode.</summary>
     public static UIMAJOR BuildGameCanvas(Scene scene)
     {
-        var canvas = scene.CreateObject("GameCanvas");
-        var major = canvas.AddComponent<UIMAJOR>();
-        major.clickerUIManager = ModeUI<ClickerUIManager>(scene, canvas, "Clicker");
-        major.garageUIManager = ModeUI<GarageUIManager>(scene, canvas, "Garage");
-        major.blackListUIManager = ModeUI<BlackListUIManager>(scene, canvas, "BlackList");
-        major.tournamentUIManager = ModeUI<TournamentUIManager>(scene, canvas, "Tournament");
+        var canvas = UIBuilder.CreateCanvas(scene, "GameCanvas");
+        var major = canvas.SceneObject.AddComponent<UIMAJOR>();
+        major.clickerUIManager = ModeUI<ClickerUIManager>(canvas, "Clicker", "IDLE TRACK", UIIcon.Car, Palette.Green);
+        major.garageUIManager = ModeUI<GarageUIManager>(canvas, "Garage", "GARAGE", UIIcon.Gear, Palette.Sky);
+        major.blackListUIManager = ModeUI<BlackListUIManager>(canvas, "BlackList", "BLACKLIST", UIIcon.Star, Palette.Red);
+        major.tournamentUIManager = ModeUI<TournamentUIManager>(canvas, "Tournament", "TOURNAMENT", UIIcon.Star, Palette.Gold);
         return major;
     }
 
-    private static T ModeUI<T>(Scene scene, SceneObject canvas, string name) where T : GameplayUIManager, new()
+    private static T ModeUI<T>(Canvas canvas, string name, string title, UIIcon icon, Color accent)
+        where T : GameplayUIManager, new()
     {
-        var obj = scene.CreateObject(name + "UIManager", canvas);
-        var manager = obj.AddComponent<T>();
-        manager.UIROOT = scene.CreateObject(name + "Screen", obj);
+        var managerRect = UIBuilder.Element(canvas, name + "UIManager");
+        var manager = managerRect.SceneObject.AddComponent<T>();
+        var screen = UIBuilder.Element(managerRect, name + "Screen");
+        manager.UIROOT = screen.SceneObject;
+        ModePlaceholder(screen, title, icon, accent);
         return manager;
+    }
+
+    /// <summary>What a mode shows until its own screens are built: its name on a calm backdrop.</summary>
+    private static void ModePlaceholder(RectTransform screen, string title, UIIcon icon, Color accent)
+    {
+        var bg = UIBuilder.Panel(screen, "Backdrop", Palette.Navy);
+        bg.GradientBottom = Palette.Night;
+        bg.RaycastTarget = false;
+
+        var chip = UIBuilder.Panel(bg, "TitleChip", Palette.Glass, 60);
+        chip.RectTransform.AnchorTopCenter(new Vector2(760, 130), new Vector2(0, 120));
+        var label = UIBuilder.Text(chip, "Title", title, 64, Color.White, bold: true);
+        label.RectTransform.StretchToParent(40, 0, 40, 0);
+
+        var disc = UIBuilder.Panel(bg, "Emblem", accent, 170);
+        disc.RectTransform.AnchorCenter(new Vector2(340, 340), new Vector2(0, -80));
+        disc.ShadowColor = accent * 0.6f;
+        disc.ShadowOffset = new Vector2(0, 18);
+        UIBuilder.Icon(disc, "Icon", icon, Color.White, 200);
+        disc.Transform.TweenScale(new Vector3(1.06f, 1.06f, 1), 0.9f).SetEase(Ease.SineInOut).SetLoops(-1, LoopType.Yoyo);
+
+        var hint = UIBuilder.Text(bg, "Hint", "Q  ·  W  ·  E  ·  R   to switch modes", 40, Color.White.WithAlpha(0.55f));
+        hint.RectTransform.AnchorBottomCenter(new Vector2(1000, 80), new Vector2(0, -90));
     }
 }

@@ -51,7 +51,7 @@ public abstract class ZelmValue<T, TRecord> : ZelmBase where TRecord : ZelmBaseS
         _saveRef ??= new TRecord();
         FillRecord(_saveRef);
         _saveRef.ID = Id;
-        RecordFile.Write(SavePath, _saveRef, Shape);
+        RecordFile.TryWrite(SavePath, _saveRef, Shape);
     }
 
     public override void LoadValue()

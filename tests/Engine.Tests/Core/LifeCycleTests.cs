@@ -90,6 +90,7 @@ public class LifeCycleTests
         a.StartRoutine(Steps(null, "next"));
         a.StartRoutine(Steps(Wait.EndOfFrame, "end"));
         _scene.Destroy(c.SceneObject);
+        _scene.Tweens.FloatTo(0f, 1f, 10f, _ => _log.Add("tween"));
         _log.Clear();
 
         _scene.Tick(0.02f);
@@ -102,6 +103,7 @@ public class LifeCycleTests
             "b.Start",
             "a.Update", "c.Update", "b.Update",
             "routine.next",
+            "tween",
             "a.LateUpdate", "c.LateUpdate", "b.LateUpdate",
             "draw",
             "routine.end",
@@ -151,6 +153,31 @@ public class LifeCycleTests
             Assert.Empty(_log);
         });
         Assert.Equal(["outer.Awake", "outer.OnEnable", "inner.Awake", "inner.OnEnable"], _log);
+    }
+
+    [Fact]
+    public void A_tree_instantiated_inside_awake_is_awake_when_instantiate_returns_and_the_outer_build_keeps_its_order()
+    {
+        var template = new Template("spawned", (scene, parent) =>
+        {
+            var obj = scene.CreateObject("spawned", parent);
+            Recorder.On(obj, _log);
+            return obj;
+        });
+        _scene.Construct(() =>
+        {
+            var spawner = Recorder.On(_scene.CreateObject("spawner"), _log);
+            spawner.WhenAwake = _ =>
+            {
+                _scene.Instantiate(template);
+                _log.Add("spawner.Awake end");
+            };
+            Recorder.On(_scene.CreateObject("sibling"), _log);
+        });
+        Assert.Equal([
+            "spawner.Awake", "spawned.Awake", "spawned.OnEnable", "spawner.Awake end", "spawner.OnEnable",
+            "sibling.Awake", "sibling.OnEnable",
+        ], _log);
     }
 
     [Fact]

@@ -3,15 +3,17 @@ namespace Overtake.Engine.Tests.Core;
 public class MainThreadQueueTests
 {
     [Fact]
-    public async Task Work_posted_from_another_thread_runs_on_the_main_thread_at_the_next_frame()
+    public void Work_posted_from_another_thread_runs_on_the_main_thread_at_the_next_frame()
     {
         var scene = new Scene();
         int mainThread = Environment.CurrentManagedThreadId;
         var ranOn = new List<int>();
-        await Task.Run(() =>
+        var poster = new Thread(() =>
         {
             for (int i = 0; i < 3; i++) scene.MainThread.Post(() => ranOn.Add(Environment.CurrentManagedThreadId));
         });
+        poster.Start();
+        poster.Join();
         Assert.Empty(ranOn);
         Assert.Equal(3, scene.MainThread.Count);
 

@@ -49,7 +49,7 @@ public class SceneLoaderTests
 
         _log.Clear();
         _scene.Frame(0.02f);
-        Assert.Equal(["keeper.Update", "track.Start", "track.Update", "keeper.LateUpdate", "track.LateUpdate"], _log);
+        Assert.Equal(["track.Start", "keeper.Update", "track.Update", "keeper.LateUpdate", "track.LateUpdate"], _log);
     }
 
     [Fact]
@@ -68,8 +68,6 @@ public class SceneLoaderTests
         _scene.Loader.LoadImmediately(0);
         var keeper = _scene.CreateObject("keeper");
         _scene.DontDestroyOnLoad(keeper);
-        var menu = _scene.Find("menu")!.GetComponent<Recorder>()!;
-        menu.WhenAwake = null;
         var unloading = _scene.Find("root")!.AddComponent(new DestroysOnUnload { Target = keeper });
         _scene.Loader.LoadScene(1);
         _scene.Frame(0.02f);

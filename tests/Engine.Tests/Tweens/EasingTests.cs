@@ -52,9 +52,9 @@ public class EasingTests
     [MemberData(nameof(Midpoints))]
     public void Curves_run_from_zero_to_one_through_their_midpoint(Ease ease, double half)
     {
-        Assert.Equal(0f, Easing.Evaluate(ease, 0f), 5);
-        Assert.Equal(half, Easing.Evaluate(ease, 0.5f), 5);
-        Assert.Equal(1f, Easing.Evaluate(ease, 1f), 5);
+        Assert.Equal(0f, Easing.Evaluate(ease, 0f), 1e-5);
+        Assert.Equal(half, Easing.Evaluate(ease, 0.5f), 1e-5);
+        Assert.Equal(1f, Easing.Evaluate(ease, 1f), 1e-5);
     }
 
     [Theory]
@@ -74,7 +74,7 @@ public class EasingTests
     [InlineData(Ease.BounceInOut, 0.25f, 0.1171875)]
     public void Interior_points_follow_the_formulas(Ease ease, float x, double expected)
     {
-        Assert.Equal(expected, Easing.Evaluate(ease, x), 5);
+        Assert.Equal(expected, Easing.Evaluate(ease, x), 1e-5);
     }
 
     [Theory]
@@ -90,7 +90,7 @@ public class EasingTests
     public void Out_curves_mirror_their_in_curves(Ease inEase, Ease outEase)
     {
         for (float x = 0.05f; x < 1f; x += 0.1f)
-            Assert.Equal(1f - Easing.Evaluate(inEase, 1f - x), Easing.Evaluate(outEase, x), 4);
+            Assert.Equal(1f - Easing.Evaluate(inEase, 1f - x), Easing.Evaluate(outEase, x), 1e-5);
     }
 
     [Theory]
@@ -107,7 +107,7 @@ public class EasingTests
     public void In_out_curves_are_point_symmetric_about_the_middle(Ease ease)
     {
         for (float x = 0.05f; x < 0.5f; x += 0.1f)
-            Assert.Equal(1f - Easing.Evaluate(ease, 1f - x), Easing.Evaluate(ease, x), 4);
+            Assert.Equal(1f - Easing.Evaluate(ease, 1f - x), Easing.Evaluate(ease, x), 1e-5);
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public class EasingTests
     public void The_game_values_keep_their_numbers()
     {
         Assert.Equal(0, (int)Ease.SineIn);
-        Assert.Equal(8, (int)Ease.CubicOut - 1 + 2);
+        Assert.Equal(7, (int)Ease.CubicOut);
         Assert.Equal(29, (int)Ease.BounceInOut);
         Assert.Equal(30, (int)Ease.Linear);
         Assert.Equal(34, (int)Ease.InOutFlash);
@@ -132,9 +132,9 @@ public class EasingTests
     [InlineData(5, 1f)]
     public void Flash_ends_on_one_after_an_odd_count_and_on_zero_after_an_even_one(int flashes, float end)
     {
-        Assert.Equal(end, Easing.Evaluate(Ease.Flash, 1f, flashes, 0f), 5);
+        Assert.Equal(end, Easing.Evaluate(Ease.Flash, 1f, flashes, 0f), 1e-5);
         // Each swing reaches the far side halfway through the next one.
-        Assert.Equal(1f, Easing.Evaluate(Ease.Flash, 1f / flashes, flashes, 0f), 4);
+        Assert.Equal(1f, Easing.Evaluate(Ease.Flash, 1f / flashes, flashes, 0f), 1e-5);
     }
 
     [Fact]

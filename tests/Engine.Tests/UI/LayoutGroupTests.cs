@@ -108,4 +108,20 @@ public class LayoutGroupTests
         Assert.Equal(400, inner.Rect.Width);
         Assert.Equal(200, group.Rect.Height);
     }
+
+    [Fact]
+    public void Stretched_children_do_not_grow_with_a_group_that_fits_itself_to_them()
+    {
+        var group = Group(400, 0);
+        group.Pivot = Vector2.Zero;
+        var layout = group.SceneObject.AddComponent<VerticalLayoutGroup>();
+        layout.FitToContents = true;
+        layout.ControlChildWidth = true;
+        for (int i = 0; i < 3; i++) UIBuilder.Element(group, "Row").SetSize(0, 100);
+
+        for (int frame = 0; frame < 3; frame++) _scene.Frame(0.016f);
+
+        Assert.Equal(300, group.Rect.Height);
+        Assert.Equal(new UIRect(100, 300, 400, 100), group.Transform.GetChild(2).SceneObject.GetComponent<RectTransform>()!.WorldRect);
+    }
 }

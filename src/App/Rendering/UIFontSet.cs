@@ -1,0 +1,141 @@
+using System.Numerics;
+using Overtake.Engine.UI;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Overtake.App.Rendering;
+
+/// <summary>
+/// The regular and bold UI fonts (DejaVu Sans when installed, Raylib's built-in font otherwise), loaded once
+/// at a large size with mipmaps so they stay smooth when drawn small. Also the UI's text measurer.
+/// </summary>
+internal sealed unsafe class UIFontSet : ITextMeasurer, IDisposable
+{
+    public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    private const int BaseSize = 96;
+    // Wide gaps between atlas glyphs so small mip levels do not bleed neighbours into each other.
+    private const int GlyphPadding = 16;
+
+    private readonly Font _regular;
+    private readonly Font _bold;
+    private readonly bool _ownsRegular;
+    private readonly bool _ownsBold;
+    private readonly float[] _regularAdvance = new float[char.MaxValue + 1];
+    private readonly float[] _boldAdvance = new float[char.MaxValue + 1];
+
+    public UIFontSet()
+    {
+        var codepoints = Codepoints();
+        _ownsRegular = TryLoad(RegularPath, codepoints, out _regular);
+        if (!_ownsRegular) _regular = Raylib.GetFontDefault();
+        _ownsBold = TryLoad(BoldPath, codepoints, out _bold);
+        if (!_ownsBold) _bold = _regular;
+        Array.Fill(_regularAdvance, float.NaN);
+        Array.Fill(_boldAdvance, float.NaN);
+    }
+
+    public bool UsesTrueType => _ownsRegular;
+
+    public Font Get(bool bold) => bold ? _bold : _regular;
+
+    private static bool TryLoad(string path, int[] codepoints, out Font font)
+    {
+        font = default;
+        if (!File.Exists(path)) return false;
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
+
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, points, codepoints.Length, FontType.Default);
+        if (glyphs == null) return false;
+
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            font = default;
+            return false;
+        }
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return true;
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 160; c <= 255; c++) list.Add(c);
+        foreach (int c in "–—‘’“”•…€−→←↑↓★☆✓✔✕✖∞♥⚡") list.Add(c);
+        return list.ToArray();
+    }
+
+    /// <summary>Advance of one character in pixels at the base size.</summary>
+    private float Advance(char c, bool bold)
+    {
+        var table = bold ? _boldAdvance : _regularAdvance;
+        float a = table[c];
+        if (!float.IsNaN(a)) return a;
+        var font = Get(bold);
+        int index = Raylib.GetGlyphIndex(font, c);
+        a = font.Glyphs[index].AdvanceX != 0 ? font.Glyphs[index].AdvanceX : font.Recs[index].Width + font.Glyphs[index].OffsetX;
+        table[c] = a;
+        return a;
+    }
+
+    /// <summary>Spacing between glyphs that Raylib's default font needs (it has no kerning of its own).</summary>
+    private float Spacing(bool bold, float fontSize) => Get(bold).BaseSize <= 16 ? fontSize / 10f : 0f;
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold)
+    {
+        if (text.Length == 0) return 0;
+        var font = Get(bold);
+        float sum = 0;
+        for (int i = 0; i < text.Length; i++) sum += Advance(text[i], bold);
+        return sum * fontSize / font.BaseSize + Spacing(bold, fontSize) * (text.Length - 1);
+    }
+
+    /// <summary>Draws one line with its top-left at <paramref name="position"/> (screen pixels).</summary>
+    public void DrawLine(ReadOnlySpan<char> text, Vector2 position, float fontSize, bool bold, RColor color)
+    {
+        var font = Get(bold);
+        float scale = fontSize / font.BaseSize;
+        float spacing = Spacing(bold, fontSize);
+        float x = position.X;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            int codepoint = c;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                codepoint = char.ConvertToUtf32(c, text[i + 1]);
+                i++;
+            }
+            if (c != ' ' && c != '\t') Raylib.DrawTextCodepoint(font, codepoint, new Vector2(x, position.Y), fontSize, color);
+            x += Advance(c, bold) * scale + spacing;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_ownsRegular) Raylib.UnloadFont(_regular);
+        if (_ownsBold) Raylib.UnloadFont(_bold);
+    }
+}

@@ -1,0 +1,340 @@
+using System.Numerics;
+
+namespace Overtake.Engine.Rendering;
+
+/// <summary>
+/// A particle effect simulated from a fixed pool: emission by time and by distance moved, bursts, gravity,
+/// drag, size and colour over life. World-space particles stay where they were emitted (trails).
+/// </summary>
+public sealed class ParticleEmitter : Component
+{
+    private static int _seedCounter;
+
+    private Particle[] _particles = new Particle[64];
+    private int _count;
+    private uint _rng = (uint)Interlocked.Increment(ref _seedCounter) * 2654435761u | 1u;
+    private float _timeDebt;
+    private float _distanceDebt;
+    private Vector3 _lastPosition;
+    private bool _hasLastPosition;
+    private bool _played;
+    private bool _playPending;
+    private ParticlePreset _preset;
+
+    /// <summary>Whether new particles are being emitted; live ones always run out their lifetime.</summary>
+    public bool Emitting { get; set; }
+
+    /// <summary>Play when the object becomes active.</summary>
+    public bool PlayOnEnable { get; set; } = true;
+
+    /// <summary>Particles emitted at once by <see cref="Play"/> (one-shot effects).</summary>
+    public int BurstOnPlay { get; set; }
+
+    /// <summary>Destroys the object once the effect has played and its last particle is gone.</summary>
+    public bool DestroyWhenDone { get; set; }
+
+    public bool SimulateInWorld { get; set; } = true;
+    public bool UseUnscaledTime { get; set; }
+
+    /// <summary>Particles per second while emitting.</summary>
+    public float Rate { get; set; } = 10f;
+
+    /// <summary>Particles per world unit the emitter travels while emitting.</summary>
+    public float RatePerUnit { get; set; }
+
+    public float LifetimeMin { get; set; } = 1f;
+    public float LifetimeMax { get; set; } = 1f;
+    public float SpeedMin { get; set; } = 1f;
+    public float SpeedMax { get; set; } = 1f;
+
+    /// <summary>Emission direction in the emitter's space.</summary>
+    public Vector3 Direction { get; set; } = Vector3.UnitY;
+
+    /// <summary>Half-angle of the emission cone in degrees (180 = every direction).</summary>
+    public float Spread { get; set; } = 15f;
+
+    /// <summary>Particles start anywhere within this radius of the emitter.</summary>
+    public float ShapeRadius { get; set; }
+
+    public Vector3 Gravity { get; set; }
+
+    /// <summary>Fraction of velocity lost per second.</summary>
+    public float Drag { get; set; }
+
+    public float StartSize { get; set; } = 0.3f;
+    public float EndSize { get; set; } = 0.3f;
+
+    /// <summary>0: every particle the same size; 0.3: sizes vary ±30 %.</summary>
+    public float SizeJitter { get; set; }
+
+    public Color StartColor { get; set; } = Color.White;
+    public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+
+    /// <summary>Share of the lifetime over which a particle fades in from transparent.</summary>
+    public float FadeIn { get; set; }
+
+    /// <summary>Base colours picked at random per particle; empty means white.</summary>
+    public Color[] Palette { get; set; } = [];
+
+    /// <summary>Largest spin in degrees per second either way.</summary>
+    public float SpinMax { get; set; }
+
+    public ParticleBlend Blend { get; set; } = ParticleBlend.Alpha;
+    public ParticleShape Shape { get; set; } = ParticleShape.Soft;
+
+    public ParticlePreset Preset
+    {
+        get => _preset;
+        set => ApplyPreset(value);
+    }
+
+    /// <summary>Pool size; particles beyond it are not emitted. Changing it clears the pool.</summary>
+    public int Capacity
+    {
+        get => _particles.Length;
+        set
+        {
+            int capacity = Math.Max(1, value);
+            if (capacity == _particles.Length) return;
+            _particles = new Particle[capacity];
+            _count = 0;
+        }
+    }
+
+    public int ParticleCount => _count;
+    public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
+
+    /// <summary>True while emitting or while particles are still alive.</summary>
+    public bool IsAlive => Emitting || _count > 0;
+
+    public void Play()
+    {
+        _playPending = false;
+        Emitting = Rate > 0 || RatePerUnit > 0;
+        _played = true;
+        _hasLastPosition = false;
+        if (BurstOnPlay > 0) Burst(BurstOnPlay);
+    }
+
+    public void Stop()
+    {
+        _playPending = false;
+        Emitting = false;
+    }
+
+    public void Clear() => _count = 0;
+
+    public void Burst(int count)
+    {
+        _played = true;
+        var origin = SimulateInWorld ? Transform.Position : Vector3.Zero;
+        var rotation = SimulateInWorld ? Transform.Rotation : Quaternion.Identity;
+        for (int i = 0; i < count; i++) Spawn(origin, rotation);
+    }
+
+    public void Reseed(int seed) => _rng = (uint)seed * 2654435761u | 1u;
+
+    protected internal override void OnEnable()
+    {
+        WorldRegistry.Of(Scene).Add(this);
+        _hasLastPosition = false;
+        // Deferred to the first update, so settings made right after AddComponent apply to the first play.
+        if (PlayOnEnable) _playPending = true;
+    }
+
+    protected internal override void OnDisable() => WorldRegistry.Of(Scene).Remove(this);
+
+    protected internal override void Update() => Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.FrameDeltaTime);
+
+    /// <summary>Advances every particle and emits for <paramref name="dt"/> seconds.</summary>
+    public void Simulate(float dt)
+    {
+        if (_playPending) Play();
+        if (dt > 0) Advance(dt);
+        if (Emitting) Emit(dt);
+        if (DestroyWhenDone && _played && !Emitting && _count == 0) Scene.Destroy(SceneObject);
+    }
+
+    private void Advance(float dt)
+    {
+        float keep = Drag > 0 ? MathF.Max(0f, 1f - Drag * dt) : 1f;
+        var gravity = Gravity * dt;
+        int i = 0;
+        while (i < _count)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                _particles[i] = _particles[--_count];
+                continue;
+            }
+            p.Velocity = (p.Velocity + gravity) * keep;
+            p.Position += p.Velocity * dt;
+            p.Rotation += p.Spin * dt;
+            i++;
+        }
+    }
+
+    private void Emit(float dt)
+    {
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        var from = _hasLastPosition ? _lastPosition : position;
+        _lastPosition = position;
+        _hasLastPosition = true;
+
+        _timeDebt += Rate * dt;
+        if (RatePerUnit > 0) _distanceDebt += Vector3.Distance(from, position) * RatePerUnit;
+        int n = (int)_timeDebt + (int)_distanceDebt;
+        _timeDebt -= (int)_timeDebt;
+        _distanceDebt -= (int)_distanceDebt;
+        // Spread this frame's spawns over the way travelled, so fast trails stay continuous.
+        for (int k = 0; k < n; k++)
+        {
+            var at = n == 1 ? position : Vector3.Lerp(from, position, (k + 1f) / n);
+            if (SimulateInWorld) Spawn(at, rotation);
+            else Spawn(Vector3.Zero, Quaternion.Identity);
+        }
+    }
+
+    private void Spawn(Vector3 origin, Quaternion rotation)
+    {
+        if (_count >= _particles.Length) return;
+        ref var p = ref _particles[_count++];
+        var dir = Vector3.Transform(ConeDirection(), rotation);
+        p.Position = origin + (ShapeRadius > 0 ? Vector3.Transform(InsideSphere() * ShapeRadius, rotation) : Vector3.Zero);
+        p.Velocity = dir * Range(SpeedMin, SpeedMax);
+        p.Age = 0f;
+        p.Lifetime = MathF.Max(1e-3f, Range(LifetimeMin, LifetimeMax));
+        p.SizeScale = 1f + SizeJitter * (Next01() * 2f - 1f);
+        p.Rotation = SpinMax > 0 ? Next01() * 360f : 0f;
+        p.Spin = SpinMax * (Next01() * 2f - 1f);
+        var palette = Palette;
+        p.Color = palette.Length > 0 ? palette[(int)(Next01() * palette.Length) % palette.Length] : Color.White;
+    }
+
+    /// <summary>Size of a particle now, following the emitter's size over life.</summary>
+    public float SizeOf(in Particle p) => (StartSize + (EndSize - StartSize) * p.LifeFraction) * p.SizeScale;
+
+    /// <summary>Colour of a particle now: its base colour times the colour over life, faded in at birth.</summary>
+    public Color ColorOf(in Particle p)
+    {
+        float t = p.LifeFraction;
+        var c = Color.LerpUnclamped(StartColor, EndColor, t) * p.Color;
+        if (FadeIn > 0 && t < FadeIn) c.A *= t / FadeIn;
+        return c;
+    }
+
+    private Vector3 ConeDirection()
+    {
+        var axis = Direction.LengthSquared() < 1e-12f ? Vector3.UnitY : Vector3.Normalize(Direction);
+        float spread = Math.Clamp(Spread, 0f, 180f) * (MathF.PI / 180f);
+        if (spread <= 0) return axis;
+        // Uniform over the spherical cap around the axis.
+        float cosMax = MathF.Cos(spread);
+        float cos = 1f - Next01() * (1f - cosMax);
+        float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
+        float phi = Next01() * MathF.Tau;
+        var helper = MathF.Abs(axis.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
+        var u = Vector3.Normalize(Vector3.Cross(helper, axis));
+        var v = Vector3.Cross(axis, u);
+        return axis * cos + (u * MathF.Cos(phi) + v * MathF.Sin(phi)) * sin;
+    }
+
+    private Vector3 InsideSphere()
+    {
+        for (int tries = 0; tries < 8; tries++)
+        {
+            var v = new Vector3(Next01() * 2 - 1, Next01() * 2 - 1, Next01() * 2 - 1);
+            if (v.LengthSquared() <= 1f) return v;
+        }
+        return Vector3.Zero;
+    }
+
+    private float Range(float min, float max) => min + (max - min) * Next01();
+
+    private float Next01()
+    {
+        _rng ^= _rng << 13;
+        _rng ^= _rng >> 17;
+        _rng ^= _rng << 5;
+        return (_rng >> 8) * (1f / 16777216f);
+    }
+
+    /// <summary>Sets every look and motion value for <paramref name="preset"/>; the pool is sized to fit.</summary>
+    public void ApplyPreset(ParticlePreset preset)
+    {
+        _preset = preset;
+        if (preset == ParticlePreset.Custom) return;
+        SimulateInWorld = true;
+        Rate = 0; RatePerUnit = 0; BurstOnPlay = 0;
+        Gravity = Vector3.Zero; Drag = 0; ShapeRadius = 0; SpinMax = 0; SizeJitter = 0; FadeIn = 0;
+        Palette = [];
+        Blend = ParticleBlend.Alpha;
+        Shape = ParticleShape.Soft;
+        switch (preset)
+        {
+            case ParticlePreset.Smoke:
+                Rate = 8; RatePerUnit = 2.5f; Capacity = 64;
+                LifetimeMin = 0.6f; LifetimeMax = 1.0f; SpeedMin = 0.3f; SpeedMax = 0.8f;
+                Direction = new Vector3(0, 0.4f, -1); Spread = 30; ShapeRadius = 0.08f;
+                Gravity = new Vector3(0, 0.8f, 0); Drag = 1.5f;
+                StartSize = 0.35f; EndSize = 1.25f; SizeJitter = 0.3f; FadeIn = 0.1f;
+                StartColor = new Color(0.97f, 0.97f, 0.99f, 0.42f); EndColor = new Color(0.9f, 0.91f, 0.95f, 0f);
+                break;
+            case ParticlePreset.WheelTrail:
+                RatePerUnit = 16; Rate = 0; Capacity = 128;
+                LifetimeMin = 0.3f; LifetimeMax = 0.4f; SpeedMin = 0; SpeedMax = 0;
+                Direction = -Vector3.UnitZ; Spread = 0;
+                StartSize = 0.24f; EndSize = 0.04f;
+                StartColor = new Color(0.55f, 0.9f, 1f, 0.9f); EndColor = new Color(0.2f, 0.45f, 1f, 0f);
+                Blend = ParticleBlend.Additive;
+                break;
+            case ParticlePreset.NitroFlame:
+                // Simulated on the car so the jet stays on the exhaust at any speed.
+                Rate = 120; Capacity = 64; SimulateInWorld = false;
+                LifetimeMin = 0.1f; LifetimeMax = 0.2f; SpeedMin = 3f; SpeedMax = 5f;
+                Direction = -Vector3.UnitZ; Spread = 6;
+                StartSize = 0.5f; EndSize = 0.12f; SizeJitter = 0.2f;
+                StartColor = new Color(1f, 0.8f, 0.35f, 1f); EndColor = new Color(1f, 0.2f, 0.02f, 0f);
+                Blend = ParticleBlend.Additive;
+                break;
+            case ParticlePreset.Confetti:
+                BurstOnPlay = 90; Capacity = 128;
+                LifetimeMin = 1.8f; LifetimeMax = 2.6f; SpeedMin = 5f; SpeedMax = 9f;
+                Direction = Vector3.UnitY; Spread = 35; ShapeRadius = 0.3f;
+                Gravity = new Vector3(0, -7f, 0); Drag = 1.4f;
+                StartSize = 0.2f; EndSize = 0.16f; SizeJitter = 0.3f; SpinMax = 540f;
+                StartColor = Color.White; EndColor = Color.White.WithAlpha(0f);
+                Palette = [new(1f, 0.27f, 0.35f), new(1f, 0.8f, 0.15f), new(0.25f, 0.8f, 1f), new(0.45f, 0.9f, 0.35f), new(0.75f, 0.45f, 1f), Color.White];
+                Shape = ParticleShape.Square;
+                break;
+            case ParticlePreset.Sparkle:
+                Rate = 14; Capacity = 32; SimulateInWorld = false;
+                LifetimeMin = 0.4f; LifetimeMax = 0.8f; SpeedMin = 0.2f; SpeedMax = 0.7f;
+                Direction = Vector3.UnitY; Spread = 180; ShapeRadius = 0.9f;
+                StartSize = 0.32f; EndSize = 0f; FadeIn = 0.25f;
+                StartColor = new Color(1f, 0.97f, 0.75f, 1f); EndColor = new Color(1f, 0.85f, 0.3f, 0.2f);
+                Blend = ParticleBlend.Additive;
+                break;
+            case ParticlePreset.Burst:
+                BurstOnPlay = 28; Capacity = 40;
+                LifetimeMin = 0.35f; LifetimeMax = 0.6f; SpeedMin = 3f; SpeedMax = 6f;
+                Direction = Vector3.UnitY; Spread = 100; Drag = 3f;
+                StartSize = 0.5f; EndSize = 0f; SizeJitter = 0.3f;
+                StartColor = new Color(1f, 1f, 0.85f, 1f); EndColor = new Color(1f, 0.7f, 0.2f, 0f);
+                Blend = ParticleBlend.Additive;
+                break;
+            case ParticlePreset.CoinBurst:
+                BurstOnPlay = 16; Capacity = 24;
+                LifetimeMin = 0.8f; LifetimeMax = 1.1f; SpeedMin = 3.5f; SpeedMax = 5.5f;
+                Direction = Vector3.UnitY; Spread = 40;
+                Gravity = new Vector3(0, -12f, 0);
+                StartSize = 0.26f; EndSize = 0.2f; SpinMax = 360f;
+                StartColor = new Color(1f, 0.84f, 0.2f, 1f); EndColor = new Color(1f, 0.7f, 0.1f, 0f);
+                Shape = ParticleShape.Square;
+                break;
+        }
+    }
+}

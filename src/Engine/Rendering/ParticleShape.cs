@@ -1,0 +1,8 @@
+namespace Overtake.Engine.Rendering;
+
+/// <summary>What one particle looks like: a soft round puff or a flat square chip (confetti, coins).</summary>
+public enum ParticleShape
+{
+    Soft,
+    Square,
+}
