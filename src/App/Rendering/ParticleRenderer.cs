@@ -22,17 +22,17 @@ internal sealed class ParticleRenderer : IDisposable
 
     public int DrawnLastFrame { get; private set; }
 
-    public void Draw(WorldRegistry registry, Vector3 cameraRight, Vector3 cameraUp)
+    public void Draw(WorldRegistry registry, Vector3 cameraRight, Vector3 cameraUp, in ViewFrustum frustum)
     {
         DrawnLastFrame = 0;
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        DrawPass(registry, ParticleBlend.Alpha, cameraRight, cameraUp);
+        DrawPass(registry, ParticleBlend.Alpha, cameraRight, cameraUp, frustum);
         Rlgl.SetBlendMode(BlendMode.Additive);
-        DrawPass(registry, ParticleBlend.Additive, cameraRight, cameraUp);
+        DrawPass(registry, ParticleBlend.Additive, cameraRight, cameraUp, frustum);
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
-    private void DrawPass(WorldRegistry registry, ParticleBlend blend, Vector3 right, Vector3 up)
+    private void DrawPass(WorldRegistry registry, ParticleBlend blend, Vector3 right, Vector3 up, in ViewFrustum frustum)
     {
         for (int s = 0; s < 2; s++)
         {
@@ -48,7 +48,7 @@ internal sealed class ParticleRenderer : IDisposable
                     Rlgl.Begin(RlQuads);
                     begun = true;
                 }
-                DrawEmitter(emitter, right, up, shape == ParticleShape.Square);
+                DrawEmitter(emitter, right, up, shape == ParticleShape.Square, frustum);
             }
             if (begun)
             {
@@ -58,7 +58,7 @@ internal sealed class ParticleRenderer : IDisposable
         }
     }
 
-    private void DrawEmitter(ParticleEmitter emitter, Vector3 right, Vector3 up, bool tumble)
+    private void DrawEmitter(ParticleEmitter emitter, Vector3 right, Vector3 up, bool tumble, in ViewFrustum frustum)
     {
         bool local = !emitter.SimulateInWorld;
         var toWorld = local ? emitter.Transform.LocalToWorld : Matrix4x4.Identity;
@@ -71,6 +71,7 @@ internal sealed class ParticleRenderer : IDisposable
             var c = emitter.ColorOf(p);
             if (c.A <= 0.004f) continue;
             var pos = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+            if (!frustum.MayShow(pos, half * 1.5f)) continue;
             float rad = p.Rotation * (MathF.PI / 180f);
             float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
             var ax = (right * cos + up * sin) * half;

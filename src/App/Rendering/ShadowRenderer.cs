@@ -22,7 +22,7 @@ internal sealed class ShadowRenderer
         }
     }
 
-    public void Draw(WorldRegistry registry, SceneLighting lighting)
+    public void Draw(WorldRegistry registry, SceneLighting lighting, in ViewFrustum frustum)
     {
         if (registry.ShadowCount == 0) return;
         // Shadows lean away from the sun, a little, so objects look lit from one side.
@@ -45,6 +45,7 @@ internal sealed class ShadowRenderer
             var rz = forward * (caster.Radius.Y * MathF.Abs(scale.Z));
             float extent = MathF.Min(caster.Radius.X * MathF.Abs(scale.X), caster.Radius.Y * MathF.Abs(scale.Z));
             var center = new Vector3(pos.X, caster.GroundHeight, pos.Z) + lean * extent;
+            if (!frustum.MayShow(center, MathF.Max(rx.Length(), rz.Length()))) continue;
             // Higher objects cast fainter shadows.
             float lift = Math.Clamp(1f - (pos.Y - caster.GroundHeight) * 0.25f, 0.2f, 1f);
             byte core = (byte)(Math.Clamp(caster.Opacity * lift, 0f, 1f) * 255f);

@@ -23,7 +23,11 @@ internal readonly struct ViewFrustum
         var center = Vector3.Transform((boundsMin + boundsMax) * 0.5f, model);
         float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
             MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
-        float radius = (boundsMax - boundsMin).Length() * 0.5f * scale;
+        return MayShow(center, (boundsMax - boundsMin).Length() * 0.5f * scale);
+    }
+
+    public bool MayShow(Vector3 center, float radius)
+    {
         var v = Vector3.Transform(center, _view);
         float depth = -v.Z;
         if (depth < -radius || depth - radius > _far) return false;

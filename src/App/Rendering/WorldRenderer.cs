@@ -80,9 +80,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetCullFace(CullFaceBack);
         Rlgl.DisableBackfaceCulling();
 
-        _shadows.Draw(registry, lighting);
+        _shadows.Draw(registry, lighting, frustum);
         Rlgl.DrawRenderBatchActive();
-        _particles.Draw(registry, camTransform.Right, camTransform.Up);
+        _particles.Draw(registry, camTransform.Right, camTransform.Up, frustum);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
