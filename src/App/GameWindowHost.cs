@@ -111,6 +111,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
                 lastFrame = true;
             }
         }
+        Log.Info("quit in mode " + GameBoot.DescribeMode(scene));
         return exitCode;
     }
 

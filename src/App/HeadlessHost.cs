@@ -27,7 +27,7 @@ internal sealed class HeadlessHost(AppOptions options)
             scene.Tick(FrameTime, FrameTime);
             scene.EndFrame();
         } while (!duration.IsOver(scene.Time));
-        Log.Info($"headless run finished: {scene.Time.FrameCount} frames, {scene.Time.UnscaledTime:F2} s of game time in {wall.Elapsed.TotalSeconds:F2} s");
+        Log.Info($"headless run finished: {scene.Time.FrameCount} frames, {scene.Time.UnscaledTime:F2} s of game time in {wall.Elapsed.TotalSeconds:F2} s, quit in mode {GameBoot.DescribeMode(scene)}");
         return AppCommandLine.ExitOk;
     }
 }

@@ -34,6 +34,8 @@ public class ExecutableTests(ITestOutputHelper log) : IDisposable
         var image = PngImage.Load(shot);
         Assert.True(image.Height > image.Width, $"expected a portrait picture, got {image.Width} × {image.Height}");
         Assert.True(image.CountColours(stopAt: 2) >= 2, "the screenshot is a single flat colour");
+        // The logo lasts 3 s, so the last frame shows the game scene on the idle track.
+        Assert.Contains("quit in mode Clicker", result.Output);
     }
 
     [Fact]

@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly UIFontSet _fonts;
     private readonly ShapePainter _shapes = new();
     private readonly IconPainter _icons;
+    private readonly WorldRenderer _world = new();
     private readonly Rectangle[] _clipStack = new Rectangle[MaxClipDepth];
     private int _clipDepth;
     private ScreenFit _fit;
@@ -29,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _fonts = new UIFontSet();
         _icons = new IconPainter(_shapes, _fonts);
+        _world.SetLabelFont(_fonts.Get(bold: true));
     }
 
     /// <summary>Whether the TrueType UI font was found (otherwise Raylib's built-in font is used).</summary>
@@ -46,6 +48,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The 3D world (track, cars, effects) goes here, under the UI.</summary>
     public void DrawWorld(Scene scene)
     {
+        _world.Draw(scene);
+        _world.DrawLabels(scene);
     }
 
     public void DrawUI(Scene scene)
@@ -263,6 +267,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _world.Dispose();
         _fonts.Dispose();
     }
 }
