@@ -74,6 +74,8 @@ internal static class AppCommandLine
         {
             dataDir, configUrl, seed, headless, quitAfter, screenshot, input, fps,
         };
+        root.Subcommands.Add(Tools.ExportTablesCommand.Create(output, error));
+        root.Subcommands.Add(Tools.ServeConfigCommand.Create(output, error));
 
         root.SetAction(parsed =>
         {

@@ -19,6 +19,7 @@ public static class GameBoot
         var scene = new Scene(options.Seed);
         var values = new GameValues();
         scene.SetService(values);
+        scene.SetService(new GameTables());
         scene.Loader.Add(new SceneDefinition("Logo", LogoSceneAssembly.Build));
         scene.Loader.Add(new SceneDefinition("Game", s => GameSceneAssembly.Build(s, values)));
 
@@ -27,7 +28,7 @@ public static class GameBoot
         {
             if (bootstrapped) return;
             bootstrapped = true;
-            HalcyrLoader.AfterSceneLoad(scene);
+            HalcyrLoader.AfterSceneLoad(scene, options.ConfigUrl);
         };
         scene.Loader.LoadImmediately(LogoSceneIndex);
         return scene;

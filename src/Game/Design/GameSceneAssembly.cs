@@ -19,7 +19,8 @@ public static class GameSceneAssembly
         var data = scene.CreateObject("HalcyrDataHandler");
         data.AddComponent<HalcyrDataHandler>().halcyrDataHolder = values.dataHolder;
 
-        var ui = Screens.BuildGameCanvas(scene);
+        var ui = Screens.BuildGameCanvas(scene, values);
+        scene.CreateObject("OrvikAdsHandler").AddComponent<OrvikAdsHandler>();
 
         var gm = scene.CreateObject("GameManager");
         var loader = gm.AddComponent<ZelmLoader>();
@@ -40,6 +41,7 @@ public static class GameSceneAssembly
         var root = scene.CreateObject("MAJORMANAGER", parent);
         var major = root.AddComponent<MAJORMANAGER>();
         major.clickerManager = Mode<ClickerManager>(scene, root, "Clicker");
+        IdleTrack.IdleTrackContent.Build(scene, major.clickerManager, values);
         major.garageManager = Mode<GarageManager>(scene, root, "Garage");
         major.blackListManager = Mode<BlackListManager>(scene, root, "BlackList");
         major.tournamentManager = Mode<TournamentManager>(scene, root, "Tournament");

@@ -23,6 +23,38 @@ public sealed class GameValues
     public readonly ZelmINT blacklistLeague;
     public readonly ZelmINT blacklistPosition;
 
+    // Idle track. The route index is the same value as the analytics snapshot's route level.
+    public ZelmINT roadIndex => routeLevel;
+    public readonly ZelmINT myCarIndex;
+    public readonly ZelmINT maxCarLevel;
+    public readonly ZelmBOOL canMergeCar;
+    public readonly ZelmBOOL maxMyCar;
+    /// <summary>The garage speed of the player's car in km/h; the speed model keeps it.</summary>
+    public readonly ZelmFLOAT currentSpeedOfMyCar;
+    /// <summary>The player's car speed on the track (also read as every lane's and the roster's <c>myCarSpeed</c>).</summary>
+    public readonly ZelmFLOAT carSpeed;
+    /// <summary>The overtaking income multiplier: 1, or 2 during a rewarded bonus.</summary>
+    public readonly ZelmULONG incomeMultiplier;
+    /// <summary>The tap multiplier shown to the player while a tap counts.</summary>
+    public readonly ZelmFLOAT tapMultiplier;
+    public readonly ZelmBOOL isSpeedTime;
+    public readonly ZelmBOOL tapToStart;
+    public readonly ZelmFLOAT nitroSpeed;
+    /// <summary>Whether dragging turns the track view; the clicker tutorial is meant to drive it.</summary>
+    public readonly ZelmBOOL trackDragEnabled;
+    public readonly ZelmEvent addBottleEvent;
+    public readonly ZelmEvent mergeBottlesEvent;
+    public readonly ZelmEvent nextRouteEvent;
+    public readonly ZelmEvent garageEvent;
+    public readonly ZelmEvent speedEvent;
+    public readonly ZelmEvent addCarEvent;
+    public readonly ZelmEvent changeMyCar;
+    public readonly ZelmEvent carEncyclopediaEvent;
+    public readonly ZelmEvent carNasCarEncyclopediaEvent;
+    public readonly ZelmEvent enableNitro;
+    public readonly ZelmEvent enableNitroButton;
+    public readonly ZelmEvent touchEvent;
+
     public readonly HalcyrDataHolder dataHolder;
 
     public GameValues()
@@ -37,6 +69,31 @@ public sealed class GameValues
         blacklistLeague = Int("BlackListLeague", 0);
         blacklistPosition = Int("BlackListPosition", 10);
 
+        myCarIndex = Int("MyCarIndex", 0);
+        maxCarLevel = Int("MaxCarLevel", 0);
+        canMergeCar = Bool("CanMergeCar", false);
+        maxMyCar = Bool("MaxMyCar", false);
+        currentSpeedOfMyCar = Float("CurrentSpeedOfMyCar", 100f);
+        carSpeed = Float("CarSpeed", 7.225f);
+        incomeMultiplier = ULong("IncomeMultiplier", 1);
+        tapMultiplier = Float("TapMultiplier", 1f);
+        isSpeedTime = Bool("IsSpeedTime", false);
+        tapToStart = Bool("TapToStart", true);
+        nitroSpeed = Float("NitroSpeed", 1f);
+        trackDragEnabled = Bool("TrackDragEnabled", true);
+        addBottleEvent = Event("AddBottleEvent");
+        mergeBottlesEvent = Event("MergeBottlesEvent");
+        nextRouteEvent = Event("NextRouteEvent");
+        garageEvent = Event("GarageEvent");
+        speedEvent = Event("SpeedEvent");
+        addCarEvent = Event("AddCarEvent");
+        changeMyCar = Event("ChangeMyCar");
+        carEncyclopediaEvent = Event("CarEncyclopediaEvent");
+        carNasCarEncyclopediaEvent = Event("CarNasCarEncyclopediaEvent");
+        enableNitro = Event("EnableNitro");
+        enableNitroButton = Event("EnableNitroButton");
+        touchEvent = Event("TouchEvent");
+
         dataHolder = new HalcyrDataHolder
         {
             name = "HalcyrDataHolder",
@@ -49,8 +106,9 @@ public sealed class GameValues
         };
     }
 
-    /// <summary>The values the game manager loads at start-up.</summary>
-    public ZelmBase[] StartUpLoads() => [currentLevelIndex, rndLevelIndex, playerMoney, playTime, routeLevel, blacklistLeague, blacklistPosition];
+    /// <summary>The values the game manager loads at start-up; the highest roster level before the roster is rebuilt.</summary>
+    public ZelmBase[] StartUpLoads() =>
+        [currentLevelIndex, rndLevelIndex, playerMoney, playTime, routeLevel, blacklistLeague, blacklistPosition, maxCarLevel];
 
     private T Register<T>(T value) where T : ZelmBase
     {

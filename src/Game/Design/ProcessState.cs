@@ -18,6 +18,14 @@ public static class ProcessState
         MAJORMANAGER.instance = null;
         UIMAJOR.instance = null;
         CarController.instance = null;
+        RoadManager.instance = null;
+        PlayerController.instance = null;
+        MoneyCTRL.instance = null;
+        RacingUIManager.instance = null;
+        RotateConst.instance = null;
+        UpgradeManager.instance = null;
+        OrvikAdsHandler.instance = null;
+        RemoteConfig.instance = null;
         AnalyticManager.instance = null;
         HalcyrDataHandler.instance = null;
         SaveLoadSystem.instance = null;

@@ -47,11 +47,13 @@ public static class Screens
     }
 
     /// <summary>The game canvas with <see cref="UIMAJOR"/> and one screen root per mode.</summary>
-    public static UIMAJOR BuildGameCanvas(Scene scene)
+    public static UIMAJOR BuildGameCanvas(Scene scene, GameValues? values = null)
     {
         var canvas = UIBuilder.CreateCanvas(scene, "GameCanvas");
         var major = canvas.SceneObject.AddComponent<UIMAJOR>();
-        major.clickerUIManager = ModeUI<ClickerUIManager>(canvas, "Clicker", "IDLE TRACK", UIIcon.Car, Palette.Green);
+        major.clickerUIManager = values == null
+            ? ModeUI<ClickerUIManager>(canvas, "Clicker", "IDLE TRACK", UIIcon.Car, Palette.Green)
+            : ModeUI<ClickerUIManager>(canvas, "Clicker", (screen, ui) => IdleTrack.ClickerScreen.Build(screen, ui, values));
         major.garageUIManager = ModeUI<GarageUIManager>(canvas, "Garage", "GARAGE", UIIcon.Gear, Palette.Sky);
         major.blackListUIManager = ModeUI<BlackListUIManager>(canvas, "BlackList", "BLACKLIST", UIIcon.Star, Palette.Red);
         major.tournamentUIManager = ModeUI<TournamentUIManager>(canvas, "Tournament", "TOURNAMENT", UIIcon.Star, Palette.Gold);
@@ -59,13 +61,17 @@ public static class Screens
     }
 
     private static T ModeUI<T>(Canvas canvas, string name, string title, UIIcon icon, Color accent)
+        where T : GameplayUIManager, new() =>
+        ModeUI<T>(canvas, name, (screen, _) => ModePlaceholder(screen, title, icon, accent));
+
+    private static T ModeUI<T>(Canvas canvas, string name, Action<RectTransform, T> buildScreen)
         where T : GameplayUIManager, new()
     {
         var managerRect = UIBuilder.Element(canvas, name + "UIManager");
         var manager = managerRect.SceneObject.AddComponent<T>();
         var screen = UIBuilder.Element(managerRect, name + "Screen");
         manager.UIROOT = screen.SceneObject;
-        ModePlaceholder(screen, title, icon, accent);
+        buildScreen(screen, manager);
         return manager;
     }
 

@@ -1,4 +1,40 @@
-/// <summary>The Garage mode's screens.</summary>
+/// <summary>The garage's screens: the upgrade cards and the speed display.</summary>
 public class GarageUIManager : GameplayUIManager
 {
+    public static GarageUIManager? instance;
+
+    public SpeedTextBarUpdater? speedTextBarUpdater;
+    public UpgradeRoot? upgradeRoot;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public override void UIInit()
+    {
+        base.UIInit();
+        upgradeRoot?.UIInit();
+        PlayerController.instance?.UpdateCurrentSpeed();
+    }
+
+    public override void UIRevealThisGamePlay()
+    {
+        base.UIRevealThisGamePlay();
+        speedTextBarUpdater?.SetSpeedTextInstant();
+    }
+
+    public void CheckCardsBuyable() => upgradeRoot?.CheckCardsBuyable();
+
+    /// <summary>The back button: previews end, the camera returns, the idle track opens.</summary>
+    public void GoBackClickerGameplay()
+    {
+        var garage = GarageManager.instance;
+        garage?.CloseGhosting();
+        garage?.ResetCamera();
+        MAJORMANAGER.instance?.GoToClickerGameplay();
+        GarageAdSeams.GarageExitIS();
+    }
 }

@@ -6,7 +6,21 @@ public class ClickerManager : GameplayManager
 {
     private static readonly WaitSeconds SaveInterval = new(5f);
 
-    public override void Init() => StartSaveData();
+    public RoadManager? roadManager;
+    public SplineManager? splineManager;
+    public CarController? carController;
+    public UpgradeManager? upgradeManager;
+    public PlayerController? playerController;
+
+    public override void Init()
+    {
+        roadManager?.Init();
+        splineManager?.Init();
+        carController?.Init();
+        StartSaveData();
+        upgradeManager?.Init();
+        playerController?.Init();
+    }
 
     /// <summary>Starts one more repeating save beside any already running.</summary>
     public void StartSaveData() => StartRoutine(SaveRoutine());

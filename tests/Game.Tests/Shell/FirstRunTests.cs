@@ -45,7 +45,9 @@ public class FirstRunTests
         var names = line.EnumerateObject().Select(p => p.Name).ToList();
         Assert.Equal(["time", "event", .. SnapshotKeys], names);
         Assert.Equal("Changed_To_Blacklist_Gameplay", line.GetProperty("event").GetString());
-        Assert.All(SnapshotKeys.Skip(6), k => Assert.Equal(0, line.GetProperty(k).GetInt32()));
+        // A fresh game starts with one level-0 car; every other level is empty.
+        Assert.Equal(1, line.GetProperty("leveledActorList_0").GetInt32());
+        Assert.All(SnapshotKeys.Skip(7), k => Assert.Equal(0, line.GetProperty(k).GetInt32()));
     }
 
     [Fact]
@@ -56,7 +58,9 @@ public class FirstRunTests
         game.RunPastLogo();
         var list = HalcyrDataHandler.instance!.leveledActorList;
         Assert.Equal(12, list.Count);
-        Assert.All(list, n => Assert.Equal(0, n));
+        // Zeroed at start-up; since then the fresh roster's one level-0 car has been counted.
+        Assert.Equal(1, list[0]);
+        Assert.All(list.Skip(1), n => Assert.Equal(0, n));
         list[11] = 99;
         list[3] = 4;
         HalcyrDataHandler.SendEvent("Probe");

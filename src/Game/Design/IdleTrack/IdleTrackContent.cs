@@ -1,0 +1,127 @@
+using System.Numerics;
+using Orvik.Zelm;
+using Orvik.Zelm.Helper;
+using Overtake.Engine;
+
+namespace Overtake.Game.Design.IdleTrack;
+
+/// <summary>
+/// The idle track as laid out in the level: the turning track with its routes, the roster, the player's speed,
+/// the track camera with one point per route, and the listeners that answer the shop's events.
+/// </summary>
+public static class IdleTrackContent
+{
+    public const float DragSpeed = 12f;
+
+    public static void Build(Scene scene, ClickerManager clicker, GameValues values)
+    {
+        var world = clicker.GameplayRoot!;
+        var always = clicker.SceneObject;
+
+        var moneyObj = scene.CreateObject("MoneyCTRL", always);
+        moneyObj.AddComponent<MoneyCTRL>().playerMoney = values.playerMoney;
+        var upgrades = scene.CreateObject("UpgradeManager", always).AddComponent<UpgradeManager>();
+
+        var pivot = scene.CreateObject("TrackPivot", world);
+        var roadObj = scene.CreateObject("RoadManager", pivot);
+        var roads = roadObj.AddComponent<RoadManager>();
+        roads.roadPrefabs = RouteTemplates.All(values);
+        roads.roadIndex = values.roadIndex;
+        var lanes = scene.CreateObject("SplineManager", world).AddComponent<SplineManager>();
+        lanes.roadManager = roads;
+        roads.splineManager = lanes;
+
+        var effects = scene.CreateObject("EffectManager", world).AddComponent<EffectManager>();
+        effects.allParticleSystems = EffectLooks.EffectList();
+
+        var cars = scene.CreateObject("CarController", world).AddComponent<CarController>();
+        cars.carPrefabs = CarTemplates.Roster(values);
+        cars.carIncomes = new float[CarCatalog.Roster.Length];
+        for (int i = 0; i < CarCatalog.Roster.Length; i++) cars.carIncomes[i] = CarCatalog.Roster[i].Income;
+        cars.myCarPrefabs = CarTemplates.PlayerCars(values);
+        cars.splineManager = lanes;
+        cars.effectManager = effects;
+        cars.myCarIndex = values.myCarIndex;
+        cars.maxCarLevel = values.maxCarLevel;
+        cars.canMergeCar = values.canMergeCar;
+        cars.maxMyCar = values.maxMyCar;
+        cars.currentSpeedOfMyCar = values.currentSpeedOfMyCar;
+        cars.carSpeed = values.carSpeed;
+        cars.myCarSpeed = values.carSpeed;
+        cars.incomeMultiplier = values.tapMultiplier;
+        cars.newIncomeMultiplier = values.incomeMultiplier;
+        cars.addCarEvent = values.addCarEvent;
+        cars.carNasCarEncyclopediaEvent = values.carNasCarEncyclopediaEvent;
+        cars.changeMyCar = values.changeMyCar;
+        cars.carEncyclopediaEvent = values.carEncyclopediaEvent;
+
+        var player = scene.CreateObject("PlayerController", world).AddComponent<PlayerController>();
+        player.MYCARSPEED = values.currentSpeedOfMyCar;
+        player.carSpeed = values.carSpeed;
+        player.myCarIndex = values.myCarIndex;
+        player.totalMoney = values.playerMoney;
+        player.incomeMultiplier = values.tapMultiplier;
+        player.isSpeedTime = values.isSpeedTime;
+        player.tapToStart = values.tapToStart;
+        player.nitroSpeed = values.nitroSpeed;
+        player.multiplierIncome = 2f;
+        player.carController = cars;
+
+        var view = BuildCamera(scene, world, pivot, values);
+
+        clicker.roadManager = roads;
+        clicker.splineManager = lanes;
+        clicker.carController = cars;
+        clicker.upgradeManager = upgrades;
+        clicker.playerController = player;
+
+        // Listeners sit beside the mode manager, not in its world, so purchases made from other modes still land.
+        var wiring = scene.CreateObject("Listeners", always);
+        Listen(wiring, values.addBottleEvent, roads.SpawnCar);
+        Listen(wiring, values.mergeBottlesEvent, () => cars.MergeCars());
+        Listen(wiring, values.nextRouteEvent, roads.NextRouteEvent);
+        Listen(wiring, values.garageEvent, cars.UpgradeMyCar);
+        Listen(wiring, values.roadIndex, view.MoveCamera, onStart: false);
+    }
+
+    private static RotateConst BuildCamera(Scene scene, SceneObject world, SceneObject pivot, GameValues values)
+    {
+        var points = new List<Transform>();
+        for (int i = 0; i < RouteCatalog.Routes.Length; i++)
+        {
+            var point = scene.CreateObject("CameraPoint_" + RouteCatalog.Routes[i].Name, world);
+            point.Transform.LocalPosition = RouteCatalog.CameraPoint(RouteCatalog.Routes[i]);
+            points.Add(point.Transform);
+        }
+        var rig = scene.CreateObject("TrackCameraRig", world);
+        rig.Transform.LocalPosition = points[0].LocalPosition;
+        var follow = scene.CreateObject("CameraFollow", rig);
+        var camObj = scene.CreateObject("TrackCamera", follow);
+        camObj.Transform.LocalRotation = RouteCatalog.CameraRotation();
+        var camera = camObj.AddComponent<Camera>();
+        camera.FieldOfView = RouteCatalog.VerticalFieldOfView;
+        camera.FarClip = 400f;
+        camera.Background = new Vector4(0.55f, 0.78f, 0.95f, 1f);
+
+        var view = rig.AddComponent<RotateConst>();
+        view.cameraPositions = points;
+        view.camera = rig.Transform;
+        view.model = pivot.Transform;
+        view.routeLevel = values.roadIndex;
+        view.refCamFollow = follow.Transform;
+        view.tutBool = values.trackDragEnabled;
+        view.minMaxValue = new List<float> { -3f, 6f };
+        view.speed = DragSpeed;
+        return view;
+    }
+
+    public static ZelmListener Listen(SceneObject on, ZelmBase value, Action handler, bool onStart = true)
+    {
+        var obj = on.Scene.CreateObject("On" + value.Id, on);
+        var listener = obj.AddComponent<ZelmListener>();
+        listener.zelm = value;
+        listener.runOnValueChangeOnStart = onStart;
+        listener.OnValueChangeUEvent = new HandlerList().Add(handler);
+        return listener;
+    }
+}

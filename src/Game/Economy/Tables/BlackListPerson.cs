@@ -1,0 +1,27 @@
+/// <summary>A named rival of the tournament, the tutorial race or a BlackList league.</summary>
+public sealed class BlackListPerson
+{
+    public const int MaxNameLength = 64;
+
+    public int id;
+    public string alias = "";
+    public string name = "";
+    public ulong price;
+    public float speed;
+    public int LapCountNeedToReveal;
+    public int LapCountOnRace;
+    public int nitroCount;
+
+    public string GetFullName() => name + " (" + alias + ")";
+
+    public string? Validate(string at)
+    {
+        if (string.IsNullOrWhiteSpace(name) || name.Length > MaxNameLength) return $"{at}.name must hold 1 to {MaxNameLength} characters";
+        if (string.IsNullOrWhiteSpace(alias) || alias.Length > MaxNameLength) return $"{at}.alias must hold 1 to {MaxNameLength} characters";
+        if (price > TableCheck.MaxPrice) return $"{at}.price is {price}, above {TableCheck.MaxPrice}";
+        return TableCheck.Float(speed, 0f, TableCheck.MaxSpeed, at + ".speed", minExcluded: true)
+            ?? TableCheck.Int(LapCountNeedToReveal, 1, 10_000, at + "." + nameof(LapCountNeedToReveal))
+            ?? TableCheck.Int(LapCountOnRace, 1, 100, at + "." + nameof(LapCountOnRace))
+            ?? TableCheck.Int(nitroCount, 0, 100, at + "." + nameof(nitroCount));
+    }
+}

@@ -1,0 +1,5 @@
+/// <summary>The received form of a <see cref="BlackListPersonData"/>.</summary>
+public sealed class BlackListSaveData
+{
+    public BlackListPerson[] BlackListPersons = [];
+}

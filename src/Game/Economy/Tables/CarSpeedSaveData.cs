@@ -1,0 +1,5 @@
+/// <summary>The received form of a <see cref="CarSpeedTable"/>.</summary>
+public sealed class CarSpeedSaveData
+{
+    public float[] speedList = [];
+}

@@ -1,0 +1,5 @@
+/// <summary>The received form of an <see cref="ISInterval"/>.</summary>
+public sealed class IntervalSaveData
+{
+    public float Interval;
+}

@@ -1,0 +1,5 @@
+/// <summary>The received form of a <see cref="CarSpeedUpgradePrices"/>.</summary>
+public sealed class SpeedSaveData
+{
+    public SpeedLists[] carSpeedUpgradePrices = [];
+}

@@ -1,0 +1,319 @@
+using System.Numerics;
+using Halcyr;
+using Orvik.Genericsystems;
+using Orvik.Zelm;
+using Overtake.Engine;
+
+/// <summary>
+/// The garage's card tree and its rules: prices by part level, purchases for money, the rewarded maximum, the
+/// selected card with its preview, and the clicker's garage card kept up to date.
+/// </summary>
+public sealed class UpgradeRoot : Component
+{
+    public static UpgradeRoot? instance;
+
+    public bool cantBuyGarage;
+    public Transform? root;
+    public GarageUpgradePrices? pricesListSO;
+    public CarSellPrices? carSellPricesSO;
+    public CarSellPrices? carUpgradeSellPrices;
+    public List<GarageCard> garageCards = new();
+    public ZelmINT? CarIndex;
+    public ZelmINT? CarMaxUpgrade;
+    public GarageCard? activeCard;
+    public SpeedTextBarUpdater? speedTextBarUpdater;
+    /// <summary>The clicker screen's garage card; the upgrade manager when left unset.</summary>
+    public IClickerGarageCard? clickerGarageCard;
+
+    private Vector3 _rootStartPos;
+
+    private IClickerGarageCard? ClickerCard => clickerGarageCard ?? (object?)UpgradeManager.instance as IClickerGarageCard;
+    private int CurrentIndex => CarIndex?.Value ?? 0;
+    private int ThreeLevelMax => CarMaxUpgrade?.Value ?? 3;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    // ---- start-up
+
+    /// <summary>Takes over the saved car values: the tables subscribed, and the garage and speed records filled for every car model.</summary>
+    public void InitiateSaveloadCarsValues()
+    {
+        pricesListSO?.LoadRemoteData();
+        carSellPricesSO?.LoadRemoteData();
+        carUpgradeSellPrices?.LoadRemoteData();
+        int cars = pricesListSO?.cars.Count ?? 0;
+
+        var garage = GarageSaveLoad.instance;
+        if (garage != null)
+        {
+            garage.CarSavesList ??= new List<GarageSaveLoad.CarSaves>();
+            // Models added by a newer price table get fresh records instead of having none.
+            for (int i = garage.CarSavesList.Count; i < cars; i++)
+                garage.CarSavesList.Add(new GarageSaveLoad.CarSaves { isCarBought = i == 0 });
+        }
+
+        var speed = SpeedSaveLoad.instance;
+        if (speed != null)
+        {
+            speed.speedUpgradeIndexes ??= new List<int>();
+            for (int i = speed.speedUpgradeIndexes.Count; i < cars; i++) speed.speedUpgradeIndexes.Add(0);
+            speed.iscarSelled ??= new List<bool>();
+            for (int i = speed.iscarSelled.Count; i < cars; i++) speed.iscarSelled.Add(false);
+        }
+    }
+
+    public void UIInit()
+    {
+        if (root != null) _rootStartPos = root.LocalPosition;
+        InitCardsAndActiveCar();
+    }
+
+    public void InitCardsAndActiveCar()
+    {
+        var garage = GarageManager.instance;
+        for (int i = 0; i < garageCards.Count; i++)
+        {
+            var card = garageCards[i];
+            card.Init(ReturnPriceByCard(card).ToPriceString(), CheckIfMaxed(card));
+            garage?.UpgradeCarByType(card.type);
+        }
+        speedTextBarUpdater?.ResetGhosting();
+        speedTextBarUpdater?.Init();
+    }
+
+    /// <summary>The next car model was taken.</summary>
+    public void IncreaseActiveCarIndex()
+    {
+        if (CarIndex != null)
+        {
+            CarIndex.Value += 1;
+            CarIndex.SaveValue();
+        }
+        IsThereSomethingBuyableInGarageUI();
+        IsAllUpgradedNextCarNeeded();
+    }
+
+    // ---- selecting and buying
+
+    public void CardIsPressed(GarageCard card)
+    {
+        if (cantBuyGarage) return;
+        if (activeCard != null)
+        {
+            activeCard.HideClaimPanel();
+            if (activeCard == card)
+            {
+                activeCard = null;
+                CloseAllPreviews();
+                return;
+            }
+        }
+        activeCard = card;
+        card.RevealClaimPanel();
+        CloseAllPreviews();
+        if (CheckIfMaxed(card)) return;
+        GarageManager.instance?.GhostCarByType(card.type);
+        speedTextBarUpdater?.GhostSpeedometerByType(card.type);
+    }
+
+    private void CloseAllPreviews()
+    {
+        GarageManager.instance?.CloseGhosting();
+        speedTextBarUpdater?.CloseGhosting();
+    }
+
+    public void ClaimButtonIsPressed(GarageCard card)
+    {
+        if (CheckIfMaxed(card))
+        {
+            card.CantPressAnim();
+            CheckCardsBuyable();
+            return;
+        }
+        ulong price = ReturnPriceByCard(card);
+        var money = MoneyCTRL.instance;
+        if (money == null || !money.CheckMoneyIsSpendable(price))
+        {
+            card.CantPressAnim();
+            CheckCardsBuyable();
+            return;
+        }
+
+        money.DecreaseMoney(price);
+        IncreaseSavedIndex(card);
+        card.Rebuild(ReturnPriceByCard(card).ToPriceString(), CheckIfMaxed(card), false);
+        card.PressAnim();
+        var garage = GarageManager.instance;
+        garage?.UpgradeCarByType(card.type);
+        garage?.CloseGhostingWhenClaimed();
+        IsThereSomethingBuyableInGarageUI();
+        IsAllUpgradedNextCarNeeded();
+        speedTextBarUpdater?.CloseGhostingWhenClaimed();
+        activeCard?.HideClaimPanel();
+        activeCard = null;
+        CloseAllPreviews();
+        CarController.instance?.UpgradeItemFromGarage();
+        card.ResetCard();
+        GarageAdSeams.ClickerIS();
+        HalcyrDataHandler.SendEvent("Garage_Upgrade_Bought_" + card.type);
+        ResetCardsVisuals();
+        CheckCardsBuyable();
+    }
+
+    /// <summary>The rewarded ad of a card's ad panel has paid out: the part jumps to its maximum for free.</summary>
+    public void RewardClaimButton(GarageCard card)
+    {
+        RewardMaxIndex(card);
+        card.Rebuild(ReturnPriceByCard(card).ToPriceString(), true, false);
+        var garage = GarageManager.instance;
+        garage?.UpgradeCarByType(card.type);
+        garage?.CloseGhostingWhenClaimed();
+        IsThereSomethingBuyableInGarageUI();
+        IsAllUpgradedNextCarNeeded();
+        speedTextBarUpdater?.RewardedCloseGhostingWhenClaimed();
+        CarController.instance?.UpgradeItemFromGarage();
+        card.ResetCard();
+        ResetCardsVisuals();
+        CheckCardsBuyable();
+        HalcyrDataHandler.SendEvent("REWARD_Garage_Upgrade_" + card.type);
+        GarageManager.instance?.CloseGhosting();
+        speedTextBarUpdater?.CloseGhosting();
+    }
+
+    // ---- affordability and the clicker's garage card
+
+    public void CheckCardsBuyable()
+    {
+        if (root == null) return;
+        for (int i = 0; i < garageCards.Count; i++)
+        {
+            var card = garageCards[i];
+            if (CheckIfMaxed(card)) continue;
+            if (CanPay(ReturnPriceByCard(card))) card.ActivateCardVisualBuyable();
+            else card.DeactivateCardVisualUnbuyable();
+        }
+        IsThereSomethingBuyableInGarageUI();
+        IsAllUpgradedNextCarNeeded();
+    }
+
+    public void IsThereSomethingBuyableInGarageUIExclamationMark()
+    {
+        int count = 0;
+        for (int i = 0; i < garageCards.Count; i++)
+        {
+            var card = garageCards[i];
+            if (!CheckIfMaxed(card) && CanPay(ReturnPriceByCard(card))) count++;
+        }
+        ClickerCard?.UpdateExclamationMark(count);
+    }
+
+    public void IsThereSomethingBuyableInGarageUI()
+    {
+        IsThereSomethingBuyableInGarageUIExclamationMark();
+        var clicker = ClickerCard;
+        for (int i = 0; i < garageCards.Count; i++)
+        {
+            var card = garageCards[i];
+            if (CheckIfMaxed(card)) continue;
+            if (CanPay(ReturnPriceByCard(card)))
+            {
+                clicker?.UpdateGarageCardBuyable(true);
+                return;
+            }
+            clicker?.UpdateGarageCardBuyable(false);
+        }
+    }
+
+    public void IsAllUpgradedNextCarNeeded()
+    {
+        var clicker = ClickerCard;
+        if (clicker == null || garageCards.Count == 0) return;
+        for (int i = 0; i < garageCards.Count; i++)
+        {
+            if (CheckIfMaxed(garageCards[i])) continue;
+            clicker.RenewGarageCard();
+            return;
+        }
+        clicker.GarageCardHasMaxedToShowNextCar();
+    }
+
+    public void ResetCardsVisuals()
+    {
+        if (root == null || activeCard == null) return;
+        for (int i = 0; i < garageCards.Count; i++)
+        {
+            var card = garageCards[i];
+            if (card == activeCard)
+            {
+                if (!CheckIfMaxed(card)) card.ActivateCardPanelAfterSelected(true, CanPay(ReturnPriceByCard(card)));
+            }
+            else
+            {
+                card.ActivateCardPanelAfterSelected(false, false);
+            }
+        }
+    }
+
+    private static bool CanPay(ulong price) => MoneyCTRL.instance?.CheckMoneyIsSpendable(price) ?? false;
+
+    // ---- levels and prices
+
+    /// <summary>The highest level of a part: 1 for glass and paint, the three-level maximum for the rest.</summary>
+    public int MaxLevelOf(CardTypes type) => type is CardTypes.Glass or CardTypes.Paint ? 1 : ThreeLevelMax;
+
+    // Read from the saved level, not the card's face, so the answer holds before the cards are first built.
+    public bool CheckIfMaxed(GarageCard card) => FindSaveIndex(card) >= MaxLevelOf(card.type);
+
+    public int FindSaveIndex(GarageCard card) => GarageSaveLoad.LevelOf(CurrentIndex, card.type);
+
+    public ulong ReturnPriceByCard(GarageCard card)
+    {
+        var cars = pricesListSO?.cars;
+        if (cars == null || cars.Count == 0) return 0UL;
+        var prices = PricesOf(cars[Math.Clamp(CurrentIndex, 0, cars.Count - 1)], card.type);
+        if (prices == null || prices.Count == 0) return 0UL;
+        return prices[Math.Clamp(FindSaveIndex(card), 0, prices.Count - 1)];
+    }
+
+    private static List<ulong>? PricesOf(CarUpgrades car, CardTypes type) => type switch
+    {
+        CardTypes.Engine => car.EnginePrices?.prices,
+        CardTypes.Exhaust => car.ExhaustPrices?.prices,
+        CardTypes.Glass => car.GlassPrices?.prices,
+        CardTypes.Paint => car.PaintPrices?.prices,
+        CardTypes.Turbo => car.TurboSpoilerPrices?.prices,
+        CardTypes.Wheels => car.WheelsPrices?.prices,
+        _ => throw new ArgumentOutOfRangeException(nameof(type)),
+    };
+
+    public void IncreaseSavedIndex(GarageCard card)
+    {
+        var saves = GarageSaveLoad.SavesOf(CurrentIndex);
+        if (saves == null) return;
+        saves.SetLevel(card.type, Math.Min(saves.LevelOf(card.type) + 1, MaxLevelOf(card.type)));
+        GarageSaveLoad.Save();
+    }
+
+    public void RewardMaxIndex(GarageCard card)
+    {
+        var saves = GarageSaveLoad.SavesOf(CurrentIndex);
+        if (saves == null) return;
+        saves.SetLevel(card.type, MaxLevelOf(card.type));
+        GarageSaveLoad.Save();
+    }
+
+    public GarageCard? GetClaimedCard(CardTypes type)
+    {
+        for (int i = 0; i < garageCards.Count; i++)
+            if (garageCards[i].type == type) return garageCards[i];
+        return null;
+    }
+
+    /// <summary>Where the card tree stood when the garage was first set up.</summary>
+    public Vector3 RootStartPosition => _rootStartPos;
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Overtake.Engine;
+
+/// <summary>A route's spawn point: new roster cars come out here.</summary>
+public sealed class GarageController : Component
+{
+    public Transform? spawnPosition;
+
+    public void SpawnCar() => SpawnCar(0);
+
+    /// <summary>A car of <paramref name="level"/> (clamped to the templates) when some lane has a free slot.</summary>
+    public void SpawnCar(int level)
+    {
+        var cars = CarController.instance;
+        if (cars == null || cars.splineManager?.FindEmptySpline() == null) return;
+        var at = (spawnPosition ?? Transform).Position;
+        cars.CreateCar(at, Vector3.Zero, cars.ClampLevel(level), Vector3.Zero, inGarage: true, firstCar: false);
+    }
+}

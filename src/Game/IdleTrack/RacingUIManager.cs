@@ -1,0 +1,56 @@
+using System.Collections;
+using Orvik.Zelm;
+using Overtake.Engine;
+
+/// <summary>The clicker screen's income side: pays each overtaking with a floating label, and the doubled-income reward.</summary>
+public sealed class RacingUIManager : Component
+{
+    public static RacingUIManager? instance;
+
+    private static readonly WaitSeconds RewardDuration = new(30f);
+
+    public Template? money;
+    public ZelmULONG? incomeMultiplier;
+    public Routine? rewardCoroutine;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Pays multiplier × <paramref name="moneyValue"/>, truncated to a whole amount, and shows it rising from the car.</summary>
+    public void PlayMoneyAnimation(Transform parentAnim, float moneyValue)
+    {
+        ulong amount = PaidAmount(incomeMultiplier?.Value ?? 1UL, moneyValue);
+        if (money != null)
+        {
+            var label = Scene.Instantiate(money);
+            label.Transform.Position = parentAnim.Position;
+            label.GetComponent<Money>()?.Show(amount);
+        }
+        PlayerController.instance?.IncreaseMoney(amount);
+    }
+
+    /// <summary>The amount one overtaking pays, computed in single precision and truncated toward zero.</summary>
+    public static ulong PaidAmount(ulong multiplier, float moneyValue)
+    {
+        float amount = multiplier * moneyValue;
+        return amount > 0f ? (ulong)MathF.Truncate(amount) : 0UL;
+    }
+
+    /// <summary>Doubles the income for 30 s; a second call within them starts the 30 s again.</summary>
+    public void RewardIncomeMultiplier()
+    {
+        StopRoutine(rewardCoroutine);
+        rewardCoroutine = StartRoutine(RewardCountdown());
+    }
+
+    private IEnumerator RewardCountdown()
+    {
+        if (incomeMultiplier != null) incomeMultiplier.Value = 2UL;
+        yield return RewardDuration;
+        if (incomeMultiplier != null) incomeMultiplier.Value = 1UL;
+    }
+}

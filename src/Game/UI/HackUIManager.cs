@@ -1,0 +1,63 @@
+using Orvik.Zelm;
+using Overtake.Engine;
+
+/// <summary>The studio's playtest panel (X key): spawn cars, add money, jump modes, merge, open routes, reset.</summary>
+public sealed class HackUIManager : Component
+{
+    private static readonly ulong[] MoneyAmounts = [1_000UL, 100_000UL, 1_000_000UL, 1_000_000_000UL];
+
+    public SceneObject? panel;
+    public OptionStepper? rivalLevelsDropdown;
+    public OptionStepper? moneyAmountDropdown;
+    public OptionStepper? blacklistLeagueDropdown;
+    public OptionStepper? blacklistPlacementDropdown;
+    public ZelmULONG? playerMoney;
+    public ZelmINT? blacklistLeague;
+    public ZelmINT? blacklistPlacement;
+    public ZelmEvent? nextRouteEvent;
+
+    protected override void Start() => panel?.SetActive(false);
+
+    protected override void Update()
+    {
+        // The panel stays reachable in every mode: it is how a playtest jumps around.
+        if (Input.GetKeyDown(Key.X) && panel != null) panel.SetActive(!panel.ActiveSelf);
+    }
+
+    public void TogglePanel() => panel?.SetActive(!panel.ActiveSelf);
+
+    public void SpawnRival()
+    {
+        var road = RoadManager.instance?.ActiveRoad;
+        if (road == null) return;
+        road.ActiveGarageController?.SpawnCar(rivalLevelsDropdown?.value ?? 0);
+    }
+
+    public void AddMoney()
+    {
+        if (playerMoney == null) return;
+        int entry = moneyAmountDropdown?.value ?? 0;
+        ulong amount = entry >= 0 && entry < MoneyAmounts.Length ? MoneyAmounts[entry] : 0UL;
+        // Saturate instead of wrapping: a tester pressing the billion button twenty times keeps their money.
+        playerMoney.Value = ulong.MaxValue - playerMoney.Value < amount ? ulong.MaxValue : playerMoney.Value + amount;
+        playerMoney.SaveValue();
+    }
+
+    public void EnterBlacklistRace()
+    {
+        if (blacklistLeague != null) blacklistLeague.Value = blacklistLeagueDropdown?.value ?? 0;
+        if (blacklistPlacement != null) blacklistPlacement.Value = 10 - (blacklistPlacementDropdown?.value ?? 0);
+        MAJORMANAGER.instance?.GoToBlacklistGameplay();
+    }
+
+    public void MergeCars() => CarController.instance?.MergeCars();
+
+    public void NextRoute() => nextRouteEvent?.InvokeEvent();
+
+    /// <summary>Deletes the game's own files from the data folder and starts again at the logo.</summary>
+    public void ResetGame()
+    {
+        GameDataFolder.DeleteGameFiles(AppEnvironment.PersistentDataPath);
+        Scene.Loader.LoadScene(0);
+    }
+}
