@@ -1,3 +1,4 @@
+using Overtake.Engine.Cameras;
 using Halcyr;
 using Orvik.Core;
 using Orvik.Zelm.Helper;
@@ -14,13 +15,16 @@ public static class GameSceneAssembly
     public static void Build(Scene scene, GameValues values)
     {
         var camera = scene.CreateObject("Main Camera");
-        camera.AddComponent<Camera>();
+        camera.AddComponent<Camera>().FarClip = 600f;
+        // Modes cut from one view to the next; moves inside a mode are tweened on its own virtual camera.
+        camera.AddComponent<CameraBrain>().DefaultBlend = 0f;
 
         var data = scene.CreateObject("HalcyrDataHandler");
         data.AddComponent<HalcyrDataHandler>().halcyrDataHolder = values.dataHolder;
 
         var ui = Screens.BuildGameCanvas(scene, values);
         scene.CreateObject("OrvikAdsHandler").AddComponent<OrvikAdsHandler>();
+        DebugPanel.Build(scene, values);
 
         var gm = scene.CreateObject("GameManager");
         var loader = gm.AddComponent<ZelmLoader>();
@@ -43,6 +47,7 @@ public static class GameSceneAssembly
         major.clickerManager = Mode<ClickerManager>(scene, root, "Clicker");
         IdleTrack.IdleTrackContent.Build(scene, major.clickerManager, values);
         major.garageManager = Mode<GarageManager>(scene, root, "Garage");
+        Garage.GarageAssembly.Build(scene, major.garageManager, values, values.garage);
         major.blackListManager = Mode<BlackListManager>(scene, root, "BlackList");
         major.tournamentManager = Mode<TournamentManager>(scene, root, "Tournament");
         return root;

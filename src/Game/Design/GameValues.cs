@@ -1,3 +1,4 @@
+using Overtake.Game.Design.Garage;
 using Halcyr;
 using Orvik.Zelm;
 
@@ -56,6 +57,7 @@ public sealed class GameValues
     public readonly ZelmEvent touchEvent;
 
     public readonly HalcyrDataHolder dataHolder;
+    public readonly GarageValues garage;
 
     public GameValues()
     {
@@ -93,6 +95,7 @@ public sealed class GameValues
         enableNitro = Event("EnableNitro");
         enableNitroButton = Event("EnableNitroButton");
         touchEvent = Event("TouchEvent");
+        garage = new GarageValues(Brain);
 
         dataHolder = new HalcyrDataHolder
         {

@@ -30,5 +30,11 @@ public static class ProcessState
         HalcyrDataHandler.instance = null;
         SaveLoadSystem.instance = null;
         MainSaveLoad.instance = null;
+        GarageManager.instance = null;
+        GarageUIManager.instance = null;
+        UpgradeRoot.instance = null;
+        GarageCarCTRL.instance = null;
+        GarageSaveLoad.instance = null;
+        SpeedSaveLoad.instance = null;
     }
 }

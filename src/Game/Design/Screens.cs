@@ -47,14 +47,13 @@ public static class Screens
     }
 
     /// <summary>The game canvas with <see cref="UIMAJOR"/> and one screen root per mode.</summary>
-    public static UIMAJOR BuildGameCanvas(Scene scene, GameValues? values = null)
+    public static UIMAJOR BuildGameCanvas(Scene scene, GameValues values)
     {
         var canvas = UIBuilder.CreateCanvas(scene, "GameCanvas");
         var major = canvas.SceneObject.AddComponent<UIMAJOR>();
-        major.clickerUIManager = values == null
-            ? ModeUI<ClickerUIManager>(canvas, "Clicker", "IDLE TRACK", UIIcon.Car, Palette.Green)
-            : ModeUI<ClickerUIManager>(canvas, "Clicker", (screen, ui) => IdleTrack.ClickerScreen.Build(screen, ui, values));
-        major.garageUIManager = ModeUI<GarageUIManager>(canvas, "Garage", "GARAGE", UIIcon.Gear, Palette.Sky);
+        major.clickerUIManager = ModeUI<ClickerUIManager>(canvas, "Clicker", (screen, ui) => IdleTrack.ClickerScreen.Build(screen, ui, values));
+        major.garageUIManager = ModeUI<GarageUIManager>(canvas, "Garage",
+            (screen, ui) => Garage.GarageScreen.Build(screen, ui, values, values.garage, scene.GetService<GameTables>()!));
         major.blackListUIManager = ModeUI<BlackListUIManager>(canvas, "BlackList", "BLACKLIST", UIIcon.Star, Palette.Red);
         major.tournamentUIManager = ModeUI<TournamentUIManager>(canvas, "Tournament", "TOURNAMENT", UIIcon.Star, Palette.Gold);
         return major;

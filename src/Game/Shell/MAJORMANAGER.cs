@@ -34,6 +34,7 @@ public sealed class MAJORMANAGER : LevelManager
         instance = this;
 
         MainSaveLoad.Load();
+        GarageSaves.LoadAll();
 
         clickerManager?.Init();
         garageManager?.Init();
@@ -62,6 +63,7 @@ public sealed class MAJORMANAGER : LevelManager
         }
 
         MainSaveLoad.Save();
+        GarageSaves.SaveAll();
     }
 
     protected override void Update()

@@ -58,7 +58,7 @@ public static class GarageAssembly
 
         var ctrl = showroom.AddComponent<GarageCameraCTRL>();
         // The car sits above the cards, so every view looks a little below its subject.
-        ctrl.CamOriginalPos = View(scene, showroom, "CamOriginalPos", new Vector3(4.6f, 2.9f, 6.2f), new Vector3(0f, -0.35f, 0f));
+        ctrl.CamOriginalPos = View(scene, showroom, "CamOriginalPos", new Vector3(3.5f, 2.3f, 4.7f), new Vector3(0f, -0.2f, 0f));
         ctrl.GhostPosEngine = View(scene, showroom, "GhostPosEngine", new Vector3(1.1f, 2.5f, 3.9f), new Vector3(0f, 0.1f, 0.8f));
         ctrl.GhostPosExhaust = View(scene, showroom, "GhostPosExhaust", new Vector3(-1.6f, 1.3f, -4.1f), new Vector3(0f, -0.1f, -1f));
         ctrl.GhostPosGlass = View(scene, showroom, "GhostPosGlass", new Vector3(3.8f, 2.3f, 1.2f), new Vector3(0f, 0.55f, 0f));
@@ -107,9 +107,12 @@ public static class GarageAssembly
             b.AddGroundPlane(new Vector2(60f, 60f), Color.FromHex("#1A2036"), Color.FromHex("#222A45"), 12);
             var wall = Color.FromHex("#242C4A");
             var trim = Color.FromHex("#151A2E");
-            // Two walls behind the car as the camera sees it, with glowing light columns and a ceiling strip.
-            b.AddBox(new Vector3(-9f, 4f, -2f), new Vector3(0.4f, 8f, 26f), wall);
-            b.AddBox(new Vector3(2f, 4f, -9f), new Vector3(26f, 8f, 0.4f), wall);
+            // Walls on every side, tall enough that no part view sees past them; light columns face the main view.
+            b.AddBox(new Vector3(-9f, 8f, 2f), new Vector3(0.4f, 16f, 26f), wall);
+            b.AddBox(new Vector3(2f, 8f, -9f), new Vector3(26f, 16f, 0.4f), wall);
+            b.AddBox(new Vector3(13f, 8f, 2f), new Vector3(0.4f, 16f, 26f), wall);
+            b.AddBox(new Vector3(2f, 8f, 13f), new Vector3(26f, 16f, 0.4f), wall);
+            b.AddBox(new Vector3(2f, 16f, 2f), new Vector3(26f, 0.4f, 26f), trim);
             b.AddBox(new Vector3(-8.75f, 0.25f, -2f), new Vector3(0.2f, 0.5f, 26f), trim);
             b.AddBox(new Vector3(2f, 0.25f, -8.75f), new Vector3(26f, 0.5f, 0.2f), trim);
             for (int i = 0; i < 5; i++)

@@ -1,3 +1,4 @@
+using Overtake.Engine.Cameras;
 using System.Numerics;
 using Orvik.Zelm;
 using Orvik.Zelm.Helper;
@@ -98,10 +99,10 @@ public static class IdleTrackContent
         var follow = scene.CreateObject("CameraFollow", rig);
         var camObj = scene.CreateObject("TrackCamera", follow);
         camObj.Transform.LocalRotation = RouteCatalog.CameraRotation();
-        var camera = camObj.AddComponent<Camera>();
+        // The track's view is a virtual camera: the main camera shows it while the idle track is open.
+        var camera = camObj.AddComponent<VirtualCamera>();
         camera.FieldOfView = RouteCatalog.VerticalFieldOfView;
-        camera.FarClip = 400f;
-        camera.Background = new Vector4(0.55f, 0.78f, 0.95f, 1f);
+        camera.Priority = 5;
 
         var view = rig.AddComponent<RotateConst>();
         view.cameraPositions = points;
