@@ -11,21 +11,30 @@ public sealed class Camera : Component
     public bool IsMain = true;
     public Vector4 Background = new(0.53f, 0.75f, 0.92f, 1f);
 
-    /// <summary>The active camera marked as main, if any.</summary>
+    /// <summary>The most recently enabled camera marked as main that is still active, if any.</summary>
     public static Camera? Main(Scene scene)
     {
-        var cam = scene.GetService<Camera>();
-        if (cam != null && !cam.IsDestroyed && cam.IsActiveAndEnabled) return cam;
+        var list = scene.GetService<MainCameras>()?.List;
+        if (list == null) return null;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (list[i].IsActiveAndEnabled) return list[i];
         return null;
     }
 
     protected internal override void OnEnable()
     {
-        if (IsMain) Scene.SetService(this);
+        if (!IsMain) return;
+        var cameras = Scene.GetService<MainCameras>();
+        if (cameras == null) Scene.SetService(cameras = new MainCameras());
+        cameras.List.Remove(this);
+        cameras.List.Add(this);
     }
 
-    protected internal override void OnDisable()
+    // Switching one camera off hands the view back to the one enabled before it.
+    protected internal override void OnDisable() => Scene.GetService<MainCameras>()?.List.Remove(this);
+
+    private sealed class MainCameras
     {
-        if (Scene.GetService<Camera>() == this) Scene.Services.Remove(typeof(Camera));
+        public readonly List<Camera> List = new();
     }
 }

@@ -48,14 +48,7 @@ public static class GarageAssembly
 
     private static GarageCameraCTRL BuildCamera(Scene scene, SceneObject world, SceneObject showroom)
     {
-        // The garage's own lens: the brain shows the garage camera whenever the garage's world is open.
-        var lens = scene.CreateObject("GarageLens", world);
-        var camera = lens.AddComponent<Camera>();
-        camera.FarClip = 200f;
-        camera.Background = new Vector4(0.07f, 0.09f, 0.16f, 1f);
-        var brain = lens.AddComponent<CameraBrain>();
-        brain.DefaultBlend = 0f;
-
+        // The main camera's brain shows the garage's virtual camera whenever the garage's world is open.
         var ctrl = showroom.AddComponent<GarageCameraCTRL>();
         // The car sits above the cards, so every view looks a little below its subject.
         ctrl.CamOriginalPos = View(scene, showroom, "CamOriginalPos", new Vector3(3.5f, 2.3f, 4.7f), new Vector3(0f, -0.2f, 0f));
