@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Overtake.App.Rendering;
 using Overtake.Engine;
 using Overtake.Game.Design;
@@ -65,6 +66,10 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
         long lastTicks = clock.ElapsedTicks;
         bool lastFrame = false;
         int exitCode = AppCommandLine.ExitOk;
+        // Start-up frames (loading, first shader use) would hide the steady cost, so the average skips them.
+        long averageFrom = Stopwatch.Frequency * 2;
+        double updateMsSum = 0, drawMsSum = 0;
+        int averagedFrames = 0;
 
         while (true)
         {
@@ -101,8 +106,14 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
             Raylib.EndDrawing();
             scene.EndFrame();
 
-            overlay.Record(realDt, Milliseconds(afterTick - frameStart), Milliseconds(afterDraw - afterTick),
-                GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
+            double updateMs = Milliseconds(afterTick - frameStart), drawMs = Milliseconds(afterDraw - afterTick);
+            overlay.Record(realDt, updateMs, drawMs, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
+            if (frameStart >= averageFrom)
+            {
+                updateMsSum += updateMs;
+                drawMsSum += drawMs;
+                averagedFrames++;
+            }
 
             if (lastFrame) break;
             if (duration.IsOver(scene.Time))
@@ -111,6 +122,9 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
                 lastFrame = true;
             }
         }
+        if (averagedFrames > 0)
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"frame times: update {updateMsSum / averagedFrames:0.00} ms, draw {drawMsSum / averagedFrames:0.00} ms (avg over {averagedFrames} frames)"));
         Log.Info("quit in mode " + GameBoot.DescribeMode(scene));
         return exitCode;
     }

@@ -12,6 +12,9 @@ public sealed class Physics
     private readonly List<(Collider A, Collider B)> _exits = new();
     private readonly List<(Collider A, Collider B)> _enters = new();
     private readonly Dictionary<int, Collider> _byId = new();
+    private readonly List<long> _forgotten = new();
+    private Vector3[] _mins = new Vector3[64];
+    private Vector3[] _maxs = new Vector3[64];
 
     internal Physics(Scene scene) => _scene = scene;
 
@@ -27,7 +30,10 @@ public sealed class Physics
         if (!_byId.Remove(c.Id)) return;
         _colliders.Remove(c);
         // Switching a collider off forgets its overlaps without an exit.
-        _touching.RemoveWhere(key => (int)(key >> 32) == c.Id || (int)(key & 0xffffffff) == c.Id);
+        _forgotten.Clear();
+        foreach (var key in _touching)
+            if ((int)(key >> 32) == c.Id || (int)(key & 0xffffffff) == c.Id) _forgotten.Add(key);
+        for (int i = 0; i < _forgotten.Count; i++) _touching.Remove(_forgotten[i]);
     }
 
     internal void Step()
@@ -36,17 +42,24 @@ public sealed class Physics
         if (n < 2 && _touching.Count == 0) return;
         _touchingNow.Clear();
         _enters.Clear();
+        if (_mins.Length < n)
+        {
+            _mins = new Vector3[n * 2];
+            _maxs = new Vector3[n * 2];
+        }
+        // Each box once per step, not once per pair: a bound walks the transform chain.
+        for (int i = 0; i < n; i++) _colliders[i].GetBounds(out _mins[i], out _maxs[i]);
         // Handlers run after detection: they may switch colliders on or off, which reorders the list.
         for (int i = 0; i < n; i++)
         {
             var a = _colliders[i];
-            a.GetBounds(out var amin, out var amax);
+            var amin = _mins[i];
+            var amax = _maxs[i];
             for (int j = i + 1; j < n; j++)
             {
                 var b = _colliders[j];
                 if (!a.IsTrigger && !b.IsTrigger) continue;
-                b.GetBounds(out var bmin, out var bmax);
-                if (!Overlaps(amin, amax, bmin, bmax)) continue;
+                if (!Overlaps(amin, amax, _mins[j], _maxs[j])) continue;
                 long key = Key(a, b);
                 _touchingNow.Add(key);
                 if (_touching.Add(key)) _enters.Add((a, b));

@@ -21,6 +21,7 @@ public sealed class SplinePositioner : Component
     private bool _dirty;
     private int _placedRevision;
     private int _placedVersion;
+    private int _ownVersion;
 
     /// <summary>The path followed, or null when detached; a detached object stays where it is.</summary>
     public SplinePath? Path
@@ -78,8 +79,20 @@ public sealed class SplinePositioner : Component
     /// <summary>Clamps to 0..1, remembers the percent and, when attached, moves the object there at once.</summary>
     public void SetPercent(double fraction)
     {
-        _percent = double.IsNaN(fraction) ? 0d : Math.Clamp(fraction, 0d, 1d);
+        double percent = double.IsNaN(fraction) ? 0d : Math.Clamp(fraction, 0d, 1d);
+        // Followers set their percent every step; standing still where it was last placed needs no new placement.
+        if (percent == _percent && IsPlacedAsLeft()) return;
+        _percent = percent;
         Place();
+    }
+
+    private bool IsPlacedAsLeft()
+    {
+        var path = _path;
+        // Rotation keys may have been edited in place, so weighted keys always place again.
+        if (_rotationBlend > 0f && RotationKeys.Count > 0) return false;
+        return _placed && !_dirty && path != null && !path.IsDestroyed && path.Revision == _placedRevision
+               && path.Transform.Version == _placedVersion && Transform.Version == _ownVersion;
     }
 
     /// <summary>Places the object at the current percent of the attached path; does nothing when detached.</summary>
@@ -111,6 +124,7 @@ public sealed class SplinePositioner : Component
         _dirty = false;
         _placedRevision = path.Revision;
         _placedVersion = path.Transform.Version;
+        _ownVersion = Transform.Version;
     }
 
     /// <summary>Replaces this positioner's rotation keys by a copy of another's (none when it is null).</summary>

@@ -14,4 +14,7 @@ public sealed class OrvikAdsHandler : Component
 
     /// <summary>A new highest roster level was reached: an interstitial may be due.</summary>
     public void NewCarIS() { }
+
+    /// <summary>A clicker card was bought (or the garage opened, with no card): an interstitial may be due.</summary>
+    public void ClickerIS(UI_UpgradeCard? card) { }
 }

@@ -36,5 +36,6 @@ public static class ProcessState
         GarageCarCTRL.instance = null;
         GarageSaveLoad.instance = null;
         SpeedSaveLoad.instance = null;
+        UI_TotalMoney.instance = null;
     }
 }

@@ -1,7 +1,35 @@
+using System.Collections;
+using System.Numerics;
+using Overtake.Engine;
+
 /// <summary>The Clicker mode's screens.</summary>
 public class ClickerUIManager : GameplayUIManager
 {
-    public IncomeTextUpdater? incomeTextUpdater;
+    private static readonly WaitSeconds BannerDelay = new(2f);
+    private static readonly WaitSeconds BannerShown = new(3f);
 
-    public override void UIInit() => incomeTextUpdater?.Init();
+    public IncomeTextUpdater? incomeTextUpdater;
+    /// <summary>The banner that celebrates the end of the tutorial.</summary>
+    public Transform? tutorialEnded;
+
+    public override void UIInit()
+    {
+        base.UIInit();
+        incomeTextUpdater?.Init();
+    }
+
+    public void StartTutorialEndText()
+    {
+        if (tutorialEnded != null) StartRoutine(TutorialEndText(tutorialEnded));
+    }
+
+    private IEnumerator TutorialEndText(Transform banner)
+    {
+        yield return BannerDelay;
+        banner.LocalScale = Vector3.Zero;
+        banner.SceneObject.SetActive(true);
+        banner.TweenScale(1f, 1.25f).SetEase(Ease.ElasticInOut);
+        yield return BannerShown;
+        banner.TweenScale(0f, 0.5f).OnComplete(() => banner.SceneObject.SetActive(false));
+    }
 }

@@ -1,11 +1,10 @@
-using System.Collections;
 using System.Numerics;
 using Overtake.Engine;
 
 /// <summary>A roster car's income volume: the player's car leaving it is an overtaking, paid at most once every 2 s.</summary>
 public sealed class IncomeCarTrigger : Component
 {
-    private static readonly WaitSeconds Cooldown = new(2f);
+    private const float CooldownSeconds = 2f;
 
     public Transform? moneyParent;
     public Car? myCar;
@@ -14,6 +13,9 @@ public sealed class IncomeCarTrigger : Component
     /// <summary>Width of the volume across the car before it is stretched towards the player's line.</summary>
     public float baseWidth = 1.2f;
 
+    // Counted here rather than in a routine, so an overtaking starts nothing that must be allocated.
+    private float _closedFor = -1f;
+
     protected override void OnTriggerExit(Collider other)
     {
         if (other.SceneObject.GetComponent<CarTrigger>() == null) return;
@@ -21,12 +23,15 @@ public sealed class IncomeCarTrigger : Component
         RacingUIManager.instance?.PlayMoneyAnimation(moneyParent ?? Transform, myCar.giveMoneyAmount);
         if (boxCollider == null) return;
         boxCollider.Enabled = false;
-        StartRoutine(ReopenLater());
+        _closedFor = 0f;
     }
 
-    private IEnumerator ReopenLater()
+    protected override void Update()
     {
-        yield return Cooldown;
+        if (_closedFor < 0f) return;
+        _closedFor += Time.DeltaTime;
+        if (_closedFor < CooldownSeconds) return;
+        _closedFor = -1f;
         // A car merged away meanwhile stays closed: it no longer rides a lane.
         if (boxCollider != null && myCar != null && !myCar.IsDestroyed && myCar._isPlace) boxCollider.Enabled = true;
     }

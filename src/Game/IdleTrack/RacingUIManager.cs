@@ -13,24 +13,55 @@ public sealed class RacingUIManager : Component
     public ZelmULONG? incomeMultiplier;
     public Routine? rewardCoroutine;
 
+    // Labels whose 1.2 s are over wait here to be shown again, so a busy route makes no objects per overtaking.
+    private readonly Stack<Money> _idleLabels = new();
+    private Action<Money>? _returnLabel;
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        while (_idleLabels.Count > 0) Destroy(_idleLabels.Pop().SceneObject);
     }
 
     /// <summary>Pays multiplier × <paramref name="moneyValue"/>, truncated to a whole amount, and shows it rising from the car.</summary>
     public void PlayMoneyAnimation(Transform parentAnim, float moneyValue)
     {
         ulong amount = PaidAmount(incomeMultiplier?.Value ?? 1UL, moneyValue);
-        if (money != null)
+        var label = TakeLabel();
+        if (label != null)
         {
-            var label = Scene.Instantiate(money);
             label.Transform.Position = parentAnim.Position;
-            label.GetComponent<Money>()?.Show(amount);
+            label.Show(amount);
         }
         PlayerController.instance?.IncreaseMoney(amount);
+    }
+
+    private Money? TakeLabel()
+    {
+        while (_idleLabels.Count > 0)
+        {
+            var idle = _idleLabels.Pop();
+            if (idle.IsDestroyed) continue;
+            idle.SceneObject.SetActive(true);
+            return idle;
+        }
+        if (money == null) return null;
+        var label = Scene.Instantiate(money).GetComponent<Money>();
+        if (label != null) label.released = _returnLabel ??= ReturnLabel;
+        return label;
+    }
+
+    private void ReturnLabel(Money label)
+    {
+        if (IsDestroyed)
+        {
+            Destroy(label.SceneObject);
+            return;
+        }
+        label.SceneObject.SetActive(false);
+        _idleLabels.Push(label);
     }
 
     /// <summary>The amount one overtaking pays, computed in single precision and truncated toward zero.</summary>

@@ -79,6 +79,7 @@ public sealed class MAJORMANAGER : LevelManager
     {
         HalcyrDataHandler.SendEvent("Changed_To_Clicker_Gameplay");
         ChangeCurrentState((int)E_GameState.ClickerState);
+        UpgradeManager.instance?.CheckAllCards();
     }
 
     public void GoToGarageGameplay()

@@ -22,6 +22,7 @@ public static class ClickerScreen
 
         TapArea(screen, values);
         TopBar(screen, manager, values);
+        Economy.CardRow.Build(screen, manager, values);
         TapMultiplierBadge(screen, values);
         TapHint(screen, values);
         Nitro(screen, values);
@@ -131,7 +132,7 @@ public static class ClickerScreen
     private static void TapHint(RectTransform screen, GameValues values)
     {
         var hint = Pill(screen, "TapHint", new Vector2(620, 110), default, Palette.Glass);
-        hint.RectTransform.AnchorBottomCenter(new Vector2(620, 110), new Vector2(0, -300));
+        hint.RectTransform.AnchorBottomCenter(new Vector2(620, 110), new Vector2(0, -(Economy.CardRow.Height + 30)));
         var hand = UIBuilder.Icon(hint, "Hand", UIIcon.Hand, Palette.Gold, 70);
         hand.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(34, 0));
         var text = UIBuilder.Text(hint, "Text", "TAP TO SPEED UP", 50, Color.White, bold: true);
@@ -146,7 +147,7 @@ public static class ClickerScreen
     {
         var handler = screen.SceneObject.AddComponent<ClickerNitroHandler>();
         var root = UIBuilder.Element(screen, "NitroControl");
-        root.AnchorBottomRight(new Vector2(250, 420), new Vector2(-36, -220));
+        root.AnchorBottomRight(new Vector2(250, 420), new Vector2(-36, -(Economy.CardRow.Height + 10)));
 
         var track = UIBuilder.Panel(root, "BarTrack", Palette.Glass, 22);
         track.RaycastTarget = false;

@@ -22,6 +22,8 @@ public static class IdleTrackContent
         var moneyObj = scene.CreateObject("MoneyCTRL", always);
         moneyObj.AddComponent<MoneyCTRL>().playerMoney = values.playerMoney;
         var upgrades = scene.CreateObject("UpgradeManager", always).AddComponent<UpgradeManager>();
+        // The card row is laid out with the clicker screen, before any level; it fills the manager's designer fields.
+        scene.GetService<Economy.CardRowBinding>()?.Bind(upgrades);
 
         var pivot = scene.CreateObject("TrackPivot", world);
         var roadObj = scene.CreateObject("RoadManager", pivot);

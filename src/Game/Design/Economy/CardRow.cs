@@ -1,0 +1,311 @@
+using System.Numerics;
+using Overtake.Engine;
+using Overtake.Engine.UI;
+using Overtake.Game.Design.IdleTrack;
+
+namespace Overtake.Game.Design.Economy;
+
+/// <summary>
+/// The row of upgrade cards along the bottom of the clicker screen: five upgrade cards, and above them the garage
+/// card with its badge and next-car face, and the race card. Also the listeners that keep the cards current.
+/// </summary>
+public static class CardRow
+{
+    public const float Height = 540f;
+    public const float Margin = 30f;
+    public static readonly Vector2 CardSize = new(196, 292);
+    public const float CardGap = 10f;
+    public static readonly Vector2 WideCardSize = new(500, 160);
+    public const float TierGap = 18f;
+    public const float BottomMargin = 24f;
+
+    private static readonly Color GreyTop = Color.FromHex("#9AA2B5");
+    private static readonly Color GreyBottom = Color.FromHex("#646C82");
+
+    private readonly record struct CardLook(UI_UpgradeCard.CardTypeEnum Kind, string Title, UIIcon Icon, Color Top, Color Bottom);
+
+    private static readonly CardLook[] Looks =
+    [
+        new(UI_UpgradeCard.CardTypeEnum.addcarType, "Add Car", UIIcon.Car, Palette.Orange, Palette.OrangeDark),
+        new(UI_UpgradeCard.CardTypeEnum.mergeType, "Merge", UIIcon.ArrowUp, Palette.Sky, Palette.Royal),
+        new(UI_UpgradeCard.CardTypeEnum.incomeType, UI_UpgradeCard.AddCarText, UIIcon.Car, Palette.Gold, Palette.Orange),
+        new(UI_UpgradeCard.CardTypeEnum.addrouteType, "New Route", UIIcon.Flag, Palette.Green, Palette.GreenDark),
+        new(UI_UpgradeCard.CardTypeEnum.speedType, "Speed", UIIcon.Speed, Palette.Red, Color.FromHex("#B0213A")),
+    ];
+
+    /// <summary>Builds the row on the clicker screen and registers it as the row every upgrade manager is bound to.</summary>
+    public static void Build(RectTransform screen, ClickerUIManager manager, GameValues values)
+    {
+        var scene = screen.Scene;
+        var binding = new CardRowBinding(values, new UpgradeValues(values.Brain), scene.GetService<GameTables>());
+
+        var row = UIBuilder.Element(screen, "CardRow");
+        row.StretchBottom(Height);
+        binding.container = row.Transform;
+
+        var shelf = UIBuilder.Panel(row, "Shelf", Palette.Glass, 44);
+        shelf.RaycastTarget = false;
+        shelf.RectTransform.StretchBottom(CardSize.Y + BottomMargin + 26, -6, 10);
+
+        float x = Margin;
+        for (int i = 0; i < Looks.Length; i++)
+        {
+            binding.cards.Add(UpgradeCard(row, Looks[i], new Vector2(x, -BottomMargin)));
+            x += CardSize.X + CardGap;
+        }
+
+        float upper = -(BottomMargin + CardSize.Y + TierGap);
+        binding.garageCard = GarageCard(row, new Vector2(Margin, upper));
+        binding.raceCard = RaceCard(row, new Vector2(-Margin, upper));
+
+        MoneyPoint(screen);
+
+        // On the screen manager, which stays active: purchases and rewards can land while another mode shows.
+        IdleTrackContent.Listen(manager.SceneObject, values.playerMoney, () => UpgradeManager.instance?.CheckAllCards(), onStart: false);
+        IdleTrackContent.Listen(manager.SceneObject, values.speedEvent, () =>
+        {
+            UpgradeManager.instance?.SpeedEventMethod();
+            // A bought speed step shows on the track at once, not only after the next garage visit.
+            PlayerController.instance?.ChangeOfSpeed();
+        });
+
+        scene.SetService(binding);
+    }
+
+    private static UI_UpgradeCard UpgradeCard(RectTransform row, CardLook look, Vector2 bottomLeft)
+    {
+        var slot = UIBuilder.Element(row, "Card_" + look.Kind);
+        slot.AnchorBottomLeft(CardSize, bottomLeft);
+        var card = slot.SceneObject.AddComponent<UI_UpgradeCard>();
+        card._cardTypeEnum = look.Kind;
+
+        var root = UIBuilder.Element(slot, "CardRoot").AnchorCenter(CardSize);
+        card.cardRoot = root.Transform;
+
+        var face = UIBuilder.Panel(root, "Face", look.Top, 36);
+        card.button = face;
+        card.cardColoredImage = Picture(look.Top, look.Bottom);
+        card.cardGreyImage = Picture(GreyTop, GreyBottom);
+        card.cardColoredImage.ApplyTo(face);
+        var press = face.SceneObject.AddComponent<UIButton>();
+        press.PressedScale = 0.96f;
+        press.OnClick += card.OnPressed;
+        Gloss(face);
+
+        var disc = UIBuilder.Panel(face, "IconDisc", Color.White.WithAlpha(0.22f), 60);
+        disc.RaycastTarget = false;
+        disc.RectTransform.AnchorTopCenter(new Vector2(120, 120), new Vector2(0, 26));
+        if (look.Kind == UI_UpgradeCard.CardTypeEnum.incomeType)
+        {
+            card.addCarImage = AddCarPicture(disc);
+            card.mergeImage = MergePicture(disc);
+            card.mergeImage.SceneObject.SetActive(false);
+        }
+        else if (look.Kind == UI_UpgradeCard.CardTypeEnum.addcarType)
+        {
+            AddCarPicture(disc);
+        }
+        else if (look.Kind == UI_UpgradeCard.CardTypeEnum.mergeType)
+        {
+            MergePicture(disc);
+        }
+        else
+        {
+            UIBuilder.Icon(disc, "Icon", look.Icon, Color.White, 82);
+        }
+
+        var title = UIBuilder.Text(face, "Title", look.Title, 38, Color.White, bold: true);
+        title.RectTransform.AnchorTopCenter(new Vector2(CardSize.X - 20, 52), new Vector2(0, 154));
+        title.AutoShrink = true;
+        title.ShadowColor = Palette.Ink.WithAlpha(0.45f);
+        title.ShadowOffset = new Vector2(0, 3);
+        if (look.Kind == UI_UpgradeCard.CardTypeEnum.incomeType) card.adText = title;
+
+        var pill = UIBuilder.Panel(face, "PricePill", Palette.Ink.WithAlpha(0.5f)).MakePill();
+        pill.RaycastTarget = false;
+        pill.RectTransform.AnchorBottomCenter(new Vector2(CardSize.X - 28, 66), new Vector2(0, -16));
+        var price = UIBuilder.Text(pill, "Price", "$0", 40, Color.White, bold: true);
+        price.RectTransform.StretchToParent(14, 0, 14, 0);
+        price.AutoShrink = true;
+        card.cardPriceText = price;
+
+        card.freeButton = FreeButton(root, card.OnPressedFreeButton);
+        return card;
+    }
+
+    private static UI_UpgradeGarageCard GarageCard(RectTransform row, Vector2 bottomLeft)
+    {
+        var slot = UIBuilder.Element(row, "GarageCard");
+        slot.AnchorBottomLeft(WideCardSize, bottomLeft);
+        var card = slot.SceneObject.AddComponent<UI_UpgradeGarageCard>();
+        var root = UIBuilder.Element(slot, "CardRoot").AnchorCenter(WideCardSize);
+        card.cardRoot = root.Transform;
+
+        card.cardColoredImage = Picture(Palette.Sky, Palette.Royal);
+        card.cardGreyImage = Picture(GreyTop, GreyBottom);
+        var face = WideFace(root, "GarageFace", card.cardColoredImage, UIIcon.Gear, "GARAGE", "Upgrade parts", out _);
+        card.cardImage = face;
+        face.SceneObject.GetComponent<UIButton>()!.OnClick += card.OnPressedGarageButton;
+        card._exclamationMark = Badge(root);
+
+        var next = UIBuilder.Element(root, "NextCarFace");
+        card.nextCarCardTransform = next.Transform;
+        card.nextCarCardColoredImage = Picture(Palette.Gold, Palette.Orange);
+        card.nextCarCardGreyImage = Picture(GreyTop, GreyBottom);
+        var nextFace = WideFace(next, "Face", card.nextCarCardColoredImage, UIIcon.Car, "NEXT CAR", null, out var body);
+        card.nextCarCardImage = nextFace;
+        nextFace.SceneObject.GetComponent<UIButton>()!.OnClick += card.OnPressedNextCarButton;
+        var pill = UIBuilder.Panel(body, "PricePill", Palette.Ink.WithAlpha(0.5f)).MakePill();
+        pill.RaycastTarget = false;
+        pill.RectTransform.Anchor(new Vector2(0f, 1f), new Vector2(230, 58), new Vector2(0, -18));
+        var price = UIBuilder.Text(pill, "Price", "$0", 38, Color.White, bold: true);
+        price.RectTransform.StretchToParent(14, 0, 14, 0);
+        price.AutoShrink = true;
+        card.cardPriceText = price;
+        var free = FreeButton(next, card.OnPressedFreeNextCarButton);
+        card.freeNextCarTransform = free.Transform;
+        next.SceneObject.SetActive(false);
+        return card;
+    }
+
+    private static UI_RaceCard RaceCard(RectTransform row, Vector2 bottomRight)
+    {
+        var slot = UIBuilder.Element(row, "RaceCard");
+        slot.AnchorBottomRight(WideCardSize - new Vector2(10, 0), bottomRight);
+        var card = slot.SceneObject.AddComponent<UI_RaceCard>();
+        var face = WideFace(slot, "Face", Picture(Color.FromHex("#B65CFF"), Color.FromHex("#5B2A9E")), UIIcon.Trophy, "RACE", "Beat the rivals", out _);
+        face.SceneObject.GetComponent<UIButton>()!.OnClick += card.OnPressedRaceButton;
+        return card;
+    }
+
+    /// <summary>A wide card face: an icon disc on the left, a title and a line or a price beside it.</summary>
+    private static UIImage WideFace(RectTransform parent, string name, CardPicture look, UIIcon icon, string title, string? subtitle, out RectTransform body)
+    {
+        var face = UIBuilder.Panel(parent, name, look.color, 36);
+        look.ApplyTo(face);
+        face.SceneObject.AddComponent<UIButton>().PressedScale = 0.97f;
+        Gloss(face);
+
+        var disc = UIBuilder.Panel(face, "IconDisc", Color.White.WithAlpha(0.22f), 56);
+        disc.RaycastTarget = false;
+        disc.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(112, 112), new Vector2(22, 0));
+        UIBuilder.Icon(disc, "Icon", icon, Color.White, 78);
+
+        body = UIBuilder.Element(face, "Body");
+        body.StretchToParent(152, 14, 20, 14);
+        var label = UIBuilder.Text(body, "Title", title, 50, Color.White, bold: true);
+        label.RectTransform.Anchor(Vector2.Zero, new Vector2(320, 62), new Vector2(0, 4));
+        label.SetAlignment(HorizontalAlignment.Left, VerticalAlignment.Middle);
+        label.AutoShrink = true;
+        label.ShadowColor = Palette.Ink.WithAlpha(0.45f);
+        label.ShadowOffset = new Vector2(0, 3);
+        if (subtitle != null)
+        {
+            var line = UIBuilder.Text(body, "Subtitle", subtitle, 32, Color.White.WithAlpha(0.85f));
+            line.RectTransform.Anchor(new Vector2(0f, 1f), new Vector2(320, 46), new Vector2(0, -12));
+            line.SetAlignment(HorizontalAlignment.Left, VerticalAlignment.Middle);
+            line.AutoShrink = true;
+        }
+        return face;
+    }
+
+    /// <summary>The red count badge on the garage card's corner; hidden until the garage reports what is affordable.</summary>
+    private static ExclamationMark Badge(RectTransform root)
+    {
+        var holder = UIBuilder.Element(root, "ExclamationMark");
+        holder.Anchor(new Vector2(1f, 0f), new Vector2(76, 76), new Vector2(14, -20));
+        var mark = holder.SceneObject.AddComponent<ExclamationMark>();
+        var disc = UIBuilder.Panel(holder, "CountImage", Palette.Red, 38);
+        disc.RaycastTarget = false;
+        disc.OutlineWidth = 5;
+        disc.OutlineColor = Color.White;
+        disc.ShadowColor = Palette.Ink.WithAlpha(0.4f);
+        disc.ShadowOffset = new Vector2(0, 5);
+        var count = UIBuilder.Text(disc, "Count", "0", 42, Color.White, bold: true);
+        count.AutoShrink = true;
+        mark.countImage = disc.SceneObject;
+        mark.countText = count;
+        disc.Transform.TweenScale(1.12f, 0.55f).SetEase(Ease.SineInOut).SetLoops(-1, LoopType.Yoyo);
+        holder.SceneObject.SetActive(false);
+        return mark;
+    }
+
+    /// <summary>The green "watch an ad" tab that sits on a card's top edge.</summary>
+    private static UIButton FreeButton(RectTransform root, Action onPress)
+    {
+        var image = UIBuilder.Panel(root, "FreeButton", Palette.Green).MakePill();
+        image.RectTransform.AnchorTopCenter(new Vector2(156, 58), new Vector2(0, -30));
+        image.GradientBottom = Palette.GreenDark;
+        image.OutlineWidth = 4;
+        image.OutlineColor = Color.White;
+        image.ShadowColor = Palette.Ink.WithAlpha(0.4f);
+        image.ShadowOffset = new Vector2(0, 6);
+        var play = UIBuilder.Icon(image, "Play", UIIcon.Play, Color.White, 30);
+        play.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(30, 30), new Vector2(22, 0));
+        var label = UIBuilder.Text(image, "Label", "FREE", 32, Color.White, bold: true);
+        label.RectTransform.StretchToParent(54, 0, 16, 0);
+        label.AutoShrink = true;
+        var button = image.SceneObject.AddComponent<UIButton>();
+        button.OnClick += onPress;
+        image.Transform.TweenScale(1.07f, 0.5f).SetEase(Ease.SineInOut).SetLoops(-1, LoopType.Yoyo);
+        image.SceneObject.SetActive(false);
+        return button;
+    }
+
+    /// <summary>A car with a plus: one more car for the track.</summary>
+    private static UIImage AddCarPicture(UIImage disc)
+    {
+        var holder = UIBuilder.Panel(disc, "AddCarImage", Color.Clear);
+        holder.RaycastTarget = false;
+        UIBuilder.Icon(holder, "Car", UIIcon.Car, Color.White, 82);
+        PlusBadge(holder, UIIcon.Plus, "");
+        return holder;
+    }
+
+    /// <summary>An upward arrow with a "3": three cars become one better car.</summary>
+    private static UIImage MergePicture(UIImage disc)
+    {
+        var holder = UIBuilder.Panel(disc, "MergeImage", Color.Clear);
+        holder.RaycastTarget = false;
+        UIBuilder.Icon(holder, "Arrow", UIIcon.ArrowUp, Color.White, 82);
+        PlusBadge(holder, UIIcon.None, "3");
+        return holder;
+    }
+
+    private static void PlusBadge(UIImage parent, UIIcon icon, string text)
+    {
+        var badge = UIBuilder.Panel(parent, "Badge", Palette.Ink.WithAlpha(0.75f), 22);
+        badge.RaycastTarget = false;
+        badge.RectTransform.Anchor(Vector2.One, new Vector2(44, 44), new Vector2(4, 4));
+        if (icon != UIIcon.None) UIBuilder.Icon(badge, "Icon", icon, Color.White, 26);
+        else UIBuilder.Text(badge, "Count", text, 30, Color.White, bold: true);
+    }
+
+    /// <summary>A soft highlight across the top of a card face.</summary>
+    private static void Gloss(UIImage face)
+    {
+        var gloss = UIBuilder.Panel(face, "Gloss", Color.White.WithAlpha(0.16f), 30);
+        gloss.RaycastTarget = false;
+        gloss.GradientBottom = Color.White.WithAlpha(0f);
+        gloss.RectTransform.StretchTop(70, 6, 8);
+    }
+
+    private static CardPicture Picture(Color top, Color bottom) => new()
+    {
+        color = top,
+        gradientBottom = bottom,
+        shadowColor = Shade(bottom, 0.65f),
+        shadowOffset = new Vector2(0, 10),
+    };
+
+    private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, 1f);
+
+    /// <summary>The money display's coin, where flying money icons land.</summary>
+    private static void MoneyPoint(RectTransform screen)
+    {
+        var pill = screen.Transform.Find("MoneyPill");
+        if (pill == null) return;
+        var total = pill.SceneObject.AddComponent<UI_TotalMoney>();
+        total.moneyPoint = pill.Find("CoinDisc") ?? pill;
+    }
+}

@@ -1,0 +1,45 @@
+using Overtake.Engine;
+
+namespace Overtake.Game.Design.Economy;
+
+/// <summary>What the card row hands every upgrade manager: its cards and the designer data the cards run on.</summary>
+public sealed class CardRowBinding(GameValues values, UpgradeValues levels, GameTables? tables)
+{
+    public readonly List<UI_UpgradeCard> cards = new();
+    public UI_UpgradeGarageCard? garageCard;
+    public UI_RaceCard? raceCard;
+    public Transform? container;
+
+    public void Bind(UpgradeManager manager)
+    {
+        manager.addBottleLevel = levels.addBottleLevel;
+        manager.nextRouteLevel = levels.nextRouteLevel;
+        manager.mergeBottlesLevel = levels.mergeBottlesLevel;
+        manager.incomeLevel = levels.incomeLevel;
+        manager.speedUpgradeLevel = levels.speedUpgradeLevel;
+        // The car index the garage, the speed model and the track share.
+        manager.garageLevel = values.myCarIndex;
+        manager.canMergeCar = values.canMergeCar;
+
+        if (tables != null)
+        {
+            manager.addBottleList = tables.addBottlePrice;
+            manager.mergeBottlesList = tables.mergeBottlePrice;
+            manager.nextRouteList = tables.routePrice;
+            manager.incomeList = tables.incomePrice;
+            manager.garageList = tables.newCarPrice;
+            manager._speedUpgradePrices = tables.carSpeedUpgradePrices;
+        }
+
+        manager.addBottleEvent = values.addBottleEvent;
+        manager.mergeBottlesEvent = values.mergeBottlesEvent;
+        manager.nextRouteEvent = values.nextRouteEvent;
+        manager.garageEvent = values.garageEvent;
+        manager.speedEvent = values.speedEvent;
+
+        manager.cards = new List<UI_UpgradeCard>(cards);
+        manager._garageCard = garageCard;
+        manager._raceCard = raceCard;
+        manager.container = container;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Orvik.Genericsystems;
+using Overtake.Engine;
+using Overtake.Engine.UI;
+
+/// <summary>One clicker upgrade card: its price, its affordable or grey face, its free button and its animations.</summary>
+public sealed class UI_UpgradeCard : Component
+{
+    public enum CardTypeEnum
+    {
+        defaultType = 0,
+        addcarType = 1,
+        mergeType = 2,
+        addrouteType = 3,
+        garageType = 4,
+        incomeType = 5,
+        speedType = 6,
+    }
+
+    public const string MergeText = "Merge 3";
+    public const string AddCarText = "+1 car";
+
+    public CardTypeEnum _cardTypeEnum;
+    public UIText? cardPriceText;
+    public UIText? adText;
+    public Transform? cardRoot;
+    public UIImage? button;
+    public UIImage? mergeImage;
+    public UIImage? addCarImage;
+    public UIButton? freeButton;
+    public CardPicture? cardColoredImage;
+    public CardPicture? cardGreyImage;
+    public UpgradeManager? parentManager;
+    public bool isActive;
+
+    private ulong _priceAmount = ulong.MaxValue;
+    private string _priceText = "";
+
+    public CardTypeEnum cardTypeEnum => _cardTypeEnum;
+
+    public void Init(UpgradeManager manager) => parentManager = manager;
+
+    public void OnPressed()
+    {
+        if (!isActive)
+        {
+            CannotPressAnim();
+            return;
+        }
+        if (parentManager == null) return;
+        parentManager.UpgradeWithCard(this);
+        parentManager.CheckAllCards();
+    }
+
+    /// <summary>The free button: the purchase for a rewarded ad.</summary>
+    public void OnPressedFreeButton() => RewardedSeams.RequestCardReward(_cardTypeEnum);
+
+    public void UpdateCard(string text, bool active)
+    {
+        if (cardPriceText != null) cardPriceText.Text = text;
+        SetCardSprite(active);
+        isActive = active;
+        if (adText == null) return;
+        UpdateAdText();
+        UpdateImage();
+    }
+
+    public void SetCardSprite(bool active) => (active ? cardColoredImage : cardGreyImage)?.ApplyTo(button);
+
+    public void UpdateAdText()
+    {
+        if (adText == null) return;
+        var cars = CarController.instance;
+        if (cars == null) return;
+        if (cars.CanMergeCarsUICheck(out _)) adText.Text = MergeText;
+        else if (cars.CheckSpawnability()) adText.Text = AddCarText;
+    }
+
+    public void UpdateImage()
+    {
+        var cars = CarController.instance;
+        if (cars == null) return;
+        if (cars.CanMergeCarsUICheck(out _))
+        {
+            mergeImage?.SceneObject.SetActive(true);
+            addCarImage?.SceneObject.SetActive(false);
+        }
+        else if (cars.CheckSpawnability())
+        {
+            addCarImage?.SceneObject.SetActive(true);
+            mergeImage?.SceneObject.SetActive(false);
+        }
+    }
+
+    public void OpenFreeButton(bool checkMoneyIsSpendable) => freeButton?.SceneObject.SetActive(checkMoneyIsSpendable);
+
+    /// <summary>Whether the free button shows now.</summary>
+    public bool IsFreeButtonShown => freeButton != null && freeButton.SceneObject.ActiveSelf;
+
+    /// <summary>"$" and the money text of an amount; rebuilt only when the amount changes, as money changes often.</summary>
+    public string PriceText(ulong amount)
+    {
+        if (amount == _priceAmount) return _priceText;
+        _priceAmount = amount;
+        _priceText = amount.ToPriceString();
+        return _priceText;
+    }
+
+    public void PressAnim()
+    {
+        if (cardRoot == null) return;
+        cardRoot.KillTweens();
+        cardRoot.LocalRotation = Quaternion.Identity;
+        cardRoot.LocalScale = Vector3.One;
+        var seq = Scene.Tweens.Sequence();
+        seq.Append(cardRoot.TweenScale(0.85f, 0.1f));
+        seq.Append(cardRoot.TweenScale(1f, 0.1f));
+        seq.SetTarget(cardRoot);
+    }
+
+    public void CannotPressAnim() => Refuse(Scene, cardRoot);
+
+    /// <summary>The refusal wobble every clicker card plays.</summary>
+    public static void Refuse(Scene scene, Transform? root)
+    {
+        if (root == null) return;
+        root.KillTweens();
+        root.LocalRotation = Quaternion.Identity;
+        root.LocalScale = Vector3.One;
+        var seq = scene.Tweens.Sequence();
+        // Only the screen axis reads on a flat card.
+        seq.Append(root.TweenShakeRotation(0.4f, new Vector3(0f, 0f, 35f), 15, 90f, true).SetEase(Ease.Flash));
+        seq.Append(root.TweenLocalRotate(Vector3.Zero, 0.1f));
+        seq.SetTarget(root);
+    }
+}

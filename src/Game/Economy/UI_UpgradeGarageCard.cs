@@ -1,0 +1,87 @@
+using System.Numerics;
+using Overtake.Engine;
+using Overtake.Engine.UI;
+
+/// <summary>
+/// The clicker's garage card: the garage face with its badge, and over it the next-car face with its price and
+/// free button once every part of the current car is maxed.
+/// </summary>
+public sealed class UI_UpgradeGarageCard : Component
+{
+    public UIImage? cardImage;
+    public CardPicture? cardColoredImage;
+    public CardPicture? cardGreyImage;
+    public UIText? cardPriceText;
+    public Transform? cardRoot;
+    public UIImage? nextCarCardImage;
+    public Transform? nextCarCardTransform;
+    public Transform? freeNextCarTransform;
+    public CardPicture? nextCarCardColoredImage;
+    public CardPicture? nextCarCardGreyImage;
+    public ExclamationMark? _exclamationMark;
+    public bool isClickeable = true;
+    public UpgradeManager? parentManager;
+
+    public void Init(UpgradeManager manager) => parentManager = manager;
+
+    public void OnPressedGarageButton() => (parentManager ?? UpgradeManager.instance)?.GarageButtonPressed(this);
+
+    public void OnPressedNextCarButton() => parentManager?.OnPressedNextCarButton(this);
+
+    /// <summary>The next-car face's free button: the next car for a rewarded ad.</summary>
+    public void OnPressedFreeNextCarButton() => RewardedSeams.RequestNextCarReward();
+
+    public void UpdateCardGarageBuyable(bool isActive)
+    {
+        isClickeable = isActive;
+        SetCardGarage(isActive);
+        SetCardNextCar(isActive);
+        _exclamationMark?.Beable(isActive);
+    }
+
+    // The garage face stays coloured whatever the money: the garage is always worth a visit.
+    public void SetCardGarage(bool isActive) => cardColoredImage?.ApplyTo(cardImage);
+
+    public void SetCardNextCar(bool isActive) => (isActive ? nextCarCardColoredImage : nextCarCardGreyImage)?.ApplyTo(nextCarCardImage);
+
+    public void UpdateExclamationMark(int Count) => _exclamationMark?.UpdateText(Count);
+
+    public void OpenExclamationMark() => _exclamationMark?.Open();
+
+    public void CloseExclamationMark() => _exclamationMark?.Close();
+
+    public void CardIsMaxedOut(string price)
+    {
+        nextCarCardTransform?.SceneObject.SetActive(true);
+        if (cardPriceText != null) cardPriceText.Text = price;
+    }
+
+    public void RenewGarageCardWithNewCar()
+    {
+        if (nextCarCardTransform != null && nextCarCardTransform.SceneObject.ActiveSelf)
+            nextCarCardTransform.SceneObject.SetActive(false);
+    }
+
+    public void FullyMaxedCard() => SceneObject.SetActive(false);
+
+    public void ToggleFreeButton(bool check) => freeNextCarTransform?.SceneObject.SetActive(check);
+
+    /// <summary>Whether the next-car face shows over the garage face.</summary>
+    public bool IsNextCarFaceShown => nextCarCardTransform != null && nextCarCardTransform.SceneObject.ActiveSelf;
+
+    public bool IsFreeButtonShown => freeNextCarTransform != null && freeNextCarTransform.SceneObject.ActiveSelf;
+
+    public void PressAnim()
+    {
+        if (cardRoot == null) return;
+        cardRoot.KillTweens();
+        cardRoot.LocalRotation = Quaternion.Identity;
+        cardRoot.LocalScale = Vector3.One;
+        var seq = Scene.Tweens.Sequence();
+        seq.Append(cardRoot.TweenScale(0.85f, 0.1f));
+        seq.Append(cardRoot.TweenScale(1f, 0.1f));
+        seq.SetTarget(cardRoot);
+    }
+
+    public void CannotPressAnim() => UI_UpgradeCard.Refuse(Scene, cardRoot);
+}
