@@ -18,6 +18,16 @@ internal static class AppProcess
     /// <summary>Runs `dotnet overtake.dll args`; with <paramref name="underXvfb"/> inside a fresh virtual display.</summary>
     public static Result Run(IEnumerable<string> args, TimeSpan timeout, bool withoutDisplay = false, bool underXvfb = false)
     {
+        var list = args.ToList();
+        var result = RunOnce(list, timeout, withoutDisplay, underXvfb);
+        // xvfb-run -a can lose the race for a display number to another X server starting at the same moment.
+        for (int attempt = 0; attempt < 2 && underXvfb && result.Error.Contains("Xvfb failed to start"); attempt++)
+            result = RunOnce(list, timeout, withoutDisplay, underXvfb);
+        return result;
+    }
+
+    private static Result RunOnce(List<string> args, TimeSpan timeout, bool withoutDisplay, bool underXvfb)
+    {
         var start = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
