@@ -106,16 +106,19 @@ public sealed class UI_UpgradeCard : Component
         return _priceText;
     }
 
-    public void PressAnim()
+    public void PressAnim() => Press(Scene, cardRoot);
+
+    /// <summary>The squeeze every clicker card plays when it is bought.</summary>
+    public static void Press(Scene scene, Transform? root)
     {
-        if (cardRoot == null) return;
-        cardRoot.KillTweens();
-        cardRoot.LocalRotation = Quaternion.Identity;
-        cardRoot.LocalScale = Vector3.One;
-        var seq = Scene.Tweens.Sequence();
-        seq.Append(cardRoot.TweenScale(0.85f, 0.1f));
-        seq.Append(cardRoot.TweenScale(1f, 0.1f));
-        seq.SetTarget(cardRoot);
+        if (root == null) return;
+        root.KillTweens();
+        root.LocalRotation = Quaternion.Identity;
+        root.LocalScale = Vector3.One;
+        var seq = scene.Tweens.Sequence();
+        seq.Append(root.TweenScale(0.85f, 0.1f));
+        seq.Append(root.TweenScale(1f, 0.1f));
+        seq.SetTarget(root);
     }
 
     public void CannotPressAnim() => Refuse(Scene, cardRoot);

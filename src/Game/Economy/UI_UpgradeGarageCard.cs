@@ -71,17 +71,7 @@ public sealed class UI_UpgradeGarageCard : Component
 
     public bool IsFreeButtonShown => freeNextCarTransform != null && freeNextCarTransform.SceneObject.ActiveSelf;
 
-    public void PressAnim()
-    {
-        if (cardRoot == null) return;
-        cardRoot.KillTweens();
-        cardRoot.LocalRotation = Quaternion.Identity;
-        cardRoot.LocalScale = Vector3.One;
-        var seq = Scene.Tweens.Sequence();
-        seq.Append(cardRoot.TweenScale(0.85f, 0.1f));
-        seq.Append(cardRoot.TweenScale(1f, 0.1f));
-        seq.SetTarget(cardRoot);
-    }
+    public void PressAnim() => UI_UpgradeCard.Press(Scene, cardRoot);
 
     public void CannotPressAnim() => UI_UpgradeCard.Refuse(Scene, cardRoot);
 }
