@@ -74,6 +74,8 @@ public static class GarageScreen
         amount.AutoShrink = true;
         var text = money.SceneObject.AddComponent<ZelmMoneyTextUpdater>();
         text.zelm = values.playerMoney;
+        // Money changes while this screen is hidden (purchases in the other mode); keep following it.
+        text.stopListenOnDisable = false;
         text._text = amount;
     }
 

@@ -73,6 +73,8 @@ public static class ClickerScreen
         amount.ShadowColor = Palette.Ink.WithAlpha(0.5f);
         var moneyText = moneyPill.SceneObject.AddComponent<ZelmMoneyTextUpdater>();
         moneyText.zelm = values.playerMoney;
+        // Money changes while this screen is hidden (purchases in the other mode); keep following it.
+        moneyText.stopListenOnDisable = false;
         moneyText._text = amount;
 
         var incomePill = Pill(screen, "IncomePill", new Vector2(420, 84), new Vector2(0, 206), Palette.Navy.WithAlpha(0.82f));
