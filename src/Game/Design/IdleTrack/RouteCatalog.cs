@@ -41,8 +41,9 @@ public static class RouteCatalog
         float pitch = CameraPitch * MathF.PI / 180f;
         float byWidth = hx / (tanV * aspect);
         float byDepth = hz * MathF.Sin(pitch) / tanV + hz * MathF.Cos(pitch) * 0.3f;
-        float distance = MathF.Max(byWidth, byDepth) * 1.05f + 4f;
-        return new Vector3(0f, MathF.Sin(pitch) * distance, -MathF.Cos(pitch) * distance - hz * 0.12f);
+        float distance = MathF.Max(byWidth, byDepth) * 1.18f + 4f;
+        // Stand further back than centred: the HUD covers the top and the card row the bottom of the screen.
+        return new Vector3(0f, MathF.Sin(pitch) * distance, -MathF.Cos(pitch) * distance - hz * 0.4f);
     }
 
     public static Quaternion CameraRotation()
