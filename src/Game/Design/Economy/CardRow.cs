@@ -37,7 +37,8 @@ public static class CardRow
     public static void Build(RectTransform screen, ClickerUIManager manager, GameValues values)
     {
         var scene = screen.Scene;
-        var binding = new CardRowBinding(values, new UpgradeValues(values.Brain), scene.GetService<GameTables>());
+        var tables = scene.GetService<GameTables>();
+        var binding = new CardRowBinding(values, new UpgradeValues(values.Brain), tables);
 
         var row = UIBuilder.Element(screen, "CardRow");
         row.StretchBottom(Height);
@@ -69,7 +70,21 @@ public static class CardRow
             PlayerController.instance?.ChangeOfSpeed();
         });
 
+        // Prices received from the configuration host show on the cards at once, not at the next coin.
+        if (tables != null)
+        {
+            DataHolder[] prices = [tables.addBottlePrice, tables.mergeBottlePrice, tables.routePrice, tables.incomePrice,
+                tables.newCarPrice, tables.carSpeedUpgradePrices];
+            foreach (var table in prices) table.Applied += RefreshCards;
+        }
+
         scene.SetService(binding);
+    }
+
+    private static void RefreshCards()
+    {
+        UpgradeManager.instance?.CheckAllCards();
+        UpgradeManager.instance?.CheckNextCardStateBuyable();
     }
 
     private static UI_UpgradeCard UpgradeCard(RectTransform row, CardLook look, Vector2 bottomLeft)
