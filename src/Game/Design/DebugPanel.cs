@@ -25,7 +25,7 @@ public static class DebugPanel
         gear.OnClick += hack.TogglePanel;
 
         var panel = UIBuilder.Panel(canvas, "DebugPanel", new Color(0.06f, 0.08f, 0.16f, 0.94f), 48);
-        panel.RectTransform.AnchorCenter(new Vector2(980, 8 * RowHeight + 220));
+        panel.RectTransform.AnchorCenter(new Vector2(980, 9 * RowHeight + 220));
         panel.OutlineWidth = 4;
         panel.OutlineColor = Palette.Orange;
         hack.panel = panel.SceneObject;
@@ -51,6 +51,7 @@ public static class DebugPanel
         hack.blacklistPlacementDropdown = Stepper(panel, row, Numbered("Place ", 10, 10, step: -1));
         Action(panel, row++, "RACE", Palette.Red, hack.EnterBlacklistRace);
 
+        Wide(panel, row++, "UNLOCK ALL CARS", Palette.Gold, hack.UnlockAllPlayerCars);
         Wide(panel, row++, "RESET GAME", Palette.Red, hack.ResetGame);
         var hint = UIBuilder.Text(panel, "Hint", "X toggles this panel  ·  F3 shows frame times", 36, Color.White.WithAlpha(0.6f));
         hint.RectTransform.StretchTop(60, 150 + row * RowHeight + 10, 40);

@@ -50,6 +50,15 @@ public sealed class HackUIManager : Component
         MAJORMANAGER.instance?.GoToBlacklistGameplay();
     }
 
+    /// <summary>Marks every car model of the garage record as bought and saves it.</summary>
+    public void UnlockAllPlayerCars()
+    {
+        var cars = GarageSaveLoad.instance?.CarSavesList;
+        if (cars == null) return;
+        foreach (var car in cars) car.isCarBought = true;
+        GarageSaveLoad.Save();
+    }
+
     public void MergeCars() => CarController.instance?.MergeCars();
 
     public void NextRoute() => nextRouteEvent?.InvokeEvent();

@@ -84,4 +84,15 @@ public class DebugPanelTests
         Assert.True(game.Values.playerMoney.Value < 100, "the reset game starts with a fresh purse");
         Assert.True(File.Exists(game.PathOf("MainSaveLoadRacing.dat")));
     }
+
+    [Fact]
+    public void Unlock_all_marks_every_garage_car_bought_and_saves_it()
+    {
+        using var game = new TestGame();
+        game.RunPastLogo();
+        Panel(game).UnlockAllPlayerCars();
+        Assert.All(GarageSaveLoad.instance!.CarSavesList!, c => Assert.True(c.isCarBought));
+        Assert.True(Overtake.Engine.Records.RecordFile.TryRead(GarageSaveLoad.FilePath, GarageSaveLoad.Shape, out var saved));
+        Assert.All(saved.CarSavesList!, c => Assert.True(c.isCarBought));
+    }
 }
