@@ -5,5 +5,5 @@ public abstract class DataAsset
 {
     public string name = "";
 
-    public override string ToString() => name;
+    public override string? ToString() => name;
 }
