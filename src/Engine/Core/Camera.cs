@@ -9,7 +9,6 @@ public sealed class Camera : Component
     public float NearClip = 0.1f;
     public float FarClip = 1000f;
     public bool IsMain = true;
-    public Vector4 Background = new(0.53f, 0.75f, 0.92f, 1f);
 
     /// <summary>The most recently enabled camera marked as main that is still active, if any.</summary>
     public static Camera? Main(Scene scene)

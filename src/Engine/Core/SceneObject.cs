@@ -23,7 +23,6 @@ public sealed class SceneObject
     public bool Persistent { get; internal set; }
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyPending { get; set; }
-    internal bool Awakened { get; set; }
 
     public bool ActiveSelf => _activeSelf;
 
