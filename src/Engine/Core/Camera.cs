@@ -1,4 +1,3 @@
-
 namespace Overtake.Engine;
 
 /// <summary>A perspective view of the world from its object's transform.</summary>
