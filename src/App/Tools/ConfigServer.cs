@@ -16,6 +16,8 @@ internal sealed class ConfigServer : IDisposable
     private readonly string _root;
     private readonly TextWriter _log;
     private readonly object _logGate = new();
+    private readonly object _closeGate = new();
+    private bool _closed;
 
     public ConfigServer(string folder, int port, TextWriter log)
     {
@@ -35,7 +37,7 @@ internal sealed class ConfigServer : IDisposable
     /// <summary>Answers requests one after another until <paramref name="cancel"/> fires.</summary>
     public async Task RunAsync(CancellationToken cancel)
     {
-        using var registration = cancel.Register(() => _listener.Stop());
+        using var registration = cancel.Register(Close);
         while (!cancel.IsCancellationRequested)
         {
             HttpListenerContext context;
@@ -166,5 +168,23 @@ internal sealed class ConfigServer : IDisposable
         catch (InvalidOperationException) { }
     }
 
-    public void Dispose() => ((IDisposable)_listener).Dispose();
+    // A listener is closed once: on Linux, closing one that was already stopped binds its port again and can fail.
+    private void Close()
+    {
+        lock (_closeGate)
+        {
+            if (_closed) return;
+            _closed = true;
+            try
+            {
+                _listener.Close();
+            }
+            catch (HttpListenerException e)
+            {
+                lock (_logGate) _log.WriteLine($"closing the listener: {e.Message}");
+            }
+        }
+    }
+
+    public void Dispose() => Close();
 }

@@ -60,7 +60,7 @@ public sealed class TableHost : IDisposable
 
     public void Dispose()
     {
-        _listener.Stop();
+        // Close alone: closing after a stop binds the port again on Linux.
         _listener.Close();
     }
 }
