@@ -59,37 +59,45 @@ internal sealed unsafe class MeshCache : IDisposable
         return gpu.VertexCount > 0 && gpu.VaoId != 0;
     }
 
-    // Unindexed, since flat-shaded triangles share no vertices and large roads exceed 16-bit indices.
+    // Welded and indexed where 16-bit indices reach (every mesh of the game), plain triangles otherwise.
     private static RMesh Upload(EMesh mesh)
     {
         var gpu = new RMesh();
         int n = mesh.Indices.Length;
         if (n == 0) return gpu;
-        gpu.VertexCount = n;
-        gpu.TriangleCount = n / 3;
-        gpu.Vertices = (float*)NativeMemory.Alloc((nuint)(n * 3), sizeof(float));
-        gpu.Normals = (float*)NativeMemory.Alloc((nuint)(n * 3), sizeof(float));
-        gpu.Colors = (byte*)NativeMemory.Alloc((nuint)(n * 4));
-        var idx = mesh.Indices;
+        var welded = VertexWelder.Weld(mesh);
+        int count = welded?.Sources.Length ?? n;
         var pos = mesh.Positions;
         var nor = mesh.Normals;
         var col = mesh.Colors;
-        for (int i = 0; i < n; i++)
+
+        gpu.VertexCount = count;
+        gpu.TriangleCount = n / 3;
+        gpu.Vertices = (float*)NativeMemory.Alloc((nuint)(count * 3), sizeof(float));
+        gpu.Normals = (float*)NativeMemory.Alloc((nuint)(count * 3), sizeof(float));
+        gpu.Colors = (byte*)NativeMemory.Alloc((nuint)(count * 4));
+        for (int i = 0; i < count; i++)
         {
-            int v = idx[i];
+            int v = welded is { } w ? w.Sources[i] : mesh.Indices[i];
             gpu.Vertices[i * 3] = pos[v].X;
             gpu.Vertices[i * 3 + 1] = pos[v].Y;
             gpu.Vertices[i * 3 + 2] = pos[v].Z;
             gpu.Normals[i * 3] = nor[v].X;
             gpu.Normals[i * 3 + 1] = nor[v].Y;
             gpu.Normals[i * 3 + 2] = nor[v].Z;
-            gpu.Colors[i * 4] = ToByte(col[v].R);
-            gpu.Colors[i * 4 + 1] = ToByte(col[v].G);
-            gpu.Colors[i * 4 + 2] = ToByte(col[v].B);
-            gpu.Colors[i * 4 + 3] = ToByte(col[v].A);
+            gpu.Colors[i * 4] = VertexWelder.ToByte(col[v].R);
+            gpu.Colors[i * 4 + 1] = VertexWelder.ToByte(col[v].G);
+            gpu.Colors[i * 4 + 2] = VertexWelder.ToByte(col[v].B);
+            gpu.Colors[i * 4 + 3] = VertexWelder.ToByte(col[v].A);
+        }
+        if (welded is { } indexed)
+        {
+            // Raylib draws indexed only while the mesh still holds its index array; UnloadMesh frees it.
+            gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(n * sizeof(ushort)));
+            indexed.Indices.AsSpan().CopyTo(new Span<ushort>(gpu.Indices, n));
         }
         Raylib.UploadMesh(ref gpu, false);
-        // The GPU holds the data now; UnloadMesh skips null arrays.
+        // The GPU holds the vertex data now; UnloadMesh skips null arrays.
         NativeMemory.Free(gpu.Vertices);
         NativeMemory.Free(gpu.Normals);
         NativeMemory.Free(gpu.Colors);
@@ -98,8 +106,6 @@ internal sealed unsafe class MeshCache : IDisposable
         gpu.Colors = null;
         return gpu;
     }
-
-    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 
     public void Dispose()
     {
