@@ -4,12 +4,29 @@ namespace Overtake.App;
 
 /// <summary>
 /// Checks that a window can be opened before raylib tries: its GLFW crashes the process when the X display
-/// is missing or refuses the connection, instead of reporting the failure.
+/// is missing or refuses the connection, instead of reporting the failure. The probe's connection stays open
+/// until the window exists: an X server with no client left resets itself, and a window opened during that
+/// reset is refused (seen with Xvfb on a loaded machine).
 /// </summary>
-internal static unsafe class DisplayProbe
+internal sealed unsafe class DisplayProbe : IDisposable
 {
+    private nint _x11;
+    private nint _connection;
+    private delegate* unmanaged<nint, int> _close;
+
+    private DisplayProbe() { }
+
     /// <summary>Null when a display is reachable (or cannot be checked here), else why not.</summary>
-    public static string? WhyNoDisplay()
+    public string? Failure { get; private set; }
+
+    public static DisplayProbe Connect()
+    {
+        var probe = new DisplayProbe();
+        probe.Failure = probe.TryConnect();
+        return probe;
+    }
+
+    private string? TryConnect()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -18,20 +35,20 @@ internal static unsafe class DisplayProbe
                 ? "no display is available (DISPLAY is not set)"
                 : "DISPLAY is not set; the window needs X11 or XWayland";
 
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return null;
-        try
-        {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
-                || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-                return null;
-            var connection = ((delegate* unmanaged<byte*, nint>)open)(null);
-            if (connection == 0) return $"cannot connect to the display '{display}'";
-            ((delegate* unmanaged<nint, int>)close)(connection);
+        if (!NativeLibrary.TryLoad("libX11.so.6", out _x11)) return null;
+        if (!NativeLibrary.TryGetExport(_x11, "XOpenDisplay", out var open)
+            || !NativeLibrary.TryGetExport(_x11, "XCloseDisplay", out var close))
             return null;
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        _close = (delegate* unmanaged<nint, int>)close;
+        _connection = ((delegate* unmanaged<byte*, nint>)open)(null);
+        return _connection == 0 ? $"cannot connect to the display '{display}'" : null;
+    }
+
+    public void Dispose()
+    {
+        if (_connection != 0) _close(_connection);
+        _connection = 0;
+        if (_x11 != 0) NativeLibrary.Free(_x11);
+        _x11 = 0;
     }
 }

@@ -20,22 +20,30 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
 
     public int Run()
     {
-        var noDisplay = DisplayProbe.WhyNoDisplay();
-        if (noDisplay != null)
+        var probe = DisplayProbe.Connect();
+        try
         {
-            Log.Error($"cannot open a window: {noDisplay}; use --headless to run without one.");
-            return AppCommandLine.ExitFailure;
-        }
+            if (probe.Failure != null)
+            {
+                Log.Error($"cannot open a window: {probe.Failure}; use --headless to run without one.");
+                return AppCommandLine.ExitFailure;
+            }
 
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (options.Fps == null) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+            if (options.Fps == null) flags |= ConfigFlags.VSyncHint;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+            if (!Raylib.IsWindowReady())
+            {
+                Log.Error("cannot open a window; use --headless to run without one.");
+                return AppCommandLine.ExitFailure;
+            }
+        }
+        finally
         {
-            Log.Error("cannot open a window; use --headless to run without one.");
-            return AppCommandLine.ExitFailure;
+            // The window holds its own connection now.
+            probe.Dispose();
         }
         try
         {

@@ -69,12 +69,13 @@ internal sealed class ConfigServer : IDisposable
             status = 500;
             TrySetStatus(response, status);
         }
+        // Logged before the answer leaves, so whoever reads the answer finds its line already written.
+        lock (_logGate) _log.WriteLine($"{request.HttpMethod} {rawPath} {status}");
         try
         {
             response.Close();
         }
         catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or IOException) { }
-        lock (_logGate) _log.WriteLine($"{request.HttpMethod} {rawPath} {status}");
     }
 
     private int Answer(string method, string rawPath, HttpListenerResponse response)

@@ -48,7 +48,7 @@ public sealed class WebGetTests : IDisposable
 
     private static void WaitDone(WebGet get)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(2);
+        var deadline = DateTime.UtcNow.AddSeconds(10); // generous: a loaded machine, not a slow request, is what runs late
         while (!get.IsDone && DateTime.UtcNow < deadline) Thread.Sleep(5);
         Assert.True(get.IsDone, "request did not finish in time");
     }
@@ -98,7 +98,7 @@ public sealed class WebGetTests : IDisposable
         int resumedOn = -1;
         owner.StartRoutine(Fetch());
 
-        var deadline = DateTime.UtcNow.AddSeconds(2);
+        var deadline = DateTime.UtcNow.AddSeconds(10); // generous: a loaded machine, not a slow request, is what runs late
         while (text == null && DateTime.UtcNow < deadline)
         {
             scene.Frame(0.02f);

@@ -52,8 +52,8 @@ public sealed class RemoteConfigFixture : IDisposable
             if (Manager!.PendingRequests == 0) return;
             Thread.Sleep(1);
         }
-        while (clock.Elapsed < TimeSpan.FromSeconds(5));
-        Assert.Fail($"{Manager.PendingRequests} remote requests still pending after 5 s.");
+        while (clock.Elapsed < TimeSpan.FromSeconds(15));
+        Assert.Fail($"{Manager.PendingRequests} remote requests still pending after 15 s.");
     }
 
     public void Focus(bool hasFocus)

@@ -51,7 +51,7 @@ public class RemoteConfigStartTests
             var scene = GameBoot.Create(new GameStartOptions(dir, 1, host.ConfigUrl));
             var clock = System.Diagnostics.Stopwatch.StartNew();
             while ((RemoteConfig.instance == null || RemoteConfig.instance.PendingRequests > 0 || host.TotalRequests < 20)
-                   && clock.Elapsed < TimeSpan.FromSeconds(5))
+                   && clock.Elapsed < TimeSpan.FromSeconds(15))
             {
                 scene.Frame(1f / 60f);
                 Thread.Sleep(1);

@@ -47,14 +47,15 @@ public sealed class TableHost : IDisposable
                 return;
             }
             string path = Uri.UnescapeDataString(context.Request.Url!.AbsolutePath);
+            // Counted before answering: the game may have applied the answer before this thread runs again.
             _hits.AddOrUpdate(path, 1, (_, n) => n + 1);
+            Interlocked.Increment(ref _total);
             var (status, body) = _answers.TryGetValue(path, out var answer) ? answer : (404, "missing");
             byte[] bytes = Encoding.UTF8.GetBytes(body);
             context.Response.StatusCode = status;
             context.Response.ContentLength64 = bytes.Length;
             await context.Response.OutputStream.WriteAsync(bytes);
             context.Response.Close();
-            Interlocked.Increment(ref _total);
         }
     }
 
