@@ -21,8 +21,13 @@ public class ServeConfigCommandTests : IDisposable
         File.WriteAllText(Path.Combine(_dir, "BlackListPersonsData(League0).json"), "{\"BlackListPersons\":[]}");
         File.WriteAllText(Path.Combine(_dir, "notes.txt"), "not a table");
         File.WriteAllText(Path.Combine(_parent, "secret.json"), "{\"secret\":true}");
-        _port = FreePort();
-        _server = ServeConfigCommand.RunAsync(_dir, _port, TextWriter.Synchronized(_log), new StringWriter(), _stop.Token);
+        // A port found free can be taken by another test process before the server binds it: try another.
+        for (int attempt = 0; ; attempt++)
+        {
+            _port = FreePort();
+            _server = ServeConfigCommand.RunAsync(_dir, _port, TextWriter.Synchronized(_log), new StringWriter(), _stop.Token);
+            if (!_server.IsCompleted || attempt == 4) break;
+        }
     }
 
     public void Dispose()

@@ -7,15 +7,27 @@ namespace Overtake.Engine.Tests.Core;
 
 public sealed class WebGetTests : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private readonly HttpListener _listener;
     private readonly string _base;
 
     public WebGetTests()
     {
-        int port = FreePort();
-        _base = $"http://127.0.0.1:{port}/";
-        _listener.Prefixes.Add(_base);
-        _listener.Start();
+        // A port found free can be taken by another test process before the listener binds it: try another.
+        for (int attempt = 0; ; attempt++)
+        {
+            _base = $"http://127.0.0.1:{FreePort()}/";
+            _listener = new HttpListener();
+            _listener.Prefixes.Add(_base);
+            try
+            {
+                _listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 4)
+            {
+                _listener.Close();
+            }
+        }
         _ = Serve();
     }
 
