@@ -49,14 +49,32 @@ public sealed class DesignEventLog
         _buffer.WriteByte((byte)'\n');
         try
         {
-            using var file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _buffer.WriteTo(file);
-            EventsWritten++;
+            Append();
         }
-        catch (IOException e)
+        catch (DirectoryNotFoundException)
+        {
+            // The folder went away while the game ran (a reset deletes it): make it again rather than lose the rest.
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+                Append();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Analytics event '{eventName}' not recorded: {e.Message}");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Analytics event '{eventName}' not recorded: {e.Message}");
         }
+    }
+
+    private void Append()
+    {
+        using var file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        _buffer.WriteTo(file);
+        EventsWritten++;
     }
 
     /// <summary>Reads a log back as (event, line) pairs, for tools and tests.</summary>

@@ -83,6 +83,10 @@ public class DebugPanelTests
         Assert.Equal("Game", game.Scene.Loader.ActiveName);
         Assert.True(game.Values.playerMoney.Value < 100, "the reset game starts with a fresh purse");
         Assert.True(File.Exists(game.PathOf("MainSaveLoadRacing.dat")));
+        // The analytics layer outlives the reset; its events keep being recorded in a new file.
+        game.PressKey(Key.E);
+        game.Run(0.5f);
+        Assert.Contains("Changed_To_Blacklist_Gameplay", game.EventNames());
     }
 
     [Fact]
