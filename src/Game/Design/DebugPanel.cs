@@ -39,13 +39,14 @@ public static class DebugPanel
 
         int row = 0;
         hack.rivalLevelsDropdown = Stepper(panel, row, Numbered("Car level ", CarCatalog.Roster.Length, 1));
-        Action(panel, row++, "SPAWN", Palette.Green, hack.SpawnRival);
+        var spawn = Action(panel, row++, "SPAWN", Palette.Green, hack.SpawnRival);
 
         hack.moneyAmountDropdown = Stepper(panel, row, ["+$1K", "+$100K", "+$1M", "+$1B"]);
         Action(panel, row++, "ADD", Palette.Gold, hack.AddMoney);
 
-        Wide(panel, row++, "MERGE 3 CARS", Palette.Sky, hack.MergeCars);
-        Wide(panel, row++, "OPEN NEXT ROUTE", Palette.Sky, hack.NextRoute);
+        var merge = Wide(panel, row++, "MERGE 3 CARS", Palette.Sky, hack.MergeCars);
+        var nextRoute = Wide(panel, row++, "OPEN NEXT ROUTE", Palette.Sky, hack.NextRoute);
+        hack.trackButtons = [spawn, merge, nextRoute];
 
         hack.blacklistLeagueDropdown = Stepper(panel, row++, ["Bronze league", "Silver league", "Gold league"], wide: true);
         hack.blacklistPlacementDropdown = Stepper(panel, row, Numbered("Place ", 10, 10, step: -1));
@@ -88,17 +89,19 @@ public static class DebugPanel
         return button;
     }
 
-    private static void Action(UIImage panel, int row, string label, Color color, Action onClick)
+    private static UIButton Action(UIImage panel, int row, string label, Color color, Action onClick)
     {
         var button = UIBuilder.Button(panel, label, label, new Vector2(260, 120), color, Palette.Ink, 46);
         button.GetComponent<RectTransform>()!.Anchor(new Vector2(1, 0), new Vector2(260, 120), new Vector2(-40, Top(row)));
         button.OnClick += onClick;
+        return button;
     }
 
-    private static void Wide(UIImage panel, int row, string label, Color color, Action onClick)
+    private static UIButton Wide(UIImage panel, int row, string label, Color color, Action onClick)
     {
         var button = UIBuilder.Button(panel, label, label, new Vector2(900, 120), color, Palette.Ink, 48);
         button.GetComponent<RectTransform>()!.Anchor(Vector2.Zero, new Vector2(900, 120), new Vector2(40, Top(row)));
         button.OnClick += onClick;
+        return button;
     }
 }

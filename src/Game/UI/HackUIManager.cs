@@ -1,5 +1,6 @@
 using Orvik.Zelm;
 using Overtake.Engine;
+using Overtake.Engine.UI;
 
 /// <summary>The studio's playtest panel (X key): spawn cars, add money, jump modes, merge, open routes, reset.</summary>
 public sealed class HackUIManager : Component
@@ -15,6 +16,10 @@ public sealed class HackUIManager : Component
     public ZelmINT? blacklistLeague;
     public ZelmINT? blacklistPlacement;
     public ZelmEvent? nextRouteEvent;
+    /// <summary>Spawn, merge and next route: they move cars on the idle track, so they wait for it to show.</summary>
+    public UIButton[] trackButtons = [];
+
+    private static bool TrackIsShowing => CarController.instance is { } cars && cars.SceneObject.ActiveInHierarchy;
 
     protected override void Start() => panel?.SetActive(false);
 
@@ -22,12 +27,16 @@ public sealed class HackUIManager : Component
     {
         // The panel stays reachable in every mode: it is how a playtest jumps around.
         if (Input.GetKeyDown(Key.X) && panel != null) panel.SetActive(!panel.ActiveSelf);
+        if (panel == null || !panel.ActiveSelf) return;
+        bool track = TrackIsShowing;
+        foreach (var button in trackButtons) button.Interactable = track;
     }
 
     public void TogglePanel() => panel?.SetActive(!panel.ActiveSelf);
 
     public void SpawnRival()
     {
+        if (!TrackIsShowing) return;
         var road = RoadManager.instance?.ActiveRoad;
         if (road == null) return;
         road.ActiveGarageController?.SpawnCar(rivalLevelsDropdown?.value ?? 0);
@@ -59,9 +68,15 @@ public sealed class HackUIManager : Component
         GarageSaveLoad.Save();
     }
 
-    public void MergeCars() => CarController.instance?.MergeCars();
+    public void MergeCars()
+    {
+        if (TrackIsShowing) CarController.instance!.MergeCars();
+    }
 
-    public void NextRoute() => nextRouteEvent?.InvokeEvent();
+    public void NextRoute()
+    {
+        if (TrackIsShowing) nextRouteEvent?.InvokeEvent();
+    }
 
     /// <summary>Deletes the game's own files from the data folder and starts again at the logo.</summary>
     public void ResetGame()

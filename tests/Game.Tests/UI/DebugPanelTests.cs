@@ -50,6 +50,33 @@ public class DebugPanelTests
     }
 
     [Fact]
+    public void Track_buttons_wait_while_another_mode_shows_and_work_again_back_on_the_track()
+    {
+        using var game = new TestGame();
+        game.RunPastLogo();
+        var hack = Panel(game);
+        int cars = CarController.instance!.carList.Count;
+        int route = RoadManager.instance!.roadIndex!.Value;
+
+        game.PressKey(Key.W);
+        game.PressKey(Key.X);
+        game.Run(0.2f);
+        Assert.All(hack.trackButtons, b => Assert.False(b.Interactable));
+        hack.SpawnRival();
+        hack.NextRoute();
+        game.Run(0.5f);
+        Assert.Equal(cars, CarController.instance.carList.Count);
+        Assert.Equal(route, RoadManager.instance.roadIndex.Value);
+
+        game.PressKey(Key.Q);
+        game.Run(0.2f);
+        Assert.All(hack.trackButtons, b => Assert.True(b.Interactable));
+        hack.SpawnRival();
+        game.Run(1f);
+        Assert.Equal(cars + 1, CarController.instance.carList.Count);
+    }
+
+    [Fact]
     public void Spawn_puts_a_car_of_the_chosen_level_on_the_route()
     {
         using var game = new TestGame();
