@@ -52,12 +52,12 @@ public static class GarageAssembly
         var ctrl = showroom.AddComponent<GarageCameraCTRL>();
         // The car sits above the cards, so every view looks a little below its subject.
         ctrl.CamOriginalPos = View(scene, showroom, "CamOriginalPos", new Vector3(3.5f, 2.3f, 4.7f), new Vector3(0f, -0.2f, 0f));
-        ctrl.GhostPosEngine = View(scene, showroom, "GhostPosEngine", new Vector3(1.1f, 2.5f, 3.9f), new Vector3(0f, 0.1f, 0.8f));
-        ctrl.GhostPosExhaust = View(scene, showroom, "GhostPosExhaust", new Vector3(-1.6f, 1.3f, -4.1f), new Vector3(0f, -0.1f, -1f));
-        ctrl.GhostPosGlass = View(scene, showroom, "GhostPosGlass", new Vector3(3.8f, 2.3f, 1.2f), new Vector3(0f, 0.55f, 0f));
-        ctrl.GhostPosPaint = View(scene, showroom, "GhostPosPaint", new Vector3(4.2f, 1.9f, 3.4f), new Vector3(0f, 0.05f, 0f));
-        ctrl.GhostPosTurboSpoiler = View(scene, showroom, "GhostPosTurboSpoiler", new Vector3(1.6f, 2.9f, -4.3f), new Vector3(0f, 0.45f, -0.9f));
-        ctrl.GhostPosWheels = View(scene, showroom, "GhostPosWheels", new Vector3(3.3f, 1.0f, 2.4f), new Vector3(0f, -0.15f, 0.9f));
+        ctrl.GhostPosEngine = View(scene, showroom, "GhostPosEngine", new Vector3(1.3f, 2.7f, 4.5f), new Vector3(0f, -0.15f, 0.8f));
+        ctrl.GhostPosExhaust = View(scene, showroom, "GhostPosExhaust", new Vector3(-1.8f, 1.5f, -4.7f), new Vector3(0f, -0.3f, -1f));
+        ctrl.GhostPosGlass = View(scene, showroom, "GhostPosGlass", new Vector3(2.7f, 2.4f, 4.4f), new Vector3(0f, -0.2f, 0.3f));
+        ctrl.GhostPosPaint = View(scene, showroom, "GhostPosPaint", new Vector3(4.4f, 2.0f, 3.6f), new Vector3(0f, -0.35f, 0f));
+        ctrl.GhostPosTurboSpoiler = View(scene, showroom, "GhostPosTurboSpoiler", new Vector3(1.8f, 2.6f, -4.6f), new Vector3(0f, 0.1f, -0.9f));
+        ctrl.GhostPosWheels = View(scene, showroom, "GhostPosWheels", new Vector3(4.2f, 1.5f, 4.0f), new Vector3(0.6f, -0.45f, 0.9f));
 
         var vcamObj = scene.CreateObject("GarageVirtualCamera", world);
         vcamObj.Transform.SetPositionAndRotation(ctrl.CamOriginalPos.Position, ctrl.CamOriginalPos.Rotation);
