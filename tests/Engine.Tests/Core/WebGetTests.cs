@@ -25,7 +25,7 @@ public sealed class WebGetTests : IDisposable
             }
             catch (HttpListenerException) when (attempt < 4)
             {
-                _listener.Close();
+                // Left as it is: it never bound, so it holds nothing to release.
             }
         }
         _ = Serve();

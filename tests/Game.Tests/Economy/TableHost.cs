@@ -31,7 +31,7 @@ public sealed class TableHost : IDisposable
             }
             catch (HttpListenerException) when (attempt < 4)
             {
-                _listener.Close();
+                // Left as it is: it never bound, so it holds nothing to release.
             }
         }
         _ = Task.Run(Serve);
