@@ -67,7 +67,7 @@ public abstract class DataHolder : DataAsset
                 && named.GetString() is { Length: > 0 } other && !string.Equals(other, key, StringComparison.Ordinal))
                 return ReceivedTable.NamingOther(this, text, other);
             var table = ReadRecord(root);
-            return table == null ? ReceivedTable.Unreadable(this, text, "The text holds no table.") : ReceivedTable.Read(this, text, table);
+            return table == null ? ReceivedTable.Unreadable(this, text, "The text holds no table.") : ReceivedTable.Readable(this, text, table);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {

@@ -25,7 +25,7 @@ public sealed class ReceivedTable
         this.namedKey = namedKey;
     }
 
-    public static ReceivedTable Read(DataHolder blank, string text, DataHolder table) => new(blank.key, text, blank.GetType(), table, null, null);
+    public static ReceivedTable Readable(DataHolder blank, string text, DataHolder table) => new(blank.key, text, blank.GetType(), table, null, null);
     public static ReceivedTable Unreadable(DataHolder blank, string text, string why) => new(blank.key, text, blank.GetType(), null, why, null);
     public static ReceivedTable NamingOther(DataHolder blank, string text, string otherKey) => new(blank.key, text, blank.GetType(), null, null, otherKey);
 
