@@ -190,6 +190,8 @@ public class RemoteConfigAnswerTests : IDisposable
 
         _game.Refocus();
         _game.RunUntil(() => reading.IsSet, "the answer being read");
+        // Frames go on while the reading is held: the other answers arrive and are handed over meanwhile.
+        _game.RunUntil(() => manager.PendingRequests == 1, "every answer but the one being read");
         for (int i = 0; i < 30; i++) _game.Scene.Frame(1f / 60f);
 
         Assert.NotEqual(main, readOn);
