@@ -101,7 +101,7 @@ public class GameTablesTests
         { "ISInterval", "{}", "missing" },
         { "AddBottlePrice", "{\"priceList\":[" + string.Join(",", Enumerable.Repeat(5, 1001)) + "],\"increaseAmount\":1}", "at most 1000" },
         { "AddBottlePrice", "{\"priceList\":[5000000000000000000],\"increaseAmount\":1}", "priceList[0]" },
-        { "GarageUpgradePrices", "{\"cars\":[{\"EnginePrices\":{\"prices\":[1,2,3]}}]}", "EnginePrices" },
+        { "GarageUpgradePrices", "{\"cars\":[{\"EnginePrices\":{\"prices\":[1,2,3]},\"ExhaustPrices\":{\"prices\":[1,2,3,4]},\"PaintPrices\":{\"prices\":[1,2]},\"GlassPrices\":{\"prices\":[1,2]},\"TurboSpoilerPrices\":{\"prices\":[1,2,3,4]},\"WheelsPrices\":{\"prices\":[1,2,3,4]}}]}", "EnginePrices.prices holds 3" },
         { "CarSpeedUpgradePrices", "{\"carSpeedUpgradePrices\":[{\"upgradePrices\":[],\"priceIncreaseAmount\":1,\"speedIncreaseAmount\":1}]}", "upgradePrices" },
         { "TournamentData", "{\"BlackListPersons\":[]}", "BlackListPersons" },
         { "BlackListPersonsData(League0)", "{\"BlackListPersons\":[{\"id\":1,\"alias\":\"A\",\"name\":\"B\",\"price\":1,\"speed\":5,\"LapCountNeedToReveal\":10,\"LapCountOnRace\":0,\"nitroCount\":0}]}", "fewer" },
