@@ -58,4 +58,12 @@ public class CardsRowTests
         g.Game.Run(1f);
         Assert.Equal(Quaternion.Identity, card.LocalRotation);
     }
+
+    [Fact]
+    public void The_race_card_which_leads_nowhere_is_not_on_screen()
+    {
+        using var g = new CardsGame();
+        Assert.False(g.Manager._raceCard!.SceneObject.ActiveInHierarchy);
+        Assert.True(g.GarageCard.SceneObject.ActiveInHierarchy);
+    }
 }

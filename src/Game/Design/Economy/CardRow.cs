@@ -191,6 +191,8 @@ public static class CardRow
         slot.SceneObject.AddComponent<RaceCardShake>();
         var face = WideFace(slot, "Face", Picture(Color.FromHex("#B65CFF"), Color.FromHex("#5B2A9E")), UIIcon.Trophy, "RACE", "Beat the rivals", out _);
         face.SceneObject.GetComponent<UIButton>()!.OnClick += card.OnPressedRaceButton;
+        // Pressing it leads nowhere yet: races open from the lap goal, so the card waits hidden until it does something.
+        slot.SceneObject.SetActive(false);
         return card;
     }
 
