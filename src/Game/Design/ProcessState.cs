@@ -24,7 +24,8 @@ public static class ProcessState
         RacingUIManager.instance = null;
         RotateConst.instance = null;
         UpgradeManager.instance = null;
-        OrvikAdsHandler.instance = null;
+        OrvikAdsHandler.ResetProcessState();
+        RewardsHandler.Instance = null;
         RemoteConfig.instance = null;
         AnalyticManager.instance = null;
         HalcyrDataHandler.instance = null;

@@ -107,9 +107,6 @@ public sealed class GarageCard : Component
 
     public void ClaimButton() => upgradeRoot?.ClaimButtonIsPressed(this);
 
-    /// <summary>The ad panel's button: the rewarded ad that grants the part's maximum.</summary>
-    public void RewardButton() => GarageAdSeams.RewardedMaximumPressed(this);
-
     public void RevealClaimPanel()
     {
         var panel = activePanel;

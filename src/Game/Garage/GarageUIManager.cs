@@ -35,6 +35,6 @@ public class GarageUIManager : GameplayUIManager
         garage?.CloseGhosting();
         garage?.ResetCamera();
         MAJORMANAGER.instance?.GoToClickerGameplay();
-        GarageAdSeams.GarageExitIS();
+        OrvikAdsHandler.Instance?.GarageExitIS();
     }
 }

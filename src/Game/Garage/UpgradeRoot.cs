@@ -159,7 +159,7 @@ public sealed class UpgradeRoot : Component
         CloseAllPreviews();
         CarController.instance?.UpgradeItemFromGarage();
         card.ResetCard();
-        GarageAdSeams.ClickerIS();
+        OrvikAdsHandler.Instance?.ClickerIS(null);
         HalcyrDataHandler.SendEvent("Garage_Upgrade_Bought_" + card.type);
         ResetCardsVisuals();
         CheckCardsBuyable();
