@@ -91,8 +91,7 @@ public sealed class GarageCard : Component
     {
         if (fillerImage == null) return;
         int index = upgradeRoot?.CarIndex?.Value ?? 0;
-        int level = GarageSaveLoad.LevelOf(index, type);
-        fillerImage.FillAmount = type is CardTypes.Glass or CardTypes.Paint ? level : level / 3f;
+        fillerImage.FillAmount = GarageParts.LevelFill(type, GarageSaveLoad.LevelOf(index, type));
     }
 
     public void ActivateCardPanelAfterSelected(bool isActivecard, bool panelState)

@@ -264,7 +264,7 @@ public sealed class UpgradeRoot : Component
     // ---- levels and prices
 
     /// <summary>The highest level of a part: 1 for glass and paint, the three-level maximum for the rest.</summary>
-    public int MaxLevelOf(CardTypes type) => type is CardTypes.Glass or CardTypes.Paint ? 1 : ThreeLevelMax;
+    public int MaxLevelOf(CardTypes type) => GarageParts.MaxLevel(type, ThreeLevelMax);
 
     // Read from the saved level, not the card's face, so the answer holds before the cards are first built.
     public bool CheckIfMaxed(GarageCard card) => FindSaveIndex(card) >= MaxLevelOf(card.type);
@@ -275,21 +275,10 @@ public sealed class UpgradeRoot : Component
     {
         var cars = pricesListSO?.cars;
         if (cars == null || cars.Count == 0) return 0UL;
-        var prices = PricesOf(cars[Math.Clamp(CurrentIndex, 0, cars.Count - 1)], card.type);
+        var prices = GarageParts.PricesOf(cars[Math.Clamp(CurrentIndex, 0, cars.Count - 1)], card.type);
         if (prices == null || prices.Count == 0) return 0UL;
         return prices[Math.Clamp(FindSaveIndex(card), 0, prices.Count - 1)];
     }
-
-    private static List<ulong>? PricesOf(CarUpgrades car, CardTypes type) => type switch
-    {
-        CardTypes.Engine => car.EnginePrices?.prices,
-        CardTypes.Exhaust => car.ExhaustPrices?.prices,
-        CardTypes.Glass => car.GlassPrices?.prices,
-        CardTypes.Paint => car.PaintPrices?.prices,
-        CardTypes.Turbo => car.TurboSpoilerPrices?.prices,
-        CardTypes.Wheels => car.WheelsPrices?.prices,
-        _ => throw new ArgumentOutOfRangeException(nameof(type)),
-    };
 
     public void IncreaseSavedIndex(GarageCard card)
     {
