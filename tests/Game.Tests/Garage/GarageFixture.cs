@@ -81,6 +81,8 @@ public sealed class GarageFixture : IDisposable
     public GarageSaveLoad.CarSaves Levels(int car = 0) => GarageSaveLoad.instance!.CarSavesList![car];
     public ulong MoneyLeft => Values.playerMoney.Value;
     public float CurrentSpeed => Values.currentSpeedOfMyCar.Value;
+    /// <summary>The speed the garage's label shows, which travels to <see cref="CurrentSpeed"/> after a claim.</summary>
+    public float ShownSpeed => Speed.ShownSpeed;
 
     public void GiveMoney(ulong amount) => Values.playerMoney.Value = amount;
 
