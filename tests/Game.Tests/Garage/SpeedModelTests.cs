@@ -1,4 +1,6 @@
 using System.Globalization;
+using Overtake.Game.Design;
+using Overtake.Game.Design.Garage;
 
 namespace Overtake.Game.Tests.Garage;
 
@@ -46,6 +48,33 @@ public class SpeedModelTests
         Assert.Equal(100f + 100f * (0.25f * 1 / 3f) + 100f * 0.125f, CarSpeedModel.Speed(100f, 200f, Weights, levels, 0f, 0));
         Assert.Equal(0.125f, CarSpeedModel.GhostStep(Weights, CardTypes.Glass));
         Assert.Equal(0.25f / 3f, CarSpeedModel.GhostStep(Weights, CardTypes.Engine));
+    }
+
+    public static TheoryData<int> ModelChanges()
+    {
+        var changes = new TheoryData<int>();
+        for (int model = 0; model + 1 < GameTables.CarModelCount; model++) changes.Add(model);
+        return changes;
+    }
+
+    [Theory]
+    [MemberData(nameof(ModelChanges))]
+    public void The_next_model_with_nothing_bought_is_faster_on_the_track_than_this_one_with_every_part(int model)
+    {
+        var tables = new GameTables();
+        var speeds = GarageValues.SpeedModel(tables.carSpeedTable, tables.carSpeedUpgradePrices);
+
+        float maxed = TrackSpeedOf(speeds, model, Maxed());
+        float next = TrackSpeedOf(speeds, model + 1, new GarageSaveLoad.CarSaves());
+
+        Assert.True(next > maxed, $"model {model + 1} new: {next} on the track, model {model} with every part: {maxed}");
+    }
+
+    private static float TrackSpeedOf(CarSpeedModel speeds, int model, GarageSaveLoad.CarSaves levels)
+    {
+        var table = speeds.speedListSO!.speedList;
+        float garageSpeed = CarSpeedModel.Speed(table[2 * model], table[2 * model + 1], speeds.howMuchNeedToGhost, levels, speeds.StepAmountOf(model), 0);
+        return speeds.TrackSpeed(garageSpeed, model);
     }
 
     [Theory]
