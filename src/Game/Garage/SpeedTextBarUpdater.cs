@@ -33,6 +33,9 @@ public sealed class SpeedTextBarUpdater : Component
     private float _shownSpeed;
     private float _velocityTo;
     private Action? _restoreLabelScale;
+    private Action? _recalculate;
+    private CarSpeedTable? _followedSpeeds;
+    private CarSpeedUpgradePrices? _followedSteps;
 
     public CarSpeedTable? speedListSO
     {
@@ -64,6 +67,18 @@ public sealed class SpeedTextBarUpdater : Component
         if (fillGhostImage != null) fillGhostImage.FillAmount = 0f;
         if (currentSpeedOfMyCarZelm != null) currentSpeedOfMyCarZelm.Value = speedModel.BaseSpeedOf(CurrentIndex);
         SetSpeedTextInstant();
+        // Tables received from the configuration host change the speed at once, not at the next garage visit.
+        _recalculate ??= RecalculateSpeed;
+        _followedSpeeds = speedListSO;
+        _followedSteps = upgradepricesSO;
+        if (_followedSpeeds != null) _followedSpeeds.Applied += _recalculate;
+        if (_followedSteps != null) _followedSteps.Applied += _recalculate;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_followedSpeeds != null) _followedSpeeds.Applied -= _recalculate;
+        if (_followedSteps != null) _followedSteps.Applied -= _recalculate;
     }
 
     /// <summary>Leaving mid-animation must not strand the picture between two values, so a running animation lands at once.</summary>
@@ -120,6 +135,15 @@ public sealed class SpeedTextBarUpdater : Component
         WriteSpeed(GetCurrentCarVelocity(indexer));
         SetSpeedTextInstant();
         CalculateUpgradedSpeed();
+    }
+
+    /// <summary>A speed table arrived: the speed follows it at once, without the celebration of a bought step.</summary>
+    public void RecalculateSpeed()
+    {
+        StopRoutine(velocityCor);
+        velocityCor = null;
+        WriteSpeed(GetCurrentCarVelocity(CurrentIndex));
+        SetSpeedTextInstant();
     }
 
     private void WriteSpeed(float speed)

@@ -26,16 +26,25 @@ public sealed class UpgradeRoot : Component
     public IClickerGarageCard? clickerGarageCard;
 
     private Vector3 _rootStartPos;
+    private Action? _refreshCards;
+    private GarageUpgradePrices? _followedPrices;
 
     private IClickerGarageCard? ClickerCard => clickerGarageCard ?? (object?)UpgradeManager.instance as IClickerGarageCard;
     private int CurrentIndex => CarIndex?.Value ?? 0;
     private int ThreeLevelMax => CarMaxUpgrade?.Value ?? 3;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        // A price table received from the configuration host shows on the cards at once, so a claim charges what its card shows.
+        _followedPrices = pricesListSO;
+        if (_followedPrices != null) _followedPrices.Applied += _refreshCards ??= RefreshCards;
+    }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        if (_followedPrices != null) _followedPrices.Applied -= _refreshCards;
     }
 
     // ---- start-up
@@ -84,6 +93,19 @@ public sealed class UpgradeRoot : Component
         }
         speedTextBarUpdater?.ResetGhosting();
         speedTextBarUpdater?.Init();
+    }
+
+    /// <summary>Every card's price and state again from the current tables, the selected card's panel kept open.</summary>
+    public void RefreshCards()
+    {
+        if (root == null) return;
+        for (int i = 0; i < garageCards.Count; i++)
+        {
+            var card = garageCards[i];
+            card.Rebuild(ReturnPriceByCard(card).ToPriceString(), CheckIfMaxed(card), false);
+        }
+        CheckCardsBuyable();
+        ResetCardsVisuals();
     }
 
     /// <summary>The next car model was taken.</summary>
