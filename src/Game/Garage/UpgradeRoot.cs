@@ -151,7 +151,8 @@ public sealed class UpgradeRoot : Component
 
     public void ClaimButtonIsPressed(GarageCard card)
     {
-        if (CheckIfMaxed(card))
+        // A level that cannot be raised (maxed, or no record for this car) is never charged.
+        if (!CanRaiseLevel(card))
         {
             card.CantPressAnim();
             CheckCardsBuyable();
@@ -166,8 +167,9 @@ public sealed class UpgradeRoot : Component
             return;
         }
 
-        money.DecreaseMoney(price);
+        // The part is saved before the money it cost: a crash in between can give the part free, never take money for nothing.
         IncreaseSavedIndex(card);
+        money.DecreaseMoney(price);
         card.Rebuild(ReturnPriceByCard(card).ToPriceString(), CheckIfMaxed(card), false);
         card.PressAnim();
         var garage = GarageManager.instance;
@@ -290,6 +292,8 @@ public sealed class UpgradeRoot : Component
 
     // Read from the saved level, not the card's face, so the answer holds before the cards are first built.
     public bool CheckIfMaxed(GarageCard card) => FindSaveIndex(card) >= MaxLevelOf(card.type);
+
+    private bool CanRaiseLevel(GarageCard card) => GarageSaveLoad.SavesOf(CurrentIndex) != null && !CheckIfMaxed(card);
 
     public int FindSaveIndex(GarageCard card) => GarageSaveLoad.LevelOf(CurrentIndex, card.type);
 
