@@ -13,6 +13,7 @@ public partial class GarageCarObject : Component
     public UpgradeTransforms exhausts = new();
     public UpgradeTransforms glasses = new();
     public UpgradeTransforms paints = new();
+    /// <summary>The turbo part's variants: the turbo shows as a spoiler.</summary>
     public UpgradeTransforms spoilers = new();
     public UpgradeTransforms wheelss = new();
     public UpgradeTransforms ghostEngines = new();

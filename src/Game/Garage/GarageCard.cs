@@ -20,6 +20,7 @@ public sealed class GarageCard : Component
     public List<UIText> cardPriceText = new();
     public UIImage? fillerImage;
     public CardTypes type;
+    /// <summary>True when the part is maxed; an unaffordable part is still buyable.</summary>
     public bool isnotbuyable = true;
     public Vector3 startPos;
     public Vector3 startScale = Vector3.One;

@@ -24,8 +24,11 @@ public sealed class SpeedTextBarUpdater : Component
     public ZelmINT? CarMaxUpgrade;
     public ZelmFLOAT? currentSpeedOfMyCarZelm;
 
+    /// <summary>The bar value of the current part levels.</summary>
     public float fillerFloat;
+    /// <summary>The bar value the ghost bar previews.</summary>
     public float fillerFloatCurrent;
+    /// <summary>Not used.</summary>
     public float fillerFloatGhost;
     public Routine? fillerCor;
     public Routine? velocityCor;
@@ -49,6 +52,7 @@ public sealed class SpeedTextBarUpdater : Component
         set => speedModel.upgradepricesSO = value;
     }
 
+    /// <summary>The part weights of the speed model.</summary>
     public List<float> howMuchNeedToGhost
     {
         get => speedModel.howMuchNeedToGhost;

@@ -295,6 +295,7 @@ public sealed class UpgradeRoot : Component
 
     private bool CanRaiseLevel(GarageCard card) => GarageSaveLoad.SavesOf(CurrentIndex) != null && !CheckIfMaxed(card);
 
+    /// <summary>The card's part level on the current car.</summary>
     public int FindSaveIndex(GarageCard card) => GarageSaveLoad.LevelOf(CurrentIndex, card.type);
 
     public ulong ReturnPriceByCard(GarageCard card)
