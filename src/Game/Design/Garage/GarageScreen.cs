@@ -116,12 +116,12 @@ public static class GarageScreen
         updater.fillImage = fill;
         updater.fillGhostImage = ghost;
         updater.speedText = value;
-        updater.speedListSO = speeds;
-        updater.upgradepricesSO = speedSteps;
+        garage.speedModel.speedListSO = speeds;
+        garage.speedModel.upgradepricesSO = speedSteps;
+        updater.speedModel = garage.speedModel;
         updater.CarIndex = values.myCarIndex;
         updater.CarMaxUpgrade = garage.carMaxUpgrade;
         updater.currentSpeedOfMyCarZelm = values.currentSpeedOfMyCar;
-        updater.howMuchNeedToGhost = new List<float>(GarageValues.PartWeights);
         return updater;
     }
 
