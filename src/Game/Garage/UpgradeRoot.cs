@@ -158,18 +158,14 @@ public sealed class UpgradeRoot : Component
             CheckCardsBuyable();
             return;
         }
-        ulong price = ReturnPriceByCard(card);
         var money = MoneyCTRL.instance;
-        if (money == null || !money.CheckMoneyIsSpendable(price))
+        if (money == null || !money.TrySpend(ReturnPriceByCard(card), () => IncreaseSavedIndex(card)))
         {
             card.CantPressAnim();
             CheckCardsBuyable();
             return;
         }
 
-        // The part is saved before the money it cost: a crash in between can give the part free, never take money for nothing.
-        IncreaseSavedIndex(card);
-        money.DecreaseMoney(price);
         card.Rebuild(ReturnPriceByCard(card).ToPriceString(), CheckIfMaxed(card), false);
         card.PressAnim();
         var garage = GarageManager.instance;
