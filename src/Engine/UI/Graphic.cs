@@ -39,8 +39,8 @@ public abstract class Graphic : Component, IColorTarget
 
     protected internal override void Awake() => _ = RectTransform;
 
-    /// <summary>Whether a canvas point hits this graphic.</summary>
-    public virtual bool HitTest(System.Numerics.Vector2 canvasPoint) => RectTransform.WorldRect.Contains(canvasPoint);
+    /// <summary>Whether a canvas point hits this graphic as drawn (scaled and turned).</summary>
+    public virtual bool HitTest(System.Numerics.Vector2 canvasPoint) => RectTransform.ContainsCanvasPoint(canvasPoint);
 
     public static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 }
