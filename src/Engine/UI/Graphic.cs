@@ -34,6 +34,12 @@ public abstract class Graphic : Component, IColorTarget
 
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// A see-through catcher over the 3D view (a tap area): it takes the press, yet a drag that starts on it
+    /// still belongs to the world beneath (<see cref="UIEventSystem.PressBeganOnWorld"/>).
+    /// </summary>
+    public bool PassesDragsToWorld { get; set; }
+
     /// <summary>Bumped on every visible change so drawing code can keep derived data.</summary>
     public int Version { get; protected set; }
 
