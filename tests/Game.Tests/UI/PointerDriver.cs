@@ -29,6 +29,10 @@ public sealed class PointerDriver : IInputSource
         _next.Clear();
     }
 
+    public void Down(Vector2 at) => Frame(i => i.PressPointer(at));
+    public void Move(Vector2 to) => Frame(i => i.MovePointer(to));
+    public void Up(Vector2 at) => Frame(i => i.ReleasePointer(at));
+
     /// <summary>Press and release at one point, a frame apart, then one frame more.</summary>
     public void Tap(Vector2 at)
     {
