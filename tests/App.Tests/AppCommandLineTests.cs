@@ -39,6 +39,7 @@ public class AppCommandLineTests : IDisposable
         Assert.Null(o.Script);
         Assert.Null(o.Fps);
         Assert.Null(o.ConfigUrl);
+        Assert.False(o.DevTools);
     }
 
     [Fact]
@@ -69,6 +70,22 @@ public class AppCommandLineTests : IDisposable
         if (variable != null) _environment[AppCommandLine.ConfigUrlVariable] = variable;
         Assert.Equal(0, option == null ? Run() : Run("--config-url", option));
         Assert.Equal(expected, _launched!.ConfigUrl);
+    }
+
+    [Theory]
+    [InlineData(false, null, false)]
+    [InlineData(true, null, true)]
+    [InlineData(false, "1", true)]
+    [InlineData(false, "TRUE", true)]
+    [InlineData(false, "0", false)]
+    [InlineData(false, "", false)]
+    [InlineData(false, "no", false)]
+    [InlineData(true, "0", true)]
+    public void The_development_switch_comes_from_the_option_or_the_environment(bool option, string? variable, bool expected)
+    {
+        if (variable != null) _environment[AppCommandLine.DevVariable] = variable;
+        Assert.Equal(0, option ? Run("--dev") : Run());
+        Assert.Equal(expected, _launched!.DevTools);
     }
 
     [Fact]
