@@ -121,7 +121,7 @@ public sealed class RectTransform : Component
         get { Refresh(); return _canvasMatrix; }
     }
 
-    /// <summary>No turn, shear or mirror anywhere up the chain: <see cref="WorldRect"/> is exactly where it lands.</summary>
+    /// <summary>No turn anywhere up the chain: <see cref="WorldRect"/> is exactly where the element lands.</summary>
     public bool IsAxisAligned
     {
         get { Refresh(); return _axisAligned; }

@@ -143,7 +143,8 @@ public sealed class OverlayLayer : Component
                 if (!wasShowing) dimmer.Color = dimColor.WithAlpha(0f);
                 else dimmer.Color = dimColor.WithAlpha(dimmer.Color.A);
                 dimmer.SceneObject.SetActive(true);
-                if (fadeSeconds > 0 && dimmer.Color.A != alpha) dimmer.TweenFade(alpha, fadeSeconds);
+                // Unscaled: a pop-up may pause the game beneath it.
+                if (fadeSeconds > 0 && dimmer.Color.A != alpha) dimmer.TweenFade(alpha, fadeSeconds).SetUnscaled();
                 else dimmer.Color = dimColor.WithAlpha(alpha);
             }
         }
