@@ -38,5 +38,6 @@ public static class ProcessState
         GarageSaveLoad.instance = null;
         SpeedSaveLoad.instance = null;
         UI_TotalMoney.instance = null;
+        OverlayLayer.instance = null;
     }
 }

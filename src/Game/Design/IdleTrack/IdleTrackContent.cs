@@ -117,6 +117,7 @@ public static class IdleTrackContent
         view.routeLevel = values.roadIndex;
         view.refCamFollow = follow.Transform;
         view.tutBool = values.trackDragEnabled;
+        view.overlayOpen = values.overlayOpen;
         view.minMaxValue = new List<float> { -3f, 6f };
         view.speed = DragSpeed;
         return view;
