@@ -93,9 +93,8 @@ public sealed class HackUIManager : Component
         if (playerMoney == null) return;
         int entry = moneyAmountDropdown?.value ?? 0;
         ulong amount = entry >= 0 && entry < MoneyAmounts.Length ? MoneyAmounts[entry] : 0UL;
-        // Saturate instead of wrapping: a tester pressing the billion button twenty times keeps their money.
-        playerMoney.Value = ulong.MaxValue - playerMoney.Value < amount ? ulong.MaxValue : playerMoney.Value + amount;
-        playerMoney.SaveValue();
+        // Through the money's one path, which saturates: a tester pressing the billion button twenty times keeps their money.
+        MoneyCTRL.instance?.AddMoney(amount);
     }
 
     public void EnterBlacklistRace()
