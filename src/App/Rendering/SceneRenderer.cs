@@ -74,7 +74,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawNode(Transform t, float alpha)
     {
-        var rt = t.SceneObject.GetComponent<RectTransform>();
+        var rt = t.SceneObject.RectTransform;
         bool clipped = false;
         if (rt != null)
         {

@@ -34,7 +34,7 @@ public sealed class RectTransform : Component
     private Matrix3x2 _canvasMatrix = Matrix3x2.Identity;
     private bool _axisAligned = true;
 
-    private int _scannedComponentCount = -1;
+    private int _scannedComponentsVersion = -1;
     private Graphic? _graphic;
     private CanvasGroup? _group;
     private UIButton? _button;
@@ -142,7 +142,7 @@ public sealed class RectTransform : Component
                 _parent = null;
                 for (var t = Transform.Parent; t != null; t = t.Parent)
                 {
-                    var rt = t.SceneObject.GetComponent<RectTransform>();
+                    var rt = t.SceneObject.RectTransform;
                     if (rt != null) { _parent = rt; break; }
                 }
             }
@@ -164,8 +164,8 @@ public sealed class RectTransform : Component
     private void Scan()
     {
         var obj = SceneObject;
-        if (_scannedComponentCount == obj.ComponentCount && !AnyScannedDestroyed()) return;
-        _scannedComponentCount = obj.ComponentCount;
+        if (_scannedComponentsVersion == obj.ComponentsVersion) return;
+        _scannedComponentsVersion = obj.ComponentsVersion;
         _graphic = null; _group = null; _button = null; _scrollView = null; _layoutGroup = null; _canvas = null; _clips = false;
         for (int i = 0; i < obj.ComponentCount; i++)
         {
@@ -183,10 +183,6 @@ public sealed class RectTransform : Component
             }
         }
     }
-
-    private bool AnyScannedDestroyed() =>
-        (_graphic?.IsDestroyed ?? false) || (_group?.IsDestroyed ?? false) || (_button?.IsDestroyed ?? false)
-        || (_scrollView?.IsDestroyed ?? false) || (_layoutGroup?.IsDestroyed ?? false) || (_canvas?.IsDestroyed ?? false);
 
     // ---- Rectangle --------------------------------------------------------------------------------
 
