@@ -41,7 +41,9 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            SceneObject?.Scene.OnComponentEnabledChanged(this);
+            if (SceneObject == null) return;
+            Scene.ComponentStateVersion++;
+            Scene.OnComponentEnabledChanged(this);
         }
     }
 

@@ -47,6 +47,9 @@ public sealed class Scene
     /// <summary>Bumped whenever any object is switched on or off, re-parented or destroyed.</summary>
     internal int ActivityVersion { get; set; }
 
+    /// <summary>Bumped whenever any component is added, removed, destroyed, enabled or disabled, or reports a change of its own.</summary>
+    internal int ComponentStateVersion { get; set; }
+
     /// <summary>Components waiting for their first start pass while active: sleeping ones are left off it.</summary>
     internal int PendingStartCount => _startQueue.Count;
 

@@ -76,7 +76,11 @@ public sealed class SceneObject
         }
     }
 
-    internal void OnComponentDestroyed() => ComponentsVersion++;
+    internal void OnComponentDestroyed()
+    {
+        ComponentsVersion++;
+        Scene.ComponentStateVersion++;
+    }
 
     public int ComponentCount => _components.Count;
     public Component GetComponentAt(int index) => _components[index];
@@ -98,6 +102,7 @@ public sealed class SceneObject
         component.Attach(this);
         _components.Add(component);
         ComponentsVersion++;
+        Scene.ComponentStateVersion++;
         Scene.OnComponentAdded(component);
         return component;
     }
@@ -133,7 +138,9 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component)
     {
-        if (_components.Remove(component)) ComponentsVersion++;
+        if (!_components.Remove(component)) return;
+        ComponentsVersion++;
+        Scene.ComponentStateVersion++;
     }
 
     public override string ToString() => Name;
