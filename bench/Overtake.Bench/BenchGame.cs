@@ -27,10 +27,12 @@ internal sealed class BenchGame : IDisposable
     public string DataDir => _dataDir;
 
     /// <summary>A first run: past the logo into the idle track with nothing bought.</summary>
-    public static BenchGame StartFresh()
+    /// <param name="headless">Run as the headless host does, with nothing ever drawn; otherwise as the window does.</param>
+    public static BenchGame StartFresh(bool headless)
     {
         var dataDir = Directory.CreateTempSubdirectory("overtake-bench-").FullName;
         var game = new BenchGame(dataDir, GameBoot.Create(new GameStartOptions(dataDir, Seed: 1)));
+        game.Scene.IsHeadless = headless;
         for (int i = 0; i < 60 * 10 && MAJORMANAGER.instance == null; i++) game.Scene.Frame(FrameTime);
         if (MAJORMANAGER.instance == null) throw new InvalidOperationException("The game scene never started.");
         game.Run(1f);
@@ -38,9 +40,9 @@ internal sealed class BenchGame : IDisposable
     }
 
     /// <summary>A fresh game moved to the last and largest route with every slot full, every car look on the road.</summary>
-    public static BenchGame StartFullRoute()
+    public static BenchGame StartFullRoute(bool headless)
     {
-        var game = StartFresh();
+        var game = StartFresh(headless);
         var roads = RoadManager.instance!;
         while (!roads.IsNextRouteMaxed())
         {

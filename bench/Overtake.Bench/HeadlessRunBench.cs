@@ -27,7 +27,7 @@ public class HeadlessRunBench
     public string Game { get; set; } = "fresh";
 
     [GlobalSetup]
-    public void Setup() => _game = Game == "fresh" ? BenchGame.StartFresh() : BenchGame.StartFullRoute();
+    public void Setup() => _game = Game == "fresh" ? BenchGame.StartFresh(headless: true) : BenchGame.StartFullRoute(headless: true);
 
     [GlobalCleanup]
     public void Cleanup() => _game.Dispose();

@@ -19,7 +19,8 @@ public class IdleTrackBench
     [GlobalSetup]
     public void Setup()
     {
-        _game = BenchGame.StartFullRoute();
+        // Drawn, as in the window: the update there also runs what only the picture needs.
+        _game = BenchGame.StartFullRoute(headless: false);
         _scene = _game.Scene;
     }
 

@@ -18,6 +18,7 @@ internal sealed class HeadlessHost(AppOptions options)
 
         var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.DevTools));
         Scene = scene;
+        scene.IsHeadless = true;
         scene.InputSource = options.Script;
         var duration = RunDuration.ForHeadless(options.QuitAfter, options.Script);
 

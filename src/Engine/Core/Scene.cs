@@ -41,6 +41,9 @@ public sealed class Scene
     public GameRandom Random { get; set; }
     public IInputSource? InputSource { get; set; }
 
+    /// <summary>Nothing will ever draw this scene (a headless run): work done only for the picture may be skipped.</summary>
+    public bool IsHeadless { get; set; }
+
     /// <summary>Host-provided services found by type (camera, renderer hooks, platform stand-ins).</summary>
     public Dictionary<Type, object> Services { get; } = new();
 

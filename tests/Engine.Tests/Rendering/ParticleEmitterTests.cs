@@ -150,4 +150,47 @@ public class ParticleEmitterTests
         Assert.True(e.ParticleCount > 0);
         Assert.True(e.ParticleCount <= e.Capacity);
     }
+
+    public static TheoryData<ParticlePreset> Looks =>
+    [
+        ParticlePreset.Smoke, ParticlePreset.WheelTrail, ParticlePreset.NitroFlame, ParticlePreset.Confetti,
+        ParticlePreset.Sparkle, ParticlePreset.Burst, ParticlePreset.CoinBurst,
+    ];
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void A_headless_scene_keeps_the_same_particles_alive_for_the_same_frames_as_a_drawn_one(ParticlePreset look)
+    {
+        var drawn = new Scene(seed: 3);
+        var headless = new Scene(seed: 3) { IsHeadless = true };
+        var a = MovingEffect(drawn, look);
+        var b = MovingEffect(headless, look);
+        for (int frame = 0; frame < 240; frame++)
+        {
+            if (frame == 30) { a.Burst(12); b.Burst(12); }
+            if (frame == 150) { a.Stop(); b.Stop(); }
+            foreach (var (scene, e) in new[] { (drawn, a), (headless, b) })
+            {
+                e.Transform.LocalPosition = new Vector3(frame * 0.1f, 0, MathF.Sin(frame * 0.05f));
+                scene.Frame(Step);
+            }
+            Assert.Equal(a.ParticleCount, b.ParticleCount);
+            for (int i = 0; i < a.ParticleCount; i++)
+            {
+                Assert.Equal(a.Particles[i].Lifetime, b.Particles[i].Lifetime);
+                Assert.Equal(a.Particles[i].Age, b.Particles[i].Age);
+            }
+            Assert.Equal(a.SceneObject.IsDestroyed, b.SceneObject.IsDestroyed);
+        }
+        Assert.True(a.SceneObject.IsDestroyed);
+    }
+
+    private static ParticleEmitter MovingEffect(Scene scene, ParticlePreset look)
+    {
+        var e = scene.CreateObject("fx").AddComponent<ParticleEmitter>();
+        e.Preset = look;
+        e.Reseed(11);
+        e.DestroyWhenDone = true;
+        return e;
+    }
 }
