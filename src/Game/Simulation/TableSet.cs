@@ -66,7 +66,7 @@ public sealed class TableSet
         {
             if (!byKey.TryGetValue(key, out string? text)) continue;
             string? refusal = Check(builtIn.Get(key)!, text);
-            if (refusal != null) throw new TableFolderException($"{key}.json is refused: {refusal}");
+            if (refusal != null) throw new TableFolderException($"{key}.json {refusal}");
             texts.Add(new(key, text));
         }
         return new TableSet(full, texts);
@@ -109,6 +109,16 @@ public sealed class TableSet
         {
             Log.RemoveSink(capture);
         }
-        return applied ? null : warning ?? "it is not a usable table.";
+        return applied ? null : Reason(table.key, warning);
+    }
+
+    /// <summary>"refused: why" or "could not be read: why" out of the apply step's warning about a remote table.</summary>
+    private static string Reason(string key, string? warning)
+    {
+        if (warning == null) return "is not a usable table.";
+        string prefix = $"Remote table \"{key}\" ", suffix = " The previous values stay.";
+        if (!warning.StartsWith(prefix, StringComparison.Ordinal)) return "is refused: " + warning;
+        string reason = warning[prefix.Length..];
+        return reason.EndsWith(suffix, StringComparison.Ordinal) ? reason[..^suffix.Length] : reason;
     }
 }
