@@ -47,7 +47,7 @@ internal sealed class MilestoneWatcher(GameControls game, PlayerBot bot, Milesto
             }
         }
         if (!_maxedModels.Contains(model) && game.IsGarageMaxed() && _maxedModels.Add(model))
-            log.Note(MilestoneKind.GarageMaxed, Milestone.GarageMaxedName(model + 1), $"garage {model + 1}", now, model + 1);
+            log.Note(MilestoneKind.GarageMaxed, Milestone.GarageMaxedName(model + 1), $"car {model + 1} maxed", now, model + 1);
 
         if (!_raceWon && bot.RacesWon > 0)
         {

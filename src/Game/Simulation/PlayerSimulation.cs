@@ -18,8 +18,10 @@ public readonly record struct SimulationProgress(PlayerKind Player, double GameS
 }
 
 /// <summary>Everything one play recorded.</summary>
+/// <param name="RouteCount">Routes the game has, so routes never reached show as such.</param>
+/// <param name="CarModelCount">Car models the game has.</param>
 public sealed record SimulationResult(PlayerKind Player, IReadOnlyList<TimelineSample> Timeline, MilestoneLog Milestones,
-    int RosterLevelCount, double GameSeconds, double WallSeconds, int Taps)
+    int RosterLevelCount, int RouteCount, int CarModelCount, double GameSeconds, double WallSeconds, int Taps)
 {
     public double Rate => WallSeconds > 0 ? GameSeconds / WallSeconds : 0;
 }
@@ -89,7 +91,9 @@ public static class PlayerSimulation
         }
         double played = frame / (double)FramesPerSecond;
         progress?.Invoke(new SimulationProgress(options.Player, played, total, wall.Elapsed.TotalSeconds));
-        return new SimulationResult(options.Player, timeline, milestones, rosterLevels, played, wall.Elapsed.TotalSeconds, bot.Taps);
+        bool ready = game.IsReady;
+        return new SimulationResult(options.Player, timeline, milestones, rosterLevels, ready ? game.RouteCount : 0,
+            ready ? game.CarModelCount : 0, played, wall.Elapsed.TotalSeconds, bot.Taps);
     }
 
     private static TimelineSample Sample(GameControls game, PlayerBot bot, int seconds, ulong earned, int rosterLevels)
