@@ -5,6 +5,7 @@ using Overtake.Game.Simulation;
 
 namespace Overtake.App.Tests.Tools;
 
+[Collection(GameInProcess.Name)]
 public class SimulateCommandTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("overtake-simulate-test-").FullName;
