@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Overtake.Engine;
 using Overtake.Game.Simulation;
 
@@ -94,6 +95,19 @@ internal static class SimulateCommand
             return Usage(error, "--out: " + e.Message);
         }
 
+        // Ctrl+C or a termination request stops the play cleanly, so the temporary data folder and the half-written files go.
+        using var stop = new CancellationTokenSource();
+        ConsoleCancelEventHandler onCtrlC = (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        Console.CancelKeyPress += onCtrlC;
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        });
         try
         {
             var results = new List<SimulationResult>(kinds.Count);
@@ -101,7 +115,7 @@ internal static class SimulateCommand
             {
                 output.WriteLine($"{kind.Name}: playing {FormatMinutes(request.Minutes)} game minutes (taps: {kind.TapsPerSecond:0.#}/s, a look at the shop every {kind.ShopEverySeconds:0.##} s, at the garage every {kind.GarageEverySeconds:0.##} s)");
                 var options = new SimulationOptions(kind, request.Minutes, request.Seed, tables);
-                results.Add(PlayerSimulation.Run(options, p => output.WriteLine(ProgressLine(p)), ProgressEvery(request.Minutes)));
+                results.Add(PlayerSimulation.Run(options, p => output.WriteLine(ProgressLine(p)), ProgressEvery(request.Minutes), stop.Token));
             }
 
             var run = new SimulationRun(results, request.Minutes, request.Seed, tables?.Folder);
@@ -117,12 +131,22 @@ internal static class SimulateCommand
             output.WriteLine($"Wrote {TimelineCsv.FileName}, {MilestonesJson.FileName} and {TimelinePlot.FileName} to {folder.Path}");
             return AppCommandLine.ExitOk;
         }
+        catch (OperationCanceledException)
+        {
+            folder.Abandon();
+            error.WriteLine("overtake simulate: stopped before the end; nothing was written.");
+            return AppCommandLine.ExitFailure;
+        }
         catch (Exception e)
         {
             folder.Abandon();
-            error.WriteLine("overtake: the simulation failed: " + e.Message);
+            error.WriteLine("overtake simulate: the simulation failed: " + e.Message);
             error.WriteLine(e.ToString());
             return AppCommandLine.ExitFailure;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCtrlC;
         }
     }
 

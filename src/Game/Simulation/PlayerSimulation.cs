@@ -36,7 +36,9 @@ public static class PlayerSimulation
     public const int FramesPerSecond = 60;
 
     /// <param name="progress">Called after every <paramref name="progressEverySeconds"/> of game time, and at the end.</param>
-    public static SimulationResult Run(SimulationOptions options, Action<SimulationProgress>? progress = null, double progressEverySeconds = 60)
+    /// <exception cref="OperationCanceledException"><paramref name="cancel"/> was set; the data folder is deleted all the same.</exception>
+    public static SimulationResult Run(SimulationOptions options, Action<SimulationProgress>? progress = null, double progressEverySeconds = 60,
+        CancellationToken cancel = default)
     {
         if (!(options.Minutes > 0) || double.IsInfinity(options.Minutes))
             throw new ArgumentOutOfRangeException(nameof(options), options.Minutes, "A play needs a positive, finite number of minutes.");
@@ -44,7 +46,7 @@ public static class PlayerSimulation
         string dataDir = Directory.CreateTempSubdirectory("overtake-simulate-").FullName;
         try
         {
-            return Play(options, dataDir, progress, progressEverySeconds);
+            return Play(options, dataDir, progress, progressEverySeconds, cancel);
         }
         finally
         {
@@ -52,7 +54,8 @@ public static class PlayerSimulation
         }
     }
 
-    private static SimulationResult Play(SimulationOptions options, string dataDir, Action<SimulationProgress>? progress, double progressEverySeconds)
+    private static SimulationResult Play(SimulationOptions options, string dataDir, Action<SimulationProgress>? progress, double progressEverySeconds,
+        CancellationToken cancel)
     {
         var wall = Stopwatch.StartNew();
         var scene = GameBoot.Create(new GameStartOptions(dataDir, options.Seed));
@@ -81,6 +84,7 @@ public static class PlayerSimulation
 
             if (frame % FramesPerSecond == 0)
             {
+                cancel.ThrowIfCancellationRequested();
                 if (game.IsReady) rosterLevels = Math.Max(rosterLevels, game.RosterLevelCount);
                 timeline.Add(Sample(game, bot, (int)(frame / FramesPerSecond), meter.EarnedTotal - earnedBefore, rosterLevels));
                 earnedBefore = meter.EarnedTotal;
