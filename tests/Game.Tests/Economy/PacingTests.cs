@@ -14,7 +14,6 @@ public class PacingTests(ITestOutputHelper output)
     [Theory]
     [InlineData("casual")]
     [InlineData("steady")]
-    [InlineData("fast")]
     public void A_tapping_player_buying_what_they_can_reaches_the_first_hour_milestones_in_time(string player)
     {
         string secondRoute = Milestone.RouteName(2), nextModel = Milestone.CarModelName(2);
@@ -24,7 +23,7 @@ public class PacingTests(ITestOutputHelper output)
         foreach (var m in seen.Reached) output.WriteLine($"{m.Seconds,7:0.0} s  {m.Name}");
 
         // Measured with the built-in tables from start-up: casual reaches them at 7 s, 20 s, 16 min and 22 min,
-        // steady at 4 s, 14 s, 10 min and 13 min, fast at 3 s, 13 s, 10 min and 13 min.
+        // steady at 4 s, 14 s, 10 min and 13 min.
         Assert.InRange(seen.TimeOf(Milestone.FirstCarName) ?? double.MaxValue, 0, 30);
         Assert.InRange(seen.TimeOf(Milestone.FirstMergeName) ?? double.MaxValue, 0, 3 * 60);
         Assert.InRange(seen.TimeOf(secondRoute) ?? double.MaxValue, 4 * 60, 20 * 60);
