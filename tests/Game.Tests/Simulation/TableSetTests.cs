@@ -50,6 +50,7 @@ public class TableSetTests(ITestOutputHelper output)
         { "AddBottlePrice.json", """{ "priceList": [ 600 """, "AddBottlePrice.json could not be read" },
         { "AddBottlePrice.json", """{ "increaseAmount": 5 }""", "AddBottlePrice.json could not be read: The member \"priceList\" is missing" },
         { "CarSpeedTable.json", "", "CarSpeedTable.json could not be read" },
+        { "RoutePrice.json", """{ "key": "AddBottlePrice", "priceList": [ 600 ], "increaseAmount": 5 }""", "RoutePrice.json refused: the text is the table \"AddBottlePrice\"" },
         { "RoutePrices.json", """{ "priceList": [ 600 ], "increaseAmount": 5 }""", "RoutePrices.json in" },
     };
 
