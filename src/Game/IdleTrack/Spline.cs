@@ -29,6 +29,8 @@ public sealed class Spline : Component
         _lengthSpline = splineComputer != null ? splineComputer.Length : 0f;
         _timers.Clear();
         CalculateTotalTimer();
+        // Cars seated before the first frame's step stand on their own slots, not all at phase 0.
+        PlaceSlots();
     }
 
     public void CalculateTotalTimer()
@@ -67,6 +69,15 @@ public sealed class Spline : Component
         globalTimer += dt * speed / length;
         if (globalTimer > 1f) globalTimer -= 1f;
 
+        float mySpeed = myCarSpeed != null ? myCarSpeed.Value : 0f;
+        myCArGlobalTimer += dt * mySpeed / length;
+        if (myCArGlobalTimer > 1f) myCArGlobalTimer -= 1f;
+        PlaceSlots();
+    }
+
+    /// <summary>Sets every slot and the player's slot from the two phases.</summary>
+    public void PlaceSlots()
+    {
         int n = _timers.Count;
         for (int k = 0; k < n; k++)
         {
@@ -74,10 +85,6 @@ public sealed class Spline : Component
             if (t > 1f) t -= 1f;
             _timers[k].timer = t;
         }
-
-        float mySpeed = myCarSpeed != null ? myCarSpeed.Value : 0f;
-        myCArGlobalTimer += dt * mySpeed / length;
-        if (myCArGlobalTimer > 1f) myCArGlobalTimer -= 1f;
         float mine = myCArGlobalTimer + (n > 0 ? 1f / n : 0f);
         if (mine > 1f) mine -= 1f;
         myCarTimer.timer = mine;
