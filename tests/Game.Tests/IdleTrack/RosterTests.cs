@@ -303,4 +303,57 @@ public class RosterTests
         }
         Assert.False(Directory.Exists(dir));
     }
+
+    [Fact]
+    public void The_merge_card_greys_as_soon_as_a_merge_takes_its_cars_so_a_second_press_charges_nothing()
+    {
+        using var game = new TestGame();
+        game.RunPastLogo();
+        Spawn(game, 0, 0);
+        game.Values.playerMoney.Value = 1_000_000UL;
+        var card = UpgradeManager.instance!.GetCard(UI_UpgradeCard.CardTypeEnum.mergeType)!;
+        Assert.True(card.isActive);
+
+        card.OnPressed();
+        Assert.False(game.Values.canMergeCar.Value);
+        Assert.False(card.isActive);
+        ulong afterOne = game.Values.playerMoney.Value;
+        Assert.True(afterOne < 1_000_000UL);
+
+        game.Run(0.3f); // the three cars are flying
+        card.OnPressed();
+        Assert.Equal(afterOne, game.Values.playerMoney.Value);
+        game.Run(1f);
+        Assert.Equal([1], Levels());
+    }
+
+    [Theory]
+    [InlineData(0.05f, new[] { 0, 0, 0 })] // taken, not flying yet
+    [InlineData(0.3f, new[] { 0, 0, 0 })] // flying
+    [InlineData(0.6f, new[] { 1 })] // the merged car exists
+    public void The_five_second_save_during_a_merge_writes_the_three_cars_or_the_merged_one(float saveInto, int[] saved)
+    {
+        using var game = new TestGame();
+        game.RunPastLogo();
+        Spawn(game, 0, 0);
+        WaitForSave(game, 6f);
+        game.Run(5f - saveInto);
+        game.Values.mergeBottlesEvent.InvokeEvent();
+        WaitForSave(game, 1f);
+        Assert.Equal(saved, MainSaveLoad.instance!.carData.carID);
+
+        // The game stops before its next save: the roster read back is the one written.
+        using var again = game.Restart();
+        again.RunPastLogo();
+        Assert.Equal(saved, Levels());
+        Assert.Equal(saved.Length, SeatedSlots().Count());
+    }
+
+    private static void WaitForSave(TestGame game, float within)
+    {
+        var before = MainSaveLoad.instance!.carData;
+        for (int i = 0; i < within * 60 && ReferenceEquals(before, MainSaveLoad.instance.carData); i++)
+            game.Scene.Frame(TestGame.Frame);
+        Assert.NotSame(before, MainSaveLoad.instance.carData);
+    }
 }
