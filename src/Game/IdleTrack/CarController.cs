@@ -23,6 +23,7 @@ public sealed partial class CarController : Component
     public List<List<Car>> carByLevel = new();
     public SplineManager? splineManager;
     public EffectManager? effectManager;
+    /// <summary>The lane most recently chosen for a new roster car (it may be full by now).</summary>
     public Spline? emptySpline;
     public List<Transform> mergingTransforms = new();
     public List<Car> _newCars = new();

@@ -2,12 +2,16 @@ using Orvik.Zelm;
 using Overtake.Engine;
 using Overtake.Engine.Paths;
 
-/// <summary>One lane of a route: a closed path whose evenly spaced slots turn together like carousel seats.</summary>
+/// <summary>
+/// One lane of a route (the name is the design's; the path itself is <see cref="splineComputer"/>): a closed path
+/// whose evenly spaced slots turn together like carousel seats.
+/// </summary>
 public sealed class Spline : Component
 {
     public SplinePath? splineComputer;
     public int carAmountForSpline;
     public float speed;
+    /// <summary>The lane's slots.</summary>
     public List<TimerCar> _timers = new();
     public TimerCar myCarTimer = new();
     public ZelmFLOAT? myCarSpeed;
@@ -17,7 +21,9 @@ public sealed class Spline : Component
     public float playerLineOffset;
 
     public float _lengthSpline;
+    /// <summary>The slots' phase along the path, 0 to 1 (a fraction, not a time).</summary>
     public float globalTimer;
+    /// <summary>The player's car's phase along the path, 0 to 1.</summary>
     public float myCArGlobalTimer;
 
     private readonly List<TimerCar> _freeScratch = new();
