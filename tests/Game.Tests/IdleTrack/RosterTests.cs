@@ -1,3 +1,4 @@
+using System.Numerics;
 using Overtake.Engine.Rendering;
 
 namespace Overtake.Game.Tests.IdleTrack;
@@ -355,5 +356,27 @@ public class RosterTests
         for (int i = 0; i < within * 60 && ReferenceEquals(before, MainSaveLoad.instance.carData); i++)
             game.Scene.Frame(TestGame.Frame);
         Assert.NotSame(before, MainSaveLoad.instance.carData);
+    }
+
+    [Fact]
+    public void A_launch_stands_every_car_on_its_own_slot_before_the_first_physics_step()
+    {
+        using var game = new TestGame();
+        game.RunPastLogo();
+        Spawn(game, 0, 0, 1, 1, 2);
+        game.Run(5.5f);
+
+        using var again = game.Restart();
+        again.RunPastLogo(); // the frame that built the roster: no physics step has seen the cars yet
+        Assert.Equal(6, Cars.carList.Count);
+        var lane = Cars.splineManager!.GetFirstSpline()!;
+        var spots = Cars.carList.Select(c => c.Transform.Position).ToList();
+        for (int i = 0; i < spots.Count; i++)
+        {
+            var car = Cars.carList[i];
+            var onPath = lane.splineComputer!.EvaluatePosition(car.myTimer!.timer);
+            Assert.True(Vector3.Distance(onPath, spots[i]) < 0.01f, car.Name + " is not on its slot");
+            for (int k = 0; k < i; k++) Assert.True(Vector3.Distance(spots[k], spots[i]) > 2f, "two cars stand together");
+        }
     }
 }
