@@ -113,10 +113,10 @@ public static class ClickerScreen
         var text = UIBuilder.Text(badge, "Value", "x2", 92, Palette.Ink, bold: true);
         text.RectTransform.StretchToParent(10, 0, 10, 0);
         badge.SceneObject.SetActive(false);
-        var shown = holder.SceneObject.AddComponent<UI_TapMultiplierBadge>();
-        shown.tapMultiplier = values.tapMultiplier;
-        shown.badge = badge.SceneObject;
-        shown.valueText = text;
+        var display = holder.SceneObject.AddComponent<UI_TapMultiplierBadge>();
+        display.tapMultiplier = values.tapMultiplier;
+        display.badge = badge.SceneObject;
+        display.valueText = text;
     }
 
     private static void TapHint(RectTransform screen, GameValues values)
@@ -129,9 +129,9 @@ public static class ClickerScreen
         text.RectTransform.StretchToParent(110, 0, 24, 0);
         text.AutoShrink = true;
         hint.Transform.TweenScale(new Vector3(1.06f, 1.06f, 1f), 0.7f).SetEase(Ease.SineInOut).SetLoops(-1, LoopType.Yoyo);
-        var shown = hint.SceneObject.AddComponent<UI_TapHint>();
-        shown.tapToStart = values.tapToStart;
-        shown.hint = hint.SceneObject;
+        var display = hint.SceneObject.AddComponent<UI_TapHint>();
+        display.tapToStart = values.tapToStart;
+        display.hint = hint.SceneObject;
     }
 
     private static void Nitro(RectTransform screen, GameValues values)
