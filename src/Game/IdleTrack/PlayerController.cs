@@ -111,14 +111,8 @@ public sealed class PlayerController : Component
         if (carSpeed != null) carSpeed.Value = firstSpeed;
     }
 
-    /// <summary>Adds income to the money and saves it; never wraps past the largest amount.</summary>
-    public void IncreaseMoney(ulong amount)
-    {
-        if (totalMoney == null) return;
-        ulong money = totalMoney.Value;
-        totalMoney.Value = ulong.MaxValue - money < amount ? ulong.MaxValue : money + amount;
-        totalMoney.SaveValue();
-    }
+    /// <summary>Overtaking income, added and saved through the money's one path.</summary>
+    public void IncreaseMoney(ulong amount) => MoneyCTRL.instance?.AddMoney(amount);
 
     protected override void Update()
     {
