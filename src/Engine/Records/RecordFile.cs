@@ -257,6 +257,12 @@ public static class RecordFile
         {
             handle = File.OpenHandle(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         }
+        catch (DirectoryNotFoundException) when (Path.GetDirectoryName(tempPath) is { Length: > 0 } folder && !Path.Exists(folder))
+        {
+            // The folder went away or could not be made earlier; saving resumes by itself once it can be made.
+            Directory.CreateDirectory(folder);
+            handle = File.OpenHandle(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        }
         catch (IOException) when (File.Exists(tempPath))
         {
             // The leftover of a save that never finished, or something else squatting the name (a pipe would block an open).

@@ -37,5 +37,6 @@ public static class ProcessState
         GarageSaveLoad.instance = null;
         SpeedSaveLoad.instance = null;
         UI_TotalMoney.instance = null;
+        Overtake.Engine.Records.SaveHealth.Reset();
     }
 }
