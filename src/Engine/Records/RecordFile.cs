@@ -33,6 +33,9 @@ public static class RecordFile
     /// <summary>Also force each written file to the disk before it replaces the old one (costs milliseconds per save).</summary>
     public static bool FlushToDisk { get; set; }
 
+    /// <summary>Called with the target path just before a written file replaces it; tests stage a crash here.</summary>
+    public static Action<string>? BeforeReplace { get; set; }
+
     public static byte[] Encode<T>(T record, RecordShape<T> shape) where T : class, new()
     {
         var writer = NrbfStreamWriter.Rent();
@@ -108,6 +111,7 @@ public static class RecordFile
         {
             writer.WriteStream(record, shape);
             WriteNew(tempPath, writer.Written);
+            BeforeReplace?.Invoke(path);
             if (previousPath != null && File.Exists(path)) ReplaceKeepingPrevious(tempPath, path, previousPath);
             else File.Move(tempPath, path, overwrite: true);
         }

@@ -5,8 +5,6 @@ using Overtake.Engine.Records;
 public partial class GarageSaveLoad
 {
     public const string FileName = "GarageSaveLoad.dat";
-    /// <summary>Glass and paint have one level; the other parts go up to the garage's <c>CarMaxUpgrade</c>.</summary>
-    public const int SingleLevelPartMax = 1;
     private const int DefaultThreeLevelMax = 3;
 
     public static GarageSaveLoad? instance;
@@ -16,7 +14,6 @@ public partial class GarageSaveLoad
     public static readonly RecordShape<GarageSaveLoad> Shape = new RecordShape<GarageSaveLoad>(GameRecords.Library, "GarageSaveLoad")
         .RecordList("CarSavesList", r => r.CarSavesList, (r, v) => r.CarSavesList = v, CarSaves.Shape);
 
-    private static readonly CardTypes[] Parts = Enum.GetValues<CardTypes>();
     private static readonly RecordSlot<GarageSaveLoad> Slot = new(() => AppEnvironment.PersistentDataPath, FileName, Shape, Check);
 
     public static string FilePath => Slot.FilePath;
@@ -45,9 +42,8 @@ public partial class GarageSaveLoad
     public static int LevelOf(int carIndex, CardTypes part) => SavesOf(carIndex)?.LevelOf(part) ?? 0;
 
     /// <summary>The highest level a part can reach, as the garage has it now.</summary>
-    public static int MaxLevelOf(CardTypes part) => part is CardTypes.Glass or CardTypes.Paint
-        ? SingleLevelPartMax
-        : UpgradeRoot.instance?.CarMaxUpgrade?.Value ?? DefaultThreeLevelMax;
+    public static int MaxLevelOf(CardTypes part) =>
+        UpgradeRoot.instance?.MaxLevelOf(part) ?? GarageParts.MaxLevel(part, DefaultThreeLevelMax);
 
     private static void Check(GarageSaveLoad record, RecordReview review)
     {
@@ -61,7 +57,7 @@ public partial class GarageSaveLoad
                 cars[i] = new CarSaves();
                 continue;
             }
-            foreach (var part in Parts)
+            foreach (var part in GarageParts.All)
             {
                 int level = cars[i].LevelOf(part);
                 int clamped = review.Clamp($"{nameof(CarSavesList)}[{i}].{part}", level, 0, MaxLevelOf(part));

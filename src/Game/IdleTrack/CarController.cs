@@ -31,6 +31,8 @@ public sealed partial class CarController : Component
     public ZelmBOOL? canMergeCar;
     public ZelmBOOL? maxMyCar;
     public ZelmFLOAT? currentSpeedOfMyCar;
+    /// <summary>The player's car speed model: the track speed of the player's car.</summary>
+    public CarSpeedModel? speedModel;
     public ZelmFLOAT? carSpeed;
     public ZelmFLOAT? myCarSpeed;
     public ZelmFLOAT? incomeMultiplier;
@@ -145,7 +147,7 @@ public sealed partial class CarController : Component
         if (carSpeed != null)
         {
             float garageSpeed = currentSpeedOfMyCar?.Value ?? 0f;
-            carSpeed.Value = garageSpeed / 10f * 0.85f * PlayerController.CarIndexMultiplier(myCarIndex?.Value ?? 0) * 0.85f;
+            carSpeed.Value = speedModel?.TrackSpeed(garageSpeed, myCarIndex?.Value ?? 0) ?? CarSpeedModel.TrackSpeed(garageSpeed, 1f);
         }
         return car;
     }

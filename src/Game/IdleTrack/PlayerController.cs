@@ -22,6 +22,8 @@ public sealed class PlayerController : Component
     public ZelmFLOAT? nitroSpeed;
     public float multiplierIncome = 2f;
     public CarController? carController;
+    /// <summary>The player's car speed model: the track speed a garage speed gives the car index.</summary>
+    public CarSpeedModel? speedModel;
 
     public float firstSpeed;
     public float endSpeed;
@@ -51,7 +53,7 @@ public sealed class PlayerController : Component
     public void UpdateCurrentSpeed()
     {
         float garageSpeed = MYCARSPEED?.Value ?? 0f;
-        float baseSpeed = CarIndexMultiplier() * (garageSpeed / 10f * 0.85f) * 0.85f;
+        float baseSpeed = CarSpeedModel.TrackSpeed(garageSpeed, CarIndexMultiplier());
         if (carSpeed != null) carSpeed.Value = baseSpeed;
         firstSpeed = baseSpeed;
         endSpeed = baseSpeed * multiplierIncome;
@@ -60,29 +62,8 @@ public sealed class PlayerController : Component
 
     public void ChangeOfSpeed() => UpdateCurrentSpeed();
 
-    public float CarIndexMultiplier() => CarIndexMultiplier(myCarIndex?.Value ?? 0);
-
-    /// <summary>The track speed scale of a car index: later cars have higher garage speeds and a smaller scale.</summary>
-    public static float CarIndexMultiplier(int c)
-    {
-        if (c == 0) return 1f;
-        float f = c switch
-        {
-            < 0 => 0.09f,
-            <= 5 => 0.099f,
-            6 => 0.095f,
-            7 => 0.085f,
-            8 => 0.08f,
-            9 => 0.075f,
-            10 => 0.07f,
-            11 => 0.065f,
-            12 => 0.06f,
-            13 => 0.058f,
-            14 => 0.055f,
-            _ => 0.099f,
-        };
-        return 1f - f * (c + 1);
-    }
+    /// <summary>The speed scale of the player's car index; 1 (unscaled) without a speed model.</summary>
+    public float CarIndexMultiplier() => speedModel?.CarIndexMultiplier(myCarIndex?.Value ?? 0) ?? 1f;
 
     /// <summary>One tap: boosted speed for 0.35 s, the tap multiplier for 0.25 s, boosted trails for 1.25 s.</summary>
     public void SpeedCar()

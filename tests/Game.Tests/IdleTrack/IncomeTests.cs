@@ -182,4 +182,21 @@ public class IncomeTests
         ctrl.AddMoney(5);
         Assert.Equal(ulong.MaxValue, ctrl.playerMoney.Value);
     }
+
+    [Fact]
+    public void A_purchase_is_made_before_its_price_is_taken_and_not_at_all_when_the_money_is_short()
+    {
+        using var f = new TrackFixture();
+        var ctrl = f.Build(() => f.Scene.CreateObject("Money").AddComponent<MoneyCTRL>());
+        ctrl.playerMoney = TrackFixture.ULong(100);
+        var heldWhenBought = new List<ulong>();
+
+        Assert.False(ctrl.TrySpend(101, () => heldWhenBought.Add(ctrl.playerMoney.Value)));
+        Assert.Empty(heldWhenBought);
+        Assert.Equal(100UL, ctrl.playerMoney.Value);
+
+        Assert.True(ctrl.TrySpend(100, () => heldWhenBought.Add(ctrl.playerMoney.Value)));
+        Assert.Equal([100UL], heldWhenBought);
+        Assert.Equal(0UL, ctrl.playerMoney.Value);
+    }
 }

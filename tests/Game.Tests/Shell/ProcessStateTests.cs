@@ -35,6 +35,10 @@ public class ProcessStateTests
         "Money._textsCulture",
         // Route meshes by route.
         "Overtake.Game.Design.IdleTrack.RouteLooks._cache",
+        // The public fields of each table record class, found once by reflection.
+        "TableJson.FieldsByType",
+        // The six garage parts as data: limits, price lists and views, picked from whatever car or camera is asked.
+        "GarageParts.Rows",
     ];
 
     private static bool IsKeptKind(Type t)

@@ -13,7 +13,7 @@ public class ResetFilesTests
     [Fact]
     public void Every_file_a_session_leaves_is_on_the_games_list_and_the_reset_deletes_exactly_those()
     {
-        using var game = new TestGame();
+        using var game = new TestGame(devTools: true);
         game.RunPastLogo();
         game.Values.playerMoney.Value = 50_000;
         game.Values.playerMoney.SaveValue();
@@ -46,7 +46,7 @@ public class ResetFilesTests
     [Fact]
     public void The_games_folders_go_when_nothing_else_is_in_them()
     {
-        using var game = new TestGame();
+        using var game = new TestGame(devTools: true);
         game.RunPastLogo();
         game.Values.playerMoney.SaveValue();
         game.Run(0.5f);

@@ -47,6 +47,8 @@ public static class ClickerScreen
     private static void TapArea(RectTransform screen, GameValues values)
     {
         var area = UIBuilder.Panel(screen, "TapArea", Color.Clear);
+        // A tap here boosts the car, and a drag that starts here still turns the track beneath.
+        area.PassesDragsToWorld = true;
         var button = area.SceneObject.AddComponent<UIButton>();
         button.PressedScale = 1f;
         button.PressedColor = Color.White;

@@ -49,6 +49,7 @@ public static class IdleTrackContent
         cars.canMergeCar = values.canMergeCar;
         cars.maxMyCar = values.maxMyCar;
         cars.currentSpeedOfMyCar = values.currentSpeedOfMyCar;
+        cars.speedModel = values.garage.speedModel;
         cars.carSpeed = values.carSpeed;
         cars.myCarSpeed = values.carSpeed;
         cars.incomeMultiplier = values.tapMultiplier;
@@ -69,6 +70,7 @@ public static class IdleTrackContent
         player.nitroSpeed = values.nitroSpeed;
         player.multiplierIncome = 2f;
         player.carController = cars;
+        player.speedModel = values.garage.speedModel;
 
         var view = BuildCamera(scene, world, pivot, values);
 
@@ -84,6 +86,8 @@ public static class IdleTrackContent
         Listen(wiring, values.mergeBottlesEvent, () => cars.MergeCars());
         Listen(wiring, values.nextRouteEvent, roads.NextRouteEvent);
         Listen(wiring, values.garageEvent, cars.UpgradeMyCar);
+        // The track speed follows the garage speed whichever mode changed it.
+        Listen(wiring, values.currentSpeedOfMyCar, player.ChangeOfSpeed, onStart: false);
         Listen(wiring, values.roadIndex, view.MoveCamera, onStart: false);
     }
 
@@ -113,6 +117,7 @@ public static class IdleTrackContent
         view.routeLevel = values.roadIndex;
         view.refCamFollow = follow.Transform;
         view.tutBool = values.trackDragEnabled;
+        view.overlayOpen = values.overlayOpen;
         view.minMaxValue = new List<float> { -3f, 6f };
         view.speed = DragSpeed;
         return view;

@@ -23,6 +23,8 @@ public sealed class RemoteConfigContainer
 
     public void SetRemoteData(string key, string data) => GetObject(key).SetData(data);
 
+    public void SetRemoteData(string key, string data, ReceivedTable? read) => GetObject(key).SetData(data, read);
+
     /// <summary>The cache left in the data folder, or an empty container when it is missing or unreadable. The file is never touched.</summary>
     public static RemoteConfigContainer Load()
     {
