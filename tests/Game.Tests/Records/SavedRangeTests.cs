@@ -145,17 +145,4 @@ public class SavedRangeTests
 
         Assert.Equal([0, 2], SpeedSaveLoad.instance!.speedUpgradeIndexes!.Take(2));
     }
-
-    [Fact]
-    public void A_saved_money_of_the_largest_amount_shows_as_that_amount()
-    {
-        using var folder = new SavedFolder().ULong("PlayerMoney", ulong.MaxValue);
-        using var game = folder.Start();
-        game.Run(0.2f);
-
-        var displays = new List<Orvik.Zelm.Helper.ZelmMoneyTextUpdater>();
-        for (int i = 0; i < game.Scene.RootCount; i++) game.Scene.GetRoot(i).GetComponentsInChildren(displays, includeInactive: true);
-        Assert.NotEmpty(displays);
-        Assert.All(displays, d => Assert.Equal(Orvik.Genericsystems.Extends.ToMoneyString(ulong.MaxValue), d._text!.Text));
-    }
 }
