@@ -48,7 +48,28 @@ public class ProcessStateTests
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(KeyValuePair<,>)) return t.GetGenericArguments().All(IsKeptKind);
         if (t.IsArray) return IsKeptKind(t.GetElementType()!) || IsContentRecord(t.GetElementType()!);
         var definition = t.IsGenericType ? t.GetGenericTypeDefinition() : t;
-        return definition.FullName != null && KeptKinds.Contains(definition.FullName);
+        if (definition.FullName != null && KeptKinds.Contains(definition.FullName)) return true;
+        return IsImmutableData(t, depth: 0);
+    }
+
+    /// <summary>Plain data that cannot change once made (a record of names and numbers): every field read-only and itself kept.</summary>
+    private static bool IsImmutableData(Type t, int depth)
+    {
+        if (depth > 4 || t.IsInterface || t.IsAbstract || t.IsArray || typeof(Delegate).IsAssignableFrom(t)) return false;
+        if (typeof(Component).IsAssignableFrom(t) || typeof(SceneObject).IsAssignableFrom(t) || typeof(DataAsset).IsAssignableFrom(t)) return false;
+        if (t.Assembly != typeof(MAJORMANAGER).Assembly) return false;
+        for (var type = t; type != null && type != typeof(object); type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!field.IsInitOnly) return false;
+                var kind = field.FieldType;
+                bool kept = kind.IsPrimitive || kind.IsEnum || kind == typeof(string) || kind == typeof(Color)
+                    || (kind.IsValueType && kind.Namespace == "System.Numerics") || IsImmutableData(kind, depth + 1);
+                if (!kept) return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>A designer's table entry (a car model, a route, a card's look): plain data of the Design folder, no scene object.</summary>
