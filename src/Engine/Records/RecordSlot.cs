@@ -95,7 +95,7 @@ public sealed class RecordSlot<T> where T : class, new()
         record = ReadPrevious(out string previousProblem);
         if (record == null)
         {
-            SaveHealth.Lost(path, previousProblem.Length == 0 ? problem : problem + "; the previous copy " + previousProblem);
+            SaveHealth.Lost(path, previousProblem.Length == 0 ? problem : problem + "; the previous copy: " + previousProblem);
             return RecordLoad.Lost;
         }
         // Back in place at once, so the file is whole again even if this record is not saved for a while.
