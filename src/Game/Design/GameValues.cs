@@ -63,18 +63,18 @@ public sealed class GameValues
 
     public GameValues()
     {
-        currentLevelIndex = Int("CurrentLevelIndex", 0);
-        rndLevelIndex = Int("RndLevelIndex", 0);
+        currentLevelIndex = Int("CurrentLevelIndex", 0, min: 0);
+        rndLevelIndex = Int("RndLevelIndex", 0, min: 0);
         postGameAwake = Event("PostGameAwakeEvent");
 
         playerMoney = ULong("PlayerMoney", 0);
         playTime = Int("PlayTime", 0);
-        routeLevel = Int("RouteLevel", 0);
-        blacklistLeague = Int("BlackListLeague", 0);
-        blacklistPosition = Int("BlackListPosition", 10);
+        routeLevel = Int("RouteLevel", 0, min: 0, indexes: static () => IdleTrack.RouteCatalog.Routes.Length);
+        blacklistLeague = Int("BlackListLeague", 0, min: 0, max: 2);
+        blacklistPosition = Int("BlackListPosition", 10, min: 1, max: 10);
 
-        myCarIndex = Int("MyCarIndex", 0);
-        maxCarLevel = Int("MaxCarLevel", 0);
+        myCarIndex = Int("MyCarIndex", 0, min: 0, indexes: static () => IdleTrack.CarCatalog.PlayerModels.Length);
+        maxCarLevel = Int("MaxCarLevel", 0, min: 0, indexes: static () => IdleTrack.CarCatalog.Roster.Length);
         canMergeCar = Bool("CanMergeCar", false);
         maxMyCar = Bool("MaxMyCar", false);
         currentSpeedOfMyCar = Float("CurrentSpeedOfMyCar", 100f);
@@ -123,7 +123,10 @@ public sealed class GameValues
         return value;
     }
 
-    private ZelmINT Int(string id, int def) => Register(new ZelmINT { Id = id, _defValue = def, _value = def });
+    /// <param name="min">The smallest value a save file may hold; <paramref name="max"/> the largest.</param>
+    /// <param name="indexes">For an index into templates or a table: their count, asked at each load.</param>
+    private ZelmINT Int(string id, int def, int min = int.MinValue, int max = int.MaxValue, Func<int>? indexes = null) =>
+        Register(new ZelmINT { Id = id, _defValue = def, _value = def, minValue = min, maxValue = max, indexedCount = indexes });
     private ZelmULONG ULong(string id, ulong def) => Register(new ZelmULONG { Id = id, _defValue = def, _value = def });
     private ZelmFLOAT Float(string id, float def) => Register(new ZelmFLOAT { Id = id, _defValue = def, _value = def });
     private ZelmBOOL Bool(string id, bool def) => Register(new ZelmBOOL { Id = id, _defValue = def, _value = def });

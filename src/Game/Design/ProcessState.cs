@@ -39,5 +39,6 @@ public static class ProcessState
         SpeedSaveLoad.instance = null;
         UI_TotalMoney.instance = null;
         OverlayLayer.instance = null;
+        Overtake.Engine.Records.SaveHealth.Reset();
     }
 }
