@@ -1,5 +1,6 @@
 using Halcyr;
 using Orvik.Core;
+using Orvik.Genericsystems;
 
 namespace Overtake.Game.Design;
 
@@ -37,5 +38,8 @@ public static class ProcessState
         GarageSaveLoad.instance = null;
         SpeedSaveLoad.instance = null;
         UI_TotalMoney.instance = null;
+        NotificationManager.instance = null;
+        Heptic._instance = null;
+        Heptic._contuniousIsActive = false;
     }
 }
