@@ -20,16 +20,16 @@ internal sealed class RaylibSoundDevice : ISoundDevice, IDisposable
     /// <summary>Opens the default output; without one the game plays silently, said once in the log.</summary>
     public static RaylibSoundDevice Open()
     {
-        // Raylib's own lines about a missing device would repeat what the one line below says.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
-        bool ready = Raylib.IsAudioDeviceReady();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!ready)
+        bool ready = false;
+        if (!AudioProbe.PlainlyAbsent())
         {
-            Log.Info("No audio device: the game plays without sound.");
-            Raylib.CloseAudioDevice();
+            // Raylib's own lines about a missing device would repeat what the one line below says.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.InitAudioDevice();
+            ready = Raylib.IsAudioDeviceReady();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
+        if (!ready) Log.Info("No audio device: the game plays without sound.");
         return new RaylibSoundDevice(ready);
     }
 
