@@ -51,7 +51,7 @@ public static class SoundRecipes
         ], Gain: 0.65f),
 
         [SoundCue.NewRoute] = new([
-            Noise(0f, 0.35f, 500f, 3000f, 0.5f),
+            Noise(0f, 0.35f, 500f, 3000f, 0.5f, attack: 0.12f),
             Tone(0.05f, 0.3f, C5, G5, Waveform.Sine),
         ], Gain: 0.55f),
 
@@ -68,7 +68,7 @@ public static class SoundRecipes
         ], Gain: 0.45f),
 
         [SoundCue.Nitro] = new([
-            Noise(0f, 0.45f, 800f, 5000f, 1f),
+            Noise(0f, 0.45f, 800f, 5000f, 1f, attack: 0.18f),
             Tone(0f, 0.45f, 180f, 420f, Waveform.Sine, 0.5f),
         ], Gain: 0.5f, MinInterval: 0.3f),
 
@@ -86,7 +86,7 @@ public static class SoundRecipes
             Tone(0.3f, 0.45f, C4, C4 * 0.97f, Waveform.Triangle),
         ], Gain: 0.55f, MinInterval: 0.5f),
 
-        [SoundCue.ModeSwitch] = new([Noise(0f, 0.2f, 1500f, 600f, 1f)], Gain: 0.3f, MinInterval: 0.15f),
+        [SoundCue.ModeSwitch] = new([Noise(0f, 0.2f, 1500f, 600f, 1f, attack: 0.06f)], Gain: 0.3f, MinInterval: 0.15f),
 
         // Haptics, heard rather than felt: low, very short, each kind its own shape.
         [SoundCue.HapticSelection] = new([Tone(0f, 0.018f, 420f, 420f, Waveform.Sine)], Gain: 0.3f, MinInterval: 0.03f),
@@ -110,6 +110,6 @@ public static class SoundRecipes
     private static SoundVoice Tone(float start, float length, float from, float to, Waveform wave, float level = 1f) =>
         new(start, length, from, to, wave, level);
 
-    private static SoundVoice Noise(float start, float length, float fromCutoff, float toCutoff, float level) =>
-        new(start, length, fromCutoff, toCutoff, Waveform.Noise, level, Attack: 0.01f);
+    private static SoundVoice Noise(float start, float length, float fromCutoff, float toCutoff, float level, float attack = 0.01f) =>
+        new(start, length, fromCutoff, toCutoff, Waveform.Noise, level, attack);
 }

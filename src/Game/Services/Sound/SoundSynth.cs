@@ -30,7 +30,7 @@ public static class SoundSynth
         int first = (int)(voice.Start * sampleRate);
         int count = (int)(voice.Length * sampleRate);
         double phase = 0;
-        float lowPassed = 0f;
+        float lowPassed = 0f, lowPassedTwice = 0f;
         float ratio = voice.ToHz / voice.FromHz;
         for (int i = 0; i < count && first + i < mix.Length; i++)
         {
@@ -46,8 +46,10 @@ public static class SoundSynth
                 noise ^= noise << 5;
                 float white = noise / (float)uint.MaxValue * 2f - 1f;
                 float k = 1f - MathF.Exp(-2f * MathF.PI * hz / sampleRate);
+                // Two poles: a soft hiss rather than a harsh one.
                 lowPassed += k * (white - lowPassed);
-                value = lowPassed;
+                lowPassedTwice += k * (lowPassed - lowPassedTwice);
+                value = lowPassedTwice * 2f;
             }
             else
             {
@@ -73,7 +75,7 @@ public static class SoundSynth
     {
         if (t < 0f || t >= length) return 0f;
         float rise = attack > 0f ? MathF.Min(1f, t / attack) : 1f;
-        float decay = MathF.Exp(-4f * t / length);
+        float decay = t <= attack ? 1f : MathF.Exp(-4f * (t - attack) / (length - attack));
         float fade = MathF.Min(1f, (length - t) / EdgeFade);
         return rise * decay * fade;
     }
