@@ -15,6 +15,9 @@ public static class RecordFile
     /// <summary>Also force each written file to the disk before it replaces the old one (costs milliseconds per save).</summary>
     public static bool FlushToDisk { get; set; }
 
+    /// <summary>Called with the target path just before a written file replaces it; tests stage a crash here.</summary>
+    public static Action<string>? BeforeReplace { get; set; }
+
     public static byte[] Encode<T>(T record, RecordShape<T> shape) where T : class, new()
     {
         var writer = NrbfStreamWriter.Rent();
@@ -86,6 +89,7 @@ public static class RecordFile
                 RandomAccess.Write(handle, writer.Written, 0);
                 if (FlushToDisk) RandomAccess.FlushToDisk(handle);
             }
+            BeforeReplace?.Invoke(path);
             File.Move(tempPath, path, overwrite: true);
         }
         catch

@@ -4,8 +4,8 @@ using Overtake.Engine.Platform;
 
 namespace Overtake.Game.Design;
 
-/// <summary>What the host asks of a new game.</summary>
-public sealed record GameStartOptions(string DataDir, int Seed = 0, string? ConfigUrl = null);
+/// <summary>What the host asks of a new game; <paramref name="DevTools"/> lets the X key open the studio's playtest panel.</summary>
+public sealed record GameStartOptions(string DataDir, int Seed = 0, string? ConfigUrl = null, bool DevTools = false);
 
 /// <summary>Creates the game world: the logo scene and the game scene in build order, the logo loaded.</summary>
 public static class GameBoot
@@ -23,6 +23,7 @@ public static class GameBoot
         var values = new GameValues();
         scene.SetService(values);
         scene.SetService(new GameTables());
+        scene.SetService(options);
         scene.Loader.Add(new SceneDefinition("Logo", LogoSceneAssembly.Build));
         scene.Loader.Add(new SceneDefinition("Game", s => GameSceneAssembly.Build(s, values)));
 

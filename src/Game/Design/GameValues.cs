@@ -55,6 +55,8 @@ public sealed class GameValues
     public readonly ZelmEvent enableNitro;
     public readonly ZelmEvent enableNitroButton;
     public readonly ZelmEvent touchEvent;
+    /// <summary>True while a pop-up of the overlay layer is open: no purchases, taps or drags beneath it.</summary>
+    public readonly ZelmBOOL overlayOpen;
 
     public readonly HalcyrDataHolder dataHolder;
     public readonly GarageValues garage;
@@ -102,6 +104,7 @@ public sealed class GameValues
         enableNitro = Event("EnableNitro");
         enableNitroButton = Event("EnableNitroButton");
         touchEvent = Event("TouchEvent");
+        overlayOpen = Bool("OverlayOpen", false);
         garage = new GarageValues(Brain);
 
         dataHolder = new HalcyrDataHolder

@@ -25,7 +25,8 @@ public static class ProcessState
         RacingUIManager.instance = null;
         RotateConst.instance = null;
         UpgradeManager.instance = null;
-        OrvikAdsHandler.instance = null;
+        OrvikAdsHandler.ResetProcessState();
+        RewardsHandler.Instance = null;
         RemoteConfig.instance = null;
         AnalyticManager.instance = null;
         HalcyrDataHandler.instance = null;
@@ -38,6 +39,7 @@ public static class ProcessState
         GarageSaveLoad.instance = null;
         SpeedSaveLoad.instance = null;
         UI_TotalMoney.instance = null;
+        OverlayLayer.instance = null;
         NotificationManager.instance = null;
         Heptic._instance = null;
         Heptic._contuniousIsActive = false;

@@ -44,7 +44,7 @@ public class GameTablesTests
             Assert.Equal(2, car.GlassPrices.prices.Count);
             Assert.Equal(2, car.PaintPrices.prices.Count);
         }
-        // Each model starts where the one before topped out, so the shown speed never falls.
+        // The shown speed never falls from one model to the next (the track speed is held to more in SpeedModelTests).
         var speeds = _tables.carSpeedTable.speedList;
         for (int i = 2; i < speeds.Count; i += 2) Assert.True(speeds[i] >= speeds[i - 1], $"car {i / 2}");
     }
