@@ -61,6 +61,13 @@ public sealed class GameValues
     public readonly HalcyrDataHolder dataHolder;
     public readonly GarageValues garage;
 
+    // Settings
+    public readonly ZelmBOOL soundOn;
+    /// <summary>Sound effect volume, 0 to 1.</summary>
+    public readonly ZelmFLOAT soundVolume;
+    /// <summary>Vibration on: haptics play (on a desktop, as short sounds).</summary>
+    public readonly ZelmBOOL vibration;
+
     public GameValues()
     {
         currentLevelIndex = Int("CurrentLevelIndex", 0, min: 0);
@@ -110,11 +117,16 @@ public sealed class GameValues
             blacklistPosition = blacklistPosition,
             playerMoney = playerMoney,
         };
+
+        soundOn = Bool("SoundOn", true);
+        soundVolume = Float("SoundVolume", 0.6f);
+        vibration = Bool("Vibration", true);
     }
 
-    /// <summary>The values the game manager loads at start-up; the highest roster level before the roster is rebuilt.</summary>
+    /// <summary>The values the game manager loads at start-up: the highest roster level before the roster is rebuilt, and the settings.</summary>
     public ZelmBase[] StartUpLoads() =>
-        [currentLevelIndex, rndLevelIndex, playerMoney, playTime, routeLevel, blacklistLeague, blacklistPosition, maxCarLevel];
+        [currentLevelIndex, rndLevelIndex, playerMoney, playTime, routeLevel, blacklistLeague, blacklistPosition, maxCarLevel,
+         soundOn, soundVolume, vibration];
 
     private T Register<T>(T value) where T : ZelmBase
     {
