@@ -39,6 +39,10 @@ public class ProcessStateTests
         "TableJson.FieldsByType",
         // The six garage parts as data: limits, price lists and views, picked from whatever car or camera is asked.
         "GarageParts.Rows",
+        // The reminders' channel: names and an importance, the same for every world.
+        "Halcyr.NotificationManager.Channel",
+        // The sound effects' recipes by cue: tones and envelopes, the same for every world.
+        "Overtake.Game.Design.SoundRecipes.All",
     ];
 
     private static bool IsKeptKind(Type t)
