@@ -82,6 +82,7 @@ internal static class AppCommandLine
         };
         root.Subcommands.Add(Tools.ExportTablesCommand.Create(output, error));
         root.Subcommands.Add(Tools.ServeConfigCommand.Create(output, error));
+        root.Subcommands.Add(Tools.SimulateCommand.Create(output, error));
 
         root.SetAction(parsed =>
         {
