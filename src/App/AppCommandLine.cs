@@ -64,6 +64,11 @@ internal static class AppCommandLine
             CustomParser = ParseFps,
         };
 
+        var traceStartup = new Option<bool>("--trace-startup")
+        {
+            Description = "Log how long each start-up phase takes, from the process start to the first frame.",
+        };
+
         var dev = new Option<bool>("--dev")
         {
             Description = $"Development run: the X key opens the studio's playtest panel. Also ${DevVariable}=1.",
@@ -78,7 +83,7 @@ internal static class AppCommandLine
 
         var root = new RootCommand("Overtake, an idle racing game.")
         {
-            dataDir, configUrl, seed, headless, quitAfter, screenshot, input, fps, dev,
+            dataDir, configUrl, seed, headless, quitAfter, screenshot, input, fps, dev, traceStartup,
         };
         root.Subcommands.Add(Tools.ExportTablesCommand.Create(output, error));
         root.Subcommands.Add(Tools.ServeConfigCommand.Create(output, error));
@@ -86,6 +91,7 @@ internal static class AppCommandLine
 
         root.SetAction(parsed =>
         {
+            if (parsed.GetValue(traceStartup)) StartupTrace.Enable();
             string? url = parsed.GetValue(configUrl);
             string source = "--config-url";
             if (parsed.GetResult(configUrl) == null)
@@ -132,6 +138,7 @@ internal static class AppCommandLine
                 Fps: parsed.GetValue(fps),
                 DevTools: parsed.GetValue(dev) || IsSwitchOn(environment(DevVariable)));
 
+            StartupTrace.Mark("command line");
             try
             {
                 return launch(options);

@@ -22,6 +22,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
     public int Run()
     {
         var probe = DisplayProbe.Connect();
+        StartupTrace.Mark("display check");
         try
         {
             if (probe.Failure != null)
@@ -35,6 +36,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+            StartupTrace.Mark("window and GL context");
             if (!Raylib.IsWindowReady())
             {
                 Log.Error("cannot open a window; use --headless to run without one.");
@@ -63,7 +65,9 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
         Raylib.SetExitKey(KeyboardKey.Null);
 
         using var platform = DesktopPlatform.ForWindow(options.DataDir);
+        StartupTrace.Mark("audio device and notifications");
         var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.DevTools), platform.Services);
+        StartupTrace.Mark("game boot (tables, values, logo scene)");
         scene.Input.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         scene.InputSource = new CompositeInputSource(new RaylibInputSource(), options.Script);
 
@@ -115,6 +119,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
             if (lastFrame && !SaveScreenshot(options.Screenshot!)) exitCode = AppCommandLine.ExitFailure;
             Raylib.EndDrawing();
             scene.EndFrame();
+            if (scene.Time.FrameCount == 1) StartupTrace.Mark("first frame (update, draw, swap)");
 
             double updateMs = Milliseconds(afterTick - frameStart), drawMs = Milliseconds(afterDraw - afterTick);
             overlay.Record(realDt, updateMs, drawMs, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);

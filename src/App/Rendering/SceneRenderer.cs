@@ -20,7 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly UIFontSet _fonts;
     private readonly ShapePainter _shapes = new();
     private readonly IconPainter _icons;
-    private readonly WorldRenderer _world = new();
+    private readonly WorldRenderer _world;
     private readonly Rectangle[] _clipStack = new Rectangle[MaxClipDepth];
     private int _clipDepth;
     private ScreenFit _fit;
@@ -29,8 +29,11 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _fonts = new UIFontSet();
+        StartupTrace.Mark("renderer: UI fonts uploaded");
         _icons = new IconPainter(_shapes, _fonts);
+        _world = new WorldRenderer();
         _world.SetLabelFont(_fonts.Get(bold: true));
+        StartupTrace.Mark("renderer: world (shader, particle and shadow looks)");
     }
 
     /// <summary>Whether the TrueType UI font was found (otherwise Raylib's built-in font is used).</summary>
