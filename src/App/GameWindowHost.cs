@@ -23,6 +23,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
     {
         var probe = DisplayProbe.Connect();
         StartupTrace.Mark("display check");
+        Task<BootedGame>? boot = null;
         try
         {
             if (probe.Failure != null)
@@ -30,6 +31,8 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
                 Log.Error($"cannot open a window: {probe.Failure}; use --headless to run without one.");
                 return AppCommandLine.ExitFailure;
             }
+            // The game needs no window to boot, and opening one is mostly waiting on the display and GL: both at once.
+            boot = Task.Run(BootGame);
 
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
             if (options.Fps == null) flags |= ConfigFlags.VSyncHint;
@@ -40,6 +43,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
             if (!Raylib.IsWindowReady())
             {
                 Log.Error("cannot open a window; use --headless to run without one.");
+                DisposeWhenBooted(boot);
                 return AppCommandLine.ExitFailure;
             }
         }
@@ -51,7 +55,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
         try
         {
             Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
-            return Play();
+            return Play(boot);
         }
         finally
         {
@@ -59,19 +63,66 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
         }
     }
 
-    private int Play()
+    /// <summary>A booted game and the platform it runs on, made on a worker while the window opens.</summary>
+    private sealed record BootedGame(DesktopPlatform Platform, Scene Scene, double Milliseconds);
+
+    private BootedGame BootGame()
+    {
+        var clock = Stopwatch.StartNew();
+        var platform = DesktopPlatform.ForWindowBeforeAudio(options.DataDir);
+        try
+        {
+            var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.DevTools), platform.Services);
+            return new BootedGame(platform, scene, clock.Elapsed.TotalMilliseconds);
+        }
+        catch
+        {
+            platform.Dispose();
+            throw;
+        }
+    }
+
+    private static void DisposeWhenBooted(Task<BootedGame>? boot)
+    {
+        if (boot == null) return;
+        try { boot.GetAwaiter().GetResult().Platform.Dispose(); }
+        catch (Exception e) { Log.Warning("The game was booting when the window failed: " + e.Message); }
+    }
+
+    private int Play(Task<BootedGame> boot)
     {
         // Escape belongs to the game (back), not to raylib's close shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        using var platform = DesktopPlatform.ForWindow(options.DataDir);
-        StartupTrace.Mark("audio device and notifications");
-        var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.DevTools), platform.Services);
-        StartupTrace.Mark("game boot (tables, values, logo scene)");
+        SceneRenderer? renderer = null;
+        RaylibSoundDevice? audio = null;
+        DesktopPlatform? platform = null;
+        try
+        {
+            renderer = new SceneRenderer();
+            audio = RaylibSoundDevice.Open();
+            StartupTrace.Mark("audio device");
+            var booted = boot.GetAwaiter().GetResult();
+            platform = booted.Platform;
+            platform.UseAudio(audio);
+            audio = null;
+            StartupTrace.Mark("waiting for the game boot");
+            StartupTrace.Beside("game boot (tables, values, logo scene), on a worker beside the window", booted.Milliseconds);
+            return Play(booted.Scene, renderer);
+        }
+        finally
+        {
+            renderer?.Dispose();
+            audio?.Dispose();
+            if (platform != null) platform.Dispose();
+            else DisposeWhenBooted(boot);
+        }
+    }
+
+    private int Play(Scene scene, SceneRenderer renderer)
+    {
         scene.Input.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         scene.InputSource = new CompositeInputSource(new RaylibInputSource(), options.Script);
-
-        using var renderer = new SceneRenderer();
         var overlay = new DebugOverlay();
         var duration = RunDuration.ForWindow(options.QuitAfter);
 

@@ -31,8 +31,7 @@ public sealed class SceneRenderer : IDisposable
         _fonts = new UIFontSet();
         StartupTrace.Mark("renderer: UI fonts uploaded");
         _icons = new IconPainter(_shapes, _fonts);
-        _world = new WorldRenderer();
-        _world.SetLabelFont(_fonts.Get(bold: true));
+        _world = new WorldRenderer(_fonts.Get(bold: true));
         StartupTrace.Mark("renderer: world (shader, particle and shadow looks)");
     }
 

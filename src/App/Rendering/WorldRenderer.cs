@@ -21,12 +21,14 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly ShadowRenderer _shadows = new();
     private readonly ParticleRenderer _particles = new();
-    private readonly LabelRenderer _labels = new();
+    private readonly LabelRenderer _labels;
     private Material _material;
     private bool _disposed;
 
-    public WorldRenderer()
+    /// <param name="labelFont">The font of the world labels, kept and unloaded by its owner.</param>
+    public WorldRenderer(Font labelFont)
     {
+        _labels = new LabelRenderer(labelFont);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
     }
@@ -38,9 +40,6 @@ public sealed unsafe class WorldRenderer : IDisposable
     public int ParticlesDrawn => _particles.DrawnLastFrame;
 
     public int UploadedMeshCount => _meshes.Count;
-
-    /// <summary>Draws labels in this font (for example the UI's) instead of the renderer's own.</summary>
-    public void SetLabelFont(Font font) => _labels.SetFont(font);
 
     public void Draw(Scene scene)
     {
@@ -126,7 +125,6 @@ public sealed unsafe class WorldRenderer : IDisposable
         _disposed = true;
         _meshes.Dispose();
         _particles.Dispose();
-        _labels.Dispose();
         // The material's shader is ours and is unloaded below; only its map array belongs to the material.
         Raylib.MemFree(_material.Maps);
         _shader.Dispose();
