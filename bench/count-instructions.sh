@@ -13,6 +13,9 @@ APP=${APP:-src/App/bin/Release/net10.0/overtake}
 [ -x "$APP" ] || dotnet build -c Release src/App >/dev/null
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
+# A copy of the build, so a rebuild while the counts run cannot change the code under them.
+cp -r "$(dirname "$APP")" "$work/app"
+APP="$work/app/$(basename "$APP")"
 count() {
   mkdir -p "$work/data-$1"
   DOTNET_TieredCompilation=0 valgrind --tool=callgrind --callgrind-out-file="$work/cg-$1" "$APP" --headless --quit-after "$1" \
