@@ -69,6 +69,12 @@ internal static class AppCommandLine
             Description = "Log how long each start-up phase takes, from the process start to the first frame.",
         };
 
+        var captureDraw = new Option<string?>("--capture-draw")
+        {
+            HelpName = "FILE",
+            Description = "Write what the last frame asked of the GPU to FILE, for the bare drawing benchmark in bench/ (window mode only).",
+        };
+
         var dev = new Option<bool>("--dev")
         {
             Description = $"Development run: the X key opens the studio's playtest panel. Also ${DevVariable}=1.",
@@ -83,7 +89,7 @@ internal static class AppCommandLine
 
         var root = new RootCommand("Overtake, an idle racing game.")
         {
-            dataDir, configUrl, seed, headless, quitAfter, screenshot, input, fps, dev, traceStartup,
+            dataDir, configUrl, seed, headless, quitAfter, screenshot, input, fps, dev, traceStartup, captureDraw,
         };
         root.Subcommands.Add(Tools.ExportTablesCommand.Create(output, error));
         root.Subcommands.Add(Tools.ServeConfigCommand.Create(output, error));
@@ -136,7 +142,8 @@ internal static class AppCommandLine
                 Screenshot: shot == null ? null : Path.GetFullPath(shot),
                 Script: script,
                 Fps: parsed.GetValue(fps),
-                DevTools: parsed.GetValue(dev) || IsSwitchOn(environment(DevVariable)));
+                DevTools: parsed.GetValue(dev) || IsSwitchOn(environment(DevVariable)),
+                CaptureDraw: parsed.GetValue(captureDraw) is { } capturePath ? Path.GetFullPath(capturePath) : null);
 
             StartupTrace.Mark("command line");
             try

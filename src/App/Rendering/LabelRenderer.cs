@@ -46,6 +46,7 @@ internal sealed unsafe class LabelRenderer
                     DrawRun(label.Text, origin + OutlineDirections[d] * outline, size, outlineColor);
             }
             DrawRun(label.Text, origin, size, ToRaylib(label.Color, alpha));
+            DrawCapture.Point();
         }
     }
 

@@ -23,13 +23,18 @@ internal sealed class ParticleRenderer : IDisposable
 
     public int DrawnLastFrame { get; private set; }
 
+    public void DescribeTextures() => DrawCapture.Describe(_soft);
+
     public void Draw(WorldRegistry registry, Vector3 cameraRight, Vector3 cameraUp, in ViewFrustum frustum)
     {
         DrawnLastFrame = 0;
+        DrawCapture.State(DrawCapture.Kind.Blend, (int)BlendMode.Alpha);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         DrawPass(registry, ParticleBlend.Alpha, cameraRight, cameraUp, frustum);
+        DrawCapture.State(DrawCapture.Kind.Blend, (int)BlendMode.Additive);
         Rlgl.SetBlendMode(BlendMode.Additive);
         DrawPass(registry, ParticleBlend.Additive, cameraRight, cameraUp, frustum);
+        DrawCapture.State(DrawCapture.Kind.Blend, (int)BlendMode.Alpha);
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 

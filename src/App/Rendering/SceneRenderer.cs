@@ -60,17 +60,19 @@ public sealed class SceneRenderer : IDisposable
         _fit = new ScreenFit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _clipDepth = 0;
 
-        Rlgl.DrawRenderBatchActive();
+        DrawCapture.Flush();
         Rlgl.DisableBackfaceCulling();
+        DrawCapture.State(DrawCapture.Kind.Culling, 0, 1);
         var canvases = CanvasRegistry.Of(scene);
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases.Get(i);
             if (canvas.IsActiveAndEnabled) DrawNode(canvas.Transform, 1f);
         }
-        Rlgl.DrawRenderBatchActive();
+        DrawCapture.Flush();
         Rlgl.EnableBackfaceCulling();
-        if (_clipDepth > 0) Raylib.EndScissorMode();
+        DrawCapture.State(DrawCapture.Kind.Culling, 1, 1);
+        if (_clipDepth > 0) EndScissor();
         _clipDepth = 0;
     }
 
@@ -89,6 +91,7 @@ public sealed class SceneRenderer : IDisposable
                 if (graphic is UIImage image) DrawImage(image, frame, alpha);
                 else if (graphic is UIText text) DrawText(text, rt, frame, alpha);
                 EndFrame(frame);
+                DrawCapture.Point();
             }
             if (rt.ClipsChildren)
             {
@@ -279,14 +282,29 @@ public sealed class SceneRenderer : IDisposable
     {
         _clipDepth--;
         if (_clipDepth > 0) ApplyScissor(_clipStack[_clipDepth - 1]);
-        else Raylib.EndScissorMode();
+        else EndScissor();
     }
 
     private static void ApplyScissor(Rectangle r)
     {
         int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
         int w = Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), h = Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y);
+        DrawCapture.Scissor(true, x, y, w, h);
         Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    private static void EndScissor()
+    {
+        DrawCapture.Scissor(false, 0, 0, 0, 0);
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>Names this renderer's textures to a capture that has just begun.</summary>
+    public void DescribeTextures()
+    {
+        DrawCapture.Describe(_fonts.Get(bold: false).Texture);
+        DrawCapture.Describe(_fonts.Get(bold: true).Texture);
+        _world.DescribeTextures();
     }
 
     private bool IsVisible(Rectangle screen)

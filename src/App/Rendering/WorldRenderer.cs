@@ -41,6 +41,8 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     public int UploadedMeshCount => _meshes.Count;
 
+    public void DescribeTextures() => _particles.DescribeTextures();
+
     public void Draw(Scene scene)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -55,7 +57,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         var view = CameraMath.ViewMatrix(camera);
         var projection = CameraMath.ProjectionMatrix(camera, w / MathF.Max(1f, h));
-        Rlgl.DrawRenderBatchActive();
+        DrawCapture.Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -64,7 +66,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        DrawCapture.Matrices(Matrix4x4.Transpose(projection), Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
+        DrawCapture.State(DrawCapture.Kind.DepthTest, 1);
 
         var camTransform = camera.Transform;
         _shader.SetFrame(lighting, camTransform.Position);
@@ -73,18 +77,24 @@ public sealed unsafe class WorldRenderer : IDisposable
         // The camera keeps +x on the right of the screen, a mirror of Raylib's right-handed view: front faces turn clockwise.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFaceFront);
+        DrawCapture.State(DrawCapture.Kind.Culling, 1, CullFaceFront);
         DrawMeshes(registry, frustum, opaque: true);
         Rlgl.DisableDepthMask();
+        DrawCapture.State(DrawCapture.Kind.DepthMask, 0);
         DrawMeshes(registry, frustum, opaque: false);
         Rlgl.SetCullFace(CullFaceBack);
         Rlgl.DisableBackfaceCulling();
+        DrawCapture.State(DrawCapture.Kind.Culling, 0, CullFaceBack);
 
         _shadows.Draw(registry, lighting, frustum);
-        Rlgl.DrawRenderBatchActive();
+        DrawCapture.Flush();
         _particles.Draw(registry, camTransform.Right, camTransform.Up, frustum);
-        Rlgl.DrawRenderBatchActive();
+        DrawCapture.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        DrawCapture.State(DrawCapture.Kind.DepthMask, 1);
+        DrawCapture.State(DrawCapture.Kind.Culling, 1, CullFaceBack);
+        DrawCapture.State(DrawCapture.Kind.EndWorld, 0);
         Raylib.EndMode3D();
     }
 
@@ -110,6 +120,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             if (!frustum.MayShow(mesh.BoundsMin, mesh.BoundsMax, model)) continue;
             if (!_meshes.TryGet(mesh, out var gpu)) continue;
             _material.Maps[0].Color = ToRaylib(tint);
+            DrawCapture.Mesh(mesh, Matrix4x4.Transpose(model), _material.Maps[0].Color);
             Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(model));
             MeshesDrawn++;
         }
