@@ -185,6 +185,9 @@ public sealed class Transform
 
     internal void RemoveChild(Transform child) => _children.Remove(child);
 
+    /// <summary>Marks this transform and everything below as changed, for a change kept beside it (a UI rectangle's settings).</summary>
+    internal void MarkChanged() => Touch();
+
     private void Touch()
     {
         Version++;
