@@ -87,7 +87,7 @@ internal sealed class Capture
 {
     public int Width, Height, Vertices, Pieces, MeshDraws;
     public uint DefaultTexture, ShapesTexture;
-    public string VertexShader = "", FragmentShader = "";
+    public string VertexShader = "", FragmentShader = "", UIFragmentShader = "";
     public readonly List<(uint Id, int Width, int Height, int Format, int Mipmaps)> Textures = new();
     public readonly List<Step> Steps = new();
     public readonly Dictionary<int, MeshData> Meshes = new();
@@ -104,10 +104,11 @@ internal sealed class Capture
     public static Capture Read(string path)
     {
         using var r = new BinaryReader(File.OpenRead(path));
-        if (!r.ReadBytes(4).AsSpan().SequenceEqual("OTDC"u8) || r.ReadInt32() != 1) throw new InvalidDataException($"{path} is no draw capture of this version.");
+        if (!r.ReadBytes(4).AsSpan().SequenceEqual("OTDC"u8) || r.ReadInt32() != 2) throw new InvalidDataException($"{path} is no draw capture of this version.");
         var c = new Capture { Width = r.ReadInt32(), Height = r.ReadInt32(), DefaultTexture = r.ReadUInt32(), ShapesTexture = r.ReadUInt32() };
         c.VertexShader = r.ReadString();
         c.FragmentShader = r.ReadString();
+        c.UIFragmentShader = r.ReadString();
         int textures = r.ReadInt32();
         for (int i = 0; i < textures; i++) c.Textures.Add((r.ReadUInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32()));
         while (r.BaseStream.Position < r.BaseStream.Length)
@@ -190,6 +191,7 @@ internal sealed unsafe class Replay
     private readonly Dictionary<uint, uint> _textures = new();
     private readonly Dictionary<int, Mesh> _meshes = new();
     private Material _material;
+    private Shader _uiShader;
 
     public Replay(Capture capture)
     {
@@ -226,6 +228,7 @@ internal sealed unsafe class Replay
         _material = Raylib.LoadMaterialDefault();
         var shader = Raylib.LoadShaderFromMemory(capture.VertexShader, capture.FragmentShader);
         if (shader.Id != 0) _material.Shader = shader;
+        _uiShader = Raylib.LoadShaderFromMemory(null, capture.UIFragmentShader);
     }
 
     public void Draw()
@@ -273,7 +276,7 @@ internal sealed unsafe class Replay
         }
     }
 
-    private static void Apply(Capture.StateStep s)
+    private void Apply(Capture.StateStep s)
     {
         switch (s.Kind)
         {
@@ -285,6 +288,7 @@ internal sealed unsafe class Replay
                 break;
             case 8: Rlgl.SetBlendMode((BlendMode)s.A); break;
             case 9: Raylib.EndMode3D(); break;
+            case 10: if (s.A != 0) Raylib.BeginShaderMode(_uiShader); else Raylib.EndShaderMode(); break;
         }
     }
 }

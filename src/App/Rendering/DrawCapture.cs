@@ -11,10 +11,10 @@ namespace Overtake.App.Rendering;
 /// </summary>
 internal sealed unsafe class DrawCapture
 {
-    public const int FileVersion = 1;
+    public const int FileVersion = 2;
     private const int BatchQuads = 1 << 16;
 
-    public enum Kind : byte { Vertices = 1, Mesh = 2, Scissor = 3, Matrices = 4, DepthTest = 5, DepthMask = 6, Culling = 7, Blend = 8, EndWorld = 9 }
+    public enum Kind : byte { Vertices = 1, Mesh = 2, Scissor = 3, Matrices = 4, DepthTest = 5, DepthMask = 6, Culling = 7, Blend = 8, EndWorld = 9, UIShader = 10 }
 
     private readonly BinaryWriter _out;
     private readonly MemoryStream _buffer = new();
@@ -243,6 +243,7 @@ internal sealed unsafe class DrawCapture
         // The world's shader, so the replay's meshes cost what the game's do.
         file.Write(LitShader.VertexSource);
         file.Write(LitShader.FragmentSource);
+        file.Write(UIShader.FragmentSource);
         file.Write(_textures.Count);
         foreach (var (id, t) in _textures)
         {

@@ -21,6 +21,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShapePainter _shapes = new();
     private readonly IconPainter _icons;
     private readonly WorldRenderer _world;
+    private readonly UIShader _shader = new();
     private readonly Rectangle[] _clipStack = new Rectangle[MaxClipDepth];
     private int _clipDepth;
     private ScreenFit _fit;
@@ -51,7 +52,9 @@ public sealed class SceneRenderer : IDisposable
     public void DrawWorld(Scene scene)
     {
         _world.Draw(scene);
+        _shader.Begin();
         _world.DrawLabels(scene);
+        _shader.End();
     }
 
     public void DrawUI(Scene scene)
@@ -61,6 +64,7 @@ public sealed class SceneRenderer : IDisposable
         _clipDepth = 0;
 
         DrawCapture.Flush();
+        _shader.Begin();
         Rlgl.DisableBackfaceCulling();
         DrawCapture.State(DrawCapture.Kind.Culling, 0, 1);
         var canvases = CanvasRegistry.Of(scene);
@@ -70,6 +74,7 @@ public sealed class SceneRenderer : IDisposable
             if (canvas.IsActiveAndEnabled) DrawNode(canvas.Transform, 1f);
         }
         DrawCapture.Flush();
+        _shader.End();
         Rlgl.EnableBackfaceCulling();
         DrawCapture.State(DrawCapture.Kind.Culling, 1, 1);
         if (_clipDepth > 0) EndScissor();
@@ -337,6 +342,7 @@ public sealed class SceneRenderer : IDisposable
         if (_disposed) return;
         _disposed = true;
         _world.Dispose();
+        _shader.Dispose();
         _fonts.Dispose();
     }
 }

@@ -6,16 +6,17 @@ using RColor = Raylib_cs.Color;
 namespace Overtake.App.Rendering;
 
 /// <summary>
-/// The regular and bold UI fonts (DejaVu Sans when installed, Raylib's built-in font otherwise), loaded once
-/// at a large size with mipmaps so they stay smooth when drawn small. Also the UI's text measurer.
+/// The regular and bold UI fonts (DejaVu Sans when installed, Raylib's built-in font otherwise), loaded once as
+/// signed-distance atlases that <see cref="UIShader"/> draws sharp at any size. Also the UI's text measurer.
 /// </summary>
 internal sealed unsafe class UIFontSet : ITextMeasurer, IDisposable
 {
     public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-    private const int BaseSize = 96;
-    // Wide gaps between atlas glyphs so small mip levels do not bleed neighbours into each other.
-    private const int GlyphPadding = 16;
+    // Distance atlases stay sharp when enlarged, so a middling size serves every text; 1024 x 1024 for each font.
+    private const int BaseSize = 64;
+    // No mipmaps to bleed into neighbours: the distance field's own margin is enough of a gap.
+    private const int GlyphPadding = 2;
 
     private readonly Font _regular;
     private readonly Font _bold;
@@ -91,12 +92,16 @@ internal sealed unsafe class UIFontSet : ITextMeasurer, IDisposable
             GlyphInfo* glyphs;
             fixed (byte* bytes = data)
             fixed (int* points = codepoints)
-                glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, points, codepoints.Length, FontType.Default);
+                glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, points, codepoints.Length, FontType.Sdf);
             if (glyphs == null) return null;
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
-            // Made here rather than by GL: the software GL's first mipmap pass costs a quarter second of start-up.
-            Raylib.ImageMipmaps(&atlas);
+            // The atlas holds every glyph now; their own images would only sit in memory.
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
             return new Raster { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length };
         }
     }
@@ -122,7 +127,7 @@ internal sealed unsafe class UIFontSet : ITextMeasurer, IDisposable
             font = default;
             return false;
         }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return true;
     }
 
