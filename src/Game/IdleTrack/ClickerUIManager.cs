@@ -11,11 +11,20 @@ public class ClickerUIManager : GameplayUIManager
     public IncomeTextUpdater? incomeTextUpdater;
     /// <summary>The banner that celebrates the end of the tutorial.</summary>
     public Transform? tutorialEnded;
+    /// <summary>The finish-line display that counts laps towards the race offer.</summary>
+    public UIFinishLine? uiFinishLine;
 
     public override void UIInit()
     {
         base.UIInit();
         incomeTextUpdater?.Init();
+        uiFinishLine?.Init();
+    }
+
+    public override void UIRevealThisGamePlay()
+    {
+        base.UIRevealThisGamePlay();
+        uiFinishLine?.SetLapTextCount();
     }
 
     public void StartTutorialEndText()
