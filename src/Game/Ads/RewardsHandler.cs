@@ -34,14 +34,14 @@ public sealed class RewardsHandler : Component
     {
         var ads = OrvikAdsHandler.Instance;
         if (ads != null) ads._blacklistRewardConsumed = true;
-        NotInThisBuild("the race nitro");
+        TournamentUIManager.Current?.GetNitroHandler?.RewardNitro();
     }
 
-    public void GetLostPrizeReward() => NotInThisBuild("the lost race's prize");
+    public void GetLostPrizeReward() => TournamentUIManager.Current?.GetPopup?.RewardLostPrize();
 
-    public void PrizeMultiplierReward() => NotInThisBuild("the doubled race prize");
+    public void PrizeMultiplierReward() => TournamentUIManager.Current?.GetPopup?.RewardWinnings();
 
-    public void SecondPlaceReward() => NotInThisBuild("the second place's prize");
+    public void SecondPlaceReward() => TournamentUIManager.Current?.GetPopup?.RewardSecondPlacePrize();
 
     /// <summary>The card, next-car and garage-part rewards.</summary>
     public void RewardClickerUpgrade(RewardInfo.RewardAdTypes adType)
@@ -84,7 +84,7 @@ public sealed class RewardsHandler : Component
         NotInThisBuild("the BlackList match");
     }
 
-    public void SwitchToBlacklistList() => NotInThisBuild("the race result pop-up");
+    public void SwitchToBlacklistList() => TournamentUIManager.Current?.GetPopup?.SwitchToBlacklistList(true);
 
     private static void Card(UI_UpgradeCard.CardTypeEnum kind)
     {
@@ -115,6 +115,6 @@ public sealed class RewardsHandler : Component
 
     private static void Lost(RewardInfo.RewardAdTypes reward) => Log.Error("Nothing here grants the earned reward " + reward);
 
-    // The race modes do not exist yet; their rewards are only noted.
+    // The BlackList race does not exist yet; its rewards are only noted.
     private static void NotInThisBuild(string what) => Log.Info("Reward for " + what + ": no race mode to grant it in yet.");
 }

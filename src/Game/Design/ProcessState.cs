@@ -38,5 +38,9 @@ public static class ProcessState
         GarageSaveLoad.instance = null;
         SpeedSaveLoad.instance = null;
         UI_TotalMoney.instance = null;
+        TutorialManager.instance = null;
+        TournamentCarHandler.Instance = null;
+        BlackListTimeLineManager.instance = null;
+        UI3DHandler.instance = null;
     }
 }

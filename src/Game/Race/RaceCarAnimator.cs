@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Engine;
+using Overtake.Engine.Rendering;
 
 /// <summary>
 /// A race car's animation controller: the trigger "brake1" dips the nose and rocks the body back, the integer
@@ -13,19 +14,18 @@ public sealed class RaceCarAnimator : Component
 
     /// <summary>The body that moves; the car's own model.</summary>
     public Transform? body;
+    /// <summary>Tyre smoke puffed out by a brake.</summary>
+    public ParticleEmitter? brakeSmoke;
     public int tauntid;
     public float offset;
     public int BrakeCount { get; private set; }
-
-    private Vector3 _restPosition;
-    private Quaternion _restRotation = Quaternion.Identity;
-    private bool _restTaken;
 
     public void SetTrigger(string parameter)
     {
         if (parameter != Brake) return;
         BrakeCount++;
         if (!Rest(out var target)) return;
+        brakeSmoke?.Burst(14);
         target.TweenPunchRotation(new Vector3(-7f, 0f, 0f), 0.6f, 5, 0.5f);
     }
 
@@ -42,20 +42,14 @@ public sealed class RaceCarAnimator : Component
         if (parameter == Offset) offset = value;
     }
 
-    // Every move starts from the body's rest pose, so moves never add up.
+    // Every move starts from the body's rest pose, at its seat with no turn, so moves never add up.
     private bool Rest(out Transform target)
     {
         target = body!;
         if (body == null || !SceneObject.ActiveInHierarchy) return false;
-        if (!_restTaken)
-        {
-            _restPosition = body.LocalPosition;
-            _restRotation = body.LocalRotation;
-            _restTaken = true;
-        }
         body.KillTweens();
-        body.LocalPosition = _restPosition;
-        body.LocalRotation = _restRotation;
+        body.LocalPosition = Vector3.Zero;
+        body.LocalRotation = Quaternion.Identity;
         return true;
     }
 }

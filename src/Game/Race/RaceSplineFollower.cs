@@ -119,7 +119,8 @@ public abstract class RaceSplineFollower : Component
         _placedAt = now;
     }
 
-    protected override void LateUpdate()
+    // In the frame's update, after the physics steps, so the cameras that follow it see where it is drawn.
+    protected override void Update()
     {
         var visual = visualRoot;
         if (visual == null || _placedAt == double.NegativeInfinity) return;

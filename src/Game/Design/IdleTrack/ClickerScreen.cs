@@ -26,6 +26,7 @@ public static class ClickerScreen
         TapMultiplierBadge(screen, values);
         TapHint(screen, values);
         Nitro(screen, values);
+        Race.RaceOfferScreen.Build(screen, manager, values);
     }
 
     /// <summary>The floating "+" label one overtaking leaves above the car.</summary>

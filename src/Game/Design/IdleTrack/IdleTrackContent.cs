@@ -73,6 +73,7 @@ public static class IdleTrackContent
         player.speedModel = values.garage.speedModel;
 
         var view = BuildCamera(scene, world, pivot, values);
+        Race.RaceOfferContent.Build(scene, clicker, values);
 
         clicker.roadManager = roads;
         clicker.splineManager = lanes;

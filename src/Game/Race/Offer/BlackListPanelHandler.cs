@@ -24,6 +24,15 @@ public sealed class BlackListPanelHandler : Component
         root.LocalPosition = startPos + new Vector3(0f, Away, 0f);
     }
 
+    // Left behind by a mode switch, the panel waits out of view again.
+    protected override void OnDisable()
+    {
+        if (!IsShown || root == null) return;
+        IsShown = false;
+        root.KillTweens();
+        root.LocalPosition = startPos + new Vector3(0f, Away, 0f);
+    }
+
     public void RevealPanel()
     {
         IsShown = true;

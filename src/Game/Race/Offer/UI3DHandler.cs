@@ -90,6 +90,17 @@ public sealed class UI3DHandler : Component
         if (instance == this) instance = null;
     }
 
+    // The idle track's screen closed under the line-up (another mode opened): the line-up goes with it.
+    protected override void OnDisable()
+    {
+        if (!isBlacklistPopUpRevealed) return;
+        isBlacklistPopUpRevealed = false;
+        UpgradeManager.instance?.WhenBlackListPopUpHide();
+        HidePopUp();
+        root?.KillTweens();
+        root?.SceneObject.SetActive(false);
+    }
+
     /// <summary>Answers the race offer: opens the line-up, once while it is open.</summary>
     public void RevealBlacklistCar()
     {
@@ -290,27 +301,6 @@ public sealed class UI3DHandler : Component
         Stop(enemyReveal0);
         Stop(enemyReveal1);
         Stop(enemyReveal2);
-    }
-
-    public void PressAnim(Transform transformbutton)
-    {
-        transformbutton.KillTweens();
-        var seq = Scene.Tweens.Sequence();
-        seq.Append(transformbutton.TweenScale(1.1f, 0.1f));
-        seq.Append(transformbutton.TweenScale(1f, 0.1f));
-        seq.SetTarget(transformbutton);
-    }
-
-    public void CantPressAnim(Transform transformbutton)
-    {
-        transformbutton.KillTweens();
-        var seq = Scene.Tweens.Sequence();
-        seq.Append(transformbutton.TweenScale(1.1f, 0.05f));
-        seq.Append(transformbutton.TweenLocalRotate(new Vector3(0f, 0f, 20f), 0.1f).SetEase(Ease.CubicInOut));
-        seq.Append(transformbutton.TweenLocalRotate(new Vector3(0f, 0f, -20f), 0.2f).SetEase(Ease.CubicInOut));
-        seq.Append(transformbutton.TweenLocalRotate(Vector3.Zero, 0.1f).SetEase(Ease.CubicInOut));
-        seq.Append(transformbutton.TweenScale(1f, 0.05f));
-        seq.SetTarget(transformbutton);
     }
 
     private static void Play(List<ParticleEmitter> effects)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Orvik.Zelm;
 using Overtake.Engine;
@@ -6,9 +5,6 @@ using Overtake.Engine;
 /// <summary>The tournament's screens: the race displays, the nitro button, the result pop-up and the ranking list.</summary>
 public class TournamentUIManager : GameplayUIManager
 {
-    private static readonly WaitSeconds AnnounceDelay = new(1f);
-    private static readonly WaitSeconds AnnounceShown = new(5f);
-
     public UI_TournamentTapTap? _tournamentTapTap;
     public UI_MatchStartTimer? startTimer;
     public UI_BlackListMatchTimer? matchTimer;
@@ -21,7 +17,6 @@ public class TournamentUIManager : GameplayUIManager
     public ZelmBOOL? tutorialBool;
     public TournamentWinLose? popup;
 
-    private Routine? _announcing;
 
     /// <summary>The game's tournament screens, when the game has them.</summary>
     public static TournamentUIManager? Current => UIMAJOR.instance?.tournamentUIManager;
@@ -61,29 +56,30 @@ public class TournamentUIManager : GameplayUIManager
         StopAnnouncement();
     }
 
+    /// <summary>The tutorial race's announcement: after 1 s it springs up, stays 5 s and shrinks away.</summary>
     private void StartAnnouncement()
     {
         StopAnnouncement();
-        if (tutorialIsStarting != null) _announcing = StartRoutine(Announce(tutorialIsStarting.Transform));
+        if (tutorialIsStarting == null) return;
+        var banner = tutorialIsStarting;
+        var seq = Scene.Tweens.Sequence();
+        seq.AppendInterval(1f);
+        seq.AppendCallback(() =>
+        {
+            banner.Transform.LocalScale = Vector3.Zero;
+            banner.SetActive(true);
+        });
+        seq.Append(banner.Transform.TweenScale(1f, 1.25f).SetEase(Ease.ElasticInOut));
+        seq.AppendInterval(5f);
+        seq.Append(banner.Transform.TweenScale(0f, 0.5f));
+        seq.AppendCallback(() => banner.SetActive(false));
+        seq.SetTarget(banner.Transform);
     }
 
     private void StopAnnouncement()
     {
-        StopRoutine(_announcing);
-        _announcing = null;
         if (tutorialIsStarting == null) return;
         tutorialIsStarting.Transform.KillTweens();
         tutorialIsStarting.SetActive(false);
-    }
-
-    private IEnumerator Announce(Transform banner)
-    {
-        yield return AnnounceDelay;
-        banner.LocalScale = Vector3.Zero;
-        banner.SceneObject.SetActive(true);
-        banner.TweenScale(1f, 1.25f).SetEase(Ease.ElasticInOut);
-        yield return AnnounceShown;
-        banner.TweenScale(0f, 0.5f).OnComplete(() => banner.SceneObject.SetActive(false));
-        _announcing = null;
     }
 }
