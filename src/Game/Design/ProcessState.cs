@@ -1,5 +1,6 @@
 using Halcyr;
 using Orvik.Core;
+using Orvik.Genericsystems;
 
 namespace Overtake.Game.Design;
 
@@ -42,5 +43,10 @@ public static class ProcessState
         TournamentCarHandler.Instance = null;
         BlackListTimeLineManager.instance = null;
         UI3DHandler.instance = null;
+        OverlayLayer.instance = null;
+        Overtake.Engine.Records.SaveHealth.Reset();
+        NotificationManager.instance = null;
+        Heptic._instance = null;
+        Heptic._contuniousIsActive = false;
     }
 }

@@ -32,9 +32,9 @@ public static class RaceOfferScreen
         var offer = LineUp(screen, values, tables, panel);
         // The panel rises over the line-up.
         panel.Transform.SetAsLastSibling();
-        IdleTrackContent.Listen(manager.SceneObject, race.blacklistPopUpEvent, offer.RevealBlacklistCar, onStart: false);
-        IdleTrackContent.Listen(manager.SceneObject, race.closeUI3DEvent, offer.RacePopUpWhenButtonClicked, onStart: false);
-        IdleTrackContent.Listen(manager.SceneObject, race.tournamentRoadIndex, finishLine.SpriteIniater, onStart: false);
+        Wiring.Listen(manager.SceneObject, race.blacklistPopUpEvent, offer.RevealBlacklistCar, onStart: false);
+        Wiring.Listen(manager.SceneObject, race.closeUI3DEvent, offer.RacePopUpWhenButtonClicked, onStart: false);
+        Wiring.Listen(manager.SceneObject, race.tournamentRoadIndex, finishLine.SpriteIniater, onStart: false);
         return finishLine;
     }
 

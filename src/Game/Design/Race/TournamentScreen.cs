@@ -170,8 +170,8 @@ public static class TournamentScreen
         text.stopListenOnDisable = false;
         text._text = amount;
         var holder = screen.SceneObject;
-        IdleTrackContent.Listen(holder, values.race.revealMoney, () => pill.SceneObject.SetActive(true), onStart: false);
-        IdleTrackContent.Listen(holder, values.race.hideMoney, () => pill.SceneObject.SetActive(false), onStart: false);
+        Wiring.Listen(holder, values.race.revealMoney, () => pill.SceneObject.SetActive(true), onStart: false);
+        Wiring.Listen(holder, values.race.hideMoney, () => pill.SceneObject.SetActive(false), onStart: false);
         pill.SceneObject.SetActive(false);
         return coin.Transform;
     }
