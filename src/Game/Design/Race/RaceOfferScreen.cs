@@ -30,8 +30,6 @@ public static class RaceOfferScreen
         finishLine._blackListPanelHandler = panel;
 
         var offer = LineUp(screen, values, tables, panel);
-        // The panel rises over the line-up.
-        panel.Transform.SetAsLastSibling();
         Wiring.Listen(manager.SceneObject, race.blacklistPopUpEvent, offer.RevealBlacklistCar, onStart: false);
         Wiring.Listen(manager.SceneObject, race.closeUI3DEvent, offer.RacePopUpWhenButtonClicked, onStart: false);
         Wiring.Listen(manager.SceneObject, race.tournamentRoadIndex, finishLine.SpriteIniater, onStart: false);
@@ -82,13 +80,14 @@ public static class RaceOfferScreen
     private static BlackListPanelHandler OfferPanel(RectTransform screen, UIFinishLine finishLine)
     {
         var holder = UIBuilder.Element(screen, "RaceOfferPanel");
-        holder.AnchorBottomCenter(new Vector2(1000, 330), new Vector2(0, -40));
         var root = UIBuilder.Element(holder, "Root");
         var handler = holder.SceneObject.AddComponent<BlackListPanelHandler>();
         handler.root = root.Transform;
         handler.finishLine = finishLine;
+        root.SceneObject.SetActive(false);
 
         var card = UIBuilder.Panel(root, "Card", Palette.Navy, 50);
+        card.RectTransform.AnchorBottomCenter(new Vector2(1000, 330), new Vector2(0, -40));
         card.GradientBottom = Palette.Night;
         card.OutlineWidth = 5;
         card.OutlineColor = Palette.Gold;

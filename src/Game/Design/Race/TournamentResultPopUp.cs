@@ -10,7 +10,7 @@ namespace Overtake.Game.Design.Race;
 /// </summary>
 public static class TournamentResultPopUp
 {
-    public static TournamentWinLose Build(RectTransform screen, GameValues values, Transform moneyPoint)
+    public static TournamentWinLose Build(RectTransform screen, GameValues values, Transform moneyPanel, Transform moneyPoint)
     {
         var race = values.race;
         var holder = UIBuilder.Element(screen, "ResultPopUp");
@@ -20,15 +20,17 @@ public static class TournamentResultPopUp
         popup.particleWonFinalRace = race.particleWonFinalRace;
         popup.raceFinishedTutorialEvent = race.raceFinishedTutorialEvent;
         popup.moneyUI = MoneyIcon();
-        popup.moneySpawn = holder.Transform;
+        popup.moneySpawn = moneyPanel;
         popup.moneyTarget = moneyPoint;
 
-        var banner = RaceUI.Chip(holder, "FinishBanner", new Vector2(900, 170), Palette.Ink);
+        var bannerRoot = UIBuilder.Element(holder, "FinishBannerRoot");
+        popup.placementRoot = bannerRoot.SceneObject;
+        var banner = RaceUI.Chip(bannerRoot, "FinishBanner", new Vector2(900, 170), Palette.Ink);
         banner.RectTransform.AnchorTopCenter(new Vector2(900, 170), new Vector2(-1400, 210));
         banner.OutlineWidth = 6;
         banner.OutlineColor = Palette.Gold;
         RaceUI.Label(banner, "Finish", "FINISH!", 96, Palette.Gold).RectTransform.StretchToParent(30, 10, 30, 10);
-        var bannerRest = UIBuilder.Element(holder, "FinishBannerPosition");
+        var bannerRest = UIBuilder.Element(bannerRoot, "FinishBannerPosition");
         bannerRest.AnchorTopCenter(new Vector2(900, 170), new Vector2(0, 210));
         popup.placementPanel = banner.Transform;
         popup.placementPanelPosition = bannerRest.Transform;
@@ -117,8 +119,7 @@ public static class TournamentResultPopUp
         var next = RaceUI.Button(buttons, "Continue", "CONTINUE", new Vector2(460, 130), Palette.Orange, Color.White, UIIcon.Check);
         next.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 1f), new Vector2(460, 130), Vector2.Zero);
         next.OnClick += popup.ClosePopUp;
-        // The banner slides in over the dim.
-        banner.Transform.SetAsLastSibling();
+        bannerRoot.SceneObject.SetActive(false);
         root.SceneObject.SetActive(false);
         return popup;
     }

@@ -26,15 +26,14 @@ public static class TournamentScreen
         manager.PlacementInRace = Standings(screen, race);
         manager.matchTimer = Clock(screen);
         manager.tournamentProgressCounter = Progress(screen);
-        var money = Money(screen, values);
+        var (moneyPanel, moneyPoint) = Money(screen, values);
+        manager.moneyPanel = moneyPanel.SceneObject;
         manager.startTimer = Countdown(screen);
         manager._tournamentTapTap = TapHint(screen);
         manager.nitroHandler = Nitro(screen, race);
         manager.tutorialIsStarting = TutorialBanner(screen);
-        manager.popup = TournamentResultPopUp.Build(screen, values, money);
+        manager.popup = TournamentResultPopUp.Build(screen, values, moneyPanel, moneyPoint);
         manager.tournamentList = TournamentRankingList.Build(screen, values);
-        // The money stays readable over the pop-up and the list while the prize flies in.
-        money.Parent!.SetAsLastSibling();
 
         // The rival-nitro indicator sits beside the mode screens, so either race mode can show it.
         var indicator = OpponentNitro(screen.ParentRect ?? screen);
@@ -155,10 +154,14 @@ public static class TournamentScreen
         return progress;
     }
 
-    /// <summary>The money, hidden while the cars race and shown from the finish, where the prize's icons land.</summary>
-    private static Transform Money(RectTransform screen, GameValues values)
+    /// <summary>
+    /// The money, hidden while the cars race and shown from the finish above the pop-ups, where the prize's icons
+    /// land.
+    /// </summary>
+    private static (Transform panel, Transform point) Money(RectTransform screen, GameValues values)
     {
-        var pill = RaceUI.Chip(screen, "MoneyPill", new Vector2(560, 120), Palette.Glass);
+        var panel = UIBuilder.Element(screen, "MoneyPanel");
+        var pill = RaceUI.Chip(panel, "MoneyPill", new Vector2(560, 120), Palette.Glass);
         pill.RectTransform.AnchorTopCenter(new Vector2(560, 120), new Vector2(0, 60));
         var coin = RaceUI.Panel(pill, "CoinDisc", Palette.Gold, 46);
         coin.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(92, 92), new Vector2(16, 0));
@@ -170,10 +173,10 @@ public static class TournamentScreen
         text.stopListenOnDisable = false;
         text._text = amount;
         var holder = screen.SceneObject;
-        Wiring.Listen(holder, values.race.revealMoney, () => pill.SceneObject.SetActive(true), onStart: false);
-        Wiring.Listen(holder, values.race.hideMoney, () => pill.SceneObject.SetActive(false), onStart: false);
-        pill.SceneObject.SetActive(false);
-        return coin.Transform;
+        Wiring.Listen(holder, values.race.revealMoney, () => RaceOverlay.Open(panel.SceneObject, RaceOverlay.TopLayer), onStart: false);
+        Wiring.Listen(holder, values.race.hideMoney, () => RaceOverlay.Close(panel.SceneObject), onStart: false);
+        panel.SceneObject.SetActive(false);
+        return (panel.Transform, coin.Transform);
     }
 
     private static UI_MatchStartTimer Countdown(RectTransform screen)

@@ -31,6 +31,7 @@ public sealed class BlackListPanelHandler : Component
         IsShown = false;
         root.KillTweens();
         root.LocalPosition = startPos + new Vector3(0f, Away, 0f);
+        RaceOverlay.Close(root.SceneObject);
     }
 
     public void RevealPanel()
@@ -38,6 +39,7 @@ public sealed class BlackListPanelHandler : Component
         IsShown = true;
         if (root != null)
         {
+            RaceOverlay.Open(root.SceneObject, RaceOverlay.TopLayer);
             root.KillTweens();
             root.TweenLocalMove(Vector3.Zero, 0.35f);
         }
@@ -49,8 +51,9 @@ public sealed class BlackListPanelHandler : Component
         IsShown = false;
         if (root != null)
         {
-            root.KillTweens();
-            root.TweenLocalMove(startPos + new Vector3(0f, Away, 0f), 0.35f);
+            var panel = root;
+            panel.KillTweens();
+            panel.TweenLocalMove(startPos + new Vector3(0f, Away, 0f), 0.35f).OnComplete(() => RaceOverlay.Close(panel.SceneObject));
         }
         closeUI3DEvent?.InvokeEvent();
     }

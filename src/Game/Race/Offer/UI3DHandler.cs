@@ -98,7 +98,7 @@ public sealed class UI3DHandler : Component
         UpgradeManager.instance?.WhenBlackListPopUpHide();
         HidePopUp();
         root?.KillTweens();
-        root?.SceneObject.SetActive(false);
+        RaceOverlay.Close(root?.SceneObject);
     }
 
     /// <summary>Answers the race offer: opens the line-up, once while it is open.</summary>
@@ -108,7 +108,7 @@ public sealed class UI3DHandler : Component
         isBlacklistPopUpRevealed = true;
         if (root != null)
         {
-            root.SceneObject.SetActive(true);
+            RaceOverlay.Open(root.SceneObject);
             root.KillTweens();
             root.TweenLocalMove(Vector3.Zero, 0.5f);
             var shown = root;
@@ -276,7 +276,7 @@ public sealed class UI3DHandler : Component
             var shown = root;
             shown.KillTweens();
             shown.TweenLocalMove(startPos, 0.3f);
-            shown.TweenScale(0f, 0.5f).OnComplete(() => shown.SceneObject.SetActive(false));
+            shown.TweenScale(0f, 0.5f).OnComplete(() => RaceOverlay.Close(shown.SceneObject));
         }
         if (stageCamera != null) stageCamera.SceneObject.SetActive(false);
         for (int i = 0; i < activetournamentCars.Count; i++) Scene.Destroy(activetournamentCars[i]);

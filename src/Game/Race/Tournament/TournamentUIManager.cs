@@ -16,6 +16,8 @@ public class TournamentUIManager : GameplayUIManager
     public SceneObject? tutorialIsStarting;
     public ZelmBOOL? tutorialBool;
     public TournamentWinLose? popup;
+    /// <summary>The money display shown from the finish, above the pop-ups.</summary>
+    public SceneObject? moneyPanel;
 
 
     /// <summary>The game's tournament screens, when the game has them.</summary>
@@ -53,6 +55,8 @@ public class TournamentUIManager : GameplayUIManager
         // A race left half-way leaves none of its displays running behind it.
         UIMAJOR.instance?.blackListUIManager?.OpponentNitro?.HideNow();
         popup?.HideThis();
+        if (tournamentList != null && tournamentList.isOpen) tournamentList.HideNow();
+        RaceOverlay.Close(moneyPanel);
         StopAnnouncement();
     }
 

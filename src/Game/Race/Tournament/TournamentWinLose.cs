@@ -33,6 +33,8 @@ public sealed class TournamentWinLose : Component
     public SceneObject? losePanel;
     public Transform? placementPanel;
     public Transform? placementPanelPosition;
+    /// <summary>The overlay panel the finish banner slides across.</summary>
+    public SceneObject? placementRoot;
     public UIText? priceText;
     public UIText? timesTwoText;
     public UIText? placementText;
@@ -135,7 +137,7 @@ public sealed class TournamentWinLose : Component
         _paid = false;
         UpdateTexts(carCount, placement);
         if (root == null) return;
-        root.SetActive(true);
+        RaceOverlay.Open(root);
         if (canvasGroup == null) return;
         canvasGroup.KillTweens();
         canvasGroup.Alpha = 0f;
@@ -188,6 +190,7 @@ public sealed class TournamentWinLose : Component
     public void MatchFinished(Action onFinish)
     {
         var animate = objectsToAnimate;
+        RaceOverlay.Open(placementRoot);
         if (placementPanel != null)
         {
             placementPanelOriginalPos = placementPanel.Position;
@@ -314,6 +317,7 @@ public sealed class TournamentWinLose : Component
             placementPanel.KillTweens();
             placementPanel.Position = placementPanelOriginalPos;
         }
+        RaceOverlay.Close(placementRoot);
         if (TutorialDone)
         {
             var list = TournamentUIManager.Current?.GetTournamentList;
@@ -331,7 +335,14 @@ public sealed class TournamentWinLose : Component
     public void HideThis()
     {
         StopLights();
-        root?.SetActive(false);
+        canvasGroup?.KillTweens();
+        RaceOverlay.Close(root);
+        if (placementPanel != null && placementRoot is { ActiveSelf: true })
+        {
+            placementPanel.KillTweens();
+            placementPanel.Position = placementPanelOriginalPos;
+        }
+        RaceOverlay.Close(placementRoot);
     }
 
     public void HideThisWithDelay()
@@ -348,7 +359,7 @@ public sealed class TournamentWinLose : Component
         canvasGroup.TweenFade(0f, 0.3f).OnComplete(() =>
         {
             StopLights();
-            shown.SetActive(false);
+            RaceOverlay.Close(shown);
         });
     }
 

@@ -33,7 +33,7 @@ public sealed class UI_TournamentList : Component
     public void RevealThis()
     {
         isOpen = true;
-        SceneObject.SetActive(true);
+        RaceOverlay.Open(SceneObject);
         if (canvasGroup != null)
         {
             canvasGroup.KillTweens();
@@ -70,6 +70,16 @@ public sealed class UI_TournamentList : Component
         var shown = SceneObject;
         canvasGroup.KillTweens();
         canvasGroup.TweenFade(0f, 0.2f).OnComplete(() => shown.SetActive(false));
+    }
+
+    /// <summary>Gone at once, its timer stopped: the game left the tournament while the list showed.</summary>
+    public void HideNow()
+    {
+        isOpen = false;
+        StopRoutine(closeTimerCor);
+        closeTimerCor = null;
+        canvasGroup?.KillTweens();
+        RaceOverlay.Close(SceneObject);
     }
 
     public void OpenClicker()
