@@ -13,8 +13,10 @@ public sealed class UI_MatchStartTimer : Component
     public SceneObject? root;
     public Routine? timerCorRef;
 
-    /// <summary>Called when "2" shows: the tutorial race's tap hand.</summary>
-    public Action? onTwo;
+    /// <summary>The tutorial race's tap hand, shown from "2" for 4 s while the idle track's tutorial is unfinished.</summary>
+    public Template? tutorialHand;
+    /// <summary>Where the hand points: the tap area.</summary>
+    public Transform? handParent;
 
     public void StartTimer()
     {
@@ -49,7 +51,7 @@ public sealed class UI_MatchStartTimer : Component
         Show("3");
         yield return OneSecond;
         Show("2");
-        onTwo?.Invoke();
+        if (!(TutorialManager.instance?.ClickerTut ?? true)) SpawnHand();
         yield return OneSecond;
         Show("1");
         yield return OneSecond;
@@ -57,6 +59,21 @@ public sealed class UI_MatchStartTimer : Component
         yield return OneSecond;
         HideThis();
         timerCorRef = null;
+    }
+
+    private void SpawnHand()
+    {
+        if (tutorialHand == null) return;
+        var hand = Scene.Instantiate(tutorialHand, handParent ?? Transform);
+        hand.Transform.LocalScale = Vector3.One;
+        hand.Transform.TweenScale(new Vector3(0.7f, 0.7f, 1f), 0.2f).SetLoops(-1, LoopType.Yoyo);
+        StartRoutine(DestroyLater(hand));
+    }
+
+    private IEnumerator DestroyLater(SceneObject hand)
+    {
+        yield return new WaitSeconds(4f);
+        Scene.Destroy(hand);
     }
 
     private void Show(string value)

@@ -108,6 +108,9 @@ public class TournamentMatchTests
         Assert.Equal(tutorial[0].alias, g.Racer(1).NameText!.Text);
         Assert.True(g.UI.GetLapCounter!.tutorial!.ActiveSelf);
         Assert.False(g.UI.GetLapCounter!.quarterFinal!.ActiveSelf);
+        Assert.NotNull(g.Game.Scene.Find("TapHand"));
+        g.Run(3f);
+        Assert.Null(g.Game.Scene.Find("TapHand"));
 
         g.FinishAs(1);
         Assert.Equal(0, g.Race.tournamentOrderIndex.Value);

@@ -192,13 +192,25 @@ public static class TournamentScreen
         text.ShadowOffset = new Vector2(0, 16);
         text.OutlineWidth = 8;
         text.OutlineColor = Palette.Ink;
-        var timer = root.SceneObject.AddComponent<UI_MatchStartTimer>();
+        var timer = screen.SceneObject.AddComponent<UI_MatchStartTimer>();
         timer.text = text;
+        timer.handParent = screen.Transform;
+        timer.tutorialHand = TapHand();
         timer.canvasGroup = group;
         timer.root = root.SceneObject;
         root.SceneObject.SetActive(false);
         return timer;
     }
+
+    /// <summary>The tutorial race's hand, tapping the road.</summary>
+    private static Template TapHand() => new("TutorialTapHand", (scene, parent) =>
+    {
+        var holder = UIBuilder.Element(parent!.SceneObject.GetComponent<RectTransform>()!, "TapHand");
+        holder.AnchorCenter(new Vector2(200, 200), new Vector2(-120, 300));
+        RaceUI.Icon(holder, "Hand", UIIcon.Hand, Palette.Gold, 180);
+        RaceUI.Label(holder, "Tap", "TAP!", 56, Color.White).RectTransform.AnchorCenter(new Vector2(200, 70), new Vector2(0, 130));
+        return holder.SceneObject;
+    });
 
     private static UI_TournamentTapTap TapHint(RectTransform screen)
     {
