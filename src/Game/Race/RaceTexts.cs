@@ -4,9 +4,20 @@ using System.Globalization;
 public static class RaceTexts
 {
     private static readonly string[] Numbers = MakeNumbers(128);
+    private static readonly string?[] Clocks = new string?[60 * 60];
 
     public static string Decimal(int value) =>
         (uint)value < (uint)Numbers.Length ? Numbers[value] : value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A race clock's text, "{0:0}:{1:00}" of minutes and seconds: 1:05 after 65 s. Each made once.</summary>
+    public static string Clock(int seconds)
+    {
+        if ((uint)seconds >= (uint)Clocks.Length) return Format(seconds);
+        return Clocks[seconds] ??= Format(seconds);
+    }
+
+    private static string Format(int seconds) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", seconds / 60, seconds % 60);
 
     /// <summary>"1st", "2nd", "3rd" or "4th" for a finish placement; null for any other.</summary>
     public static string? Placement(int placement) => placement switch

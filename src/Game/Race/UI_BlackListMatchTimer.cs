@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Overtake.Engine;
 using Overtake.Engine.UI;
 
@@ -49,11 +48,7 @@ public sealed class UI_BlackListMatchTimer : Component
             timer += 1f;
             minutes = MathF.Floor(timer / 60f);
             seconds = timer % 60f;
-            if (timerText != null) timerText.Text = Format(minutes, seconds);
+            if (timerText != null) timerText.Text = RaceTexts.Clock((int)timer);
         }
     }
-
-    /// <summary>The clock's text: 1:05 after 65 s.</summary>
-    public static string Format(float minutes, float seconds) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
 }

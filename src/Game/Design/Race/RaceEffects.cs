@@ -55,7 +55,6 @@ public static class RaceEffects
         e.BurstOnPlay = count;
         e.StartColor = color;
         e.EndColor = color.WithAlpha(0f);
-        e.DestroyWhenDone = true;
         return obj;
     });
 

@@ -108,7 +108,7 @@ public sealed class UI_TournamentPlacementInRace : Component
                 card.SetParent(slot, worldPositionStays: false);
                 card.LocalPosition = local;
             }
-            card.TweenLocalMove(System.Numerics.Vector3.Zero, 0.2f);
+            card.TweenLocalMove(System.Numerics.Vector3.Zero, 0.2f).SetRecyclable();
         }
         var laps = _lapManager?.teamsLaps;
         if (texts.playerLapCount != null && laps != null && unsortedIndex < laps.Length)
