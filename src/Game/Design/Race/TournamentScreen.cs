@@ -175,7 +175,7 @@ public static class TournamentScreen
         var holder = screen.SceneObject;
         Wiring.Listen(holder, values.race.revealMoney, () => RaceOverlay.Open(panel.SceneObject, RaceOverlay.TopLayer), onStart: false);
         Wiring.Listen(holder, values.race.hideMoney, () => RaceOverlay.Close(panel.SceneObject), onStart: false);
-        panel.SceneObject.SetActive(false);
+        // Left active while the screens are built, so its text follows the money from the start; a race hides it.
         return (panel.Transform, coin.Transform);
     }
 
