@@ -1,38 +1,40 @@
 using System.Numerics;
 using Overtake.Engine;
 using Overtake.Engine.Rendering;
+using Overtake.Game.Design.IdleTrack;
 
 namespace Overtake.Game.Design.Race;
 
 /// <summary>The race cars' effects: nitro flames, exhaust and tyre smoke, wheel streaks and the rivals' taunts.</summary>
 public static class RaceEffects
 {
+    /// <summary>The idle track's nitro flame, a little larger for the race's closer view.</summary>
     public static ParticleEmitter NitroFlame(Scene scene, SceneObject visual, Vector3 at)
     {
-        var e = Emitter(scene, visual, "Nitro", at, ParticlePreset.NitroFlame);
-        e.StartSize = 0.45f;
-        return e;
+        var flame = EffectLooks.NitroFlame(scene, visual, at);
+        flame.StartSize *= 1.5f;
+        return flame;
     }
 
+    /// <summary>The idle track's exhaust smoke, puffing from the start: engines idle on the grid too.</summary>
     public static ParticleEmitter Exhaust(Scene scene, SceneObject visual, Vector3 at)
     {
-        var e = Emitter(scene, visual, "Exhaust", at, ParticlePreset.Smoke);
-        e.StartSize = 0.2f;
-        e.EndSize = 0.9f;
-        e.Rate = 14f;
-        // Engines idle on the grid too.
-        e.PlayOnEnable = true;
-        return e;
+        var smoke = EffectLooks.Smoke(scene, visual, at);
+        smoke.Rate = 14f;
+        smoke.PlayOnEnable = true;
+        return smoke;
     }
 
+    /// <summary>A thick white cloud of tyre smoke, puffed out when a car brakes.</summary>
     public static ParticleEmitter BrakeSmoke(Scene scene, SceneObject visual, Vector3 at)
     {
-        var e = Emitter(scene, visual, "BrakeSmoke", at, ParticlePreset.Smoke);
-        e.StartSize = 0.5f;
-        e.EndSize = 1.8f;
-        e.Capacity = 32;
-        e.StartColor = Color.FromHex("#E8ECF2").WithAlpha(0.8f);
-        return e;
+        var cloud = EffectLooks.Smoke(scene, visual, at);
+        cloud.SceneObject.Name = "BrakeSmoke";
+        cloud.StartSize = 0.5f;
+        cloud.EndSize = 1.8f;
+        cloud.Capacity = 32;
+        cloud.StartColor = Color.FromHex("#E8ECF2").WithAlpha(0.8f);
+        return cloud;
     }
 
     /// <summary>Every few seconds a rival flashes a little burst over its car: its taunt.</summary>
@@ -57,14 +59,4 @@ public static class RaceEffects
         e.EndColor = color.WithAlpha(0f);
         return obj;
     });
-
-    private static ParticleEmitter Emitter(Scene scene, SceneObject visual, string name, Vector3 at, ParticlePreset preset)
-    {
-        var obj = scene.CreateObject(name, visual);
-        obj.Transform.LocalPosition = at;
-        var e = obj.AddComponent<ParticleEmitter>();
-        e.Preset = preset;
-        e.PlayOnEnable = false;
-        return e;
-    }
 }

@@ -49,6 +49,7 @@ public static class RaceOfferScreen
         display.blackListPersonData = tables?.tournamentData;
         display.lapTransform = chip.SceneObject;
         display.blacklistPopUpEvent = race.blacklistPopUpEvent;
+        display.devShortcut = screen.Scene.GetService<GameStartOptions>() is { DevTools: true };
 
         var goals = UIBuilder.Element(chip, "Goals");
         goals.Anchor(new Vector2(0f, 0.5f), new Vector2(130, 110), new Vector2(10, 0));
@@ -130,6 +131,10 @@ public static class RaceOfferScreen
         var content = UIBuilder.Element(root, "Content");
         offer._canvasGroup = content.SceneObject.AddComponent<CanvasGroup>();
 
+        // The rivals' cards sit on a band that covers the track's counters behind them.
+        var band = RaceUI.Panel(content, "Band", Palette.Night.WithAlpha(0.92f));
+        band.RectTransform.StretchTop(440, 0, 0);
+        band.GradientBottom = Palette.Night.WithAlpha(0.6f);
         string[] titles = ["QUARTER FINAL", "SEMI FINAL", "GRAND FINAL"];
         for (int stage = 0; stage < 3; stage++)
         {
@@ -145,7 +150,7 @@ public static class RaceOfferScreen
         offer.tutorialFinalImagesTransform = tutorialBanner.Transform;
 
         var vs = RaceUI.Panel(content, "Versus", Palette.Red, 70);
-        vs.RectTransform.AnchorCenter(new Vector2(140, 140), new Vector2(0, -130));
+        vs.RectTransform.AnchorCenter(new Vector2(130, 130), new Vector2(0, 60));
         vs.OutlineWidth = 6;
         vs.OutlineColor = Color.White;
         RaceUI.Label(vs, "Text", "VS", 64, Color.White);
@@ -203,7 +208,7 @@ public static class RaceOfferScreen
             for (int k = 0; k < rivals; k++)
             {
                 var spot = scene.CreateObject("RivalSpot" + rivals + "." + k, stage);
-                spot.Transform.LocalPosition = new Vector3((k - (rivals - 1) * 0.5f) * 3.1f, 0.55f, 8f);
+                spot.Transform.LocalPosition = new Vector3((k - (rivals - 1) * 0.5f) * 3.1f, 0.55f, 6.5f);
                 spots.Add(spot.Transform);
             }
             offer._carPosHandler.Add(spots);
@@ -258,8 +263,8 @@ public static class RaceOfferScreen
             if (_stage != null) return _stage;
             var b = new MeshBuilder();
             b.AddCylinder(new Vector3(0, 0.17f, 0), Vector3.UnitY, 2.4f, 0.35f, 28, Color.FromHex("#2F4BA8"), Color.FromHex("#6EC6FF"));
-            b.AddBox(new Vector3(0, 0.27f, 8f), new Vector3(11f, 0.55f, 3.6f), Color.FromHex("#3A1F5C"));
-            b.AddBox(new Vector3(0, 0.56f, 8f), new Vector3(11.2f, 0.04f, 3.8f), Color.FromHex("#FFD23F"));
+            b.AddBox(new Vector3(0, 0.27f, 6.5f), new Vector3(11f, 0.55f, 3.6f), Color.FromHex("#3A1F5C"));
+            b.AddBox(new Vector3(0, 0.56f, 6.5f), new Vector3(11.2f, 0.04f, 3.8f), Color.FromHex("#FFD23F"));
             b.AddBox(new Vector3(0, 3.5f, 11f), new Vector3(16f, 7f, 0.4f), Color.FromHex("#141A36"));
             for (int i = 0; i < 9; i++)
                 b.AddBox(new Vector3(-7.2f + i * 1.8f, 6.6f, 10.7f), new Vector3(0.9f, 0.3f, 0.2f), Color.FromHex("#FFF6D0"));

@@ -61,11 +61,12 @@ public static class TournamentResultPopUp
 
         var lights = UIBuilder.Element(card, "Lights");
         lights.AnchorTopCenter(new Vector2(560, 560), new Vector2(0, 170));
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 4; i++)
         {
-            var ray = RaceUI.Panel(lights, "Ray" + i, Palette.Gold.WithAlpha(0.16f), 40);
-            ray.RectTransform.AnchorCenter(new Vector2(110, 560));
-            ray.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 60f);
+            var ray = RaceUI.Panel(lights, "Ray" + i, Palette.Gold.WithAlpha(0.3f), 36);
+            ray.GradientBottom = Palette.Gold.WithAlpha(0.05f);
+            ray.RectTransform.AnchorCenter(new Vector2(72, 600));
+            ray.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 45f);
             animate.lightImages.Add(ray);
         }
         var cup = RaceUI.Panel(card, "CupDisc", Palette.Gold, 150);

@@ -35,6 +35,8 @@ public sealed class UIFinishLine : Component
     public bool execOnce = true;
     public Color startC;
     public bool makeRedFillerExecuter = true;
+    /// <summary>The studio's key J opens the offer at once; only in a development run.</summary>
+    public bool devShortcut;
 
     public UIButton? RaceButton => raceButton;
     public BlackListPanelHandler? BlackListPanelHandler => _blackListPanelHandler;
@@ -48,8 +50,7 @@ public sealed class UIFinishLine : Component
 
     protected override void Update()
     {
-        // Development shortcut for a keyboard.
-        if (Input.GetKeyDown(Key.J)) OpenRaceOfferPanel();
+        if (devShortcut && Input.GetKeyDown(Key.J)) OpenRaceOfferPanel();
     }
 
     public void Init()

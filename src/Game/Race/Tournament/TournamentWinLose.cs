@@ -190,7 +190,7 @@ public sealed class TournamentWinLose : Component
     public void MatchFinished(Action onFinish)
     {
         var animate = objectsToAnimate;
-        RaceOverlay.Open(placementRoot);
+        RaceOverlay.Open(placementRoot, RaceOverlay.TopLayer);
         if (placementPanel != null)
         {
             placementPanelOriginalPos = placementPanel.Position;
