@@ -132,9 +132,9 @@ public static class RaceOfferScreen
         offer._canvasGroup = content.SceneObject.AddComponent<CanvasGroup>();
 
         // The rivals' cards sit on a band that covers the track's counters behind them.
-        var band = RaceUI.Panel(content, "Band", Palette.Night.WithAlpha(0.92f));
+        var band = RaceUI.Panel(content, "Band", Palette.Night.WithAlpha(0.97f));
         band.RectTransform.StretchTop(440, 0, 0);
-        band.GradientBottom = Palette.Night.WithAlpha(0.6f);
+        band.GradientBottom = Palette.Night.WithAlpha(0.8f);
         string[] titles = ["QUARTER FINAL", "SEMI FINAL", "GRAND FINAL"];
         for (int stage = 0; stage < 3; stage++)
         {
