@@ -61,7 +61,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
         // Escape belongs to the game (back), not to raylib's close shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl));
+        var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.Ads));
         scene.Input.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         scene.InputSource = new CompositeInputSource(new RaylibInputSource(), options.Script);
 

@@ -16,7 +16,7 @@ internal sealed class HeadlessHost(AppOptions options)
         if (options.Screenshot != null)
             Log.Warning("--screenshot is ignored in headless mode: there is no picture to take.");
 
-        var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl));
+        var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.Ads));
         Scene = scene;
         scene.InputSource = options.Script;
         var duration = RunDuration.ForHeadless(options.QuitAfter, options.Script);

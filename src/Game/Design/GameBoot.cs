@@ -3,8 +3,8 @@ using Overtake.Engine;
 
 namespace Overtake.Game.Design;
 
-/// <summary>What the host asks of a new game.</summary>
-public sealed record GameStartOptions(string DataDir, int Seed = 0, string? ConfigUrl = null);
+/// <summary>What the host asks of a new game. <paramref name="Ads"/> is the house ad network's fill; no ads at all without it.</summary>
+public sealed record GameStartOptions(string DataDir, int Seed = 0, string? ConfigUrl = null, Pellago.AdFill? Ads = null);
 
 /// <summary>Creates the game world: the logo scene and the game scene in build order, the logo loaded.</summary>
 public static class GameBoot
@@ -20,6 +20,7 @@ public static class GameBoot
         var values = new GameValues();
         scene.SetService(values);
         scene.SetService(new GameTables());
+        var publisher = options.Ads is { } fill ? Ads.PublisherAssembly.Install(scene, fill, options.DataDir) : null;
         scene.Loader.Add(new SceneDefinition("Logo", LogoSceneAssembly.Build));
         scene.Loader.Add(new SceneDefinition("Game", s => GameSceneAssembly.Build(s, values)));
 
@@ -29,6 +30,7 @@ public static class GameBoot
             if (bootstrapped) return;
             bootstrapped = true;
             HalcyrLoader.AfterSceneLoad(scene, options.ConfigUrl);
+            if (publisher != null) Ads.PublisherAssembly.Start(publisher);
         };
         scene.Loader.LoadImmediately(LogoSceneIndex);
         return scene;

@@ -58,6 +58,7 @@ public sealed class GameValues
 
     public readonly HalcyrDataHolder dataHolder;
     public readonly GarageValues garage;
+    public readonly Ads.AdsValues ads;
 
     public GameValues()
     {
@@ -96,6 +97,7 @@ public sealed class GameValues
         enableNitroButton = Event("EnableNitroButton");
         touchEvent = Event("TouchEvent");
         garage = new GarageValues(Brain);
+        ads = new Ads.AdsValues(Brain);
 
         dataHolder = new HalcyrDataHolder
         {

@@ -25,6 +25,11 @@ public static class ProcessState
         RotateConst.instance = null;
         UpgradeManager.instance = null;
         OrvikAdsHandler.ResetProcessState();
+        Pellago.TovariDay.ResetProcessState();
+        Pellago.EventTracker.ResetProcessState();
+        Pellago.Privacy.ResetProcessState();
+        Pellago.MainThreadDispatcher.ResetProcessState();
+        Pellago.TovariLogger.Level = Pellago.TovariLogger.LogLevel.Warning;
         RewardsHandler.Instance = null;
         RemoteConfig.instance = null;
         AnalyticManager.instance = null;
