@@ -21,20 +21,22 @@ public static class HouseAdScreens
     {
         HouseAdFeature.Garage => new HouseAdCopy("THE GARAGE",
             "Engine, exhaust, turbo, wheels, glass and paint: upgrade every part and watch your top speed climb.",
-            UIIcon.Gear, Palette.Royal),
+            UIIcon.Gear, Palette.Royal, "Upgrade every part, raise your top speed"),
         HouseAdFeature.BlackList => new HouseAdCopy("THE BLACKLIST",
             "Ten named rivals in three leagues. Beat them one race at a time and take their place.",
-            UIIcon.Trophy, Palette.Red),
+            UIIcon.Trophy, Palette.Red, "Beat ten named rivals and take their place"),
         _ => NextRoute(values),
     };
 
     private static HouseAdCopy NextRoute(GameValues values)
     {
         int next = values.roadIndex.Value + 1;
-        string body = next < RouteCatalog.Routes.Length
+        bool more = next < RouteCatalog.Routes.Length;
+        string body = more
             ? RouteCatalog.Routes[next].Name + " is waiting: more lanes, more cars, more overtakes."
             : "Every route is open. Fill their lanes and merge your cars to the top level.";
-        return new HouseAdCopy("NEXT ROUTE", body, UIIcon.Flag, Palette.Green);
+        string tagline = more ? RouteCatalog.Routes[next].Name + ": more lanes, more overtakes" : "Fill every lane, merge to the top";
+        return new HouseAdCopy("NEXT ROUTE", body, UIIcon.Flag, Palette.Green, tagline);
     }
 
     public static HouseAdView Build(Scene scene, GameValues values)
@@ -70,7 +72,7 @@ public static class HouseAdScreens
         title.RectTransform.Anchor(new Vector2(0f, 0f), new Vector2(780, 60), new Vector2(150, 22));
         title.SetAlignment(HorizontalAlignment.Left, VerticalAlignment.Middle);
         title.AutoShrink = true;
-        var body = UIBuilder.Text(strip, "Body", "", 30, Color.White.WithAlpha(0.8f));
+        var body = UIBuilder.Text(strip, "Body", "", 34, Color.White.WithAlpha(0.8f));
         body.RectTransform.Anchor(new Vector2(0f, 0f), new Vector2(780, 50), new Vector2(150, 84));
         body.SetAlignment(HorizontalAlignment.Left, VerticalAlignment.Middle);
         body.AutoShrink = true;

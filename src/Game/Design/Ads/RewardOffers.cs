@@ -63,8 +63,8 @@ public static class RewardOffers
         }
         else
         {
-            title.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(110, 70), new Vector2(70, -2));
-            label.RectTransform.Anchor(new Vector2(1f, 0.5f), new Vector2(90, 40), new Vector2(-14, 2));
+            title.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(68, -2));
+            label.RectTransform.Anchor(new Vector2(1f, 0.5f), new Vector2(100, 40), new Vector2(-10, 2));
         }
         Shine(face);
         var button = AdsAssembly.RewardButton(holder, face, reward);

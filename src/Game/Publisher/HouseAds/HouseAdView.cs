@@ -6,7 +6,7 @@ using Overtake.Engine.UI;
 namespace Pellago;
 
 /// <summary>The words and look of one house ad.</summary>
-public sealed record HouseAdCopy(string Title, string Body, UIIcon Icon, Color Accent);
+public sealed record HouseAdCopy(string Title, string Body, UIIcon Icon, Color Accent, string Tagline);
 
 /// <summary>The pieces of one full-screen house ad as the designer laid them out.</summary>
 public sealed class HouseAdFullscreenParts
@@ -215,7 +215,7 @@ public sealed class HouseAdView : Component, IHouseAdPresenter
         if (words != null)
         {
             if (bannerTitle != null) bannerTitle.Text = words.Title;
-            if (bannerBody != null) bannerBody.Text = words.Body;
+            if (bannerBody != null) bannerBody.Text = words.Tagline;
             if (bannerIcon != null) bannerIcon.Icon = words.Icon;
         }
         var rect = bannerRoot.GetComponent<RectTransform>();
