@@ -61,9 +61,12 @@ public sealed class OrvikAdsHandler : Component
     public readonly List<Func<bool>> adBreakHolds = new();
     /// <summary>Game seconds a requested interstitial waits, so a purchase's press animation plays out first.</summary>
     public float settleSeconds = 0.35f;
+    /// <summary>Game seconds the holds must stay clear, so a frame between two steps of a merge does not count as its end.</summary>
+    public float holdClearSeconds = 0.15f;
 
     private bool _interstitialWaiting;
     private double _interstitialDueAt;
+    private double _heldAt = double.NegativeInfinity;
     private bool _rewardedOnScreen;
 
     private AdsManager? _subscribed;
@@ -223,10 +226,15 @@ public sealed class OrvikAdsHandler : Component
             HalcyrDataHandler.SendEvent("Full_Minute_Event");
         }
 
-        if (_interstitialWaiting && Time.Time >= _interstitialDueAt && !AdBreakHeld())
+        if (_interstitialWaiting)
         {
-            _interstitialWaiting = false;
-            adsManager?.ShowInterstitial();
+            double now = Time.Time;
+            if (AdBreakHeld()) _heldAt = now;
+            if (now >= _interstitialDueAt && now - _heldAt >= holdClearSeconds)
+            {
+                _interstitialWaiting = false;
+                adsManager?.ShowInterstitial();
+            }
         }
     }
 
