@@ -1,5 +1,6 @@
 using Halcyr;
 using Orvik.Core;
+using Orvik.Genericsystems;
 
 namespace Overtake.Game.Design;
 
@@ -43,5 +44,10 @@ public static class ProcessState
         GarageSaveLoad.instance = null;
         SpeedSaveLoad.instance = null;
         UI_TotalMoney.instance = null;
+        OverlayLayer.instance = null;
+        Overtake.Engine.Records.SaveHealth.Reset();
+        NotificationManager.instance = null;
+        Heptic._instance = null;
+        Heptic._contuniousIsActive = false;
     }
 }

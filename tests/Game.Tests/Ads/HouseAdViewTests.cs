@@ -58,6 +58,10 @@ public class HouseAdViewTests
         Assert.Equal(HouseAdKind.Rewarded, view.Session!.Kind);
         Assert.True(view.PausesGame);
         Assert.Equal(0f, g.Game.Scene.Time.TimeScale);
+        // On the pop-up layer, above everything: nothing beneath takes a tap, and the banner is covered.
+        Assert.True(g.Values.overlayOpen.Value);
+        Assert.Same(view.rewarded.root, OverlayLayer.instance!.Top);
+        Assert.False(view.BannerVisible);
         ulong money = g.Values.playerMoney.Value;
         int playTime = g.Values.playTime.Value, ticks = probe.Ticks;
         float x = probe.Transform.LocalPosition.X;
@@ -79,6 +83,8 @@ public class HouseAdViewTests
         Assert.True(Press(view.rewarded.closeButton!));
         Assert.Null(view.Session);
         Assert.Equal(1f, g.Game.Scene.Time.TimeScale);
+        Assert.False(g.Values.overlayOpen.Value);
+        Assert.True(view.BannerVisible);
         Assert.Single(g.EventNames(), "RV_Watched");
         g.Game.Run(3f);
         Assert.True(probe.Ticks > ticks);

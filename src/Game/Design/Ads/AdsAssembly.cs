@@ -35,7 +35,7 @@ public static class AdsAssembly
         door.adBreakHolds.Add(static () => CarController.instance is { } cars && (cars.mergingTransforms.Count > 0 || cars._newCars.Count > 0));
         scene.CreateObject("RewardsHandler").AddComponent<RewardsHandler>().enableNitro = values.enableNitro;
 
-        var view = HouseAdScreens.Build(scene, values);
+        var view = HouseAdScreens.Build(scene, values, scene.FindComponent<OverlayLayer>());
         if (scene.GetService<HouseAdNetwork>() is { } network) network.Presenter = view;
         if (scene.GetService<HouseAudioLogo>() is { } audio) audio.Presenter = view;
 

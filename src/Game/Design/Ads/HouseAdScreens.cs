@@ -39,17 +39,22 @@ public static class HouseAdScreens
         return new HouseAdCopy("NEXT ROUTE", body, UIIcon.Flag, Palette.Green, tagline);
     }
 
-    public static HouseAdView Build(Scene scene, GameValues values)
+    /// <summary>
+    /// The banner and the audio logo on their own canvas above the game, the full-screen ads as pop-ups of
+    /// <paramref name="overlay"/> (on that canvas when there is none).
+    /// </summary>
+    public static HouseAdView Build(Scene scene, GameValues values, OverlayLayer? overlay)
     {
         var canvas = UIBuilder.CreateCanvas(scene, "HouseAdCanvas", SortOrder);
         var view = canvas.SceneObject.AddComponent<HouseAdView>();
+        view.overlay = overlay;
         view.copy = feature => Copy(feature, values);
         view.bannerInsetTop = values.ads.bannerInsetTop;
         view.bannerInsetBottom = values.ads.bannerInsetBottom;
         view.bannerHeight = BannerHeight;
         Banner(canvas, view);
-        view.interstitial = Interstitial(canvas);
-        view.rewarded = Rewarded(canvas);
+        view.interstitial = Interstitial(PanelParent(canvas, overlay, "HouseInterstitial"));
+        view.rewarded = Rewarded(PanelParent(canvas, overlay, "HouseRewarded"));
         AudioLogo(canvas, view);
         return view;
     }
@@ -86,10 +91,18 @@ public static class HouseAdScreens
         view.bannerIcon = icon;
     }
 
-    private static HouseAdFullscreenParts Interstitial(Canvas canvas)
+    /// <summary>Where a full-screen ad is built: a pop-up root of the overlay, or a full-screen element of the ad canvas.</summary>
+    private static RectTransform PanelParent(Canvas canvas, OverlayLayer? overlay, string name)
     {
-        var parts = Backdrop(canvas, "HouseInterstitial");
-        var bg = parts.root!.GetComponent<UIImage>()!;
+        var panel = overlay != null ? overlay.CreatePanelRoot(name) : UIBuilder.Element(canvas, name);
+        panel.SceneObject.SetActive(false);
+        return panel;
+    }
+
+    private static HouseAdFullscreenParts Interstitial(RectTransform panel)
+    {
+        var parts = Backdrop(panel, "Backdrop");
+        var bg = panel.Transform.Find("Backdrop")!.SceneObject.GetComponent<UIImage>()!;
         Emblem(bg, parts, new Vector2(0, -330), 440);
         Words(bg, parts, 40);
 
@@ -107,10 +120,10 @@ public static class HouseAdScreens
         return parts;
     }
 
-    private static HouseAdFullscreenParts Rewarded(Canvas canvas)
+    private static HouseAdFullscreenParts Rewarded(RectTransform panel)
     {
-        var parts = Backdrop(canvas, "HouseRewarded");
-        var bg = parts.root!.GetComponent<UIImage>()!;
+        var parts = Backdrop(panel, "Backdrop");
+        var bg = panel.Transform.Find("Backdrop")!.SceneObject.GetComponent<UIImage>()!;
 
         var screen = UIBuilder.Panel(bg, "VideoFrame", Palette.Night, 40);
         screen.RaycastTarget = false;
@@ -160,9 +173,9 @@ public static class HouseAdScreens
         return parts;
     }
 
-    private static HouseAdFullscreenParts Backdrop(Canvas canvas, string name)
+    private static HouseAdFullscreenParts Backdrop(RectTransform panel, string name)
     {
-        var bg = UIBuilder.Panel(canvas, name, Palette.Night);
+        var bg = UIBuilder.Panel(panel, name, Palette.Night);
         bg.GradientBottom = Palette.Royal;
         // Bigger than the canvas so the letterbox bars are covered too; it takes every tap meant for the game.
         bg.RectTransform.StretchToParent(-400);
@@ -177,7 +190,7 @@ public static class HouseAdScreens
         }
         AdTag(inner, new Vector2(0f, 0f), new Vector2(40, 60));
         // Everything else is laid out on the canvas-sized inner element.
-        return new HouseAdFullscreenParts { root = bg.SceneObject, emblem = null };
+        return new HouseAdFullscreenParts { root = panel.SceneObject };
     }
 
     private static RectTransform Safe(UIImage bg) => bg.Transform.Find("Safe")!.SceneObject.GetComponent<RectTransform>()!;

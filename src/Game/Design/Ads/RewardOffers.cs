@@ -35,7 +35,7 @@ public static class RewardOffers
         var nitro = Offer(nitroHolder, "NitroOfferButton", new Vector2(220, 220), Palette.Red, Palette.OrangeDark, "NITRO", "FREE", Reward.ClickerNitroBar);
         nitro.GetComponent<RectTransform>()!.AnchorCenter(new Vector2(220, 220));
         nitro.freeText!.GetComponent<UIImage>()!.CornerRadius = 110;
-        IdleTrack.IdleTrackContent.Listen(screen.SceneObject, values.enableNitroButton, nitro.EnableNitroAd, onStart: false);
+        Wiring.Listen(screen.SceneObject, values.enableNitroButton, nitro.EnableNitroAd, onStart: false);
     }
 
     private static RewardAdsButton Offer(RectTransform parent, string name, Vector2 size, Color color, Color shade,

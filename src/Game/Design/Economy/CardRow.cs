@@ -62,8 +62,8 @@ public static class CardRow
         MoneyPoint(screen);
 
         // On the screen manager, which stays active: purchases and rewards can land while another mode shows.
-        IdleTrackContent.Listen(manager.SceneObject, values.playerMoney, () => UpgradeManager.instance?.CheckAllCards(), onStart: false);
-        IdleTrackContent.Listen(manager.SceneObject, values.speedEvent, () =>
+        Wiring.Listen(manager.SceneObject, values.playerMoney, () => UpgradeManager.instance?.CheckAllCards(), onStart: false);
+        Wiring.Listen(manager.SceneObject, values.speedEvent, () =>
         {
             UpgradeManager.instance?.SpeedEventMethod();
             // A bought speed step shows on the track at once, not only after the next garage visit.

@@ -38,6 +38,9 @@ public sealed class HouseAdView : Component, IHouseAdPresenter
     public const string RewardEarnedText = "Reward earned!";
     public const string ClosedEarlyText = "Closing now gives no reward";
 
+    /// <summary>The game's pop-up layer the full-screen ads open on, above every other pop-up; none draws them in place.</summary>
+    public OverlayLayer? overlay;
+    public int overlayLayer = 1000;
     public HouseAdFullscreenParts interstitial = new();
     public HouseAdFullscreenParts rewarded = new();
     public SceneObject? bannerRoot;
@@ -62,13 +65,14 @@ public sealed class HouseAdView : Component, IHouseAdPresenter
     private bool _closeShown;
     private double _audioLogoUntil = -1;
     private Action? _close;
+    private bool _bannerWanted;
 
     public HouseAdSession? Session => _session;
 
     /// <summary>The game beneath is paused by a full-screen ad.</summary>
     public bool PausesGame => _pausedGame;
 
-    public bool BannerVisible => bannerRoot is { ActiveSelf: true };
+    public bool BannerVisible => bannerRoot is { ActiveInHierarchy: true };
     public bool AudioLogoVisible => audioLogo is { ActiveSelf: true };
 
     protected override void Awake()
@@ -111,8 +115,14 @@ public sealed class HouseAdView : Component, IHouseAdPresenter
         parts.countdownChip?.SetActive(true);
         if (parts.progress != null) parts.progress.FillAmount = 0f;
         if (parts.status != null) parts.status.Text = RewardWaitingText;
-        parts.root.Transform.SetAsLastSibling();
-        parts.root.SetActive(true);
+        if (overlay != null && !overlay.IsDestroyed) overlay.Open(parts.root, dim: false, layer: overlayLayer);
+        else
+        {
+            parts.root.Transform.SetAsLastSibling();
+            parts.root.SetActive(true);
+        }
+        // The banner is its own strip above the game; a full-screen ad covers it.
+        bannerRoot?.SetActive(false);
         PauseGame();
         session.Displayed();
         Tick();
@@ -136,8 +146,10 @@ public sealed class HouseAdView : Component, IHouseAdPresenter
         if (session == null) return;
         if (session.Kind == HouseAdKind.Interstitial && !_closeShown) return;
         _session = null;
-        _parts?.root?.SetActive(false);
+        var root = _parts?.root;
         _parts = null;
+        if (root != null && !(overlay != null && !overlay.IsDestroyed && overlay.Close(root))) root.SetActive(false);
+        if (_bannerWanted) bannerRoot?.SetActive(true);
         ResumeGame();
         session.Closed();
     }
@@ -229,11 +241,13 @@ public sealed class HouseAdView : Component, IHouseAdPresenter
             rect?.StretchBottom(bannerHeight);
             SetInsets(0f, bannerHeight);
         }
-        bannerRoot.SetActive(true);
+        _bannerWanted = true;
+        bannerRoot.SetActive(_session == null);
     }
 
     public void HideBanner()
     {
+        _bannerWanted = false;
         bannerRoot?.SetActive(false);
         SetInsets(0f, 0f);
     }
