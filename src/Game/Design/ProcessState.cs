@@ -30,6 +30,7 @@ public static class ProcessState
         Pellago.EventTracker.ResetProcessState();
         Pellago.Privacy.ResetProcessState();
         Pellago.MainThreadDispatcher.ResetProcessState();
+        Pellago.Review.ResetProcessState();
         Pellago.TovariLogger.Level = Pellago.TovariLogger.LogLevel.Warning;
         RewardsHandler.Instance = null;
         RemoteConfig.instance = null;

@@ -25,6 +25,7 @@ public sealed class PublisherRig : IDisposable
         Log.AddSink(_sink);
         Settings = Game.Design.Ads.PublisherAssembly.Settings();
         Settings.logLevel = TovariLogger.LogLevel.Debug;
+        TovariLogger.Level = TovariLogger.LogLevel.Debug;
         configure?.Invoke(Settings.adSettings);
         Network = new HouseAdNetwork(fill, Clock) { Presenter = Presenter };
         Audio = new HouseAudioLogo(fill, Clock) { Presenter = Presenter };

@@ -9,7 +9,7 @@ namespace Overtake.Game.Design.Ads;
 public static class AdSurfaces
 {
     /// <summary>The look of a surface before an advert is placed on it: "AD" on the game's navy, with a gold frame.</summary>
-    public static readonly AdSurfaceTexture Placeholder = AdSurfaceTexture.FromRows(
+    public static AdSurfaceTexture Placeholder() => AdSurfaceTexture.FromRows(
         new Dictionary<char, Color> { ['.'] = Palette.Navy, ['#'] = Palette.Gold, ['o'] = Palette.Orange, ['-'] = Palette.Royal },
         "################",
         "#..............#",
@@ -24,7 +24,7 @@ public static class AdSurfaces
     {
         var root = scene.CreateObject("AdSurfaces", world);
         var controller = root.AddComponent<BillboardController>();
-        controller.defaultTexture = Placeholder;
+        controller.defaultTexture = Placeholder();
         var route = RouteCatalog.Routes[0];
         float side = 0f;
         foreach (var p in route.Centreline) side = MathF.Max(side, MathF.Abs(p.X));

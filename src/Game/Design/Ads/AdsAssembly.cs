@@ -35,9 +35,19 @@ public static class AdsAssembly
         door.adBreakHolds.Add(static () => CarController.instance is { } cars && (cars.mergingTransforms.Count > 0 || cars._newCars.Count > 0));
         scene.CreateObject("RewardsHandler").AddComponent<RewardsHandler>().enableNitro = values.enableNitro;
 
-        var view = HouseAdScreens.Build(scene, values, scene.FindComponent<OverlayLayer>());
+        var overlay = scene.FindComponent<OverlayLayer>();
+        var view = HouseAdScreens.Build(scene, values, overlay);
         if (scene.GetService<HouseAdNetwork>() is { } network) network.Presenter = view;
         if (scene.GetService<HouseAudioLogo>() is { } audio) audio.Presenter = view;
+        var platform = scene.GetService<PublisherPlatform>();
+        if (platform != null)
+        {
+            var review = ReviewDialogScreen.Build(scene, overlay, view.SceneObject.GetComponent<Canvas>()!);
+            Review.Use(review);
+            var prompt = view.SceneObject.AddComponent<ReviewPrompt>();
+            prompt.routeLevel = values.routeLevel;
+            prompt.preferences = platform.Preferences;
+        }
 
         if (ui != null)
         {
@@ -46,7 +56,12 @@ public static class AdsAssembly
             inset.bottom = values.ads.bannerInsetBottom;
             foreach (GameplayUIManager? mode in new GameplayUIManager?[] { ui.clickerUIManager, ui.garageUIManager, ui.blackListUIManager, ui.tournamentUIManager })
                 if (mode?.GetComponent<RectTransform>() is { } rect) inset.targets.Add(rect);
-            if (ui.clickerUIManager?.UIROOT?.GetComponent<RectTransform>() is { } clicker) RewardOffers.BuildClicker(clicker, values);
+            if (ui.clickerUIManager?.UIROOT?.GetComponent<RectTransform>() is { } clicker)
+            {
+                RewardOffers.BuildClicker(clicker, values);
+                // Only games whose store page is configured are promoted; with none there is no button at all.
+                if (platform is { CrossPromotionStores.Count: > 0 }) CrossPromotion.Build(clicker, platform);
+            }
         }
         return door;
     }

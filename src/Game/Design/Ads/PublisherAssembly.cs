@@ -40,7 +40,8 @@ public static class PublisherAssembly
         var network = new HouseAdNetwork(fill, scheduler);
         var audio = new HouseAudioLogo(fill, scheduler);
         var preferences = new SharedPreferencesFile(Path.Combine(dataDir, SharedPreferencesFile.DefaultFile));
-        var (mediationKey, apiKey, secret) = PublisherPlatform.KeysFrom(environment ?? Environment.GetEnvironmentVariable);
+        environment ??= Environment.GetEnvironmentVariable;
+        var (mediationKey, apiKey, secret) = PublisherPlatform.KeysFrom(environment);
         var platform = new PublisherPlatform
         {
             Mediation = network,
@@ -53,6 +54,8 @@ public static class PublisherAssembly
             MediationSdkKey = mediationKey,
             AttributionApiKey = apiKey,
             AttributionSecret = secret,
+            CrossPromotionStores = CrossPromotion.ReadStores(environment(PublisherPlatform.CrossPromotionVariable)),
+            UrlOpener = scene.GetService<PlatformServices>()?.UrlOpener,
         };
         Privacy.Preferences = preferences;
         SkipOffsetWorkaround.SetOffset(network);
