@@ -180,3 +180,53 @@ public class HouseAdViewTests
         Assert.Equal(1920f, clicker.Rect.Height, 1);
     }
 }
+
+/// <summary>The store review stand-in: asked for once per installation, when the second route opens.</summary>
+public class StoreReviewDialogTests
+{
+    [Fact]
+    public void Opening_the_second_route_asks_for_a_review_once_and_the_dialog_closes_on_either_answer()
+    {
+        using var g = new AdsGame(AdFill.Instant);
+        Review.PollMilliseconds = 5;
+        g.Game.Run(1f);
+        var dialog = g.Game.Scene.FindComponent<StoreReviewDialog>()!;
+        Assert.False(dialog.IsOpen);
+
+        g.Values.routeLevel.Value = 1;
+        OpenWithin(g, dialog);
+        Assert.Same(dialog.root, OverlayLayer.instance!.Top);
+        Assert.False(dialog.submitButton!.IsInteractable);
+        Assert.True(Press(dialog.stars[3]));
+        Assert.Equal(4, dialog.Rating);
+        Assert.True(Press(dialog.submitButton));
+        Assert.False(dialog.IsOpen);
+        for (int i = 0; i < 200 && Review.IsWorking; i++) Thread.Sleep(5);
+        Assert.False(Review.IsWorking);
+
+        g.Values.routeLevel.Value = 2;
+        g.Game.Run(0.5f);
+        Thread.Sleep(50);
+        g.Game.Run(0.1f);
+        Assert.False(dialog.IsOpen);
+
+        // A new run of the same installation does not ask again either.
+        using var again = new AdsGame(AdFill.Instant, g.Game.DataDir);
+        again.Game.Run(1f);
+        again.Values.routeLevel.Value = again.Values.routeLevel.Value + 1;
+        again.Game.Run(0.5f);
+        Thread.Sleep(50);
+        again.Game.Run(0.1f);
+        Assert.False(again.Game.Scene.FindComponent<StoreReviewDialog>()!.IsOpen);
+    }
+
+    private static void OpenWithin(AdsGame g, StoreReviewDialog dialog)
+    {
+        for (int i = 0; i < 200 && !dialog.IsOpen; i++)
+        {
+            g.Game.Run(TestGame.Frame);
+            Thread.Sleep(5);
+        }
+        Assert.True(dialog.IsOpen);
+    }
+}

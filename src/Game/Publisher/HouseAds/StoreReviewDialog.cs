@@ -25,9 +25,9 @@ public sealed class StoreReviewDialog : Component, IStoreReview
     public int Rating => _rating;
     public bool IsOpen => root is { ActiveSelf: true };
 
+    // Runs when the dialog first opens (its object waits hidden until then), so it must not hide it again.
     protected override void Awake()
     {
-        root?.SetActive(false);
         for (int i = 0; i < stars.Length; i++)
         {
             int rating = i + 1;
