@@ -253,6 +253,35 @@ public class InterstitialPacingTests
         Assert.DoesNotContain(rig.Cards.EventNames(), e => e.EndsWith("_IS_Shown", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(RewardsHandler.ISSender.Clicker)]
+    [InlineData(RewardsHandler.ISSender.NewCar)]
+    [InlineData(RewardsHandler.ISSender.Blacklist)]
+    public void In_panel_mode_a_trigger_raises_its_senders_offer_panel_instead_of_asking(RewardsHandler.ISSender sender)
+    {
+        using var rig = new Rig();
+        OrvikAdsHandler.DisableISPanel = false;
+        var ads = rig.Cards.Values.ads;
+        var raised = new List<string>();
+        ads.showInterstitialPanel.AddEvent(() => raised.Add("clicker"));
+        ads.showNewCarInterstitialPanel.AddEvent(() => raised.Add("newcar"));
+        ads.showBlacklistInterstitialPanel.AddEvent(() => raised.Add("blacklist"));
+
+        switch (sender)
+        {
+            case RewardsHandler.ISSender.Clicker: rig.Door.ClickerIS(null); break;
+            case RewardsHandler.ISSender.NewCar: rig.Door.NewCarIS(); break;
+            default: rig.Door.BlacklistIS(false, false); break;
+        }
+        rig.Game.Run(Settle);
+
+        Assert.Equal([sender switch { RewardsHandler.ISSender.Clicker => "clicker", RewardsHandler.ISSender.NewCar => "newcar", _ => "blacklist" }], raised);
+        Assert.Equal(0, rig.Ads.InterstitialsAsked);
+        Assert.True(ads.dontPlayOnGarageExit.Value);
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => rig.Door.ShowInterstitialPanel((RewardsHandler.ISSender)7));
+        Assert.Equal("isSender", error.ParamName);
+    }
+
     internal sealed class RecordingPrize : IRewardedRacePrize
     {
         public readonly List<string> Calls = new();
