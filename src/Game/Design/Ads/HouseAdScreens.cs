@@ -106,7 +106,7 @@ public static class HouseAdScreens
         Emblem(bg, parts, new Vector2(0, -330), 440);
         Words(bg, parts, 40);
 
-        var chip = UIBuilder.Panel(bg, "CountdownChip", Palette.Glass, 60);
+        var chip = UIBuilder.Panel(Safe(bg), "CountdownChip", Palette.Glass, 60);
         chip.RaycastTarget = false;
         chip.OutlineWidth = 4;
         chip.OutlineColor = Color.White.WithAlpha(0.5f);
@@ -115,7 +115,7 @@ public static class HouseAdScreens
         parts.countdownChip = chip.SceneObject;
         parts.closeButton = CloseButton(bg);
 
-        var footer = UIBuilder.Text(bg, "Footer", "You can close this ad in a moment", 40, Color.White.WithAlpha(0.55f));
+        var footer = UIBuilder.Text(Safe(bg), "Footer", "You can close this ad in a moment", 40, Color.White.WithAlpha(0.55f));
         footer.RectTransform.AnchorBottomCenter(new Vector2(1000, 70), new Vector2(0, -140));
         return parts;
     }
@@ -125,7 +125,7 @@ public static class HouseAdScreens
         var parts = Backdrop(panel, "Backdrop");
         var bg = panel.Transform.Find("Backdrop")!.SceneObject.GetComponent<UIImage>()!;
 
-        var screen = UIBuilder.Panel(bg, "VideoFrame", Palette.Night, 40);
+        var screen = UIBuilder.Panel(Safe(bg), "VideoFrame", Palette.Night, 40);
         screen.RaycastTarget = false;
         screen.OutlineWidth = 6;
         screen.OutlineColor = Palette.Sky.WithAlpha(0.6f);
@@ -146,7 +146,7 @@ public static class HouseAdScreens
 
         Words(bg, parts, 80);
 
-        var track = UIBuilder.Panel(bg, "ProgressTrack", Color.White.WithAlpha(0.15f), 20);
+        var track = UIBuilder.Panel(Safe(bg), "ProgressTrack", Color.White.WithAlpha(0.15f), 20);
         track.RaycastTarget = false;
         track.RectTransform.AnchorBottomCenter(new Vector2(820, 40), new Vector2(-50, -330));
         var fill = UIBuilder.Panel(track, "ProgressFill", Palette.Orange, 20);
@@ -156,16 +156,16 @@ public static class HouseAdScreens
         fill.FillAmount = 0f;
         parts.progress = fill;
 
-        var chip = UIBuilder.Panel(bg, "SecondsChip", Palette.Glass, 40);
+        var chip = UIBuilder.Panel(Safe(bg), "SecondsChip", Palette.Glass, 40);
         chip.RaycastTarget = false;
         chip.RectTransform.AnchorBottomCenter(new Vector2(110, 80), new Vector2(440, -310));
         parts.countdown = UIBuilder.Text(chip, "Seconds", "15", 46, Color.White, bold: true);
         parts.countdownChip = chip.SceneObject;
 
-        var status = UIBuilder.Text(bg, "Status", HouseAdView.RewardWaitingText, 44, Palette.Gold, bold: true);
+        var status = UIBuilder.Text(Safe(bg), "Status", HouseAdView.RewardWaitingText, 44, Palette.Gold, bold: true);
         status.RectTransform.AnchorBottomCenter(new Vector2(1000, 70), new Vector2(0, -220));
         parts.status = status;
-        var early = UIBuilder.Text(bg, "CloseHint", HouseAdView.ClosedEarlyText, 36, Color.White.WithAlpha(0.55f));
+        var early = UIBuilder.Text(Safe(bg), "CloseHint", HouseAdView.ClosedEarlyText, 36, Color.White.WithAlpha(0.55f));
         early.RectTransform.AnchorTopRight(new Vector2(560, 60), new Vector2(-170, 90));
         early.SetAlignment(HorizontalAlignment.Right, VerticalAlignment.Middle);
 

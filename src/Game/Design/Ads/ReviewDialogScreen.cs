@@ -49,9 +49,9 @@ public static class ReviewDialogScreen
         dialog.stars = stars;
 
         var later = UIBuilder.Button(card, "NotNow", "NOT NOW", new Vector2(340, 110), Palette.Grey, Color.White, 44);
-        later.GetComponent<RectTransform>()!.Anchor(new Vector2(0.25f, 1f), new Vector2(340, 110), new Vector2(0, -50));
+        later.GetComponent<RectTransform>()!.Anchor(new Vector2(0f, 1f), new Vector2(340, 110), new Vector2(70, -50));
         var submit = UIBuilder.Button(card, "Submit", "SUBMIT", new Vector2(340, 110), Palette.Green, Color.White, 44);
-        submit.GetComponent<RectTransform>()!.Anchor(new Vector2(0.75f, 1f), new Vector2(340, 110), new Vector2(0, -50));
+        submit.GetComponent<RectTransform>()!.Anchor(new Vector2(1f, 1f), new Vector2(340, 110), new Vector2(-70, -50));
         dialog.laterButton = later;
         dialog.submitButton = submit;
         return dialog;
