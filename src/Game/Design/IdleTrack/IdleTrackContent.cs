@@ -3,6 +3,7 @@ using System.Numerics;
 using Orvik.Zelm;
 using Orvik.Zelm.Helper;
 using Overtake.Engine;
+using Overtake.Game.Design.Cars;
 
 namespace Overtake.Game.Design.IdleTrack;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Overtake.Engine;
 using Overtake.Engine.Rendering;
 
-namespace Overtake.Game.Design.IdleTrack;
+namespace Overtake.Game.Design.Cars;
 
 /// <summary>
 /// Low-poly car meshes: whole roster cars, and player cars split into a body and the variants of their six part

@@ -1,6 +1,6 @@
 using Overtake.Engine;
 
-namespace Overtake.Game.Design.IdleTrack;
+namespace Overtake.Game.Design.Cars;
 
 /// <summary>Proportions and colours of one car model, in model units (forward +z, up +y, origin on the ground).</summary>
 public readonly record struct CarShape(

@@ -3,8 +3,9 @@ using Orvik.Zelm;
 using Overtake.Engine;
 using Overtake.Engine.Paths;
 using Overtake.Engine.Rendering;
+using Overtake.Game.Design.IdleTrack;
 
-namespace Overtake.Game.Design.IdleTrack;
+namespace Overtake.Game.Design.Cars;
 
 /// <summary>The templates of the roster cars (one per level) and of the player's car models (one per car index).</summary>
 public static class CarTemplates

@@ -1,4 +1,4 @@
-namespace Overtake.Game.Design.IdleTrack;
+namespace Overtake.Game.Design.Cars;
 
 /// <summary>The silhouettes the car builder knows.</summary>
 public enum CarBodyStyle

@@ -1,6 +1,6 @@
 using Overtake.Engine;
 
-namespace Overtake.Game.Design.IdleTrack;
+namespace Overtake.Game.Design.Cars;
 
 /// <summary>
 /// The roster levels and the player's car models. Each roster level earns more than three of the level below,
