@@ -273,6 +273,20 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>A square bar from <paramref name="from"/> to <paramref name="to"/>: pillars, struts, roll bars.</summary>
+    public void AddBeam(Vector3 from, Vector3 to, float thickness, Color color)
+    {
+        var along = to - from;
+        float length = along.Length();
+        if (length < 1e-6f) return;
+        var z = along / length;
+        var x = Vector3.Cross(MathF.Abs(z.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, z);
+        x = Vector3.Normalize(x);
+        var y = Vector3.Cross(z, x);
+        var basis = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1);
+        AddBox((from + to) * 0.5f, new Vector3(thickness, thickness, length), Quaternion.CreateFromRotationMatrix(basis), color);
+    }
+
     /// <summary>A closed cylinder along <paramref name="axis"/>: wheels (axis = x), exhaust pipes, posts.</summary>
     public void AddCylinder(Vector3 center, Vector3 axis, float radius, float length, int segments, Color color) =>
         AddCylinder(center, axis, radius, length, segments, color, color);

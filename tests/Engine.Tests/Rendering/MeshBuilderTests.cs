@@ -10,7 +10,7 @@ public class MeshBuilderTests
 
     public static TheoryData<string> Solids => new()
     {
-        "box", "rotated box", "bevelled box", "tapered box", "wedge", "sharp wedge", "cylinder", "sphere", "mirrored box", "loft",
+        "box", "rotated box", "bevelled box", "tapered box", "wedge", "sharp wedge", "cylinder", "sphere", "mirrored box", "loft", "beam",
     };
 
     private static Mesh BuildSolid(string kind)
@@ -34,6 +34,7 @@ public class MeshBuilderTests
                     LoftSection.Tapered(1.1f, 0.2f, 0.5f, 0.3f, 0.1f),
                 ], Paint);
                 break;
+            case "beam": b.AddBeam(Center, Center + new Vector3(0.3f, 0.8f, -0.5f), 0.1f, Paint); break;
             case "mirrored box":
                 var inner = new MeshBuilder();
                 inner.AddBevelledBox(Vector3.Zero, new Vector3(1, 0.5f, 2), 0.1f, Paint);
@@ -118,6 +119,31 @@ public class MeshBuilderTests
             Assert.True(edges.ContainsKey((edge.Item2, edge.Item1)), "edge without its opposite half");
         }
         Assert.Equal(0.25f + 1f + 0.5f + 0.5f * 0.5f / 3f, volume, 4);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0.8f, -0.5f)]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(0f, -1f, 0f)]
+    [InlineData(2f, 0f, 0f)]
+    public void A_beam_runs_from_end_to_end_at_its_thickness(float x, float y, float z)
+    {
+        var to = Center + new Vector3(x, y, z);
+        var b = new MeshBuilder();
+        b.AddBeam(Center, to, 0.1f, Paint);
+        var mesh = b.Build();
+        var axis = Vector3.Normalize(to - Center);
+        float nearest = float.MaxValue, farthest = float.MinValue, widest = 0;
+        foreach (var p in mesh.Positions)
+        {
+            float along = Vector3.Dot(p - Center, axis);
+            nearest = MathF.Min(nearest, along);
+            farthest = MathF.Max(farthest, along);
+            widest = MathF.Max(widest, (p - Center - axis * along).Length());
+        }
+        Assert.Equal(0f, nearest, 4);
+        Assert.Equal((to - Center).Length(), farthest, 4);
+        Assert.Equal(0.05f * MathF.Sqrt(2f), widest, 4);
     }
 
     [Fact]
