@@ -225,16 +225,19 @@ public sealed class MeshBuilder
     /// A closed solid swept through <paramref name="sections"/> in order of rising z: car bodies, cabins, noses.
     /// Sections may share a z (a step); along z the solid need not be convex.
     /// </summary>
-    public void AddLoft(ReadOnlySpan<LoftSection> sections, Color color)
+    public void AddLoft(ReadOnlySpan<LoftSection> sections, Color color) => AddLoft(sections, Vector3.Zero, color);
+
+    /// <summary>A loft whose centre line runs through <paramref name="offset"/> instead of the origin.</summary>
+    public void AddLoft(ReadOnlySpan<LoftSection> sections, Vector3 offset, Color color)
     {
         if (sections.Length < 2) return;
         Span<Vector3> previous = stackalloc Vector3[LoftRing];
         Span<Vector3> current = stackalloc Vector3[LoftRing];
-        Ring(sections[0], previous);
+        Ring(sections[0], offset, previous);
         Cap(previous, -1f, color);
         for (int s = 1; s < sections.Length; s++)
         {
-            Ring(sections[s], current);
+            Ring(sections[s], offset, current);
             // Ring order turns counter-clockwise about +z, so this winding faces away from the sweep's inside.
             for (int k = 0; k < LoftRing; k++)
             {
@@ -249,7 +252,7 @@ public sealed class MeshBuilder
 
     private const int LoftRing = 6;
 
-    private static void Ring(in LoftSection s, Span<Vector3> ring)
+    private static void Ring(in LoftSection s, Vector3 offset, Span<Vector3> ring)
     {
         float top = MathF.Max(s.Top, s.Bottom);
         float w = MathF.Max(0f, s.HalfWidth), tw = MathF.Max(0f, s.TopHalfWidth);
@@ -262,6 +265,7 @@ public sealed class MeshBuilder
         ring[3] = new Vector3(-tw, top, s.Z);
         ring[4] = new Vector3(-w, shoulder, s.Z);
         ring[5] = new Vector3(-w, s.Bottom, s.Z);
+        for (int k = 0; k < LoftRing; k++) ring[k] += offset;
     }
 
     private void Cap(ReadOnlySpan<Vector3> ring, float facing, Color color)
