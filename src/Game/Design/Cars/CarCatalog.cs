@@ -142,7 +142,7 @@ public static class CarCatalog
             Plan = [(-1f, 0.92f), (-0.85f, 1f), (0.7f, 1f), (1f, 0.84f)],
             Windscreen = 0.32f, RoofFront = 0.02f, RoofRear = -0.52f, RearWindow = -0.9f, Roof = 0.9f, CabinWidth = 0.92f, RoofWidth = 0.78f,
             Headlights = HeadlightStyle.Round, Details = CarDetail.RoofLip,
-            Body = C("#FF4D5E"), Accent = C("#FFFFFF"),
+            Body = C("#FF4D5E"), Accent = C("#FFFFFF"), RoofTone = C("#FFFFFF"),
         },
         new()
         {
@@ -179,7 +179,7 @@ public static class CarCatalog
             Plan = [(-1f, 0.8f), (-0.75f, 1f), (0.55f, 1f), (1f, 0.7f)],
             Tumblehome = 0.82f, Windscreen = 0.26f, RoofFront = 0f, RoofRear = -0.2f, RearWindow = -0.48f, Roof = 0.8f,
             Headlights = HeadlightStyle.Slim, Taillights = TaillightStyle.Bar, Details = CarDetail.Splitter,
-            Body = C("#9B51E0"), Accent = C("#FFFFFF"),
+            Body = C("#9B51E0"), Accent = C("#FFFFFF"), RoofTone = C("#1B1B1F"),
         },
         new()
         {

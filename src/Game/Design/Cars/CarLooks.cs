@@ -133,15 +133,13 @@ public static class CarLooks
 
     private static void AddUnderside(MeshBuilder b, CarShape s)
     {
-        float h = s.HalfLength;
-        var sections = new LoftSection[4];
-        float[] at = [-0.88f, -0.6f, 0.6f, 0.88f];
-        for (int i = 0; i < 4; i++)
-        {
-            float z = s.Z(at[i]), half = s.HalfWidthAt(z) * 0.86f;
-            sections[i] = new LoftSection(z, s.Ride * 0.45f, s.Ride + 0.02f, half, half, s.Ride * 0.45f);
-        }
-        if (h > 0) b.AddLoft(sections, Dark);
+        float z0 = s.Z(-0.8f), z1 = s.Z(0.8f);
+        float h0 = MathF.Min(s.HalfWidthAt(z0), s.HalfWidthAt(s.Z(-0.6f))) * 0.86f;
+        float h1 = MathF.Min(s.HalfWidthAt(z1), s.HalfWidthAt(s.Z(0.6f))) * 0.86f;
+        b.AddLoft([
+            new LoftSection(z0, s.Ride * 0.45f, s.Ride + 0.02f, h0, h0, s.Ride * 0.45f),
+            new LoftSection(z1, s.Ride * 0.45f, s.Ride + 0.02f, h1, h1, s.Ride * 0.45f),
+        ], Dark);
     }
 
     private static float CabinHalf(CarShape s, float z) => s.HalfWidthAt(z) * s.Tumblehome * s.CabinWidth;
@@ -152,23 +150,21 @@ public static class CarLooks
         float zf = s.Z(s.RoofFront), zr = s.Z(s.RoofRear), roof = s.Roof;
         float hf = RoofHalf(s, zf) + 0.02f, hr = RoofHalf(s, zr) + 0.02f;
         b.AddLoft([
-            new LoftSection(zr - 0.03f, roof - 0.015f, roof + 0.02f, hr, hr, roof + 0.01f),
-            new LoftSection(zr + 0.03f, roof - 0.015f, roof + 0.045f, hr, hr - 0.02f, roof + 0.02f),
-            new LoftSection(zf - 0.03f, roof - 0.015f, roof + 0.045f, hf, hf - 0.02f, roof + 0.02f),
-            new LoftSection(zf + 0.03f, roof - 0.015f, roof + 0.02f, hf, hf, roof + 0.01f),
-        ], s.Body);
+            new LoftSection(zr - 0.03f, roof - 0.015f, roof + 0.045f, hr, hr - 0.03f, roof + 0.015f),
+            new LoftSection(zf + 0.03f, roof - 0.015f, roof + 0.045f, hf, hf - 0.03f, roof + 0.015f),
+        ], s.RoofColor);
 
         // Pillars frame the glass, so it reads as windows instead of a glass block.
         float zw = s.Z(s.Windscreen), zb = s.Z(s.RearWindow), zm = (zf + zr) * 0.5f;
         for (int side = -1; side <= 1; side += 2)
         {
             b.AddBeam(new Vector3(side * (CabinHalf(s, zw) + 0.01f), s.TopAt(zw) - 0.01f, zw),
-                new Vector3(side * (RoofHalf(s, zf) + 0.015f), roof, zf), 0.05f, s.Body);
+                new Vector3(side * (RoofHalf(s, zf) + 0.015f), roof, zf), 0.05f, s.RoofColor);
             b.AddBeam(new Vector3(side * (CabinHalf(s, zb) + 0.01f), s.TopAt(zb + 0.01f) - 0.01f, zb),
-                new Vector3(side * (RoofHalf(s, zr) + 0.015f), roof, zr), 0.06f, s.Body);
+                new Vector3(side * (RoofHalf(s, zr) + 0.015f), roof, zr), 0.06f, s.RoofColor);
             if (zf - zr > 0.5f)
                 b.AddBeam(new Vector3(side * (CabinHalf(s, zm) + 0.012f), s.TopAt(zm) - 0.01f, zm),
-                    new Vector3(side * (RoofHalf(s, zm) + 0.015f), roof, zm), 0.045f, s.Body);
+                    new Vector3(side * (RoofHalf(s, zm) + 0.015f), roof, zm), 0.045f, s.RoofColor);
         }
     }
 
@@ -180,7 +176,7 @@ public static class CarLooks
         float mid = (zf + zr) * 0.5f;
         float half = CabinHalf(s, mid) * 0.92f;
         AddOnSurface(b, s, zr, zf, half, 0.005f, 0.005f, Cockpit);
-        bool single = s.Style is CarBodyStyle.Formula or CarBodyStyle.Dragster;
+        bool single = s.SingleSeater;
         for (int seat = single ? 0 : -1; seat <= (single ? 0 : 1); seat += 2)
         {
             float x = single ? 0 : seat * half * 0.48f;
@@ -218,7 +214,7 @@ public static class CarLooks
                     b.AddBox(new Vector3(side * frontHalf * 0.64f, y, h + 0.006f), new Vector3(frontHalf * 0.44f, face * 0.26f, 0.03f), HeadLight);
                 break;
         }
-        if (s.Headlights is HeadlightStyle.Block or HeadlightStyle.Round && s.Style is not (CarBodyStyle.Formula or CarBodyStyle.Dragster))
+        if (s.Headlights is HeadlightStyle.Block or HeadlightStyle.Round && !s.SingleSeater)
             b.AddBox(new Vector3(0, frontBottom + face * 0.45f, h + 0.004f), new Vector3(frontHalf * 0.62f, face * 0.34f, 0.03f), Dark);
 
         float rearBottom = BottomAt(s, -1f), rearTop = s.TopAt(-h), rearHalf = s.HalfWidthAt(-h);
@@ -243,7 +239,7 @@ public static class CarLooks
         }
 
         var bumper = s.Details.HasFlag(CarDetail.Chrome) ? Chrome : Dark;
-        if (s.Style is CarBodyStyle.Formula or CarBodyStyle.Dragster) return;
+        if (s.SingleSeater) return;
         b.AddBox(new Vector3(0, frontBottom + 0.04f, h), new Vector3(frontHalf * 2.04f, 0.08f, 0.08f), bumper);
         b.AddBox(new Vector3(0, rearBottom + 0.04f, -h), new Vector3(rearHalf * 2.04f, 0.08f, 0.08f), bumper);
     }
@@ -416,7 +412,7 @@ public static class CarLooks
                 b.AddCylinder(new Vector3(side * 0.1f, 0.06f, z1), Vector3.UnitX, 0.06f, 0.04f, 8, Tyre, Steel);
             }
         }
-        if (s.Style is CarBodyStyle.Formula or CarBodyStyle.Dragster) AddSuspension(b, s);
+        if (s.SingleSeater) AddSuspension(b, s);
     }
 
     // Rounded arches over every wheel, standing out of the body's side.
@@ -431,7 +427,7 @@ public static class CarLooks
             LoftSection At(float dz, float share) =>
                 new(z + dz * r, low, low + rise * share, half, half * 0.5f, low + rise * share * 0.55f);
             for (int side = -1; side <= 1; side += 2)
-                b.AddLoft([At(-1.4f, 0.12f), At(-1.1f, 0.62f), At(-0.6f, 1f), At(0.6f, 1f), At(1.1f, 0.62f), At(1.4f, 0.12f)],
+                b.AddLoft([At(-1.35f, 0.15f), At(-0.75f, 1f), At(0.75f, 1f), At(1.35f, 0.15f)],
                     new Vector3(side * x, 0, 0), color);
         }
     }
@@ -497,7 +493,7 @@ public static class CarLooks
         {
             // A windscreen leaning back over the cockpit.
             float foot = s.TopAt(zw), half = CabinHalf(s, zw);
-            bool single = s.Style is CarBodyStyle.Formula or CarBodyStyle.Dragster;
+            bool single = s.SingleSeater;
             float rise = single ? 0.1f : 0.2f, lean = single ? 0.12f : 0.14f;
             b.AddLoft([
                 LoftSection.Tapered(zw - lean - 0.03f, foot + rise - 0.02f, foot + rise, half * 0.9f, half * 0.88f),
@@ -571,7 +567,7 @@ public static class CarLooks
     {
         float h = s.HalfLength;
         float z = -h - 0.05f, y = BottomAt(s, -1f) + 0.07f, half = s.HalfWidthAt(-h);
-        if (s.Style is CarBodyStyle.Formula or CarBodyStyle.Dragster)
+        if (s.SingleSeater)
         {
             // Pipes out of the top behind the driver.
             float pz = s.Z(-0.55f), py = s.TopAt(pz);
@@ -644,7 +640,7 @@ public static class CarLooks
     private static void AddSpoiler(MeshBuilder b, CarShape s, int level)
     {
         float z = s.Z(s.SpoilerAt), top = s.TopAt(z), half = s.HalfWidthAt(z) * s.Tumblehome;
-        bool single = s.Style is CarBodyStyle.Formula or CarBodyStyle.Dragster;
+        bool single = s.SingleSeater;
         float span = single ? s.Width * 0.42f : half;
         if (single)
         {

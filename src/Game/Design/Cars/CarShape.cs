@@ -64,9 +64,17 @@ public sealed record CarShape
     public Color Body { get; init; } = Color.White;
     public Color Accent { get; init; } = Color.White;
 
+    /// <summary>A roof and pillars in another colour than the body; none keeps them in the body's.</summary>
+    public Color? RoofTone { get; init; }
+
+    public Color RoofColor => RoofTone ?? Body;
+
     public float HalfLength => Length * 0.5f;
     public float BodyBreadth => BodyWidth > 0 ? BodyWidth : Width;
     public bool OpenTop => Roof <= 0;
+
+    /// <summary>One seat on the centre line and wheels standing free: no bumpers or lamps, always a rear wing.</summary>
+    public bool SingleSeater => Style is CarBodyStyle.Formula or CarBodyStyle.Dragster;
     public float FrontWheelZ => FrontAxle * HalfLength;
     public float RearWheelZ => RearAxle * HalfLength;
     public float RearWheelRadius => WheelRadius * RearWheelScale;
