@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Engine;
 using Overtake.Engine.Rendering;
 using Overtake.Game.Design.Cars;
 using Xunit.Abstractions;
@@ -93,6 +94,49 @@ public class CarModelLooksTests
         }
         for (int v = 0; v < CarCatalog.PartVariants[CarLooks.WheelGroup]; v++)
             Assert.Equal(0f, CarLooks.PlayerPart(model, CarLooks.WheelGroup, v).BoundsMin.Y, 2);
+    }
+
+    [Fact]
+    public void In_the_game_every_models_track_car_and_garage_car_show_its_body_and_every_part_variant()
+    {
+        using var game = new TestGame().RunPastLogo();
+        game.Run(1f);
+        for (int model = 0; model < CarCatalog.PlayerModels.Length; model++)
+        {
+            game.Values.myCarIndex.Value = model;
+            CarController.instance!.UpgradeMyCar();
+            MAJORMANAGER.instance!.GoToGarageGameplay();
+            GarageCarCTRL.instance!.SetActiveCar();
+            game.Run(0.1f);
+
+            var track = CarController.instance.CurrentMyCar!.SceneObject;
+            var parts = track.GetComponentInChildren<CarMeshController>(includeInactive: true)!;
+            Assert.Same(CarLooks.PlayerBody(model), parts.GetComponent<MeshRenderer>()!.Mesh);
+            AssertVariants(model, [parts.engines.upgrades, parts.exhausts.upgrades, parts.glasses.upgrades, parts.paints.upgrades, parts.spoilers.upgrades, parts.wheels.upgrades]);
+
+            var garage = GarageCarCTRL.instance.ActiveCar!;
+            Assert.Equal(model, garage.CarLevel);
+            Assert.Same(CarLooks.PlayerBody(model), garage.SceneObject.GetComponentInChildren<MeshRenderer>()!.Mesh);
+            AssertVariants(model, [garage.engines.upgrades, garage.exhausts.upgrades, garage.glasses.upgrades, garage.paints.upgrades, garage.spoilers.upgrades, garage.wheelss.upgrades]);
+            AssertVariants(model, [garage.ghostEngines.upgrades, garage.ghostExhausts.upgrades, garage.ghostGlasses.upgrades, garage.ghostPaints.upgrades, garage.ghostSpoilers.upgrades, garage.ghostWheelss.upgrades],
+                shown: false);
+            MAJORMANAGER.instance.GoToClickerGameplay();
+        }
+    }
+
+    // Each group holds its model's variants in level order; outside a preview exactly the saved level (0) shows.
+    private static void AssertVariants(int model, IReadOnlyList<List<SceneObject>> groups, bool shown = true)
+    {
+        for (int g = 0; g < groups.Count; g++)
+        {
+            var variants = groups[g];
+            Assert.Equal(CarCatalog.PartVariants[g], variants.Count);
+            for (int v = 0; v < variants.Count; v++)
+            {
+                Assert.Same(CarLooks.PlayerPart(model, g, v), variants[v].GetComponent<MeshRenderer>()!.Mesh);
+                Assert.Equal(shown && v == 0, variants[v].ActiveSelf);
+            }
+        }
     }
 
     private static bool SameLook(Mesh a, Mesh b) =>
