@@ -12,6 +12,7 @@ internal static class AppCommandLine
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
     public const string ConfigUrlVariable = "OVERTAKE_CONFIG_URL";
+    public const string DevVariable = "OVERTAKE_DEV";
     public const int MaxFps = 1000;
 
     /// <summary>Parses <paramref name="args"/>, checks them and hands the result to <paramref name="launch"/>.</summary>
@@ -63,6 +64,11 @@ internal static class AppCommandLine
             CustomParser = ParseFps,
         };
 
+        var dev = new Option<bool>("--dev")
+        {
+            Description = $"Development run: the X key opens the studio's playtest panel. Also ${DevVariable}=1.",
+        };
+
         screenshot.Validators.Add(result =>
         {
             var value = result.GetValueOrDefault<string?>();
@@ -72,10 +78,11 @@ internal static class AppCommandLine
 
         var root = new RootCommand("Overtake, an idle racing game.")
         {
-            dataDir, configUrl, seed, headless, quitAfter, screenshot, input, fps,
+            dataDir, configUrl, seed, headless, quitAfter, screenshot, input, fps, dev,
         };
         root.Subcommands.Add(Tools.ExportTablesCommand.Create(output, error));
         root.Subcommands.Add(Tools.ServeConfigCommand.Create(output, error));
+        root.Subcommands.Add(Tools.SimulateCommand.Create(output, error));
 
         root.SetAction(parsed =>
         {
@@ -122,7 +129,8 @@ internal static class AppCommandLine
                 QuitAfter: parsed.GetValue(quitAfter),
                 Screenshot: shot == null ? null : Path.GetFullPath(shot),
                 Script: script,
-                Fps: parsed.GetValue(fps));
+                Fps: parsed.GetValue(fps),
+                DevTools: parsed.GetValue(dev) || IsSwitchOn(environment(DevVariable)));
 
             try
             {
@@ -171,6 +179,10 @@ internal static class AppCommandLine
         result.AddError($"--fps must be a whole number from 1 to {MaxFps}, not '{token}'.");
         return null;
     }
+
+    /// <summary>"1", "true", "yes" or "on" (any case) switch an environment switch on; anything else leaves it off.</summary>
+    public static bool IsSwitchOn(string? value) =>
+        value != null && value.Trim().ToLowerInvariant() is "1" or "true" or "yes" or "on";
 
     private static bool IsWebAddress(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);

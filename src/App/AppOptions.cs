@@ -11,4 +11,5 @@ internal sealed record AppOptions(
     double? QuitAfter,
     string? Screenshot,
     ScriptedInput? Script,
-    int? Fps);
+    int? Fps,
+    bool DevTools = false);

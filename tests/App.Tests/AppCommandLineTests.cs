@@ -39,6 +39,7 @@ public class AppCommandLineTests : IDisposable
         Assert.Null(o.Script);
         Assert.Null(o.Fps);
         Assert.Null(o.ConfigUrl);
+        Assert.False(o.DevTools);
     }
 
     [Fact]
@@ -69,6 +70,22 @@ public class AppCommandLineTests : IDisposable
         if (variable != null) _environment[AppCommandLine.ConfigUrlVariable] = variable;
         Assert.Equal(0, option == null ? Run() : Run("--config-url", option));
         Assert.Equal(expected, _launched!.ConfigUrl);
+    }
+
+    [Theory]
+    [InlineData(false, null, false)]
+    [InlineData(true, null, true)]
+    [InlineData(false, "1", true)]
+    [InlineData(false, "TRUE", true)]
+    [InlineData(false, "0", false)]
+    [InlineData(false, "", false)]
+    [InlineData(false, "no", false)]
+    [InlineData(true, "0", true)]
+    public void The_development_switch_comes_from_the_option_or_the_environment(bool option, string? variable, bool expected)
+    {
+        if (variable != null) _environment[AppCommandLine.DevVariable] = variable;
+        Assert.Equal(0, option ? Run("--dev") : Run());
+        Assert.Equal(expected, _launched!.DevTools);
     }
 
     [Fact]
@@ -106,6 +123,9 @@ public class AppCommandLineTests : IDisposable
     [InlineData("0.5 tap 1 1\n1.0 jump 3 4\n", "play.txt:2")]
     [InlineData("-1 key A", "play.txt:1")]
     [InlineData("1 key NoSuchKey", "NoSuchKey")]
+    [InlineData("1.0 tap 540", "play.txt:1: cannot read '1.0 tap 540': tap takes x y, but the line gives 1 argument")]
+    [InlineData("0.5 tap 540 1500\n1.0 tap 1200 300\n", "play.txt:2: cannot read '1.0 tap 1200 300': x 1200 is off the canvas")]
+    [InlineData("2.0 tap 540 1500\n1.0 key A\n", "play.txt:2: cannot read '1.0 key A': time 1 comes before the line above it (2)")]
     public void A_malformed_input_script_is_a_usage_error_naming_the_line(string script, string mentioned)
     {
         var path = WriteFile("play.txt", script);
@@ -136,9 +156,10 @@ public class AppCommandLineTests : IDisposable
     {
         Assert.Equal(0, Run("--help"));
         var help = _output.ToString();
-        foreach (var option in new[] { "--data-dir", "--config-url", "--seed", "--headless", "--quit-after", "--screenshot", "--input", "--fps" })
+        foreach (var option in new[] { "--data-dir", "--config-url", "--seed", "--headless", "--quit-after", "--screenshot", "--input", "--fps", "--dev" })
             Assert.Contains(option, help);
         Assert.Contains(AppCommandLine.ConfigUrlVariable, help);
+        Assert.Contains(AppCommandLine.DevVariable, help);
         Assert.Contains("10 s", help);
         Assert.Null(_launched);
     }

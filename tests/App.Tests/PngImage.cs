@@ -84,6 +84,13 @@ internal sealed class PngImage
         return new PngImage(width, height, channels, pixels);
     }
 
+    /// <summary>Red, green and blue of one pixel; (0, 0) is the top-left.</summary>
+    public (byte R, byte G, byte B) Pixel(int x, int y)
+    {
+        int i = (y * Width + x) * Channels;
+        return (Pixels[i], Pixels[i + 1], Pixels[i + 2]);
+    }
+
     public int CountColours(int stopAt = int.MaxValue)
     {
         var seen = new HashSet<int>();

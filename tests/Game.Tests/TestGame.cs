@@ -11,11 +11,12 @@ public sealed class TestGame : IDisposable
     public const float Frame = 1f / 60f;
     private readonly bool _ownsFolder;
 
-    public TestGame(string? dataDir = null, int seed = 1)
+    /// <param name="devTools">The development switch: the studio's playtest panel is built and opens with X.</param>
+    public TestGame(string? dataDir = null, int seed = 1, bool devTools = false)
     {
         _ownsFolder = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "overtake-test-" + Guid.NewGuid().ToString("N"));
-        Scene = GameBoot.Create(new GameStartOptions(DataDir, seed));
+        Scene = GameBoot.Create(new GameStartOptions(DataDir, seed, DevTools: devTools));
         Input = new ManualInput();
         Scene.InputSource = Input;
     }

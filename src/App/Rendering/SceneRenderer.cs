@@ -82,17 +82,15 @@ public sealed class SceneRenderer : IDisposable
             if (group != null && group.Enabled) alpha *= group.Alpha;
             if (alpha <= 0.002f) return;
             var graphic = rt.Graphic;
-            if (graphic != null && graphic.Enabled)
+            if (graphic != null && graphic.Enabled && IsVisible(ToScreen(rt.WorldRect)) && BeginFrame(rt, out var frame))
             {
-                var screen = ToScreen(rt.WorldRect);
-                if (IsVisible(screen))
-                {
-                    if (graphic is UIImage image) DrawImage(image, screen, alpha);
-                    else if (graphic is UIText text) DrawText(text, rt, alpha);
-                }
+                if (graphic is UIImage image) DrawImage(image, frame, alpha);
+                else if (graphic is UIText text) DrawText(text, rt, frame, alpha);
+                EndFrame(frame);
             }
             if (rt.ClipsChildren)
             {
+                // Scissors are upright: a turned mask clips to the box around it.
                 PushClip(ToScreen(rt.WorldRect));
                 clipped = true;
             }
@@ -105,13 +103,64 @@ public sealed class SceneRenderer : IDisposable
         if (clipped) PopClip();
     }
 
+    /// <summary>
+    /// Where an element draws: an upright screen rectangle with its pixels per canvas unit, and, when the element
+    /// or an ancestor turns, the turn about its pivot that rlgl applies to every vertex.
+    /// </summary>
+    private readonly struct ElementFrame(Rectangle screen, Vector2 pixelScale, bool turned)
+    {
+        public readonly Rectangle Screen = screen;
+        public readonly Vector2 PixelScale = pixelScale;
+        public readonly bool Turned = turned;
+    }
+
+    private bool BeginFrame(RectTransform rt, out ElementFrame frame)
+    {
+        if (rt.IsAxisAligned)
+        {
+            var scale = rt.WorldScale;
+            frame = new ElementFrame(ToScreen(rt.WorldRect), new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * _fit.Scale, false);
+            return true;
+        }
+
+        // Rect frame → screen, split into an upright scale (drawn as usual) and the turn left over (for rlgl).
+        var toScreen = rt.CanvasMatrix * Matrix3x2.CreateScale(_fit.Scale) * Matrix3x2.CreateTranslation(_fit.OffsetX, _fit.OffsetY);
+        float sx = MathF.Sqrt(toScreen.M11 * toScreen.M11 + toScreen.M12 * toScreen.M12);
+        float sy = MathF.Sqrt(toScreen.M21 * toScreen.M21 + toScreen.M22 * toScreen.M22);
+        if (sx < 1e-6f || sy < 1e-6f)
+        {
+            frame = default;
+            return false;
+        }
+        var rect = rt.Rect;
+        var pivot = new Vector2(rect.X + rt.Pivot.X * rect.Width, rect.Y + rt.Pivot.Y * rect.Height);
+        var pivotOnScreen = Vector2.Transform(pivot, toScreen);
+        var upright = new Rectangle(pivotOnScreen.X + (rect.X - pivot.X) * sx, pivotOnScreen.Y + (rect.Y - pivot.Y) * sy,
+            rect.Width * sx, rect.Height * sy);
+        var uprightToRect = Matrix3x2.CreateTranslation(-pivotOnScreen) * Matrix3x2.CreateScale(1f / sx, 1f / sy) * Matrix3x2.CreateTranslation(pivot);
+        var turn = uprightToRect * toScreen;
+
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        // rlgl takes column vectors; System.Numerics matrices act on row vectors.
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(new Matrix4x4(turn)));
+        frame = new ElementFrame(upright, new Vector2(sx, sy), true);
+        return true;
+    }
+
+    private static void EndFrame(in ElementFrame frame)
+    {
+        if (frame.Turned) Rlgl.PopMatrix();
+    }
+
     // ---- Images ---------------------------------------------------------------------------------
 
-    private void DrawImage(UIImage image, Rectangle screen, float alpha)
+    private void DrawImage(UIImage image, in ElementFrame frame, float alpha)
     {
+        var screen = frame.Screen;
         var tint = image.Tint;
         var top = ToRaylib(image.Color * tint, alpha);
-        var scale = _fit.Scale * image.RectTransform.WorldScale.Y;
+        var scale = frame.PixelScale.Y;
 
         if (image.Icon != UIIcon.None)
         {
@@ -148,7 +197,7 @@ public sealed class SceneRenderer : IDisposable
 
     // ---- Texts ----------------------------------------------------------------------------------
 
-    private void DrawText(UIText text, RectTransform rt, float alpha)
+    private void DrawText(UIText text, RectTransform rt, in ElementFrame frame, float alpha)
     {
         int lines = text.LineCount;
         if (lines == 0) return;
@@ -156,8 +205,8 @@ public sealed class SceneRenderer : IDisposable
         if (color.A == 0) return;
 
         var rect = rt.Rect;
-        var world = rt.WorldRect;
-        var worldScale = rt.WorldScale;
+        var screen = frame.Screen;
+        var pixels = frame.PixelScale;
         float fontSize = text.LayoutFontSize;
         float step = fontSize * text.LineSpacing;
         float height = text.LayoutHeight;
@@ -167,13 +216,13 @@ public sealed class SceneRenderer : IDisposable
             VerticalAlignment.Bottom => rect.Height - height,
             _ => (rect.Height - height) * 0.5f,
         };
-        float pixelSize = fontSize * worldScale.Y * _fit.Scale;
+        float pixelSize = fontSize * pixels.Y;
         bool shadow = text.ShadowColor.A > 0;
         bool outline = text.OutlineWidth > 0 && text.OutlineColor.A > 0;
         var shadowColor = shadow ? ToRaylib(text.ShadowColor * text.Tint, alpha) : default;
         var outlineColor = outline ? ToRaylib(text.OutlineColor * text.Tint, alpha) : default;
-        var shadowOffset = text.ShadowOffset * worldScale.Y * _fit.Scale;
-        float outlinePixels = text.OutlineWidth * worldScale.Y * _fit.Scale;
+        var shadowOffset = text.ShadowOffset * pixels.Y;
+        float outlinePixels = text.OutlineWidth * pixels.Y;
 
         for (int pass = 0; pass < 3; pass++)
         {
@@ -189,9 +238,9 @@ public sealed class SceneRenderer : IDisposable
                     HorizontalAlignment.Right => rect.Width - width,
                     _ => (rect.Width - width) * 0.5f,
                 };
-                var canvasPoint = new Vector2(world.X + x * worldScale.X, world.Y + (top + i * step) * worldScale.Y);
-                var p = _fit.CanvasToScreen(canvasPoint);
-                p = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
+                var p = new Vector2(screen.X + x * pixels.X, screen.Y + (top + i * step) * pixels.Y);
+                // Whole pixels keep upright glyphs crisp; a turned line has no pixel grid to snap to.
+                if (!frame.Turned) p = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
                 if (pass == 0) _fonts.DrawLine(line, p + shadowOffset, pixelSize, text.Bold, shadowColor);
                 else if (pass == 1) DrawOutlined(line, p, pixelSize, text.Bold, outlineColor, outlinePixels);
                 else _fonts.DrawLine(line, p, pixelSize, text.Bold, color);

@@ -35,11 +35,16 @@ public sealed class ScriptedInput : IInputSource
 
     public static ScriptedInput FromFile(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
 
-    /// <summary>Parses a script; a malformed line throws <see cref="FormatException"/> naming the line.</summary>
+    /// <summary>
+    /// Parses a script; a malformed line throws <see cref="FormatException"/> naming the line and what is wrong:
+    /// a missing or extra argument, a word where a number belongs, a position off the canvas, a time earlier
+    /// than the line before.
+    /// </summary>
     public static ScriptedInput Parse(string text, string sourceName = "script")
     {
         var events = new List<Event>();
         var lines = text.Split('\n');
+        float previousTime = 0f;
         for (int n = 0; n < lines.Length; n++)
         {
             var line = lines[n];
@@ -49,9 +54,13 @@ public sealed class ScriptedInput : IInputSource
             if (parts.Length == 0) continue;
             try
             {
-                ParseLine(parts, events);
+                float t = ParseLine(parts, events);
+                if (t < previousTime)
+                    throw new FormatException(string.Create(CultureInfo.InvariantCulture,
+                        $"time {t} comes before the line above it ({previousTime}); lines must be in time order"));
+                previousTime = t;
             }
-            catch (Exception e) when (e is FormatException or IndexOutOfRangeException or ArgumentException or OverflowException)
+            catch (FormatException e)
             {
                 throw new FormatException($"{sourceName}:{n + 1}: cannot read '{lines[n].Trim()}': {e.Message}");
             }
@@ -59,54 +68,72 @@ public sealed class ScriptedInput : IInputSource
         return new ScriptedInput(events);
     }
 
-    private static void ParseLine(string[] p, List<Event> events)
+    private const int MaxTaps = 1_000_000;
+    private const float MaxDragSeconds = 600f;
+
+    /// <summary>Adds the line's events and answers its time.</summary>
+    private static float ParseLine(string[] p, List<Event> events)
     {
-        float t = F(p[0]);
-        if (!float.IsFinite(t) || t < 0) throw new FormatException("time must be a number of seconds, not negative");
+        float t = Number(p[0], "the time");
+        if (t < 0) throw new FormatException("the time must not be negative");
+        if (p.Length < 2) throw new FormatException("a command must follow the time");
         string cmd = p[1].ToLowerInvariant();
         switch (cmd)
         {
             case "tap":
-                Add(events, t, Kind.Down, F(p[2]), F(p[3]));
-                Add(events, t + TapLength, Kind.Up, F(p[2]), F(p[3]));
+            {
+                Arguments(p, 2, "x y");
+                var at = Position(p, 2);
+                Add(events, t, Kind.Down, at);
+                Add(events, t + TapLength, Kind.Up, at);
                 break;
+            }
             case "taps":
             {
-                int count = int.Parse(p[4], CultureInfo.InvariantCulture);
-                float interval = F(p[5]);
-                if (interval <= TapLength) throw new FormatException("interval must be longer than a tap (0.05 s)");
+                Arguments(p, 4, "x y count interval");
+                var at = Position(p, 2);
+                if (!int.TryParse(p[4], NumberStyles.Integer, CultureInfo.InvariantCulture, out int count) || count < 1 || count > MaxTaps)
+                    throw new FormatException($"the count must be a whole number from 1 to {MaxTaps}, not '{p[4]}'");
+                float interval = Number(p[5], "the interval");
+                if (interval <= TapLength) throw new FormatException("the interval must be longer than a tap (0.05 s)");
                 for (int i = 0; i < count; i++)
                 {
-                    Add(events, t + i * interval, Kind.Down, F(p[2]), F(p[3]));
-                    Add(events, t + i * interval + TapLength, Kind.Up, F(p[2]), F(p[3]));
+                    Add(events, t + i * interval, Kind.Down, at);
+                    Add(events, t + i * interval + TapLength, Kind.Up, at);
                 }
                 break;
             }
-            case "down": Add(events, t, Kind.Down, F(p[2]), F(p[3])); break;
-            case "move": Add(events, t, Kind.Move, F(p[2]), F(p[3])); break;
-            case "up": Add(events, t, Kind.Up, F(p[2]), F(p[3])); break;
+            case "down": Arguments(p, 2, "x y"); Add(events, t, Kind.Down, Position(p, 2)); break;
+            case "move": Arguments(p, 2, "x y"); Add(events, t, Kind.Move, Position(p, 2)); break;
+            case "up": Arguments(p, 2, "x y"); Add(events, t, Kind.Up, Position(p, 2)); break;
             case "drag":
             {
-                var from = new Vector2(F(p[2]), F(p[3]));
-                var to = new Vector2(F(p[4]), F(p[5]));
-                float seconds = MathF.Max(F(p[6]), DragStep);
-                Add(events, t, Kind.Down, from.X, from.Y);
+                Arguments(p, 5, "x1 y1 x2 y2 seconds");
+                var from = Position(p, 2);
+                var to = Position(p, 4);
+                float given = Number(p[6], "the seconds");
+                if (given < 0 || given > MaxDragSeconds)
+                    throw new FormatException($"the seconds must be from 0 to {MaxDragSeconds}, not '{p[6]}'");
+                float seconds = MathF.Max(given, DragStep);
+                Add(events, t, Kind.Down, from);
                 int steps = (int)MathF.Ceiling(seconds / DragStep);
                 for (int i = 1; i <= steps; i++)
-                {
-                    var at = Vector2.Lerp(from, to, i / (float)steps);
-                    Add(events, t + seconds * i / steps, Kind.Move, at.X, at.Y);
-                }
-                Add(events, t + seconds + DragStep, Kind.Up, to.X, to.Y);
+                    Add(events, t + seconds * i / steps, Kind.Move, Vector2.Lerp(from, to, i / (float)steps));
+                Add(events, t + seconds + DragStep, Kind.Up, to);
                 break;
             }
             case "key":
-                Add(events, t, Kind.KeyDown, key: K(p[2]));
-                Add(events, t + TapLength, Kind.KeyUp, key: K(p[2]));
+            {
+                Arguments(p, 1, "a key name");
+                var key = K(p[2]);
+                Add(events, t, Kind.KeyDown, key: key);
+                Add(events, t + TapLength, Kind.KeyUp, key: key);
                 break;
-            case "keydown": Add(events, t, Kind.KeyDown, key: K(p[2])); break;
-            case "keyup": Add(events, t, Kind.KeyUp, key: K(p[2])); break;
+            }
+            case "keydown": Arguments(p, 1, "a key name"); Add(events, t, Kind.KeyDown, key: K(p[2])); break;
+            case "keyup": Arguments(p, 1, "a key name"); Add(events, t, Kind.KeyUp, key: K(p[2])); break;
             case "focus":
+                Arguments(p, 1, "'lost' or 'gained'");
                 var state = p[2].ToLowerInvariant();
                 if (state is not ("lost" or "gained" or "off" or "on")) throw new FormatException("focus takes 'lost' or 'gained'");
                 Add(events, t, state is "lost" or "off" ? Kind.FocusLost : Kind.FocusGained);
@@ -114,12 +141,38 @@ public sealed class ScriptedInput : IInputSource
             default:
                 throw new FormatException($"unknown command '{p[1]}'");
         }
+        return t;
     }
 
-    private static void Add(List<Event> events, float t, Kind kind, float x = 0, float y = 0, Key key = Key.None) =>
-        events.Add(new Event(t, events.Count, kind, new Vector2(x, y), key));
+    /// <summary>Checks that the command got exactly <paramref name="wanted"/> arguments, which <paramref name="usage"/> names.</summary>
+    private static void Arguments(string[] p, int wanted, string usage)
+    {
+        int given = p.Length - 2;
+        if (given != wanted)
+            throw new FormatException($"{p[1].ToLowerInvariant()} takes {usage}, but the line gives {given} argument{(given == 1 ? "" : "s")}");
+    }
 
-    private static float F(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+    /// <summary>A canvas point from two arguments; off the 1080 × 1920 canvas is a mistake in the script.</summary>
+    private static Vector2 Position(string[] p, int first)
+    {
+        float x = Number(p[first], "x");
+        float y = Number(p[first + 1], "y");
+        if (x < 0 || x > ScreenFit.ReferenceWidth)
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"x {x} is off the canvas (0 to {ScreenFit.ReferenceWidth})"));
+        if (y < 0 || y > ScreenFit.ReferenceHeight)
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"y {y} is off the canvas (0 to {ScreenFit.ReferenceHeight})"));
+        return new Vector2(x, y);
+    }
+
+    private static void Add(List<Event> events, float t, Kind kind, Vector2 at = default, Key key = Key.None) =>
+        events.Add(new Event(t, events.Count, kind, at, key));
+
+    private static float Number(string s, string what)
+    {
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
+            throw new FormatException($"{what} must be a number, not '{s}'");
+        return value;
+    }
 
     private static Key K(string s)
     {

@@ -101,7 +101,7 @@ public sealed class Canvas : Component
             var group = rt.Group;
             if (group != null && group.Enabled && !group.BlocksRaycasts) return;
         }
-        bool childrenReachable = rt == null || !rt.ClipsChildren || rt.WorldRect.Contains(point);
+        bool childrenReachable = rt == null || !rt.ClipsChildren || rt.ContainsCanvasPoint(point);
         if (childrenReachable)
         {
             for (int i = t.ChildCount - 1; i >= 0; i--)

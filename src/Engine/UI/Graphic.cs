@@ -34,13 +34,19 @@ public abstract class Graphic : Component, IColorTarget
 
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// A see-through catcher over the 3D view (a tap area): it takes the press, yet a drag that starts on it
+    /// still belongs to the world beneath (<see cref="UIEventSystem.PressBeganOnWorld"/>).
+    /// </summary>
+    public bool PassesDragsToWorld { get; set; }
+
     /// <summary>Bumped on every visible change so drawing code can keep derived data.</summary>
     public int Version { get; protected set; }
 
     protected internal override void Awake() => _ = RectTransform;
 
-    /// <summary>Whether a canvas point hits this graphic.</summary>
-    public virtual bool HitTest(System.Numerics.Vector2 canvasPoint) => RectTransform.WorldRect.Contains(canvasPoint);
+    /// <summary>Whether a canvas point hits this graphic as drawn (scaled and turned).</summary>
+    public virtual bool HitTest(System.Numerics.Vector2 canvasPoint) => RectTransform.ContainsCanvasPoint(canvasPoint);
 
     public static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 }

@@ -7,7 +7,8 @@ namespace Overtake.Engine.UI;
 /// 1080 × 1920 reference, X to the right, Y downwards. Anchors and pivot are fractions of the parent /
 /// own rectangle with (0, 0) the top-left and (1, 1) the bottom-right. <see cref="AnchoredPosition"/>
 /// is the pivot's offset from the anchor reference point and lives in <see cref="Transform.LocalPosition"/>
-/// (X, Y), so local-move tweens move the element; the Transform's local scale scales it about its pivot.
+/// (X, Y), so local-move tweens move the element; the Transform's local scale and rotation scale and turn it
+/// about its pivot (a turn about Z reads on the canvas as it would on a Y-up plane facing the camera).
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -30,6 +31,8 @@ public sealed class RectTransform : Component
     private UIRect _worldRect;
     private Vector2 _frameScale = Vector2.One;
     private Vector2 _frameOffset;
+    private Matrix3x2 _canvasMatrix = Matrix3x2.Identity;
+    private bool _axisAligned = true;
 
     private int _scannedComponentCount = -1;
     private Graphic? _graphic;
@@ -94,7 +97,10 @@ public sealed class RectTransform : Component
         get { Refresh(); return _rect; }
     }
 
-    /// <summary>Where the element ends up on the canvas after every scale above and including its own.</summary>
+    /// <summary>
+    /// Where the element ends up on the canvas after every scale and turn above and including its own; when
+    /// something turns it, the axis-aligned box around the turned rectangle.
+    /// </summary>
     public UIRect WorldRect
     {
         get { Refresh(); return _worldRect; }
@@ -104,6 +110,21 @@ public sealed class RectTransform : Component
     public Vector2 WorldScale
     {
         get { Refresh(); return _frameScale; }
+    }
+
+    /// <summary>
+    /// Maps a point of <see cref="Rect"/>'s frame to the canvas: every pivot, scale and turn of this element and
+    /// its UI ancestors, applied innermost first.
+    /// </summary>
+    public Matrix3x2 CanvasMatrix
+    {
+        get { Refresh(); return _canvasMatrix; }
+    }
+
+    /// <summary>No turn anywhere up the chain: <see cref="WorldRect"/> is exactly where the element lands.</summary>
+    public bool IsAxisAligned
+    {
+        get { Refresh(); return _axisAligned; }
     }
 
     public Vector2 Size => Rect.Size;
@@ -198,13 +219,64 @@ public sealed class RectTransform : Component
         var pivotPoint = new Vector2(_rect.X + _pivot.X * _rect.Width, _rect.Y + _pivot.Y * _rect.Height);
         _frameScale = parentScale * s;
         _frameOffset = parentScale * pivotPoint * (Vector2.One - s) + parentOffset;
-        var worldPos = _rect.Position * _frameScale + _frameOffset;
-        var worldSize = _rect.Size * _frameScale;
-        // A negative scale mirrors; keep the rectangle well-formed.
-        if (worldSize.X < 0) { worldPos.X += worldSize.X; worldSize.X = -worldSize.X; }
-        if (worldSize.Y < 0) { worldPos.Y += worldSize.Y; worldSize.Y = -worldSize.Y; }
-        _worldRect = new UIRect(worldPos.X, worldPos.Y, worldSize.X, worldSize.Y);
+
+        var rotation = Transform.LocalRotation;
+        bool turned = !rotation.IsIdentity;
+        _canvasMatrix = LocalMatrix(pivotPoint, s, rotation, turned) * (parent?._canvasMatrix ?? Matrix3x2.Identity);
+        _axisAligned = !turned && (parent?._axisAligned ?? true);
+
+        if (_axisAligned)
+        {
+            var worldPos = _rect.Position * _frameScale + _frameOffset;
+            var worldSize = _rect.Size * _frameScale;
+            // A negative scale mirrors; keep the rectangle well-formed.
+            if (worldSize.X < 0) { worldPos.X += worldSize.X; worldSize.X = -worldSize.X; }
+            if (worldSize.Y < 0) { worldPos.Y += worldSize.Y; worldSize.Y = -worldSize.Y; }
+            _worldRect = new UIRect(worldPos.X, worldPos.Y, worldSize.X, worldSize.Y);
+        }
+        else
+        {
+            _worldRect = Bounds(_rect, _canvasMatrix);
+        }
         Stamp++;
+    }
+
+    /// <summary>Scale and turn about the pivot; the turn is seen straight on, so a turn about X or Y foreshortens.</summary>
+    private static Matrix3x2 LocalMatrix(Vector2 pivot, Vector2 scale, Quaternion rotation, bool turned)
+    {
+        Matrix3x2 linear;
+        if (turned)
+        {
+            var m = Matrix4x4.CreateFromQuaternion(rotation);
+            // The rotation acts on a Y-up plane and the canvas runs Y downwards: flip Y on both sides.
+            linear = new Matrix3x2(scale.X * m.M11, -scale.X * m.M12, -scale.Y * m.M21, scale.Y * m.M22, 0, 0);
+        }
+        else
+        {
+            linear = Matrix3x2.CreateScale(scale);
+        }
+        linear.Translation = pivot - Vector2.Transform(pivot, linear);
+        return linear;
+    }
+
+    private static UIRect Bounds(UIRect rect, Matrix3x2 m)
+    {
+        var a = Vector2.Transform(new Vector2(rect.Left, rect.Top), m);
+        var b = Vector2.Transform(new Vector2(rect.Right, rect.Top), m);
+        var c = Vector2.Transform(new Vector2(rect.Right, rect.Bottom), m);
+        var d = Vector2.Transform(new Vector2(rect.Left, rect.Bottom), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new UIRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    /// <summary>Whether a canvas point lies on the element as drawn, turns included.</summary>
+    public bool ContainsCanvasPoint(Vector2 canvasPoint)
+    {
+        Refresh();
+        if (_axisAligned) return _worldRect.Contains(canvasPoint);
+        if (!Matrix3x2.Invert(_canvasMatrix, out var inverse)) return false;
+        return _rect.Contains(Vector2.Transform(canvasPoint, inverse));
     }
 
     /// <summary>The anchor rule on its own: a rectangle from a parent rectangle and the element's settings.</summary>
@@ -226,6 +298,8 @@ public sealed class RectTransform : Component
     public Vector2 CanvasToRectSpace(Vector2 canvasPoint)
     {
         Refresh();
+        if (_cachedParent != null && !_cachedParent._axisAligned)
+            return Matrix3x2.Invert(_cachedParent._canvasMatrix, out var inverse) ? Vector2.Transform(canvasPoint, inverse) : Vector2.Zero;
         var parentScale = _cachedParent?._frameScale ?? Vector2.One;
         var parentOffset = _cachedParent?._frameOffset ?? Vector2.Zero;
         return new Vector2(

@@ -4,9 +4,9 @@ namespace Overtake.Engine.UI;
 
 /// <summary>
 /// Routes the pointer to the UI once per frame: the topmost hit under a press picks the button, a release
-/// over that same button clicks it, drags inside a scroll view scroll it. Game code asks
-/// <see cref="PointerOverUI"/> / <see cref="PressConsumed"/> so taps on UI are not taken as taps on the world.
-/// Canvases create one when the scene has none.
+/// over that same button clicks it, drags inside a scroll view scroll it. It remembers what each press began on
+/// (<see cref="PressTarget"/>), so world controls ask <see cref="PressBeganOnWorld"/> and a drag that starts on
+/// a button never turns the view. Canvases create one when the scene has none.
 /// </summary>
 public sealed class UIEventSystem : Component
 {
@@ -14,6 +14,7 @@ public sealed class UIEventSystem : Component
     private long _processedFrame = -1;
     private bool _pointerOverUI;
     private bool _pressConsumed;
+    private Graphic? _pressTarget;
     private UIButton? _pressedButton;
     private ScrollView? _pressedScroll;
     private Vector2 _pressCanvasPoint;
@@ -34,6 +35,24 @@ public sealed class UIEventSystem : Component
     public Graphic? TopmostHit { get { Process(); return _hits.Count > 0 ? _hits[0] : null; } }
 
     public UIButton? PressedButton { get { Process(); return _pressedButton; } }
+
+    /// <summary>The topmost raycast target the current press began on (kept through its up frame); null when it began on none.</summary>
+    public Graphic? PressTarget { get { Process(); return _pressTarget; } }
+
+    /// <summary>
+    /// The pointer is pressed (down, held or up this frame) and the press began on no raycast target, or on one
+    /// that passes drags to the world: a drag of this press may move the world.
+    /// </summary>
+    public bool PressBeganOnWorld
+    {
+        get
+        {
+            Process();
+            var input = Input;
+            if (!input.PointerHeld && !input.PointerDown && !input.PointerUp) return false;
+            return _pressTarget == null || _pressTarget.PassesDragsToWorld;
+        }
+    }
 
     protected internal override void Awake()
     {
@@ -60,11 +79,16 @@ public sealed class UIEventSystem : Component
         _pointerOverUI = top != null;
         var canvasPoint = fit.ScreenToCanvas(input.PointerPosition);
 
-        if (!input.PointerHeld && !input.PointerDown && !input.PointerUp) _pressConsumed = false;
+        if (!input.PointerHeld && !input.PointerDown && !input.PointerUp)
+        {
+            _pressConsumed = false;
+            _pressTarget = null;
+        }
 
         if (input.PointerDown)
         {
             _pressConsumed = top != null;
+            _pressTarget = top;
             _pressedButton = top == null ? null : FindUp<UIButton>(top.Transform);
             if (_pressedButton != null && !_pressedButton.IsInteractable) _pressedButton = null;
             _pressedScroll = top == null ? null : FindUp<ScrollView>(top.Transform);

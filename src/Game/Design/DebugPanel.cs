@@ -5,27 +5,27 @@ using Overtake.Game.Design.Cars;
 
 namespace Overtake.Game.Design;
 
-/// <summary>The studio's playtest panel: a gear button in the corner and, behind it, one row per tool.</summary>
+/// <summary>
+/// The studio's playtest panel, one row per tool, opened with the X key. Built only when the game runs with its
+/// development switch: players never meet it.
+/// </summary>
 public static class DebugPanel
 {
     private const float RowHeight = 150f;
 
-    public static HackUIManager Build(Scene scene, GameValues values)
+    public static HackUIManager? Build(Scene scene, GameValues values)
     {
+        if (scene.GetService<GameStartOptions>() is not { DevTools: true }) return null;
         var canvas = UIBuilder.CreateCanvas(scene, "DebugCanvas", sortOrder: 100);
         var hack = canvas.SceneObject.AddComponent<HackUIManager>();
         hack.playerMoney = values.playerMoney;
         hack.blacklistLeague = values.blacklistLeague;
         hack.blacklistPlacement = values.blacklistPosition;
         hack.nextRouteEvent = values.nextRouteEvent;
-
-        var gear = UIBuilder.Button(canvas, "DebugToggle", "", new Vector2(96, 96), Palette.Glass, Color.White);
-        gear.GetComponent<RectTransform>()!.AnchorTopRight(new Vector2(96, 96), new Vector2(-24, 470));
-        UIBuilder.Icon(gear, "Gear", UIIcon.Gear, Color.White.WithAlpha(0.85f), 60);
-        gear.OnClick += hack.TogglePanel;
+        hack.enableNitro = values.enableNitro;
 
         var panel = UIBuilder.Panel(canvas, "DebugPanel", new Color(0.06f, 0.08f, 0.16f, 0.94f), 48);
-        panel.RectTransform.AnchorCenter(new Vector2(980, 9 * RowHeight + 220));
+        panel.RectTransform.AnchorCenter(new Vector2(980, 10 * RowHeight + 220));
         panel.OutlineWidth = 4;
         panel.OutlineColor = Palette.Orange;
         hack.panel = panel.SceneObject;
@@ -46,14 +46,16 @@ public static class DebugPanel
 
         var merge = Wide(panel, row++, "MERGE 3 CARS", Palette.Sky, hack.MergeCars);
         var nextRoute = Wide(panel, row++, "OPEN NEXT ROUTE", Palette.Sky, hack.NextRoute);
-        hack.trackButtons = [spawn, merge, nextRoute];
+        var nitro = Wide(panel, row++, "START NITRO", Palette.Orange, hack.StartNitro);
+        hack.trackButtons = [spawn, merge, nextRoute, nitro];
 
         hack.blacklistLeagueDropdown = Stepper(panel, row++, ["Bronze league", "Silver league", "Gold league"], wide: true);
         hack.blacklistPlacementDropdown = Stepper(panel, row, Numbered("Place ", 10, 10, step: -1));
         Action(panel, row++, "RACE", Palette.Red, hack.EnterBlacklistRace);
 
         Wide(panel, row++, "UNLOCK ALL CARS", Palette.Gold, hack.UnlockAllPlayerCars);
-        Wide(panel, row++, "RESET GAME", Palette.Red, hack.ResetGame);
+        var reset = Wide(panel, row++, HackUIManager.ResetLabel, Palette.Red, hack.PressReset);
+        hack.resetLabel = reset.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<UIText>();
         var hint = UIBuilder.Text(panel, "Hint", "X toggles this panel  ·  F3 shows frame times", 36, Color.White.WithAlpha(0.6f));
         hint.RectTransform.StretchTop(60, 150 + row * RowHeight + 10, 40);
         return hack;

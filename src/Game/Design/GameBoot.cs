@@ -1,10 +1,11 @@
 using Halcyr;
 using Overtake.Engine;
+using Overtake.Engine.Platform;
 
 namespace Overtake.Game.Design;
 
-/// <summary>What the host asks of a new game.</summary>
-public sealed record GameStartOptions(string DataDir, int Seed = 0, string? ConfigUrl = null);
+/// <summary>What the host asks of a new game; <paramref name="DevTools"/> lets the X key open the studio's playtest panel.</summary>
+public sealed record GameStartOptions(string DataDir, int Seed = 0, string? ConfigUrl = null, bool DevTools = false);
 
 /// <summary>Creates the game world: the logo scene and the game scene in build order, the logo loaded.</summary>
 public static class GameBoot
@@ -12,14 +13,17 @@ public static class GameBoot
     public const int LogoSceneIndex = 0;
     public const int GameSceneIndex = 1;
 
-    public static Scene Create(GameStartOptions options)
+    /// <param name="platform">What the machine offers (audio, notifications, clock); null for quiet stand-ins.</param>
+    public static Scene Create(GameStartOptions options, PlatformServices? platform = null)
     {
         ProcessState.Reset();
         AppEnvironment.PersistentDataPath = options.DataDir;
         var scene = new Scene(options.Seed);
+        scene.SetService(platform ?? new PlatformServices());
         var values = new GameValues();
         scene.SetService(values);
         scene.SetService(new GameTables());
+        scene.SetService(options);
         scene.Loader.Add(new SceneDefinition("Logo", LogoSceneAssembly.Build));
         scene.Loader.Add(new SceneDefinition("Game", s => GameSceneAssembly.Build(s, values)));
 
@@ -30,6 +34,7 @@ public static class GameBoot
             bootstrapped = true;
             HalcyrLoader.AfterSceneLoad(scene, options.ConfigUrl);
         };
+        GameSounds.Install(scene, values);
         scene.Loader.LoadImmediately(LogoSceneIndex);
         return scene;
     }

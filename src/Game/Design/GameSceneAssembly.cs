@@ -23,7 +23,7 @@ public static class GameSceneAssembly
         data.AddComponent<HalcyrDataHandler>().halcyrDataHolder = values.dataHolder;
 
         var ui = Screens.BuildGameCanvas(scene, values);
-        scene.CreateObject("OrvikAdsHandler").AddComponent<OrvikAdsHandler>();
+        Ads.AdsAssembly.Build(scene, values);
         DebugPanel.Build(scene, values);
 
         var gm = scene.CreateObject("GameManager");

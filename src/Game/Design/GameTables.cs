@@ -94,6 +94,8 @@ public sealed class GameTables
     {
         if (_all.Count >= RemoteConfig.dataPaths.Count || RemoteConfig.dataPaths[_all.Count].Key != key)
             throw new InvalidOperationException($"Built-in table \"{key}\" is out of the remote configuration's key order.");
+        if (TableKinds.Create(key)?.GetType() != typeof(T))
+            throw new InvalidOperationException($"Built-in table \"{key}\" is a {typeof(T).Name}, but answers for its key are read as another kind.");
         DataHolder table;
         try
         {

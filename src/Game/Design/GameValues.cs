@@ -55,24 +55,33 @@ public sealed class GameValues
     public readonly ZelmEvent enableNitro;
     public readonly ZelmEvent enableNitroButton;
     public readonly ZelmEvent touchEvent;
+    /// <summary>True while a pop-up of the overlay layer is open: no purchases, taps or drags beneath it.</summary>
+    public readonly ZelmBOOL overlayOpen;
 
     public readonly HalcyrDataHolder dataHolder;
     public readonly GarageValues garage;
 
+    // Settings
+    public readonly ZelmBOOL soundOn;
+    /// <summary>Sound effect volume, 0 to 1.</summary>
+    public readonly ZelmFLOAT soundVolume;
+    /// <summary>Vibration on: haptics play (on a desktop, as short sounds).</summary>
+    public readonly ZelmBOOL vibration;
+
     public GameValues()
     {
-        currentLevelIndex = Int("CurrentLevelIndex", 0);
-        rndLevelIndex = Int("RndLevelIndex", 0);
+        currentLevelIndex = Int("CurrentLevelIndex", 0, min: 0);
+        rndLevelIndex = Int("RndLevelIndex", 0, min: 0);
         postGameAwake = Event("PostGameAwakeEvent");
 
         playerMoney = ULong("PlayerMoney", 0);
         playTime = Int("PlayTime", 0);
-        routeLevel = Int("RouteLevel", 0);
-        blacklistLeague = Int("BlackListLeague", 0);
-        blacklistPosition = Int("BlackListPosition", 10);
+        routeLevel = Int("RouteLevel", 0, min: 0, indexes: static () => IdleTrack.RouteCatalog.Routes.Length);
+        blacklistLeague = Int("BlackListLeague", 0, min: 0, max: 2);
+        blacklistPosition = Int("BlackListPosition", 10, min: 1, max: 10);
 
-        myCarIndex = Int("MyCarIndex", 0);
-        maxCarLevel = Int("MaxCarLevel", 0);
+        myCarIndex = Int("MyCarIndex", 0, min: 0, indexes: static () => Cars.CarCatalog.PlayerModels.Length);
+        maxCarLevel = Int("MaxCarLevel", 0, min: 0, indexes: static () => Cars.CarCatalog.Roster.Length);
         canMergeCar = Bool("CanMergeCar", false);
         maxMyCar = Bool("MaxMyCar", false);
         currentSpeedOfMyCar = Float("CurrentSpeedOfMyCar", 100f);
@@ -95,6 +104,7 @@ public sealed class GameValues
         enableNitro = Event("EnableNitro");
         enableNitroButton = Event("EnableNitroButton");
         touchEvent = Event("TouchEvent");
+        overlayOpen = Bool("OverlayOpen", false);
         garage = new GarageValues(Brain);
 
         dataHolder = new HalcyrDataHolder
@@ -107,11 +117,16 @@ public sealed class GameValues
             blacklistPosition = blacklistPosition,
             playerMoney = playerMoney,
         };
+
+        soundOn = Bool("SoundOn", true);
+        soundVolume = Float("SoundVolume", 0.6f);
+        vibration = Bool("Vibration", true);
     }
 
-    /// <summary>The values the game manager loads at start-up; the highest roster level before the roster is rebuilt.</summary>
+    /// <summary>The values the game manager loads at start-up: the highest roster level before the roster is rebuilt, and the settings.</summary>
     public ZelmBase[] StartUpLoads() =>
-        [currentLevelIndex, rndLevelIndex, playerMoney, playTime, routeLevel, blacklistLeague, blacklistPosition, maxCarLevel];
+        [currentLevelIndex, rndLevelIndex, playerMoney, playTime, routeLevel, blacklistLeague, blacklistPosition, maxCarLevel,
+         soundOn, soundVolume, vibration];
 
     private T Register<T>(T value) where T : ZelmBase
     {
@@ -120,7 +135,10 @@ public sealed class GameValues
         return value;
     }
 
-    private ZelmINT Int(string id, int def) => Register(new ZelmINT { Id = id, _defValue = def, _value = def });
+    /// <param name="min">The smallest value a save file may hold; <paramref name="max"/> the largest.</param>
+    /// <param name="indexes">For an index into templates or a table: their count, asked at each load.</param>
+    private ZelmINT Int(string id, int def, int min = int.MinValue, int max = int.MaxValue, Func<int>? indexes = null) =>
+        Register(new ZelmINT { Id = id, _defValue = def, _value = def, minValue = min, maxValue = max, indexedCount = indexes });
     private ZelmULONG ULong(string id, ulong def) => Register(new ZelmULONG { Id = id, _defValue = def, _value = def });
     private ZelmFLOAT Float(string id, float def) => Register(new ZelmFLOAT { Id = id, _defValue = def, _value = def });
     private ZelmBOOL Bool(string id, bool def) => Register(new ZelmBOOL { Id = id, _defValue = def, _value = def });

@@ -1,5 +1,6 @@
 using Halcyr;
 using Orvik.Core;
+using Orvik.Genericsystems;
 
 namespace Overtake.Game.Design;
 
@@ -24,7 +25,8 @@ public static class ProcessState
         RacingUIManager.instance = null;
         RotateConst.instance = null;
         UpgradeManager.instance = null;
-        OrvikAdsHandler.instance = null;
+        OrvikAdsHandler.ResetProcessState();
+        RewardsHandler.Instance = null;
         RemoteConfig.instance = null;
         AnalyticManager.instance = null;
         HalcyrDataHandler.instance = null;
@@ -37,5 +39,10 @@ public static class ProcessState
         GarageSaveLoad.instance = null;
         SpeedSaveLoad.instance = null;
         UI_TotalMoney.instance = null;
+        OverlayLayer.instance = null;
+        Overtake.Engine.Records.SaveHealth.Reset();
+        NotificationManager.instance = null;
+        Heptic._instance = null;
+        Heptic._contuniousIsActive = false;
     }
 }

@@ -46,7 +46,13 @@ public static class Screens
         studio.RectTransform.AnchorBottomCenter(new Vector2(800, 70), new Vector2(0, -160));
     }
 
-    /// <summary>The game canvas with <see cref="UIMAJOR"/> and one screen root per mode.</summary>
+    /// <summary>Above the game canvas, under the studio's tools: pop-ups and their backdrop.</summary>
+    public const int OverlaySortOrder = 50;
+
+    /// <summary>
+    /// The game canvas with <see cref="UIMAJOR"/>, one screen root per mode and the settings gear, and above it
+    /// the overlay canvas every pop-up opens on.
+    /// </summary>
     public static UIMAJOR BuildGameCanvas(Scene scene, GameValues values)
     {
         var canvas = UIBuilder.CreateCanvas(scene, "GameCanvas");
@@ -56,7 +62,34 @@ public static class Screens
             (screen, ui) => Garage.GarageScreen.Build(screen, ui, values, values.garage, scene.GetService<GameTables>()!));
         major.blackListUIManager = ModeUI<BlackListUIManager>(canvas, "BlackList", "BLACKLIST", UIIcon.Star, Palette.Red);
         major.tournamentUIManager = ModeUI<TournamentUIManager>(canvas, "Tournament", "TOURNAMENT", UIIcon.Star, Palette.Gold);
+        SettingsGear(canvas);
+        BuildOverlay(scene, values);
+        UI_SaveNotice.Build(canvas, Palette.Night.WithAlpha(0.94f), Color.White, topOffset: 300);
         return major;
+    }
+
+    /// <summary>The settings button in the top corner of every screen; hidden until the settings panel exists.</summary>
+    private static void SettingsGear(Canvas canvas)
+    {
+        var gear = UIBuilder.Button(canvas, "SettingsButton", "", new Vector2(96, 96), Palette.Glass, Color.White);
+        gear.GetComponent<RectTransform>()!.AnchorTopRight(new Vector2(96, 96), new Vector2(-24, 470));
+        UIBuilder.Icon(gear, "Gear", UIIcon.Gear, Color.White.WithAlpha(0.85f), 60);
+        gear.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The overlay canvas: the layer's root and its backdrop, which covers the whole canvas.</summary>
+    public static OverlayLayer BuildOverlay(Scene scene, GameValues values)
+    {
+        var canvas = UIBuilder.CreateCanvas(scene, "OverlayCanvas", OverlaySortOrder);
+        var layer = canvas.SceneObject.AddComponent<OverlayLayer>();
+        layer.root = canvas.RectTransform;
+        layer.overlayOpen = values.overlayOpen;
+        var backdrop = UIBuilder.Panel(canvas, "Backdrop", Color.Clear);
+        // Bigger than the canvas so the letterbox bars dim too.
+        backdrop.RectTransform.StretchToParent(-400);
+        backdrop.SceneObject.SetActive(false);
+        layer.dimmer = backdrop;
+        return layer;
     }
 
     private static T ModeUI<T>(Canvas canvas, string name, string title, UIIcon icon, Color accent)

@@ -27,7 +27,7 @@ public sealed class UI_UpgradeCard : Component
     public UIImage? button;
     public UIImage? mergeImage;
     public UIImage? addCarImage;
-    public UIButton? freeButton;
+    public RewardAdsButton? freeButton;
     public CardPicture? cardColoredImage;
     public CardPicture? cardGreyImage;
     public UpgradeManager? parentManager;
@@ -52,9 +52,6 @@ public sealed class UI_UpgradeCard : Component
         parentManager.CheckAllCards();
     }
 
-    /// <summary>The free button: the purchase for a rewarded ad.</summary>
-    public void OnPressedFreeButton() => RewardedSeams.RequestCardReward(_cardTypeEnum);
-
     public void UpdateCard(string text, bool active)
     {
         if (cardPriceText != null) cardPriceText.Text = text;
@@ -69,23 +66,22 @@ public sealed class UI_UpgradeCard : Component
 
     public void UpdateAdText()
     {
-        if (adText == null) return;
-        var cars = CarController.instance;
-        if (cars == null) return;
-        if (cars.CanMergeCarsUICheck(out _)) adText.Text = MergeText;
-        else if (cars.CheckSpawnability()) adText.Text = AddCarText;
+        var track = parentManager?.Track;
+        if (adText == null || track == null) return;
+        if (track.CanMergeForCard) adText.Text = MergeText;
+        else if (track.CanSpawn) adText.Text = AddCarText;
     }
 
     public void UpdateImage()
     {
-        var cars = CarController.instance;
-        if (cars == null) return;
-        if (cars.CanMergeCarsUICheck(out _))
+        var track = parentManager?.Track;
+        if (track == null) return;
+        if (track.CanMergeForCard)
         {
             mergeImage?.SceneObject.SetActive(true);
             addCarImage?.SceneObject.SetActive(false);
         }
-        else if (cars.CheckSpawnability())
+        else if (track.CanSpawn)
         {
             addCarImage?.SceneObject.SetActive(true);
             mergeImage?.SceneObject.SetActive(false);
@@ -94,8 +90,8 @@ public sealed class UI_UpgradeCard : Component
 
     public void OpenFreeButton(bool checkMoneyIsSpendable) => freeButton?.SceneObject.SetActive(checkMoneyIsSpendable);
 
-    /// <summary>Whether the free button shows now.</summary>
-    public bool IsFreeButtonShown => freeButton != null && freeButton.SceneObject.ActiveSelf;
+    /// <summary>Whether the free button shows now: the card offers its purchase for an ad, and an ad is ready.</summary>
+    public bool IsFreeButtonShown => freeButton != null && freeButton.SceneObject.ActiveSelf && freeButton.IsUsable;
 
     /// <summary>"$" and the money text of an amount; rebuilt only when the amount changes, as money changes often.</summary>
     public string PriceText(ulong amount)

@@ -28,9 +28,6 @@ public sealed class UI_UpgradeGarageCard : Component
 
     public void OnPressedNextCarButton() => parentManager?.OnPressedNextCarButton(this);
 
-    /// <summary>The next-car face's free button: the next car for a rewarded ad.</summary>
-    public void OnPressedFreeNextCarButton() => RewardedSeams.RequestNextCarReward();
-
     public void UpdateCardGarageBuyable(bool isActive)
     {
         isClickeable = isActive;
@@ -69,7 +66,10 @@ public sealed class UI_UpgradeGarageCard : Component
     /// <summary>Whether the next-car face shows over the garage face.</summary>
     public bool IsNextCarFaceShown => nextCarCardTransform != null && nextCarCardTransform.SceneObject.ActiveSelf;
 
-    public bool IsFreeButtonShown => freeNextCarTransform != null && freeNextCarTransform.SceneObject.ActiveSelf;
+    /// <summary>Whether the free next car shows now: offered, and an ad is ready to pay for it.</summary>
+    public bool IsFreeButtonShown =>
+        freeNextCarTransform != null && freeNextCarTransform.SceneObject.ActiveSelf
+        && freeNextCarTransform.SceneObject.GetComponent<RewardAdsButton>() is { IsUsable: true };
 
     public void PressAnim() => UI_UpgradeCard.Press(Scene, cardRoot);
 

@@ -1,18 +1,15 @@
-using System.Numerics;
 using Halcyr;
 using Orvik.Genericsystems;
 using Orvik.Zelm;
 using Overtake.Engine;
 
 /// <summary>
-/// The clicker's upgrade cards: prices by level from the price tables, affordability, paid and rewarded purchases,
-/// the garage card's faces and the next car model. Purchases raise events; the track and the speed model answer them.
+/// The clicker's upgrade cards: their prices and faces, paid and rewarded purchases, and the garage card's next
+/// car. Purchases raise events; the track and the speed model answer them.
 /// </summary>
 public sealed class UpgradeManager : Component, IClickerGarageCard
 {
     public const string MaxText = "max";
-    public const float HideDistance = 5000f;
-    public const float SlideSeconds = 0.35f;
 
     public static UpgradeManager? instance;
 
@@ -22,7 +19,6 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     public ZelmINT? garageLevel;
     public ZelmINT? incomeLevel;
     public ZelmINT? speedUpgradeLevel;
-    public ZelmBOOL? canMergeCar;
 
     public CarSpeedUpgradePrices? _speedUpgradePrices;
     public UpgradePriceList? addBottleList;
@@ -40,24 +36,35 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     public List<UI_UpgradeCard> cards = new();
     public UI_UpgradeGarageCard? _garageCard;
     public UI_RaceCard? _raceCard;
-    public Transform? container;
-    public Vector3 startPos;
-    public int garageCardState = -1;
+    public RaceCardShake? raceCardShake;
+    public CardRowSlide? cardRowSlide;
+    /// <summary>The idle track's answers; read from the live track when unset.</summary>
+    public IUpgradeTrack? track;
+    public E_GarageCardFace garageCardState = E_GarageCardFace.Garage;
     /// <summary>The speed model that recomputes the car's speed after a speed step; the garage screen's when unset.</summary>
     public SpeedTextBarUpdater? speedTextBarUpdater;
 
     private ulong _nextCarPriceAmount = ulong.MaxValue;
     private string _nextCarPriceText = "";
 
+    // The purchase being made, handed to the money controller without a closure per press.
+    private ZelmINT? _buyingLevel;
+    private ZelmEvent? _buyingEvent;
+    private Action? _applyPurchase;
+    private Action? _takeNextCar;
+
+    public IUpgradeTrack Track => track ??= new IdleTrackAdapter(null);
+
     protected override void Awake()
     {
         instance = this;
-        if (container != null) startPos = container.LocalPosition;
         addBottleLevel?.LoadValue();
         nextRouteLevel?.LoadValue();
         mergeBottlesLevel?.LoadValue();
         garageLevel?.LoadValue();
         incomeLevel?.LoadValue();
+        // Saved at every speed purchase, so it is read back like the other levels.
+        speedUpgradeLevel?.LoadValue();
     }
 
     protected override void OnDestroy()
@@ -89,63 +96,32 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
 
     // ---- prices
 
-    /// <summary>The listed prices for the first purchases, then each purchase <paramref name="increaseAmount"/> dearer than the last.</summary>
-    public static ulong CalculateMoneyToSpend(int index, IReadOnlyList<ulong>? prices, int increaseAmount)
-    {
-        if (prices == null || prices.Count == 0) return 0UL;
-        if (index < 0) index = 0;
-        int n = prices.Count;
-        if (index < n) return prices[index];
-        ulong steps = (ulong)(index - (n - 1));
-        ulong step = increaseAmount > 0 ? (ulong)increaseAmount : 0UL;
-        ulong last = prices[n - 1];
-        // A ladder climbed past the 64-bit range stays at the largest price instead of wrapping to a cheap one.
-        if (step != 0 && steps > (ulong.MaxValue - last) / step) return ulong.MaxValue;
-        return last + steps * step;
-    }
-
-    private static ulong PriceOf(UpgradePriceList? list, ZelmINT? level) =>
-        list == null ? 0UL : CalculateMoneyToSpend(level?.Value ?? 0, list.priceList, list.increaseAmount);
+    /// <inheritdoc cref="CardPrices.CalculateMoneyToSpend"/>
+    public static ulong CalculateMoneyToSpend(int index, IReadOnlyList<ulong>? prices, int increaseAmount) =>
+        CardPrices.CalculateMoneyToSpend(index, prices, increaseAmount);
 
     private int CarIndex => garageLevel?.Value ?? 0;
 
     /// <summary>The speed card's price: the current car's own ladder at that car's own step count.</summary>
-    public ulong SpeedPrice()
-    {
-        var ladders = _speedUpgradePrices?.carSpeedUpgradePrices;
-        if (ladders == null || ladders.Count == 0) return 0UL;
-        int car = CarIndex;
-        // A car index past the table keeps the last car's ladder.
-        var ladder = ladders[Math.Clamp(car, 0, ladders.Count - 1)];
-        return CalculateMoneyToSpend(SpeedSaveLoad.StepsOf(car), ladder.upgradePrices, ladder.priceIncreaseAmount);
-    }
+    public ulong SpeedPrice() => CardPrices.SpeedPrice(_speedUpgradePrices, CarIndex, SpeedSaveLoad.StepsOf(CarIndex));
 
-    public ulong NextCarPrice() => PriceOf(garageList, garageLevel);
+    public ulong NextCarPrice() => CardPrices.PriceAt(garageList, CarIndex);
 
     /// <summary>The price a card's next purchase costs now; 0 for a kind without a price table.</summary>
     public ulong PriceOf(UI_UpgradeCard.CardTypeEnum kind) => kind switch
     {
-        UI_UpgradeCard.CardTypeEnum.addcarType => PriceOf(addBottleList, addBottleLevel),
-        UI_UpgradeCard.CardTypeEnum.mergeType => PriceOf(mergeBottlesList, mergeBottlesLevel),
-        UI_UpgradeCard.CardTypeEnum.addrouteType => PriceOf(nextRouteList, nextRouteLevel),
-        UI_UpgradeCard.CardTypeEnum.incomeType => PriceOf(incomeList, incomeLevel),
+        UI_UpgradeCard.CardTypeEnum.addcarType => CardPrices.PriceAt(addBottleList, addBottleLevel?.Value ?? 0),
+        UI_UpgradeCard.CardTypeEnum.mergeType => CardPrices.PriceAt(mergeBottlesList, mergeBottlesLevel?.Value ?? 0),
+        UI_UpgradeCard.CardTypeEnum.addrouteType => CardPrices.PriceAt(nextRouteList, nextRouteLevel?.Value ?? 0),
+        UI_UpgradeCard.CardTypeEnum.incomeType => CardPrices.PriceAt(incomeList, incomeLevel?.Value ?? 0),
         UI_UpgradeCard.CardTypeEnum.speedType => SpeedPrice(),
         _ => 0UL,
     };
 
-    // ---- the track's state
-
-    private static bool CanMergeUI() => CarController.instance?.CanMergeCarsUICheck(out _) ?? false;
-    private static bool CanMerge() => CarController.instance?.CanMergeCars(out _) ?? false;
-    private static bool CanSpawn() => CarController.instance?.CheckSpawnability() ?? false;
-    private static bool SplinesFull() => RoadManager.instance?.splineManager?.IsSplinesFull() ?? false;
-    private static bool RoutesMaxed() => RoadManager.instance?.IsNextRouteMaxed() ?? false;
-    private bool MergeFlag() => (canMergeCar ?? CarController.instance?.canMergeCar)?.Value ?? false;
-
     private static bool CanPay(ulong amount) => MoneyCTRL.instance?.CheckMoneyIsSpendable(amount) ?? false;
 
     /// <summary>The combined card merges when it can, otherwise adds a car.</summary>
-    private ZelmEvent? IncomeEvent() => CanMergeUI() ? mergeBottlesEvent : CanSpawn() ? addBottleEvent : null;
+    private ZelmEvent? IncomeEvent() => Track.CanMergeForCard ? mergeBottlesEvent : Track.CanSpawn ? addBottleEvent : null;
 
     // ---- refreshing the cards
 
@@ -164,7 +140,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
                 break;
             case UI_UpgradeCard.CardTypeEnum.incomeType:
                 amount = PriceOf(kind);
-                allowed = CanMergeUI() || CanSpawn();
+                allowed = Track.CanMergeForCard || Track.CanSpawn;
                 break;
             default:
                 Log.Error("no card err UpdateCard");
@@ -182,6 +158,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         CheckCardMax(card, price);
     }
 
+    /// <summary>Runs on every money change: no allocation, a handful of look-ups per card.</summary>
     public void CheckAllCards()
     {
         if (MoneyCTRL.instance == null) return;
@@ -193,16 +170,16 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         switch (card.cardTypeEnum)
         {
             case UI_UpgradeCard.CardTypeEnum.addcarType:
-                if (SplinesFull()) ShowMax(card, MaxText);
+                if (Track.LanesFull) ShowMax(card, MaxText);
                 break;
             case UI_UpgradeCard.CardTypeEnum.mergeType:
-                if (!MergeFlag()) ShowMax(card, price);
+                if (!Track.MergeFlag) ShowMax(card, price);
                 break;
             case UI_UpgradeCard.CardTypeEnum.addrouteType:
-                if (RoutesMaxed()) ShowMax(card, MaxText);
+                if (Track.RoutesMaxed) ShowMax(card, MaxText);
                 break;
             case UI_UpgradeCard.CardTypeEnum.incomeType:
-                if (!CanMerge() && !CanSpawn()) ShowMax(card, MaxText);
+                if (!Track.CanMerge && !Track.CanSpawn) ShowMax(card, MaxText);
                 break;
             case UI_UpgradeCard.CardTypeEnum.speedType:
                 break;
@@ -235,6 +212,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         CheckAllCards();
     }
 
+    /// <summary>The paid purchase: what was bought is saved before the money it cost.</summary>
     public void UpgradeWithCard(UI_UpgradeCard card)
     {
         var kind = card.cardTypeEnum;
@@ -245,18 +223,15 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         }
         ulong price = PriceOf(kind);
         var money = MoneyCTRL.instance;
-        if (money != null && money.CheckMoneyIsSpendable(price))
+        _buyingLevel = level;
+        _buyingEvent = ev;
+        bool bought = money != null && WouldDoSomething(kind, ev) && money.TrySpend(price, _applyPurchase ??= ApplyPurchase);
+        _buyingLevel = null;
+        _buyingEvent = null;
+        if (bought)
         {
-            if (kind == UI_UpgradeCard.CardTypeEnum.addcarType && SplinesFull()) ShowMax(card, MaxText);
-            money.DecreaseMoney(price);
-            if (level != null)
-            {
-                level.Value += 1;
-                level.SaveValue();
-            }
-            ev?.InvokeEvent();
             card.PressAnim();
-            OrvikAdsHandler.instance?.ClickerIS(card);
+            OrvikAdsHandler.Instance?.ClickerIS(card);
             HalcyrDataHandler.SendEvent("Clicker_Upgrade_Bought_" + kind);
         }
         else
@@ -266,17 +241,37 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         UpdateCard(card);
     }
 
-    /// <summary>A rewarded ad has paid out for a card: the purchase without money; the route instead empties the purse.</summary>
-    public void RewardUpgradeWithCard(UI_UpgradeCard.CardTypeEnum cardTypeEnum)
+    /// <summary>Whether the purchase's event would change anything now: a purchase that would not is not sold.</summary>
+    private bool WouldDoSomething(UI_UpgradeCard.CardTypeEnum kind, ZelmEvent? ev) => kind switch
     {
-        if (!PurchaseOf(cardTypeEnum, out var level, out var ev, "no card err UpgradeWithCard")) return;
-        if (cardTypeEnum == UI_UpgradeCard.CardTypeEnum.addrouteType) MoneyCTRL.instance?.RewardDecreaseToZero();
+        UI_UpgradeCard.CardTypeEnum.addcarType => !Track.LanesFull,
+        // The cars a running merge has taken are already off the roster, so a second press finds none.
+        UI_UpgradeCard.CardTypeEnum.mergeType => Track.CanMerge,
+        UI_UpgradeCard.CardTypeEnum.addrouteType => !Track.RoutesMaxed,
+        UI_UpgradeCard.CardTypeEnum.incomeType => ev != null,
+        UI_UpgradeCard.CardTypeEnum.speedType => true,
+        _ => false,
+    };
+
+    private void ApplyPurchase() => RaiseLevelAndEvent(_buyingLevel, _buyingEvent);
+
+    private static void RaiseLevelAndEvent(ZelmINT? level, ZelmEvent? ev)
+    {
         if (level != null)
         {
             level.Value += 1;
             level.SaveValue();
         }
         ev?.InvokeEvent();
+    }
+
+    /// <summary>A rewarded ad has paid out for a card: the purchase without money; the route instead empties the purse.</summary>
+    public void RewardUpgradeWithCard(UI_UpgradeCard.CardTypeEnum cardTypeEnum)
+    {
+        if (!PurchaseOf(cardTypeEnum, out var level, out var ev, "no card err UpgradeWithCard")) return;
+        RaiseLevelAndEvent(level, ev);
+        // The purse goes after the route is saved, as a paid price would.
+        if (cardTypeEnum == UI_UpgradeCard.CardTypeEnum.addrouteType) MoneyCTRL.instance?.RewardDecreaseToZero();
         HalcyrDataHandler.SendEvent("REWARD_Clicker_Upgrade_" + cardTypeEnum);
         CheckAllCards();
     }
@@ -320,22 +315,24 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
 
     public void GarageButtonPressed(UI_UpgradeGarageCard? card)
     {
-        OrvikAdsHandler.instance?.ClickerIS(null);
+        OrvikAdsHandler.Instance?.ClickerIS(null);
         MAJORMANAGER.instance?.GoToGarageGameplay();
     }
 
+    /// <summary>The next car for money, while the card offers it: the new model is saved before the price is taken.</summary>
     public void OnPressedNextCarButton(UI_UpgradeGarageCard card)
     {
         ulong price = NextCarPrice();
         var money = MoneyCTRL.instance;
-        if (money == null || !money.CheckMoneyIsSpendable(price))
+        // Only the offered model can be bought; past the last model there is none.
+        if (garageCardState != E_GarageCardFace.NextCar || money == null || !money.TrySpend(price, _takeNextCar ??= TakeNextCar))
         {
             card.CannotPressAnim();
             return;
         }
-        money.DecreaseMoney(price);
         card.PressAnim();
-        TakeNextCar();
+        // The speed card's ladder belongs to the car, so it changes with it.
+        CheckAllCards();
     }
 
     /// <summary>A rewarded ad has paid out for the next car: taken without paying, and the purse emptied.</summary>
@@ -343,10 +340,13 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     {
         TakeNextCar();
         MoneyCTRL.instance?.RewardDecreaseToZero();
+        CheckAllCards();
     }
 
     private void TakeNextCar()
     {
+        // Set first: the garage looks at the new model's parts below and may offer the model after it at once.
+        garageCardState = E_GarageCardFace.Garage;
         var garage = UpgradeRoot.instance;
         if (garage != null)
         {
@@ -360,22 +360,19 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         GarageCarCTRL.instance?.SetActiveCar();
         garage?.InitCardsAndActiveCar();
         garageEvent?.InvokeEvent();
-        garageCardState = 0;
-        // The speed card's ladder belongs to the car, so it changes with it.
-        CheckAllCards();
     }
 
     public void GarageCardHasMaxedToShowNextCar()
     {
         var card = _garageCard;
         if (card == null) return;
-        int carCount = CarController.instance?.carCount ?? 0;
-        if (CarIndex >= carCount - 1)
+        if (CarIndex >= Track.CarModelCount - 1)
         {
+            garageCardState = E_GarageCardFace.Hidden;
             card.FullyMaxedCard();
             return;
         }
-        garageCardState = 1;
+        garageCardState = E_GarageCardFace.NextCar;
         ulong price = NextCarPrice();
         if (price != _nextCarPriceAmount)
         {
@@ -390,7 +387,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     public void CheckNextCardStateBuyable()
     {
         var card = _garageCard;
-        if (garageCardState != 1 || card == null) return;
+        if (garageCardState != E_GarageCardFace.NextCar || card == null) return;
         ulong price = NextCarPrice();
         var money = MoneyCTRL.instance;
         if (money != null && money.CheckMoneyIsSpendable(price))
@@ -408,6 +405,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     public void RenewGarageCard()
     {
         if (_garageCard == null) return;
+        if (garageCardState == E_GarageCardFace.NextCar) garageCardState = E_GarageCardFace.Garage;
         _garageCard.RenewGarageCardWithNewCar();
         _garageCard.OpenExclamationMark();
     }
@@ -418,29 +416,12 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
 
     // ---- the race card and the row
 
-    public void ShakeRaceCard()
-    {
-        if (_raceCard == null) return;
-        var t = _raceCard.Transform;
-        t.KillTweens();
-        t.TweenShakeRotation(1f, new Vector3(0f, 0f, 18f), 10, 90f, true)
-            .OnComplete(() => t.LocalRotation = Quaternion.Identity);
-    }
+    public void ShakeRaceCard() => raceCardShake?.Shake();
 
     public void RaceButtonPressed(UI_RaceCard? card) { }
 
-    public void WhenBlackListPopUpRevealed()
-    {
-        if (container == null) return;
-        container.KillTweens();
-        // The canvas's y grows downward, so the row leaves the screen through its bottom edge.
-        container.TweenLocalMove(startPos + new Vector3(0f, HideDistance, 0f), SlideSeconds);
-    }
+    /// <summary>The race offer pop-up opened: the card row leaves the screen.</summary>
+    public void WhenBlackListPopUpRevealed() => cardRowSlide?.SlideOut();
 
-    public void WhenBlackListPopUpHide()
-    {
-        if (container == null) return;
-        container.KillTweens();
-        container.TweenLocalMove(startPos, SlideSeconds);
-    }
+    public void WhenBlackListPopUpHide() => cardRowSlide?.SlideIn();
 }

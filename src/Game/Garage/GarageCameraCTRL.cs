@@ -22,26 +22,14 @@ public sealed class GarageCameraCTRL : Component
     public float normalFov = 80f;
     public Routine? fovCor;
 
-    public void GhostEngine() => FlyTo(GhostPosEngine);
-    public void GhostExhaust() => FlyTo(GhostPosExhaust);
-    public void GhostGlass() => FlyTo(GhostPosGlass);
-    public void GhostPaint() => FlyTo(GhostPosPaint);
-    public void GhostTurbo() => FlyTo(GhostPosTurboSpoiler);
-    public void GhostWheels() => FlyTo(GhostPosWheels);
+    public void GhostEngine() => GhostByType(CardTypes.Engine);
+    public void GhostExhaust() => GhostByType(CardTypes.Exhaust);
+    public void GhostGlass() => GhostByType(CardTypes.Glass);
+    public void GhostPaint() => GhostByType(CardTypes.Paint);
+    public void GhostTurbo() => GhostByType(CardTypes.Turbo);
+    public void GhostWheels() => GhostByType(CardTypes.Wheels);
 
-    public void GhostByType(CardTypes type)
-    {
-        switch (type)
-        {
-            case CardTypes.Engine: GhostEngine(); break;
-            case CardTypes.Exhaust: GhostExhaust(); break;
-            case CardTypes.Glass: GhostGlass(); break;
-            case CardTypes.Paint: GhostPaint(); break;
-            case CardTypes.Turbo: GhostTurbo(); break;
-            case CardTypes.Wheels: GhostWheels(); break;
-            default: throw new ArgumentOutOfRangeException(nameof(type));
-        }
-    }
+    public void GhostByType(CardTypes type) => FlyTo(GarageParts.ViewOf(this, type));
 
     private void FlyTo(Transform? view)
     {

@@ -13,6 +13,7 @@ public partial class GarageCarObject : Component
     public UpgradeTransforms exhausts = new();
     public UpgradeTransforms glasses = new();
     public UpgradeTransforms paints = new();
+    /// <summary>The turbo part's variants: the turbo shows as a spoiler.</summary>
     public UpgradeTransforms spoilers = new();
     public UpgradeTransforms wheelss = new();
     public UpgradeTransforms ghostEngines = new();
@@ -28,27 +29,24 @@ public partial class GarageCarObject : Component
 
     public void Init()
     {
-        UpgradeCloseAllTransforms(engines);
-        UpgradeCloseAllTransforms(exhausts);
-        UpgradeCloseAllTransforms(glasses);
-        UpgradeCloseAllTransforms(paints);
-        UpgradeCloseAllTransforms(spoilers);
-        UpgradeCloseAllTransforms(wheelss);
+        foreach (var part in GarageParts.All) UpgradeCloseAllTransforms(GarageParts.VariantsOf(this, part));
         CloseGhostingAll();
     }
 
-    public void UpgradeEngine() => Upgrade(engines, CardTypes.Engine, 1);
-    public void UpgradeExhaust() => Upgrade(exhausts, CardTypes.Exhaust, 0);
-    public void UpgradeGlass() => Upgrade(glasses, CardTypes.Glass, 2);
-    public void UpgradePaint() => Upgrade(paints, CardTypes.Paint, 2);
-    public void UpgradeTurbo() => Upgrade(spoilers, CardTypes.Turbo, 0);
-    public void UpgradeWheels() => Upgrade(wheelss, CardTypes.Wheels, 2);
+    public void UpgradeEngine() => UpgradeByType(CardTypes.Engine);
+    public void UpgradeExhaust() => UpgradeByType(CardTypes.Exhaust);
+    public void UpgradeGlass() => UpgradeByType(CardTypes.Glass);
+    public void UpgradePaint() => UpgradeByType(CardTypes.Paint);
+    public void UpgradeTurbo() => UpgradeByType(CardTypes.Turbo);
+    public void UpgradeWheels() => UpgradeByType(CardTypes.Wheels);
 
-    private void Upgrade(UpgradeTransforms group, CardTypes part, int animState)
+    /// <summary>The part shows its saved level's variant and the car plays that part's animation.</summary>
+    public void UpgradeByType(CardTypes part)
     {
+        var group = GarageParts.VariantsOf(this, part);
         UpgradeCloseAllTransforms(group);
         RevealSpecificUpgrade(group, Level(part));
-        AnimateCar(animState);
+        AnimateCar(GarageParts.AnimationState(part));
     }
 
     public void AnimateCar(int state)
@@ -58,12 +56,16 @@ public partial class GarageCarObject : Component
         animator.SetTrigger(CarAnimator.TriggerParameter);
     }
 
-    public void GhostEngine() => GhostbyType(ghostEngines, engines, Level(CardTypes.Engine));
-    public void GhostExhaust() => GhostbyType(ghostExhausts, exhausts, Level(CardTypes.Exhaust));
-    public void GhostGlass() => GhostbyType(ghostGlasses, glasses, Level(CardTypes.Glass));
-    public void GhostPaint() => GhostbyType(ghostPaints, paints, Level(CardTypes.Paint));
-    public void GhostTurbo() => GhostbyType(ghostSpoilers, spoilers, Level(CardTypes.Turbo));
-    public void GhostWheels() => GhostbyType(ghostWheelss, wheelss, Level(CardTypes.Wheels));
+    public void GhostEngine() => GhostByType(CardTypes.Engine);
+    public void GhostExhaust() => GhostByType(CardTypes.Exhaust);
+    public void GhostGlass() => GhostByType(CardTypes.Glass);
+    public void GhostPaint() => GhostByType(CardTypes.Paint);
+    public void GhostTurbo() => GhostByType(CardTypes.Turbo);
+    public void GhostWheels() => GhostByType(CardTypes.Wheels);
+
+    /// <summary>Preview of the part's next level: its ghost instead of its saved variant.</summary>
+    public void GhostByType(CardTypes part) =>
+        GhostbyType(GarageParts.GhostsOf(this, part), GarageParts.VariantsOf(this, part), Level(part));
 
     public void GhostbyType(UpgradeTransforms ghostTransform, UpgradeTransforms upgradeTransforms, int saveIndex)
     {
@@ -80,12 +82,8 @@ public partial class GarageCarObject : Component
 
     public void CloseGhostingAll()
     {
-        CloseGhostbyType(ghostEngines, engines, Level(CardTypes.Engine));
-        CloseGhostbyType(ghostExhausts, exhausts, Level(CardTypes.Exhaust));
-        CloseGhostbyType(ghostGlasses, glasses, Level(CardTypes.Glass));
-        CloseGhostbyType(ghostPaints, paints, Level(CardTypes.Paint));
-        CloseGhostbyType(ghostSpoilers, spoilers, Level(CardTypes.Turbo));
-        CloseGhostbyType(ghostWheelss, wheelss, Level(CardTypes.Wheels));
+        foreach (var part in GarageParts.All)
+            CloseGhostbyType(GarageParts.GhostsOf(this, part), GarageParts.VariantsOf(this, part), Level(part));
     }
 
     public void UpgradeCloseAllTransforms(UpgradeTransforms transforms)

@@ -20,6 +20,7 @@ public sealed class GarageCard : Component
     public List<UIText> cardPriceText = new();
     public UIImage? fillerImage;
     public CardTypes type;
+    /// <summary>True when the part is maxed; an unaffordable part is still buyable.</summary>
     public bool isnotbuyable = true;
     public Vector3 startPos;
     public Vector3 startScale = Vector3.One;
@@ -91,8 +92,7 @@ public sealed class GarageCard : Component
     {
         if (fillerImage == null) return;
         int index = upgradeRoot?.CarIndex?.Value ?? 0;
-        int level = GarageSaveLoad.LevelOf(index, type);
-        fillerImage.FillAmount = type is CardTypes.Glass or CardTypes.Paint ? level : level / 3f;
+        fillerImage.FillAmount = GarageParts.LevelFill(type, GarageSaveLoad.LevelOf(index, type));
     }
 
     public void ActivateCardPanelAfterSelected(bool isActivecard, bool panelState)
@@ -106,9 +106,6 @@ public sealed class GarageCard : Component
     public void CardPressedToReveal() => upgradeRoot?.CardIsPressed(this);
 
     public void ClaimButton() => upgradeRoot?.ClaimButtonIsPressed(this);
-
-    /// <summary>The ad panel's button: the rewarded ad that grants the part's maximum.</summary>
-    public void RewardButton() => GarageAdSeams.RewardedMaximumPressed(this);
 
     public void RevealClaimPanel()
     {

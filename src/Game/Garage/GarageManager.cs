@@ -30,40 +30,13 @@ public class GarageManager : GameplayManager
         garageCarCtrl?.SetActiveCar();
     }
 
-    public void UpgradeCarByType(CardTypes type)
-    {
-        var car = Car;
-        if (car == null) return;
-        switch (type)
-        {
-            case CardTypes.Engine: car.UpgradeEngine(); break;
-            case CardTypes.Exhaust: car.UpgradeExhaust(); break;
-            case CardTypes.Glass: car.UpgradeGlass(); break;
-            case CardTypes.Paint: car.UpgradePaint(); break;
-            case CardTypes.Turbo: car.UpgradeTurbo(); break;
-            case CardTypes.Wheels: car.UpgradeWheels(); break;
-            default: throw new ArgumentOutOfRangeException(nameof(type));
-        }
-    }
+    public void UpgradeCarByType(CardTypes type) => Car?.UpgradeByType(type);
 
     public void UpgradeInit(CardTypes type) => UpgradeCarByType(type);
 
     public void GhostCarByType(CardTypes type)
     {
-        var car = Car;
-        if (car != null)
-        {
-            switch (type)
-            {
-                case CardTypes.Engine: car.GhostEngine(); break;
-                case CardTypes.Exhaust: car.GhostExhaust(); break;
-                case CardTypes.Glass: car.GhostGlass(); break;
-                case CardTypes.Paint: car.GhostPaint(); break;
-                case CardTypes.Turbo: car.GhostTurbo(); break;
-                case CardTypes.Wheels: car.GhostWheels(); break;
-                default: throw new ArgumentOutOfRangeException(nameof(type));
-            }
-        }
+        Car?.GhostByType(type);
         garageCameraCtrl?.GhostByType(type);
         rotatableMesh?.DisableMovement();
         StopRoutine(ClaimDelayCor);

@@ -16,8 +16,8 @@ public class GarageUIManager : GameplayUIManager
     public override void UIInit()
     {
         base.UIInit();
+        // Setting up the cards writes the car's speed; the track follows that value by itself.
         upgradeRoot?.UIInit();
-        PlayerController.instance?.UpdateCurrentSpeed();
     }
 
     public override void UIRevealThisGamePlay()
@@ -35,6 +35,6 @@ public class GarageUIManager : GameplayUIManager
         garage?.CloseGhosting();
         garage?.ResetCamera();
         MAJORMANAGER.instance?.GoToClickerGameplay();
-        GarageAdSeams.GarageExitIS();
+        OrvikAdsHandler.Instance?.GarageExitIS();
     }
 }

@@ -6,8 +6,9 @@ using Overtake.Engine;
 using Overtake.Engine.UI;
 
 /// <summary>
-/// The car speed model and the garage's speed display: the speed of a car model from its part levels and speed
-/// steps, the bar of its part upgrades with a ghost bar that previews one more level, and the label in km/h.
+/// The garage's speed display: writes the car speed model's result into the shared speed value (once, at its final
+/// value) and only animates the picture: the bar of the part upgrades with a ghost bar that previews one more
+/// level, and the label in km/h. Despite the name, the speed itself is <see cref="CarSpeedModel"/>'s.
 /// </summary>
 public sealed class SpeedTextBarUpdater : Component
 {
@@ -18,21 +19,48 @@ public sealed class SpeedTextBarUpdater : Component
     public UIImage? fillGhostImage;
     public UIText? speedText;
     public Vector3 startScaleSpeedText = Vector3.One;
-    public CarSpeedTable? speedListSO;
-    public CarSpeedUpgradePrices? upgradepricesSO;
+    public CarSpeedModel speedModel = new();
     public ZelmINT? CarIndex;
     public ZelmINT? CarMaxUpgrade;
     public ZelmFLOAT? currentSpeedOfMyCarZelm;
-    public List<float> howMuchNeedToGhost = new();
 
+    /// <summary>The bar value of the current part levels.</summary>
     public float fillerFloat;
+    /// <summary>The bar value the ghost bar previews.</summary>
     public float fillerFloatCurrent;
+    /// <summary>Not used.</summary>
     public float fillerFloatGhost;
     public Routine? fillerCor;
     public Routine? velocityCor;
 
+    private float _shownSpeed;
     private float _velocityTo;
     private Action? _restoreLabelScale;
+    private Action? _recalculate;
+    private CarSpeedTable? _followedSpeeds;
+    private CarSpeedUpgradePrices? _followedSteps;
+
+    public CarSpeedTable? speedListSO
+    {
+        get => speedModel.speedListSO;
+        set => speedModel.speedListSO = value;
+    }
+
+    public CarSpeedUpgradePrices? upgradepricesSO
+    {
+        get => speedModel.upgradepricesSO;
+        set => speedModel.upgradepricesSO = value;
+    }
+
+    /// <summary>The part weights of the speed model.</summary>
+    public List<float> howMuchNeedToGhost
+    {
+        get => speedModel.howMuchNeedToGhost;
+        set => speedModel.howMuchNeedToGhost = value;
+    }
+
+    /// <summary>The speed the label shows: the shared value, or on its way there after a claim.</summary>
+    public float ShownSpeed => _shownSpeed;
 
     private int CurrentIndex => CarIndex?.Value ?? 0;
 
@@ -41,11 +69,23 @@ public sealed class SpeedTextBarUpdater : Component
         CarIndex?.LoadValue();
         if (speedText != null) startScaleSpeedText = speedText.Transform.LocalScale;
         if (fillGhostImage != null) fillGhostImage.FillAmount = 0f;
-        if (currentSpeedOfMyCarZelm != null) currentSpeedOfMyCarZelm.Value = BaseSpeedOf(CurrentIndex);
+        if (currentSpeedOfMyCarZelm != null) currentSpeedOfMyCarZelm.Value = speedModel.BaseSpeedOf(CurrentIndex);
         SetSpeedTextInstant();
+        // Tables received from the configuration host change the speed at once, not at the next garage visit.
+        _recalculate ??= RecalculateSpeed;
+        _followedSpeeds = speedListSO;
+        _followedSteps = upgradepricesSO;
+        if (_followedSpeeds != null) _followedSpeeds.Applied += _recalculate;
+        if (_followedSteps != null) _followedSteps.Applied += _recalculate;
     }
 
-    /// <summary>Leaving mid-animation must not strand the speed between two values, so a running animation lands at once.</summary>
+    protected override void OnDestroy()
+    {
+        if (_followedSpeeds != null) _followedSpeeds.Applied -= _recalculate;
+        if (_followedSteps != null) _followedSteps.Applied -= _recalculate;
+    }
+
+    /// <summary>Leaving mid-animation must not strand the picture between two values, so a running animation lands at once.</summary>
     protected override void OnDisable()
     {
         if (fillerCor != null && fillerCor.IsRunning)
@@ -62,74 +102,14 @@ public sealed class SpeedTextBarUpdater : Component
         velocityCor = null;
     }
 
-    // ---- the speed model
+    public float GetCurrentCarVelocity(int index) => speedModel.SpeedOf(index);
 
-    public float GetCurrentCarVelocity(int index) => SpeedOfModel(index);
+    public float SelectingCarGetCurrentCarVelocity(int index) => speedModel.SpeedOf(index);
 
-    public float SelectingCarGetCurrentCarVelocity(int index) => SpeedOfModel(index);
-
-    private float SpeedOfModel(int index)
-    {
-        var speeds = speedListSO?.speedList;
-        if (speeds == null || speeds.Count < 2) return 0f;
-        int pair = Math.Clamp(index, 0, speeds.Count / 2 - 1);
-        float step = 0f;
-        var steps = upgradepricesSO?.carSpeedUpgradePrices;
-        if (steps != null && (uint)index < (uint)steps.Count) step = steps[index].speedIncreaseAmount;
-        return Speed(speeds[2 * pair], speeds[2 * pair + 1], howMuchNeedToGhost, GarageSaveLoad.SavesOf(index), step, SpeedSaveLoad.StepsOf(index));
-    }
-
-    private float BaseSpeedOf(int index)
-    {
-        var speeds = speedListSO?.speedList;
-        if (speeds == null || speeds.Count < 2) return 0f;
-        return speeds[2 * Math.Clamp(index, 0, speeds.Count / 2 - 1)];
-    }
-
-    /// <summary>
-    /// Base speed plus each part's share of the base-to-top range (weight times level, then divided by 3 for the
-    /// three-level parts), plus the speed steps, which the top speed does not cap.
-    /// </summary>
-    public static float Speed(float baseSpeed, float topSpeed, IReadOnlyList<float> weights, GarageSaveLoad.CarSaves? levels, float stepAmount, int steps)
-    {
-        float range = topSpeed - baseSpeed;
-        float speed = baseSpeed;
-        if (levels != null)
-        {
-            speed += range * (Weight(weights, 0) * levels.UpgradeIndexEngine / 3f);
-            speed += range * (Weight(weights, 1) * levels.UpgradeIndexExhaust / 3f);
-            speed += range * (Weight(weights, 2) * levels.UpgradeIndexGlass);
-            speed += range * (Weight(weights, 3) * levels.UpgradeIndexPaint);
-            speed += range * (Weight(weights, 4) * levels.UpgradeIndexTurbo / 3f);
-            speed += range * (Weight(weights, 5) * levels.UpgradeIndexWheels / 3f);
-        }
-        return speed + stepAmount * steps;
-    }
-
-    /// <summary>The bar of a car's part upgrades: 0 without upgrades, the sum of the weights when every part is maxed.</summary>
-    public static float BarValue(IReadOnlyList<float> weights, GarageSaveLoad.CarSaves? levels)
-    {
-        if (levels == null) return 0f;
-        return Weight(weights, 0) * levels.UpgradeIndexEngine / 3f
-            + Weight(weights, 1) * levels.UpgradeIndexExhaust / 3f
-            + Weight(weights, 2) * levels.UpgradeIndexGlass
-            + Weight(weights, 3) * levels.UpgradeIndexPaint
-            + Weight(weights, 4) * levels.UpgradeIndexTurbo / 3f
-            + Weight(weights, 5) * levels.UpgradeIndexWheels / 3f;
-    }
-
-    /// <summary>How much one more level of a part moves the bar.</summary>
-    public static float GhostStep(IReadOnlyList<float> weights, CardTypes type) =>
-        type is CardTypes.Glass or CardTypes.Paint ? Weight(weights, (int)type) : Weight(weights, (int)type) / 3f;
-
-    private static float Weight(IReadOnlyList<float> weights, int part) => part < weights.Count ? weights[part] : 0f;
-
-    // ---- the display
-
-    /// <summary>After a speed step: the speed jumps to the new value and the track car celebrates.</summary>
+    /// <summary>After a speed step (and whenever the garage sets up): the speed jumps to the new value and the track car celebrates.</summary>
     public void CalculateUpgradedSpeed()
     {
-        if (currentSpeedOfMyCarZelm != null) currentSpeedOfMyCarZelm.Value = GetCurrentCarVelocity(CurrentIndex);
+        WriteSpeed(GetCurrentCarVelocity(CurrentIndex));
         var cars = CarController.instance;
         var car = cars?.CurrentMyCar;
         if (cars?.effectManager != null && car != null && !car.IsDestroyed)
@@ -148,18 +128,31 @@ public sealed class SpeedTextBarUpdater : Component
         // A claim animation still running would otherwise land on the old car's values afterwards.
         StopAnimations();
         FillImageByUpgrades();
-        if (currentSpeedOfMyCarZelm != null) currentSpeedOfMyCarZelm.Value = GetCurrentCarVelocity(CurrentIndex);
-        SetSpeedTextInstant();
         CalculateUpgradedSpeed();
+        SetSpeedTextInstant();
     }
 
     public void CheckAllUpgradesWithSelection(int indexer)
     {
         StopAnimations();
         SelectingCarFillImageByUpgrades(indexer);
-        if (currentSpeedOfMyCarZelm != null) currentSpeedOfMyCarZelm.Value = GetCurrentCarVelocity(indexer);
+        WriteSpeed(GetCurrentCarVelocity(indexer));
         SetSpeedTextInstant();
         CalculateUpgradedSpeed();
+    }
+
+    /// <summary>A speed table arrived: the speed follows it at once, without the celebration of a bought step.</summary>
+    public void RecalculateSpeed()
+    {
+        StopRoutine(velocityCor);
+        velocityCor = null;
+        WriteSpeed(GetCurrentCarVelocity(CurrentIndex));
+        SetSpeedTextInstant();
+    }
+
+    private void WriteSpeed(float speed)
+    {
+        if (currentSpeedOfMyCarZelm != null) currentSpeedOfMyCarZelm.Value = speed;
     }
 
     private void StopAnimations()
@@ -170,11 +163,12 @@ public sealed class SpeedTextBarUpdater : Component
         velocityCor = null;
     }
 
-    public void SetSpeedTextInstant()
+    public void SetSpeedTextInstant() => ShowSpeed(currentSpeedOfMyCarZelm?.Value ?? 0f);
+
+    private void ShowSpeed(float speed)
     {
-        if (speedText == null) return;
-        float speed = currentSpeedOfMyCarZelm?.Value ?? 0f;
-        speedText.Text = speed.ToString(SpeedFormat, CultureInfo.CurrentCulture);
+        _shownSpeed = speed;
+        if (speedText != null) speedText.Text = speed.ToString(SpeedFormat, CultureInfo.CurrentCulture);
     }
 
     public void ResetGhosting()
@@ -187,19 +181,19 @@ public sealed class SpeedTextBarUpdater : Component
 
     public void FillImageByUpgrades()
     {
-        fillerFloat += BarValue(howMuchNeedToGhost, GarageSaveLoad.SavesOf(CurrentIndex));
+        fillerFloat += speedModel.BarValueOf(CurrentIndex);
         if (fillImage != null) fillImage.FillAmount = fillerFloat;
     }
 
     public void SelectingCarFillImageByUpgrades(int index)
     {
         if (fillGhostImage != null) fillGhostImage.FillAmount = 0f;
-        if (fillImage != null) fillImage.FillAmount = BarValue(howMuchNeedToGhost, GarageSaveLoad.SavesOf(index));
+        if (fillImage != null) fillImage.FillAmount = speedModel.BarValueOf(index);
     }
 
     public void GhostSpeedometerByType(CardTypes type)
     {
-        fillerFloatCurrent = fillerFloat + GhostStep(howMuchNeedToGhost, type);
+        fillerFloatCurrent = fillerFloat + speedModel.GhostStepOf(type);
         if (fillGhostImage != null) fillGhostImage.FillAmount = fillerFloatCurrent;
     }
 
@@ -215,7 +209,7 @@ public sealed class SpeedTextBarUpdater : Component
         if (fillGhostImage != null) fillGhostImage.FillAmount = fillerFloat;
     }
 
-    /// <summary>The previewed level was bought: the bar and the speed move to their new values.</summary>
+    /// <summary>The previewed level was bought: the bar and the label move to their new values.</summary>
     public void CloseGhostingWhenClaimed()
     {
         fillerFloat = fillerFloatCurrent;
@@ -224,7 +218,7 @@ public sealed class SpeedTextBarUpdater : Component
         RestartVelocity();
     }
 
-    /// <summary>A part was maxed by a rewarded ad: the bar jumps, the speed moves.</summary>
+    /// <summary>A part was maxed by a rewarded ad: the bar jumps, the label moves.</summary>
     public void RewardedCloseGhostingWhenClaimed()
     {
         fillerFloat = 0f;
@@ -234,10 +228,14 @@ public sealed class SpeedTextBarUpdater : Component
         FillImageByUpgrades();
     }
 
+    /// <summary>The new speed is written and saved at once, so every mode sees it now; only the label travels there.</summary>
     private void RestartVelocity()
     {
         StopRoutine(velocityCor);
-        velocityCor = StartAnimation(VelocityChanger());
+        _velocityTo = GetCurrentCarVelocity(CurrentIndex);
+        WriteSpeed(_velocityTo);
+        currentSpeedOfMyCarZelm?.SaveValue();
+        velocityCor = StartAnimation(VelocityChanger(_shownSpeed));
     }
 
     private Routine? StartAnimation(IEnumerator body)
@@ -262,16 +260,12 @@ public sealed class SpeedTextBarUpdater : Component
         if (fillImage != null) fillImage.FillAmount = end;
     }
 
-    private IEnumerator VelocityChanger()
+    private IEnumerator VelocityChanger(float from)
     {
-        float from = currentSpeedOfMyCarZelm?.Value ?? 0f;
-        _velocityTo = GetCurrentCarVelocity(CurrentIndex);
         float passed = 0f;
         while (passed < AnimationSeconds && SceneObject.ActiveInHierarchy)
         {
-            if (currentSpeedOfMyCarZelm != null)
-                currentSpeedOfMyCarZelm.Value = from + Math.Clamp(passed / AnimationSeconds, 0f, 1f) * (_velocityTo - from);
-            SetSpeedTextInstant();
+            ShowSpeed(from + Math.Clamp(passed / AnimationSeconds, 0f, 1f) * (_velocityTo - from));
             passed += Time.DeltaTime;
             yield return Wait.EndOfFrame;
         }
@@ -280,23 +274,18 @@ public sealed class SpeedTextBarUpdater : Component
 
     private void FinishVelocity()
     {
-        if (currentSpeedOfMyCarZelm != null)
+        ShowSpeed(_velocityTo);
+        if (speedText == null) return;
+        var label = speedText.Transform;
+        if (SceneObject.ActiveInHierarchy)
         {
-            currentSpeedOfMyCarZelm.Value = _velocityTo;
-            currentSpeedOfMyCarZelm.SaveValue();
-        }
-        SetSpeedTextInstant();
-        if (speedText != null && SceneObject.ActiveInHierarchy)
-        {
-            var label = speedText.Transform;
             label.KillTweens();
             label.TweenPunchScale(new Vector3(0.125f), 0.1f, 10, 1f).OnComplete(_restoreLabelScale ??= RestoreLabelScale);
         }
-        else if (speedText != null)
+        else
         {
-            speedText.Transform.LocalScale = startScaleSpeedText;
+            label.LocalScale = startScaleSpeedText;
         }
-        PlayerController.instance?.ChangeOfSpeed();
     }
 
     private void RestoreLabelScale()

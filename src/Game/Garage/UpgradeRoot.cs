@@ -26,16 +26,25 @@ public sealed class UpgradeRoot : Component
     public IClickerGarageCard? clickerGarageCard;
 
     private Vector3 _rootStartPos;
+    private Action? _refreshCards;
+    private GarageUpgradePrices? _followedPrices;
 
     private IClickerGarageCard? ClickerCard => clickerGarageCard ?? (object?)UpgradeManager.instance as IClickerGarageCard;
     private int CurrentIndex => CarIndex?.Value ?? 0;
     private int ThreeLevelMax => CarMaxUpgrade?.Value ?? 3;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        // A price table received from the configuration host shows on the cards at once, so a claim charges what its card shows.
+        _followedPrices = pricesListSO;
+        if (_followedPrices != null) _followedPrices.Applied += _refreshCards ??= RefreshCards;
+    }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        if (_followedPrices != null) _followedPrices.Applied -= _refreshCards;
     }
 
     // ---- start-up
@@ -86,6 +95,19 @@ public sealed class UpgradeRoot : Component
         speedTextBarUpdater?.Init();
     }
 
+    /// <summary>Every card's price and state again from the current tables, the selected card's panel kept open.</summary>
+    public void RefreshCards()
+    {
+        if (root == null) return;
+        for (int i = 0; i < garageCards.Count; i++)
+        {
+            var card = garageCards[i];
+            card.Rebuild(ReturnPriceByCard(card).ToPriceString(), CheckIfMaxed(card), false);
+        }
+        CheckCardsBuyable();
+        ResetCardsVisuals();
+    }
+
     /// <summary>The next car model was taken.</summary>
     public void IncreaseActiveCarIndex()
     {
@@ -129,23 +151,21 @@ public sealed class UpgradeRoot : Component
 
     public void ClaimButtonIsPressed(GarageCard card)
     {
-        if (CheckIfMaxed(card))
+        // A level that cannot be raised (maxed, or no record for this car) is never charged.
+        if (!CanRaiseLevel(card))
         {
             card.CantPressAnim();
             CheckCardsBuyable();
             return;
         }
-        ulong price = ReturnPriceByCard(card);
         var money = MoneyCTRL.instance;
-        if (money == null || !money.CheckMoneyIsSpendable(price))
+        if (money == null || !money.TrySpend(ReturnPriceByCard(card), () => IncreaseSavedIndex(card)))
         {
             card.CantPressAnim();
             CheckCardsBuyable();
             return;
         }
 
-        money.DecreaseMoney(price);
-        IncreaseSavedIndex(card);
         card.Rebuild(ReturnPriceByCard(card).ToPriceString(), CheckIfMaxed(card), false);
         card.PressAnim();
         var garage = GarageManager.instance;
@@ -159,7 +179,7 @@ public sealed class UpgradeRoot : Component
         CloseAllPreviews();
         CarController.instance?.UpgradeItemFromGarage();
         card.ResetCard();
-        GarageAdSeams.ClickerIS();
+        OrvikAdsHandler.Instance?.ClickerIS(null);
         HalcyrDataHandler.SendEvent("Garage_Upgrade_Bought_" + card.type);
         ResetCardsVisuals();
         CheckCardsBuyable();
@@ -264,32 +284,24 @@ public sealed class UpgradeRoot : Component
     // ---- levels and prices
 
     /// <summary>The highest level of a part: 1 for glass and paint, the three-level maximum for the rest.</summary>
-    public int MaxLevelOf(CardTypes type) => type is CardTypes.Glass or CardTypes.Paint ? 1 : ThreeLevelMax;
+    public int MaxLevelOf(CardTypes type) => GarageParts.MaxLevel(type, ThreeLevelMax);
 
     // Read from the saved level, not the card's face, so the answer holds before the cards are first built.
     public bool CheckIfMaxed(GarageCard card) => FindSaveIndex(card) >= MaxLevelOf(card.type);
 
+    private bool CanRaiseLevel(GarageCard card) => GarageSaveLoad.SavesOf(CurrentIndex) != null && !CheckIfMaxed(card);
+
+    /// <summary>The card's part level on the current car.</summary>
     public int FindSaveIndex(GarageCard card) => GarageSaveLoad.LevelOf(CurrentIndex, card.type);
 
     public ulong ReturnPriceByCard(GarageCard card)
     {
         var cars = pricesListSO?.cars;
         if (cars == null || cars.Count == 0) return 0UL;
-        var prices = PricesOf(cars[Math.Clamp(CurrentIndex, 0, cars.Count - 1)], card.type);
+        var prices = GarageParts.PricesOf(cars[Math.Clamp(CurrentIndex, 0, cars.Count - 1)], card.type);
         if (prices == null || prices.Count == 0) return 0UL;
         return prices[Math.Clamp(FindSaveIndex(card), 0, prices.Count - 1)];
     }
-
-    private static List<ulong>? PricesOf(CarUpgrades car, CardTypes type) => type switch
-    {
-        CardTypes.Engine => car.EnginePrices?.prices,
-        CardTypes.Exhaust => car.ExhaustPrices?.prices,
-        CardTypes.Glass => car.GlassPrices?.prices,
-        CardTypes.Paint => car.PaintPrices?.prices,
-        CardTypes.Turbo => car.TurboSpoilerPrices?.prices,
-        CardTypes.Wheels => car.WheelsPrices?.prices,
-        _ => throw new ArgumentOutOfRangeException(nameof(type)),
-    };
 
     public void IncreaseSavedIndex(GarageCard card)
     {

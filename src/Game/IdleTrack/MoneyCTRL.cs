@@ -1,7 +1,7 @@
 using Orvik.Zelm;
 using Overtake.Engine;
 
-/// <summary>The player's money: adding, spending and the checks before spending.</summary>
+/// <summary>The player's money: the one place every earning and every spending goes through.</summary>
 public sealed class MoneyCTRL : Component
 {
     public static MoneyCTRL? instance;
@@ -17,16 +17,15 @@ public sealed class MoneyCTRL : Component
         if (instance == this) instance = null;
     }
 
-    /// <summary>Never wraps past the largest amount.</summary>
+    /// <summary>Adds and saves; never wraps past the largest amount.</summary>
     public void AddMoney(ulong amount)
     {
         if (playerMoney == null) return;
-        ulong money = playerMoney.Value;
-        playerMoney.Value = ulong.MaxValue - money < amount ? ulong.MaxValue : money + amount;
+        playerMoney.Value = Saturating(playerMoney.Value, amount);
         playerMoney.SaveValue();
     }
 
-    /// <summary>Callers check first; a larger amount than is held empties the money instead of wrapping round.</summary>
+    /// <summary>Subtracts and saves. Callers check first; a larger amount than is held empties the money instead of wrapping round.</summary>
     public void DecreaseMoney(ulong amount)
     {
         if (playerMoney == null) return;
@@ -46,4 +45,20 @@ public sealed class MoneyCTRL : Component
         playerMoney.Value = 0UL;
         playerMoney.SaveValue();
     }
+
+    /// <summary>
+    /// A purchase: when the money covers <paramref name="price"/>, <paramref name="applyAndSavePurchase"/> makes and
+    /// saves what was bought, and only then is the price taken and saved. A game killed in between has at worst
+    /// given the purchase for free; it never keeps the money without the purchase. False, with nothing done, when
+    /// the money falls short.
+    /// </summary>
+    public bool TrySpend(ulong price, Action applyAndSavePurchase)
+    {
+        if (playerMoney == null || !CheckMoneyIsSpendable(price)) return false;
+        applyAndSavePurchase();
+        DecreaseMoney(price);
+        return true;
+    }
+
+    private static ulong Saturating(ulong money, ulong amount) => ulong.MaxValue - money < amount ? ulong.MaxValue : money + amount;
 }

@@ -16,12 +16,17 @@ public sealed class PlayerController : Component
     public ZelmFLOAT? carSpeed;
     public ZelmINT? myCarIndex;
     public ZelmULONG? totalMoney;
+    /// <summary>The tap multiplier shown on the clicker screen, not the income multiplier of the reward.</summary>
     public ZelmFLOAT? incomeMultiplier;
     public ZelmBOOL? isSpeedTime;
     public ZelmBOOL? tapToStart;
     public ZelmFLOAT? nitroSpeed;
     public float multiplierIncome = 2f;
     public CarController? carController;
+    /// <summary>The player's car speed model: the track speed a garage speed gives the car index.</summary>
+    public CarSpeedModel? speedModel;
+    /// <summary>Where the boost's timers run, so a boost ends on time while another mode shows.</summary>
+    public TrackWork? work;
 
     public float firstSpeed;
     public float endSpeed;
@@ -51,7 +56,7 @@ public sealed class PlayerController : Component
     public void UpdateCurrentSpeed()
     {
         float garageSpeed = MYCARSPEED?.Value ?? 0f;
-        float baseSpeed = CarIndexMultiplier() * (garageSpeed / 10f * 0.85f) * 0.85f;
+        float baseSpeed = CarSpeedModel.TrackSpeed(garageSpeed, CarIndexMultiplier());
         if (carSpeed != null) carSpeed.Value = baseSpeed;
         firstSpeed = baseSpeed;
         endSpeed = baseSpeed * multiplierIncome;
@@ -60,29 +65,8 @@ public sealed class PlayerController : Component
 
     public void ChangeOfSpeed() => UpdateCurrentSpeed();
 
-    public float CarIndexMultiplier() => CarIndexMultiplier(myCarIndex?.Value ?? 0);
-
-    /// <summary>The track speed scale of a car index: later cars have higher garage speeds and a smaller scale.</summary>
-    public static float CarIndexMultiplier(int c)
-    {
-        if (c == 0) return 1f;
-        float f = c switch
-        {
-            < 0 => 0.09f,
-            <= 5 => 0.099f,
-            6 => 0.095f,
-            7 => 0.085f,
-            8 => 0.08f,
-            9 => 0.075f,
-            10 => 0.07f,
-            11 => 0.065f,
-            12 => 0.06f,
-            13 => 0.058f,
-            14 => 0.055f,
-            _ => 0.099f,
-        };
-        return 1f - f * (c + 1);
-    }
+    /// <summary>The speed scale of the player's car index; 1 (unscaled) without a speed model.</summary>
+    public float CarIndexMultiplier() => speedModel?.CarIndexMultiplier(myCarIndex?.Value ?? 0) ?? 1f;
 
     /// <summary>One tap: boosted speed for 0.35 s, the tap multiplier for 0.25 s, boosted trails for 1.25 s.</summary>
     public void SpeedCar()
@@ -90,7 +74,7 @@ public sealed class PlayerController : Component
         StopRoutine(refSpeedClickCoroutine);
         if (isSpeedTime != null && !isSpeedTime.Value) isSpeedTime.Value = true;
         if (tapToStart != null) tapToStart.Value = false;
-        refSpeedClickCoroutine = StartRoutine(EndOfBoost());
+        refSpeedClickCoroutine = TrackWork.Run(work, this, EndOfBoost());
         if (incomeMultiplier != null) incomeMultiplier.Value = multiplierIncome;
         if (carSpeed != null) carSpeed.Value = endSpeed;
         carController?.UpdateRotationModifier(1f);
@@ -110,7 +94,7 @@ public sealed class PlayerController : Component
     public void StopCar()
     {
         StopRoutine(stopCarCoroutine);
-        stopCarCoroutine = StartRoutine(SpeedEnd());
+        stopCarCoroutine = TrackWork.Run(work, this, SpeedEnd());
     }
 
     private IEnumerator SpeedEnd()
@@ -127,14 +111,8 @@ public sealed class PlayerController : Component
         if (carSpeed != null) carSpeed.Value = firstSpeed;
     }
 
-    /// <summary>Adds income to the money and saves it; never wraps past the largest amount.</summary>
-    public void IncreaseMoney(ulong amount)
-    {
-        if (totalMoney == null) return;
-        ulong money = totalMoney.Value;
-        totalMoney.Value = ulong.MaxValue - money < amount ? ulong.MaxValue : money + amount;
-        totalMoney.SaveValue();
-    }
+    /// <summary>Overtaking income, added and saved through the money's one path.</summary>
+    public void IncreaseMoney(ulong amount) => MoneyCTRL.instance?.AddMoney(amount);
 
     protected override void Update()
     {

@@ -1,7 +1,12 @@
 using Orvik.Zelm;
 using Overtake.Engine;
+using Overtake.Engine.UI;
 
-/// <summary>The idle track's view: dragging turns the track and raises or lowers the camera; one camera point per route.</summary>
+/// <summary>
+/// The idle track's view: dragging turns the track and raises or lowers the camera; one camera point per route.
+/// Only a drag that starts on the open track turns it (not one that starts on a card or a button), and none
+/// while an overlay is open.
+/// </summary>
 public sealed class RotateConst : Component
 {
     public static RotateConst? instance;
@@ -12,6 +17,8 @@ public sealed class RotateConst : Component
     public ZelmINT? routeLevel;
     public Transform? refCamFollow;
     public ZelmBOOL? tutBool;
+    /// <summary>True while a pop-up of the overlay layer is open.</summary>
+    public ZelmBOOL? overlayOpen;
     public List<float> minMaxValue = new() { -2f, 3f };
     public float speed = 1f;
     public float inputStartX;
@@ -20,12 +27,18 @@ public sealed class RotateConst : Component
     public float screenHeight;
     public bool multipleTouch;
 
+    // Decided on the frame a press goes down: whether this press may turn the view at all.
+    private bool _pressTurnsView;
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
+
+    // A press already going when the track shows began elsewhere.
+    protected override void OnEnable() => _pressTurnsView = false;
 
     protected override void Start()
     {
@@ -40,8 +53,11 @@ public sealed class RotateConst : Component
 
     protected override void Update()
     {
-        if (tutBool == null || !tutBool.Value) return;
         var input = Input;
+        if (input.PointerDown) _pressTurnsView = UIEventSystem.Of(Scene)?.PressBeganOnWorld ?? true;
+        // An overlay opening mid-drag ends that drag for good; the next press starts afresh.
+        if (overlayOpen != null && overlayOpen.Value) _pressTurnsView = false;
+        if (tutBool == null || !tutBool.Value || !_pressTurnsView) return;
         if (input.TouchCount == 1)
         {
             var p = input.PointerPosition;

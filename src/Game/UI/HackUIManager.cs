@@ -2,10 +2,17 @@ using Orvik.Zelm;
 using Overtake.Engine;
 using Overtake.Engine.UI;
 
-/// <summary>The studio's playtest panel (X key): spawn cars, add money, jump modes, merge, open routes, reset.</summary>
+/// <summary>
+/// The studio's playtest panel: spawn cars, add money, start the nitro, jump modes, merge, open routes, reset.
+/// It exists only in a development run and opens only with the X key; no button a player sees leads here.
+/// </summary>
 public sealed class HackUIManager : Component
 {
     private static readonly ulong[] MoneyAmounts = [1_000UL, 100_000UL, 1_000_000UL, 1_000_000_000UL];
+    public const string ResetLabel = "RESET GAME";
+    public const string ConfirmResetLabel = "TAP AGAIN TO RESET";
+    /// <summary>How long a first press of the reset button waits for the second.</summary>
+    public const float ResetConfirmSeconds = 3f;
 
     public SceneObject? panel;
     public OptionStepper? rivalLevelsDropdown;
@@ -16,8 +23,13 @@ public sealed class HackUIManager : Component
     public ZelmINT? blacklistLeague;
     public ZelmINT? blacklistPlacement;
     public ZelmEvent? nextRouteEvent;
-    /// <summary>Spawn, merge and next route: they move cars on the idle track, so they wait for it to show.</summary>
+    /// <summary>Raised to give the clicker its nitro bar, as a rewarded nitro does.</summary>
+    public ZelmEvent? enableNitro;
+    /// <summary>Spawn, nitro, merge and next route: they act on the idle track, so they wait for it to show.</summary>
     public UIButton[] trackButtons = [];
+    public UIText? resetLabel;
+
+    private double _resetArmedUntil = double.NegativeInfinity;
 
     private static bool TrackIsShowing => CarController.instance is { } cars && cars.SceneObject.ActiveInHierarchy;
 
@@ -26,13 +38,47 @@ public sealed class HackUIManager : Component
     protected override void Update()
     {
         // The panel stays reachable in every mode: it is how a playtest jumps around.
-        if (Input.GetKeyDown(Key.X) && panel != null) panel.SetActive(!panel.ActiveSelf);
+        if (Input.GetKeyDown(Key.X)) TogglePanel();
         if (panel == null || !panel.ActiveSelf) return;
         bool track = TrackIsShowing;
         foreach (var button in trackButtons) button.Interactable = track;
+        if (IsResetArmed && Time.UnscaledTime > _resetArmedUntil) DisarmReset();
     }
 
-    public void TogglePanel() => panel?.SetActive(!panel.ActiveSelf);
+    public void TogglePanel()
+    {
+        if (panel == null) return;
+        panel.SetActive(!panel.ActiveSelf);
+        DisarmReset();
+    }
+
+    /// <summary>The first press of the reset button asks for a second within a few seconds.</summary>
+    public bool IsResetArmed => !double.IsNegativeInfinity(_resetArmedUntil);
+
+    /// <summary>The reset button: a first press arms it, a second press within <see cref="ResetConfirmSeconds"/> resets the game.</summary>
+    public void PressReset()
+    {
+        if (IsResetArmed && Time.UnscaledTime <= _resetArmedUntil)
+        {
+            DisarmReset();
+            ResetGame();
+            return;
+        }
+        _resetArmedUntil = Time.UnscaledTime + ResetConfirmSeconds;
+        if (resetLabel != null) resetLabel.Text = ConfirmResetLabel;
+    }
+
+    private void DisarmReset()
+    {
+        _resetArmedUntil = double.NegativeInfinity;
+        if (resetLabel != null) resetLabel.Text = ResetLabel;
+    }
+
+    /// <summary>Gives the clicker its nitro bar, full, so it can be tried without watching an advert.</summary>
+    public void StartNitro()
+    {
+        if (TrackIsShowing) enableNitro?.InvokeEvent();
+    }
 
     public void SpawnRival()
     {
@@ -47,9 +93,8 @@ public sealed class HackUIManager : Component
         if (playerMoney == null) return;
         int entry = moneyAmountDropdown?.value ?? 0;
         ulong amount = entry >= 0 && entry < MoneyAmounts.Length ? MoneyAmounts[entry] : 0UL;
-        // Saturate instead of wrapping: a tester pressing the billion button twenty times keeps their money.
-        playerMoney.Value = ulong.MaxValue - playerMoney.Value < amount ? ulong.MaxValue : playerMoney.Value + amount;
-        playerMoney.SaveValue();
+        // Through the money's one path, which saturates: a tester pressing the billion button twenty times keeps their money.
+        MoneyCTRL.instance?.AddMoney(amount);
     }
 
     public void EnterBlacklistRace()
@@ -81,7 +126,7 @@ public sealed class HackUIManager : Component
     /// <summary>Deletes the game's own files from the data folder and starts again at the logo.</summary>
     public void ResetGame()
     {
-        GameDataFolder.DeleteGameFiles(AppEnvironment.PersistentDataPath);
+        GameDataFolder.DeleteGameFiles(AppEnvironment.PersistentDataPath, Orvik.Core.GameManager.instance?._zelmBrain);
         Scene.Loader.LoadScene(0);
     }
 }

@@ -113,10 +113,44 @@ public class ScriptedInputTests
     }
 
     [Fact]
-    public void Events_out_of_order_are_replayed_by_time_and_the_script_finishes()
+    public void Events_of_overlapping_lines_are_replayed_by_time_and_the_script_finishes()
     {
-        var seen = Replay("0.3 key B\n0.1 key A\n", 0.1f, 6);
-        Assert.Equal(["f1 key down A", "f2 key up A", "f3 key down B", "f4 key up B"], seen);
+        var script = ScriptedInput.Parse("0.1 taps 5 5 2 0.2\n0.2 key A\n");
+        var scene = new Scene();
+        scene.InputSource = script;
+        var probe = scene.CreateObject("probe").AddComponent<InputProbe>();
+        for (int i = 0; i < 9; i++) scene.Frame(0.05f);
+        Assert.Equal(["f2 down 5,5", "f3 up 5,5", "f4 key down A", "f5 key up A", "f6 down 5,5", "f7 up 5,5"], probe.Seen);
+        Assert.True(script.Finished);
+    }
+
+    [Theory]
+    [InlineData("0.5 tap 1", "tap takes x y, but the line gives 1 argument")]
+    [InlineData("0.5 tap 1 2 3", "tap takes x y, but the line gives 3 arguments")]
+    [InlineData("0.5 drag 0 0 10 10", "drag takes x1 y1 x2 y2 seconds, but the line gives 4 arguments")]
+    [InlineData("0.5 key", "key takes a key name, but the line gives 0 arguments")]
+    [InlineData("0.5 focus", "focus takes 'lost' or 'gained', but the line gives 0 arguments")]
+    [InlineData("0.5", "a command must follow the time")]
+    [InlineData("0.5 tap x 2", "x must be a number, not 'x'")]
+    [InlineData("0.5 tap 1 Infinity", "y must be a number, not 'Infinity'")]
+    [InlineData("0.5 tap 1081 500", "x 1081 is off the canvas (0 to 1080)")]
+    [InlineData("0.5 tap -1 500", "x -1 is off the canvas (0 to 1080)")]
+    [InlineData("0.5 down 10 1921", "y 1921 is off the canvas (0 to 1920)")]
+    [InlineData("0.5 drag 0 0 2000 10 1", "x 2000 is off the canvas (0 to 1080)")]
+    [InlineData("0.5 drag 0 0 10 10 -1", "the seconds must be from 0 to 600, not '-1'")]
+    [InlineData("0.5 taps 1 2 0 0.1", "the count must be a whole number from 1 to 1000000, not '0'")]
+    [InlineData("0.05 tap 1 1", "time 0.05 comes before the line above it (0.1); lines must be in time order")]
+    public void A_malformed_line_says_what_is_wrong_with_it(string bad, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => ScriptedInput.Parse("0.1 tap 1 1\n" + bad + "\n", "input.txt"));
+        Assert.Equal($"input.txt:2: cannot read '{bad}': {message}", e.Message);
+    }
+
+    [Fact]
+    public void The_canvas_edges_and_equal_times_are_fine()
+    {
+        var script = ScriptedInput.Parse("0 tap 0 0\n0 tap 1080 1920\n0.5 drag 1080 0 0 1920 0\n0.5 key A\n");
+        Assert.False(script.Finished);
     }
 
     private sealed class InputProbe : Component

@@ -48,11 +48,35 @@ public sealed class WebGetTests : IDisposable
             try { context = await _listener.GetContextAsync(); }
             catch (Exception) { return; }
             var path = context.Request.Url!.AbsolutePath;
-            var body = path == "/hello" ? "hello from the test" : "nothing here";
-            context.Response.StatusCode = path == "/hello" ? 200 : 404;
-            var bytes = Encoding.UTF8.GetBytes(body);
-            await context.Response.OutputStream.WriteAsync(bytes);
-            context.Response.Close();
+            // "/sized/N" and "/chunked/N": N bytes, with their length announced or sent chunked without one.
+            var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+            byte[] bytes;
+            if (parts.Length == 2 && (parts[0] == "sized" || parts[0] == "chunked"))
+            {
+                bytes = Encoding.ASCII.GetBytes(new string('a', int.Parse(parts[1])));
+                context.Response.StatusCode = 200;
+                if (parts[0] == "sized") context.Response.ContentLength64 = bytes.Length;
+                else context.Response.SendChunked = true;
+            }
+            else if (path == "/bom")
+            {
+                bytes = [0xEF, 0xBB, 0xBF, (byte)'{', (byte)'}'];
+                context.Response.StatusCode = 200;
+            }
+            else
+            {
+                bytes = Encoding.UTF8.GetBytes(path == "/hello" ? "hello from the test" : "nothing here");
+                context.Response.StatusCode = path == "/hello" ? 200 : 404;
+            }
+            try
+            {
+                await context.Response.OutputStream.WriteAsync(bytes);
+                context.Response.Close();
+            }
+            catch (Exception e) when (e is HttpListenerException or IOException)
+            {
+                // The request hung up on a body it would not take.
+            }
         }
     }
 
@@ -84,6 +108,32 @@ public sealed class WebGetTests : IDisposable
         Assert.False(get.Succeeded);
         Assert.Equal(HttpStatusCode.NotFound, get.StatusCode);
         Assert.Contains("404", get.Error);
+    }
+
+    [Theory]
+    [InlineData("sized", 100, 100, true)]
+    [InlineData("chunked", 100, 100, true)]
+    [InlineData("sized", 101, 100, false)]
+    [InlineData("chunked", 101, 100, false)]
+    [InlineData("chunked", 200_000, 100_000, false)]
+    [InlineData("sized", 0, 0, true)]
+    public void A_body_longer_than_the_limit_fails_the_request_as_too_large(string form, int length, int maxBytes, bool taken)
+    {
+        var get = WebGet.Start($"{_base}{form}/{length}", maxBytes: maxBytes);
+        WaitDone(get);
+        Assert.Equal(taken, get.Succeeded);
+        Assert.Equal(!taken, get.TooLarge);
+        Assert.Equal(taken ? length : 0, get.Text.Length);
+        if (!taken) Assert.Contains(maxBytes.ToString(), get.Error);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_not_part_of_the_text()
+    {
+        var get = WebGet.Start(_base + "bom");
+        WaitDone(get);
+        Assert.True(get.Succeeded);
+        Assert.Equal("{}", get.Text);
     }
 
     [Theory]

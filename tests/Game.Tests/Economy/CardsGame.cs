@@ -1,15 +1,23 @@
 using System.Numerics;
 using Overtake.Game.Design;
 using Overtake.Game.Design.Economy;
+using Pellago;
 
 namespace Overtake.Game.Tests.Economy;
 
 /// <summary>The real game past its logo on the idle track, with short ways to the cards and the money.</summary>
 public sealed class CardsGame : IDisposable
 {
-    public readonly TestGame Game = new TestGame().RunPastLogo();
+    public readonly TestGame Game;
 
-    public CardsGame() => Game.Run(0.2f);
+    /// <param name="ads">The ad manager behind the game's ad door; the game's own, which has no ads, when none.</param>
+    public CardsGame(AdsManager? ads = null)
+    {
+        Game = new TestGame();
+        if (ads != null) Game.Scene.SetService(ads);
+        Game.RunPastLogo();
+        Game.Run(0.2f);
+    }
 
     public UpgradeManager Manager => UpgradeManager.instance!;
     public GameTables Tables => Game.Scene.GetService<GameTables>()!;

@@ -1,4 +1,5 @@
 using Orvik.Genericsystems;
+using Overtake.Game.Tests.Ads;
 
 namespace Overtake.Game.Tests.Economy;
 
@@ -8,14 +9,14 @@ public class CardsNextCarTests
     [Fact]
     public void A_maxed_car_turns_the_garage_card_into_the_next_car_offer()
     {
-        using var g = new CardsGame();
+        using var g = new CardsGame(new TestAdNetwork());
         Assert.False(g.GarageCard.IsNextCarFaceShown);
 
         g.MaxAllParts(0);
 
         ulong price = g.Tables.newCarPrice.priceList[0];
         Assert.True(g.GarageCard.IsNextCarFaceShown);
-        Assert.Equal(1, g.Manager.garageCardState);
+        Assert.Equal(E_GarageCardFace.NextCar, g.Manager.garageCardState);
         Assert.Equal(price.ToPriceString(), g.GarageCard.cardPriceText!.Text);
 
         g.Money = price / 2;
@@ -41,7 +42,7 @@ public class CardsNextCarTests
         Assert.Equal(0UL, g.Money);
         Assert.Equal(1, g.Values.myCarIndex.Value);
         Assert.Equal(1, changes());
-        Assert.Equal(0, g.Manager.garageCardState);
+        Assert.Equal(E_GarageCardFace.Garage, g.Manager.garageCardState);
         Assert.False(g.GarageCard.IsNextCarFaceShown);
         Assert.Equal(g.Tables.newCarPrice.priceList[1], g.Manager.NextCarPrice());
     }
@@ -82,7 +83,8 @@ public class CardsNextCarTests
         g.MaxAllParts(g.Cars.carCount - 1);
 
         Assert.False(g.GarageCard.SceneObject.ActiveSelf);
-        Assert.NotEqual(1, g.Manager.garageCardState);
+        Assert.NotEqual(E_GarageCardFace.NextCar, g.Manager.garageCardState);
+        Assert.Equal(E_GarageCardFace.Hidden, g.Manager.garageCardState);
     }
 
     [Fact]

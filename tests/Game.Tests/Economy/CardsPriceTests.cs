@@ -26,6 +26,24 @@ public class CardsPriceTests
     public void A_price_past_the_64_bit_range_stays_at_the_largest_price() =>
         Assert.Equal(ulong.MaxValue, UpgradeManager.CalculateMoneyToSpend(int.MaxValue, [ulong.MaxValue - 10], int.MaxValue));
 
+    [Theory]
+    [InlineData(0, 0, 10UL)]
+    [InlineData(0, 2, 40UL)]
+    [InlineData(1, 1, 200UL)]
+    [InlineData(5, 0, 100UL)]
+    public void Each_car_climbs_its_own_speed_ladder_and_a_car_past_the_table_keeps_the_last(int car, int steps, ulong price)
+    {
+        var table = new CarSpeedUpgradePrices
+        {
+            carSpeedUpgradePrices =
+            [
+                new SpeedLists { upgradePrices = [10, 20], priceIncreaseAmount = 20 },
+                new SpeedLists { upgradePrices = [100, 200], priceIncreaseAmount = 50 },
+            ],
+        };
+        Assert.Equal(price, CardPrices.SpeedPrice(table, car, steps));
+    }
+
     [Fact]
     public void Each_card_is_priced_from_its_own_table_by_its_own_level()
     {

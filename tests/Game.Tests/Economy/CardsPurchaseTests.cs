@@ -1,4 +1,5 @@
 using Orvik.Zelm;
+using Overtake.Game.Tests.Ads;
 using Kind = UI_UpgradeCard.CardTypeEnum;
 
 namespace Overtake.Game.Tests.Economy;
@@ -77,6 +78,19 @@ public class CardsPurchaseTests
     }
 
     [Fact]
+    public void The_speed_cards_purchase_count_survives_a_restart()
+    {
+        using var g = new CardsGame();
+        g.Money = g.PriceOf(Kind.speedType);
+        g.Card(Kind.speedType).OnPressed();
+        Assert.Equal(1, g.Manager.speedUpgradeLevel!.Value);
+
+        using var again = g.Game.Restart().RunPastLogo();
+        again.Run(0.2f);
+        Assert.Equal(1, UpgradeManager.instance!.speedUpgradeLevel!.Value);
+    }
+
+    [Fact]
     public void A_bought_speed_step_makes_the_car_faster_on_the_track_at_once()
     {
         using var g = new CardsGame();
@@ -111,7 +125,7 @@ public class CardsPurchaseTests
     [Fact]
     public void The_rewarded_route_opens_the_next_route_and_empties_the_money()
     {
-        using var g = new CardsGame();
+        using var g = new CardsGame(new TestAdNetwork());
         ulong price = g.PriceOf(Kind.addrouteType);
         g.Money = price / 2;
         Assert.True(g.Card(Kind.addrouteType).IsFreeButtonShown);

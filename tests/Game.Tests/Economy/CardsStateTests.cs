@@ -1,4 +1,5 @@
 using Orvik.Genericsystems;
+using Overtake.Game.Tests.Ads;
 using Kind = UI_UpgradeCard.CardTypeEnum;
 
 namespace Overtake.Game.Tests.Economy;
@@ -25,7 +26,7 @@ public class CardsStateTests
     [InlineData(Held.Full, true, false)]
     public void The_route_card_offers_itself_for_an_ad_from_half_its_price(Held held, bool active, bool free)
     {
-        using var g = new CardsGame();
+        using var g = new CardsGame(new TestAdNetwork());
         ulong price = g.PriceOf(Kind.addrouteType);
         Assert.True(price >= 4, "the route needs a price with distinct halves");
         g.Money = MoneyFor(held, price);
@@ -50,7 +51,7 @@ public class CardsStateTests
     [InlineData(Kind.mergeType, Held.Full, false)]
     public void Every_other_card_offers_itself_for_an_ad_whenever_it_cannot_be_paid(Kind kind, Held held, bool free)
     {
-        using var g = new CardsGame();
+        using var g = new CardsGame(new TestAdNetwork());
         // Three equal cars, so the merge card is in play too.
         g.AddRosterCars(0, 0);
         ulong price = g.PriceOf(kind);
@@ -65,7 +66,7 @@ public class CardsStateTests
     [Fact]
     public void The_merge_card_shows_its_price_greyed_while_no_merge_is_possible()
     {
-        using var g = new CardsGame();
+        using var g = new CardsGame(new TestAdNetwork());
         g.Money = 1_000_000;
         var card = g.Card(Kind.mergeType);
 
@@ -106,7 +107,7 @@ public class CardsStateTests
     [Fact]
     public void With_every_lane_full_and_nothing_to_merge_the_car_cards_show_max()
     {
-        using var g = new CardsGame();
+        using var g = new CardsGame(new TestAdNetwork());
         int free = g.Cars.splineManager!.GetMaxCarCount() - g.Cars.carList.Count;
         // Two cars per level never make a merge; the first car is already level 0.
         var levels = Enumerable.Range(1, free).Select(i => i / 2).ToArray();
@@ -132,7 +133,7 @@ public class CardsStateTests
     [Fact]
     public void On_the_last_route_the_route_card_shows_max()
     {
-        using var g = new CardsGame();
+        using var g = new CardsGame(new TestAdNetwork());
         g.Values.roadIndex.Value = RoadManager.instance!.roadPrefabs.Count - 1;
         g.Money = 0;
         g.Money = ulong.MaxValue / 2;

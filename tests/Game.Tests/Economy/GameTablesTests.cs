@@ -44,7 +44,7 @@ public class GameTablesTests
             Assert.Equal(2, car.GlassPrices.prices.Count);
             Assert.Equal(2, car.PaintPrices.prices.Count);
         }
-        // Each model starts where the one before topped out, so the shown speed never falls.
+        // The shown speed never falls from one model to the next (the track speed is held to more in SpeedModelTests).
         var speeds = _tables.carSpeedTable.speedList;
         for (int i = 2; i < speeds.Count; i += 2) Assert.True(speeds[i] >= speeds[i - 1], $"car {i / 2}");
     }
@@ -101,7 +101,7 @@ public class GameTablesTests
         { "ISInterval", "{}", "missing" },
         { "AddBottlePrice", "{\"priceList\":[" + string.Join(",", Enumerable.Repeat(5, 1001)) + "],\"increaseAmount\":1}", "at most 1000" },
         { "AddBottlePrice", "{\"priceList\":[5000000000000000000],\"increaseAmount\":1}", "priceList[0]" },
-        { "GarageUpgradePrices", "{\"cars\":[{\"EnginePrices\":{\"prices\":[1,2,3]}}]}", "EnginePrices" },
+        { "GarageUpgradePrices", "{\"cars\":[{\"EnginePrices\":{\"prices\":[1,2,3]},\"ExhaustPrices\":{\"prices\":[1,2,3,4]},\"PaintPrices\":{\"prices\":[1,2]},\"GlassPrices\":{\"prices\":[1,2]},\"TurboSpoilerPrices\":{\"prices\":[1,2,3,4]},\"WheelsPrices\":{\"prices\":[1,2,3,4]}}]}", "EnginePrices.prices holds 3" },
         { "CarSpeedUpgradePrices", "{\"carSpeedUpgradePrices\":[{\"upgradePrices\":[],\"priceIncreaseAmount\":1,\"speedIncreaseAmount\":1}]}", "upgradePrices" },
         { "TournamentData", "{\"BlackListPersons\":[]}", "BlackListPersons" },
         { "BlackListPersonsData(League0)", "{\"BlackListPersons\":[{\"id\":1,\"alias\":\"A\",\"name\":\"B\",\"price\":1,\"speed\":5,\"LapCountNeedToReveal\":10,\"LapCountOnRace\":0,\"nitroCount\":0}]}", "fewer" },

@@ -56,6 +56,25 @@ public sealed class RemoteConfigFixture : IDisposable
         Assert.Fail($"{Manager.PendingRequests} remote requests still pending after 15 s.");
     }
 
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after 15 s of waiting.</summary>
+    public void RunUntil(Func<bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(15)) Assert.Fail("Still waiting after 15 s: " + what);
+            Scene.Frame(1f / 60f);
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>The window loses focus and gets it back: every table is fetched again.</summary>
+    public void Refocus()
+    {
+        Focus(false);
+        Focus(true);
+    }
+
     public void Focus(bool hasFocus)
     {
         Scene.Input.SetFocus(hasFocus);

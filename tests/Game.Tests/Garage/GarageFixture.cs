@@ -32,7 +32,8 @@ public sealed class GarageFixture : IDisposable
     public MoneyCTRL Money = null!;
 
     /// <param name="beforeStart">Runs after the records are read and before the garage sets up, as a saved game would stand.</param>
-    public GarageFixture(Action<GarageFixture>? beforeStart = null, bool open = true)
+    /// <param name="configUrl">A configuration host to fetch the tables from, as the game does at start.</param>
+    public GarageFixture(Action<GarageFixture>? beforeStart = null, bool open = true, string? configUrl = null)
     {
         ProcessState.Reset();
         Directory.CreateDirectory(DataDir);
@@ -42,6 +43,7 @@ public sealed class GarageFixture : IDisposable
         Garage = new GarageValues(Values.Brain);
         Scene.Construct(Build);
         Root.clickerGarageCard = Clicker;
+        if (configUrl != null) Assert.NotNull(RemoteConfig.Create(Scene, configUrl));
 
         GarageSaves.LoadAll();
         beforeStart?.Invoke(this);
@@ -81,6 +83,8 @@ public sealed class GarageFixture : IDisposable
     public GarageSaveLoad.CarSaves Levels(int car = 0) => GarageSaveLoad.instance!.CarSavesList![car];
     public ulong MoneyLeft => Values.playerMoney.Value;
     public float CurrentSpeed => Values.currentSpeedOfMyCar.Value;
+    /// <summary>The speed the garage's label shows, which travels to <see cref="CurrentSpeed"/> after a claim.</summary>
+    public float ShownSpeed => Speed.ShownSpeed;
 
     public void GiveMoney(ulong amount) => Values.playerMoney.Value = amount;
 
@@ -103,13 +107,27 @@ public sealed class GarageFixture : IDisposable
         for (int i = 0; i < frames; i++) Scene.Frame(Frame);
     }
 
+    /// <summary>Runs frames until every table requested from the configuration host has arrived and been applied.</summary>
+    public void SettleRemoteTables()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (RemoteConfig.instance!.PendingRequests > 0)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), "remote tables still pending after 15 s");
+            Scene.Frame(Frame);
+            Thread.Sleep(1);
+        }
+        Scene.Frame(Frame);
+    }
+
     public List<string> EventNames() =>
         DesignEventLog.ReadAll(Path.Combine(DataDir, AnalyticsSdk.EventFile)).Select(e => e.GetProperty("event").GetString()!).ToList();
 
-    public static GarageUpgradePrices TwoCars() => new()
+    /// <param name="firstScale">The first car's prices are the listed ones times this.</param>
+    public static GarageUpgradePrices TwoCars(ulong firstScale = 1) => new()
     {
         key = "GarageUpgradePrices",
-        cars = [CarPrices(1), CarPrices(10)],
+        cars = [CarPrices(firstScale), CarPrices(10)],
     };
 
     /// <summary>Prices of one car, scaled: engine 100, 200, 300; exhaust 110…; glass 60; paint 50; turbo 120…; wheels 130….</summary>

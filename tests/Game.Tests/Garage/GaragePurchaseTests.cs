@@ -75,6 +75,42 @@ public class GaragePurchaseTests
         Assert.True(card.cardInactive!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(2, 0)] // the record holds two cars: car 2 has none
+    [InlineData(0, 3)] // the engine is already at its maximum
+    public void A_claim_that_cannot_raise_the_level_charges_nothing(int carIndex, int engineLevel)
+    {
+        using var garage = new GarageFixture(g =>
+        {
+            g.Values.myCarIndex.Value = carIndex;
+            g.Levels().UpgradeIndexEngine = engineLevel;
+        });
+        garage.GiveMoney(10_000);
+        var before = File.ReadAllBytes(GarageSaveLoad.FilePath);
+
+        Buy(garage, CardTypes.Engine);
+
+        Assert.Equal(10_000UL, garage.MoneyLeft);
+        Assert.Equal(engineLevel, garage.Levels().UpgradeIndexEngine);
+        Assert.Equal(before, File.ReadAllBytes(GarageSaveLoad.FilePath));
+        Assert.DoesNotContain("Garage_Upgrade_Bought_Engine", garage.EventNames());
+    }
+
+    [Fact]
+    public void A_purchase_is_saved_before_its_money_is_taken()
+    {
+        using var garage = new GarageFixture();
+        garage.GiveMoney(1000);
+        int? savedLevelWhenCharged = null;
+        garage.Values.playerMoney.AddEvent(() =>
+            savedLevelWhenCharged ??= RecordFile.Decode(File.ReadAllBytes(GarageSaveLoad.FilePath), GarageSaveLoad.Shape).CarSavesList![0].UpgradeIndexEngine);
+
+        Buy(garage, CardTypes.Engine);
+
+        Assert.Equal(900UL, garage.MoneyLeft);
+        Assert.Equal(1, savedLevelWhenCharged);
+    }
+
     [Fact]
     public void The_rewarded_maximum_raises_the_engine_from_one_to_three_for_free_and_the_speed_follows()
     {

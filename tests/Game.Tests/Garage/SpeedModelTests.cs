@@ -1,4 +1,6 @@
 using System.Globalization;
+using Overtake.Game.Design;
+using Overtake.Game.Design.Garage;
 
 namespace Overtake.Game.Tests.Garage;
 
@@ -17,15 +19,15 @@ public class SpeedModelTests
     {
         var fresh = new GarageSaveLoad.CarSaves();
 
-        Assert.Equal(100f, SpeedTextBarUpdater.Speed(100f, 200f, Weights, fresh, 2.5f, 0));
-        Assert.Equal(0f, SpeedTextBarUpdater.BarValue(Weights, fresh));
+        Assert.Equal(100f, CarSpeedModel.Speed(100f, 200f, Weights, fresh, 2.5f, 0));
+        Assert.Equal(0f, CarSpeedModel.BarValue(Weights, fresh));
     }
 
     [Fact]
     public void Every_part_maxed_with_weights_summing_to_one_gives_exactly_the_top_speed_and_a_full_bar()
     {
-        Assert.Equal(200f, SpeedTextBarUpdater.Speed(100f, 200f, Weights, Maxed(), 2.5f, 0));
-        Assert.Equal(1f, SpeedTextBarUpdater.BarValue(Weights, Maxed()));
+        Assert.Equal(200f, CarSpeedModel.Speed(100f, 200f, Weights, Maxed(), 2.5f, 0));
+        Assert.Equal(1f, CarSpeedModel.BarValue(Weights, Maxed()));
     }
 
     [Theory]
@@ -33,8 +35,8 @@ public class SpeedModelTests
     [InlineData(4, 210f)]
     public void Speed_steps_add_their_amount_beyond_the_top_speed_without_moving_the_bar(int steps, float expected)
     {
-        Assert.Equal(expected, SpeedTextBarUpdater.Speed(100f, 200f, Weights, Maxed(), 2.5f, steps));
-        Assert.Equal(1f, SpeedTextBarUpdater.BarValue(Weights, Maxed()));
+        Assert.Equal(expected, CarSpeedModel.Speed(100f, 200f, Weights, Maxed(), 2.5f, steps));
+        Assert.Equal(1f, CarSpeedModel.BarValue(Weights, Maxed()));
     }
 
     [Fact]
@@ -43,9 +45,36 @@ public class SpeedModelTests
         var levels = new GarageSaveLoad.CarSaves { UpgradeIndexEngine = 1, UpgradeIndexGlass = 1 };
 
         // 100 + 100 * (0.25 / 3) + 100 * 0.125
-        Assert.Equal(100f + 100f * (0.25f * 1 / 3f) + 100f * 0.125f, SpeedTextBarUpdater.Speed(100f, 200f, Weights, levels, 0f, 0));
-        Assert.Equal(0.125f, SpeedTextBarUpdater.GhostStep(Weights, CardTypes.Glass));
-        Assert.Equal(0.25f / 3f, SpeedTextBarUpdater.GhostStep(Weights, CardTypes.Engine));
+        Assert.Equal(100f + 100f * (0.25f * 1 / 3f) + 100f * 0.125f, CarSpeedModel.Speed(100f, 200f, Weights, levels, 0f, 0));
+        Assert.Equal(0.125f, CarSpeedModel.GhostStep(Weights, CardTypes.Glass));
+        Assert.Equal(0.25f / 3f, CarSpeedModel.GhostStep(Weights, CardTypes.Engine));
+    }
+
+    public static TheoryData<int> ModelChanges()
+    {
+        var changes = new TheoryData<int>();
+        for (int model = 0; model + 1 < GameTables.CarModelCount; model++) changes.Add(model);
+        return changes;
+    }
+
+    [Theory]
+    [MemberData(nameof(ModelChanges))]
+    public void The_next_model_with_nothing_bought_is_faster_on_the_track_than_this_one_with_every_part(int model)
+    {
+        var tables = new GameTables();
+        var speeds = GarageValues.SpeedModel(tables.carSpeedTable, tables.carSpeedUpgradePrices);
+
+        float maxed = TrackSpeedOf(speeds, model, Maxed());
+        float next = TrackSpeedOf(speeds, model + 1, new GarageSaveLoad.CarSaves());
+
+        Assert.True(next > maxed, $"model {model + 1} new: {next} on the track, model {model} with every part: {maxed}");
+    }
+
+    private static float TrackSpeedOf(CarSpeedModel speeds, int model, GarageSaveLoad.CarSaves levels)
+    {
+        var table = speeds.speedListSO!.speedList;
+        float garageSpeed = CarSpeedModel.Speed(table[2 * model], table[2 * model + 1], speeds.howMuchNeedToGhost, levels, speeds.StepAmountOf(model), 0);
+        return speeds.TrackSpeed(garageSpeed, model);
     }
 
     [Theory]
@@ -93,15 +122,16 @@ public class SpeedModelTests
         garage.Root.CardIsPressed(garage.Card(CardTypes.Engine));
         garage.Root.ClaimButtonIsPressed(garage.Card(CardTypes.Engine));
         garage.Run(0.1f);
-        float midway = garage.CurrentSpeed;
+        float midway = garage.ShownSpeed;
         Assert.InRange(midway, 100.5f, 108f);
 
         garage.Root.CardIsPressed(garage.Card(CardTypes.Turbo));
         garage.Root.ClaimButtonIsPressed(garage.Card(CardTypes.Turbo));
-        Assert.True(garage.CurrentSpeed >= midway);
+        Assert.True(garage.ShownSpeed >= midway);
         garage.Run(0.4f);
 
         Assert.Equal(100f + 100f * (0.25f / 3f) + 100f * (0.25f / 3f), garage.CurrentSpeed, 4);
+        Assert.Equal(garage.CurrentSpeed, garage.ShownSpeed);
         Assert.Equal(0.25f / 3f * 2, garage.Speed.fillImage!.FillAmount, 5);
     }
 

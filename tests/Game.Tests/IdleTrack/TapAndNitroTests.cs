@@ -1,4 +1,5 @@
 using Orvik.Zelm;
+using Overtake.Game.Design.Garage;
 
 namespace Overtake.Game.Tests.IdleTrack;
 
@@ -14,6 +15,7 @@ public class TapAndNitroTests
             var p = f.Scene.CreateObject("PlayerController").AddComponent<PlayerController>();
             p.MYCARSPEED = TrackFixture.Float(garageSpeed);
             p.myCarIndex = TrackFixture.Int(carIndex);
+            p.speedModel = GarageValues.SpeedModel();
             p.carSpeed = t.CarSpeed;
             p.incomeMultiplier = t.Multiplier;
             p.isSpeedTime = t.SpeedTime;
@@ -51,7 +53,7 @@ public class TapAndNitroTests
     [InlineData(14, 0.175f)]
     [InlineData(-1, 1f)]
     public void Car_index_multiplier_table(int carIndex, float expected) =>
-        Assert.Equal(expected, PlayerController.CarIndexMultiplier(carIndex), 4);
+        Assert.Equal(expected, GarageValues.SpeedModel().CarIndexMultiplier(carIndex), 4);
 
     [Fact]
     public void One_tap_shows_the_multiplier_for_a_quarter_second_boosted_trails_for_1_25_s_and_hides_the_invitation_for_8_25_s()

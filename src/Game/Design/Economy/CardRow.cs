@@ -42,7 +42,7 @@ public static class CardRow
 
         var row = UIBuilder.Element(screen, "CardRow");
         row.StretchBottom(Height);
-        binding.container = row.Transform;
+        binding.cardRowSlide = row.SceneObject.AddComponent<CardRowSlide>();
 
         var shelf = UIBuilder.Panel(row, "Shelf", Palette.Glass, 44);
         shelf.RaycastTarget = false;
@@ -62,8 +62,8 @@ public static class CardRow
         MoneyPoint(screen);
 
         // On the screen manager, which stays active: purchases and rewards can land while another mode shows.
-        IdleTrackContent.Listen(manager.SceneObject, values.playerMoney, () => UpgradeManager.instance?.CheckAllCards(), onStart: false);
-        IdleTrackContent.Listen(manager.SceneObject, values.speedEvent, () =>
+        Wiring.Listen(manager.SceneObject, values.playerMoney, () => UpgradeManager.instance?.CheckAllCards(), onStart: false);
+        Wiring.Listen(manager.SceneObject, values.speedEvent, () =>
         {
             UpgradeManager.instance?.SpeedEventMethod();
             // A bought speed step shows on the track at once, not only after the next garage visit.
@@ -144,7 +144,7 @@ public static class CardRow
         price.AutoShrink = true;
         card.cardPriceText = price;
 
-        card.freeButton = FreeButton(root, card.OnPressedFreeButton);
+        card.freeButton = FreeButton(root, RewardInfo.ForCard(look.Kind));
         return card;
     }
 
@@ -177,7 +177,7 @@ public static class CardRow
         price.RectTransform.StretchToParent(14, 0, 14, 0);
         price.AutoShrink = true;
         card.cardPriceText = price;
-        var free = FreeButton(next, card.OnPressedFreeNextCarButton);
+        var free = FreeButton(next, RewardInfo.RewardAdTypes.NextCar);
         card.freeNextCarTransform = free.Transform;
         next.SceneObject.SetActive(false);
         return card;
@@ -188,8 +188,11 @@ public static class CardRow
         var slot = UIBuilder.Element(row, "RaceCard");
         slot.AnchorBottomRight(WideCardSize - new Vector2(10, 0), bottomRight);
         var card = slot.SceneObject.AddComponent<UI_RaceCard>();
+        slot.SceneObject.AddComponent<RaceCardShake>();
         var face = WideFace(slot, "Face", Picture(Color.FromHex("#B65CFF"), Color.FromHex("#5B2A9E")), UIIcon.Trophy, "RACE", "Beat the rivals", out _);
         face.SceneObject.GetComponent<UIButton>()!.OnClick += card.OnPressedRaceButton;
+        // Pressing it leads nowhere yet: races open from the lap goal, so the card waits hidden until it does something.
+        slot.SceneObject.SetActive(false);
         return card;
     }
 
@@ -245,11 +248,13 @@ public static class CardRow
         return mark;
     }
 
-    /// <summary>The green "watch an ad" tab that sits on a card's top edge.</summary>
-    private static UIButton FreeButton(RectTransform root, Action onPress)
+    /// <summary>The green "watch an ad" tab that sits on a card's top edge; it shows only while a rewarded video is ready.</summary>
+    private static RewardAdsButton FreeButton(RectTransform root, RewardInfo.RewardAdTypes reward)
     {
-        var image = UIBuilder.Panel(root, "FreeButton", Palette.Green).MakePill();
-        image.RectTransform.AnchorTopCenter(new Vector2(156, 58), new Vector2(0, -30));
+        var holder = UIBuilder.Element(root, "FreeButton");
+        holder.AnchorTopCenter(new Vector2(156, 58), new Vector2(0, -30));
+        var image = UIBuilder.Panel(holder, "Tab", Palette.Green).MakePill();
+        image.RectTransform.StretchToParent(0, 0, 0, 0);
         image.GradientBottom = Palette.GreenDark;
         image.OutlineWidth = 4;
         image.OutlineColor = Color.White;
@@ -260,10 +265,9 @@ public static class CardRow
         var label = UIBuilder.Text(image, "Label", "FREE", 32, Color.White, bold: true);
         label.RectTransform.StretchToParent(54, 0, 16, 0);
         label.AutoShrink = true;
-        var button = image.SceneObject.AddComponent<UIButton>();
-        button.OnClick += onPress;
         image.Transform.TweenScale(1.07f, 0.5f).SetEase(Ease.SineInOut).SetLoops(-1, LoopType.Yoyo);
-        image.SceneObject.SetActive(false);
+        var button = Ads.AdsAssembly.RewardButton(holder, image, reward);
+        holder.SceneObject.SetActive(false);
         return button;
     }
 

@@ -1,5 +1,3 @@
-using Overtake.Engine;
-
 namespace Overtake.Game.Design.Economy;
 
 /// <summary>What the card row hands every upgrade manager: its cards and the designer data the cards run on.</summary>
@@ -8,7 +6,7 @@ public sealed class CardRowBinding(GameValues values, UpgradeValues levels, Game
     public readonly List<UI_UpgradeCard> cards = new();
     public UI_UpgradeGarageCard? garageCard;
     public UI_RaceCard? raceCard;
-    public Transform? container;
+    public CardRowSlide? cardRowSlide;
 
     public void Bind(UpgradeManager manager)
     {
@@ -19,7 +17,7 @@ public sealed class CardRowBinding(GameValues values, UpgradeValues levels, Game
         manager.speedUpgradeLevel = levels.speedUpgradeLevel;
         // The car index the garage, the speed model and the track share.
         manager.garageLevel = values.myCarIndex;
-        manager.canMergeCar = values.canMergeCar;
+        manager.track = new IdleTrackAdapter(values.canMergeCar);
 
         if (tables != null)
         {
@@ -40,6 +38,7 @@ public sealed class CardRowBinding(GameValues values, UpgradeValues levels, Game
         manager.cards = new List<UI_UpgradeCard>(cards);
         manager._garageCard = garageCard;
         manager._raceCard = raceCard;
-        manager.container = container;
+        manager.raceCardShake = raceCard?.GetComponent<RaceCardShake>();
+        manager.cardRowSlide = cardRowSlide;
     }
 }

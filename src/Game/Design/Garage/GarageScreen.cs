@@ -46,7 +46,7 @@ public static class GarageScreen
         for (int i = 0; i < PartNames.Length; i++) root.garageCards.Add(Card(tree, panels, root, (CardTypes)i));
 
         // Money changes move cards between affordable and not; the listener sits on the always-present manager.
-        IdleTrackContent.Listen(manager.SceneObject, values.playerMoney, manager.CheckCardsBuyable, onStart: false);
+        Wiring.Listen(manager.SceneObject, values.playerMoney, manager.CheckCardsBuyable, onStart: false);
     }
 
     private static void TopBar(RectTransform screen, GarageUIManager manager, GameValues values)
@@ -116,12 +116,12 @@ public static class GarageScreen
         updater.fillImage = fill;
         updater.fillGhostImage = ghost;
         updater.speedText = value;
-        updater.speedListSO = speeds;
-        updater.upgradepricesSO = speedSteps;
+        garage.speedModel.speedListSO = speeds;
+        garage.speedModel.upgradepricesSO = speedSteps;
+        updater.speedModel = garage.speedModel;
         updater.CarIndex = values.myCarIndex;
         updater.CarMaxUpgrade = garage.carMaxUpgrade;
         updater.currentSpeedOfMyCarZelm = values.currentSpeedOfMyCar;
-        updater.howMuchNeedToGhost = new List<float>(GarageValues.PartWeights);
         return updater;
     }
 
@@ -214,12 +214,19 @@ public static class GarageScreen
     private static Transform AdPanel(RectTransform panels, GarageCard card, string partName)
     {
         var panel = PanelFrame(panels, "AdPanel" + card.type, partName, "Not enough money yet");
-        var free = UIBuilder.Button(panel, "MaxForAdButton", "MAX", new Vector2(330, 130), Palette.Orange, Color.White, 58);
-        free.RectTransform().Anchor(new Vector2(1f, 0.5f), new Vector2(330, 130), new Vector2(-34, 0));
-        free.Transform.Find("Label")!.SceneObject.GetComponent<RectTransform>()!.StretchToParent(110, 0, 20, 0);
-        var play = UIBuilder.Icon(free, "AdIcon", UIIcon.Play, Color.White, 64);
+        // The rewarded maximum: shown only while a rewarded video is ready to pay for it.
+        var holder = UIBuilder.Element(panel, "MaxForAdButton");
+        holder.Anchor(new Vector2(1f, 0.5f), new Vector2(330, 130), new Vector2(-34, 0));
+        var face = UIBuilder.Panel(holder, "Face", Palette.Orange, 39);
+        face.RectTransform.StretchToParent(0);
+        face.ShadowColor = new Color(Palette.Orange.R * 0.6f, Palette.Orange.G * 0.6f, Palette.Orange.B * 0.6f, 1f);
+        face.ShadowOffset = new Vector2(0, 10);
+        var label = UIBuilder.Text(face, "Label", "MAX", 58, Color.White, bold: true);
+        label.RectTransform.StretchToParent(110, 0, 20, 0);
+        label.AutoShrink = true;
+        var play = UIBuilder.Icon(face, "AdIcon", UIIcon.Play, Color.White, 64);
         play.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(30, 0));
-        free.OnClick += card.RewardButton;
+        Ads.AdsAssembly.RewardButton(holder, face, RewardInfo.ForPart(card.type));
         return panel.Transform;
     }
 

@@ -8,7 +8,19 @@ public sealed class GarageValues
     /// <summary>Share of a car's base-to-top speed range each fully upgraded part gives, in part order; they sum to exactly 1.</summary>
     public static readonly float[] PartWeights = [0.25f, 0.125f, 0.125f, 0.0625f, 0.25f, 0.1875f];
 
+    /// <summary>
+    /// Step f of the track-speed scale 1 − f × (c + 1) by car index c (entry 0 unused: the first model is not scaled).
+    /// Later models have higher garage speeds, so they map to a moderate track speed.
+    /// </summary>
+    public static readonly float[] CarIndexScaleSteps =
+        [0f, 0.099f, 0.099f, 0.099f, 0.099f, 0.099f, 0.095f, 0.085f, 0.08f, 0.075f, 0.07f, 0.065f, 0.06f, 0.058f, 0.055f];
+    public const float BelowFirstScaleStep = 0.09f;
+    /// <summary>Past the last model the scale turns negative: car indices must stay below 15.</summary>
+    public const float PastLastScaleStep = 0.099f;
+
     public readonly ZelmINT carMaxUpgrade;
+    /// <summary>The player's car speed model; the garage screen gives it the speed tables.</summary>
+    public readonly CarSpeedModel speedModel = SpeedModel();
 
     public GarageValues(ZelmBrain brain)
     {
@@ -16,4 +28,16 @@ public sealed class GarageValues
         carMaxUpgrade.name = carMaxUpgrade.Id;
         brain.allZelms.Add(carMaxUpgrade);
     }
+
+    /// <summary>The speed model with the designer's weights and car-index scale; its speed tables are set by whoever holds them.</summary>
+    public static CarSpeedModel SpeedModel(CarSpeedTable? speeds = null, CarSpeedUpgradePrices? steps = null) => new()
+    {
+        name = "CarSpeedModel",
+        speedListSO = speeds,
+        upgradepricesSO = steps,
+        howMuchNeedToGhost = new List<float>(PartWeights),
+        carIndexScaleSteps = new List<float>(CarIndexScaleSteps),
+        belowFirstScaleStep = BelowFirstScaleStep,
+        pastLastScaleStep = PastLastScaleStep,
+    };
 }

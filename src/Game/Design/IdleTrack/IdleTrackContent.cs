@@ -1,7 +1,4 @@
 using Overtake.Engine.Cameras;
-using System.Numerics;
-using Orvik.Zelm;
-using Orvik.Zelm.Helper;
 using Overtake.Engine;
 using Overtake.Game.Design.Cars;
 
@@ -19,6 +16,7 @@ public static class IdleTrackContent
     {
         var world = clicker.GameplayRoot!;
         var always = clicker.SceneObject;
+        var work = scene.CreateObject("TrackWork", always).AddComponent<TrackWork>();
 
         var moneyObj = scene.CreateObject("MoneyCTRL", always);
         moneyObj.AddComponent<MoneyCTRL>().playerMoney = values.playerMoney;
@@ -45,11 +43,13 @@ public static class IdleTrackContent
         cars.myCarPrefabs = CarTemplates.PlayerCars(values);
         cars.splineManager = lanes;
         cars.effectManager = effects;
+        cars.work = work;
         cars.myCarIndex = values.myCarIndex;
         cars.maxCarLevel = values.maxCarLevel;
         cars.canMergeCar = values.canMergeCar;
         cars.maxMyCar = values.maxMyCar;
         cars.currentSpeedOfMyCar = values.currentSpeedOfMyCar;
+        cars.speedModel = values.garage.speedModel;
         cars.carSpeed = values.carSpeed;
         cars.myCarSpeed = values.carSpeed;
         cars.incomeMultiplier = values.tapMultiplier;
@@ -70,6 +70,8 @@ public static class IdleTrackContent
         player.nitroSpeed = values.nitroSpeed;
         player.multiplierIncome = 2f;
         player.carController = cars;
+        player.speedModel = values.garage.speedModel;
+        player.work = work;
 
         var view = BuildCamera(scene, world, pivot, values);
 
@@ -81,11 +83,13 @@ public static class IdleTrackContent
 
         // Listeners sit beside the mode manager, not in its world, so purchases made from other modes still land.
         var wiring = scene.CreateObject("Listeners", always);
-        Listen(wiring, values.addBottleEvent, roads.SpawnCar);
-        Listen(wiring, values.mergeBottlesEvent, () => cars.MergeCars());
-        Listen(wiring, values.nextRouteEvent, roads.NextRouteEvent);
-        Listen(wiring, values.garageEvent, cars.UpgradeMyCar);
-        Listen(wiring, values.roadIndex, view.MoveCamera, onStart: false);
+        Wiring.Listen(wiring, values.addBottleEvent, roads.SpawnCar);
+        Wiring.Listen(wiring, values.mergeBottlesEvent, cars.MergeCars);
+        Wiring.Listen(wiring, values.nextRouteEvent, roads.NextRouteEvent);
+        Wiring.Listen(wiring, values.garageEvent, cars.UpgradeMyCar);
+        // The track speed follows the garage speed whichever mode changed it.
+        Wiring.Listen(wiring, values.currentSpeedOfMyCar, player.ChangeOfSpeed, onStart: false);
+        Wiring.Listen(wiring, values.roadIndex, view.MoveCamera, onStart: false);
     }
 
     private static RotateConst BuildCamera(Scene scene, SceneObject world, SceneObject pivot, GameValues values)
@@ -114,18 +118,9 @@ public static class IdleTrackContent
         view.routeLevel = values.roadIndex;
         view.refCamFollow = follow.Transform;
         view.tutBool = values.trackDragEnabled;
+        view.overlayOpen = values.overlayOpen;
         view.minMaxValue = new List<float> { -3f, 6f };
         view.speed = DragSpeed;
         return view;
-    }
-
-    public static ZelmListener Listen(SceneObject on, ZelmBase value, Action handler, bool onStart = true)
-    {
-        var obj = on.Scene.CreateObject("On" + value.Id, on);
-        var listener = obj.AddComponent<ZelmListener>();
-        listener.zelm = value;
-        listener.runOnValueChangeOnStart = onStart;
-        listener.OnValueChangeUEvent = new HandlerList().Add(handler);
-        return listener;
     }
 }

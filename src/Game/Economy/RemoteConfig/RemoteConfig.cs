@@ -41,9 +41,20 @@ public sealed class RemoteConfig : Component
     public RemoteConfigContainer _container = new();
     public bool _lostFocus;
 
+    /// <summary>
+    /// The longest answer taken for one table. The largest shipped table (the tournament's rivals) is under 30 KB, so a
+    /// mebibyte leaves room for any real table while a huge or endless answer is cut off before it costs memory or time.
+    /// </summary>
+    public const int MaxAnswerBytes = 1 << 20;
+
+    private readonly Dictionary<string, int> _latestRequest = new(StringComparer.Ordinal);
+
+    /// <summary>Reads an answer's text into its key's table kind; runs on a worker thread.</summary>
+    internal Func<string, string, ReceivedTable?> readAnswer = ReceivedTable.Read;
+
     public bool IsOffline => configAdress.Length == 0;
 
-    /// <summary>Requests started and not yet finished.</summary>
+    /// <summary>Requests started whose answers have not yet been handed over or dropped.</summary>
     public int PendingRequests { get; private set; }
 
     /// <summary>Creates the manager unless one exists, reads the cache and starts every download. Returns the new manager, else null.</summary>
@@ -82,20 +93,58 @@ public sealed class RemoteConfig : Component
             StartRoutine(GetRemoteData(dataPaths[i].Key, configAdress + dataPaths[i].Value));
     }
 
+    /// <summary>
+    /// The request of one key. The download and the reading of the text run on workers; the answer comes back through
+    /// the main-thread queue, and the routine ends once it has been handed over.
+    /// </summary>
     public IEnumerator GetRemoteData(string key, string uri)
     {
+        int number = _latestRequest.GetValueOrDefault(key) + 1;
+        _latestRequest[key] = number;
+        var answer = new RemoteAnswer(key, number, WebGet.Start(uri, maxBytes: MaxAnswerBytes));
         PendingRequests++;
-        var request = WebGet.Start(uri);
-        try
+        var queue = Scene.MainThread;
+        var reader = readAnswer;
+        answer.download.Completion.ContinueWith(_ =>
         {
-            yield return request;
-        }
-        finally
+            answer.ReadOffMainThread(reader);
+            queue.Post(() => Receive(answer));
+        }, TaskScheduler.Default);
+        yield return answer;
+    }
+
+    private void Receive(RemoteAnswer answer)
+    {
+        PendingRequests--;
+        answer.IsDone = true;
+        if (IsDestroyed) return;
+        string key = answer.key;
+        var download = answer.download;
+        // An answer that overtook a later request's would put back the older table.
+        if (_latestRequest.GetValueOrDefault(key) != answer.number)
         {
-            PendingRequests--;
+            Log.Info($"Remote table \"{key}\": an answer to an earlier request came after a later request was sent; it is dropped.");
+            return;
         }
-        if (request.Succeeded) _container.SetRemoteData(key, request.Text);
-        else Log.Info($"Remote table \"{key}\" not received from {uri}: {request.Error}; the previous values stay.");
+        if (!download.Succeeded)
+        {
+            if (download.TooLarge)
+                Log.Warning($"Remote table \"{key}\" refused: the answer is longer than {MaxAnswerBytes >> 20} MiB ({MaxAnswerBytes} bytes). The previous values stay.");
+            else
+                Log.Info($"Remote table \"{key}\" not received from {download.Url}: {download.Error}; the previous values stay.");
+            return;
+        }
+        if (answer.readFailure != null)
+        {
+            Log.Warning($"Remote table \"{key}\" could not be read: {answer.readFailure} The previous values stay.");
+            return;
+        }
+        if (answer.read?.namedKey is { } other)
+        {
+            Log.Warning($"Remote table \"{key}\" refused: the text is the table \"{other}\". The previous values stay.");
+            return;
+        }
+        _container.SetRemoteData(key, download.Text, answer.read);
     }
 
     protected override void OnApplicationFocus(bool hasFocus)

@@ -11,6 +11,8 @@ public sealed class RemoteConfigObject
 
     private string _key = "";
     private string _data = "";
+    // Never cached to disk: a reading is only good for the very text it was made from.
+    private ReceivedTable? _read;
 
     public string key => _key;
 
@@ -23,11 +25,18 @@ public sealed class RemoteConfigObject
         _key = newkey ?? "";
     }
 
-    public void SetData(string newdata)
+    public void SetData(string newdata) => SetData(newdata, null);
+
+    /// <summary>Sets the text together with its reading made away from the frame loop, then runs the handlers.</summary>
+    public void SetData(string newdata, ReceivedTable? read)
     {
         _data = newdata ?? "";
+        _read = read != null && ReferenceEquals(read.text, _data) ? read : null;
         RunHandlers();
     }
+
+    /// <summary>The reading of <paramref name="text"/> when it is the text held and was read on arrival; null otherwise.</summary>
+    public ReceivedTable? ReadOf(string text) => _read != null && ReferenceEquals(_read.text, text) && ReferenceEquals(_data, text) ? _read : null;
 
     private void RunHandlers()
     {

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 /// <summary>The rivals' nitro rules: one entry per league, each with one value per rank.</summary>
 public sealed class BlackListNitroData : DataHolder
 {
@@ -35,11 +37,11 @@ public sealed class BlackListNitroData : DataHolder
         return null;
     }
 
-    protected override DataHolder ReadRecord(string text)
+    protected override DataHolder ReadRecord(JsonElement root)
     {
-        var record = TableJson.Read<BlackListNitroSaveData>(text);
+        var record = TableJson.Read<BlackListNitroSaveData>(root);
         return new BlackListNitroData { key = key, BlackListPersons = record.BlackListPersons == null ? null! : new List<BlackListNitros>(record.BlackListPersons) };
     }
 
-    protected override void CopyFrom(DataHolder source) => BlackListPersons = ((BlackListNitroData)source).BlackListPersons;
+    protected override void CopyFrom(DataHolder source) => BlackListPersons = new List<BlackListNitros>(((BlackListNitroData)source).BlackListPersons);
 }

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 /// <summary>A ladder of rivals, from the top (rank 1) down.</summary>
 public sealed class BlackListPersonData : DataHolder
 {
@@ -20,11 +22,11 @@ public sealed class BlackListPersonData : DataHolder
         return null;
     }
 
-    protected override DataHolder ReadRecord(string text)
+    protected override DataHolder ReadRecord(JsonElement root)
     {
-        var record = TableJson.Read<BlackListSaveData>(text);
+        var record = TableJson.Read<BlackListSaveData>(root);
         return new BlackListPersonData { key = key, BlackListPersons = record.BlackListPersons == null ? null! : new List<BlackListPerson>(record.BlackListPersons) };
     }
 
-    protected override void CopyFrom(DataHolder source) => BlackListPersons = ((BlackListPersonData)source).BlackListPersons;
+    protected override void CopyFrom(DataHolder source) => BlackListPersons = new List<BlackListPerson>(((BlackListPersonData)source).BlackListPersons);
 }

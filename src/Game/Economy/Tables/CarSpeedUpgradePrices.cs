@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 /// <summary>The speed card's prices and step, one entry per player car, indexed by car index.</summary>
 public sealed class CarSpeedUpgradePrices : DataHolder
 {
@@ -19,11 +21,11 @@ public sealed class CarSpeedUpgradePrices : DataHolder
         return previous is CarSpeedUpgradePrices old ? TableCheck.NotShorter(carSpeedUpgradePrices.Count, old.carSpeedUpgradePrices.Count, nameof(carSpeedUpgradePrices)) : null;
     }
 
-    protected override DataHolder ReadRecord(string text)
+    protected override DataHolder ReadRecord(JsonElement root)
     {
-        var record = TableJson.Read<SpeedSaveData>(text);
+        var record = TableJson.Read<SpeedSaveData>(root);
         return new CarSpeedUpgradePrices { key = key, carSpeedUpgradePrices = record.carSpeedUpgradePrices == null ? null! : new List<SpeedLists>(record.carSpeedUpgradePrices) };
     }
 
-    protected override void CopyFrom(DataHolder source) => carSpeedUpgradePrices = ((CarSpeedUpgradePrices)source).carSpeedUpgradePrices;
+    protected override void CopyFrom(DataHolder source) => carSpeedUpgradePrices = new List<SpeedLists>(((CarSpeedUpgradePrices)source).carSpeedUpgradePrices);
 }

@@ -19,6 +19,7 @@ public sealed class CarUpgrades
         ?? Part(TurboSpoilerPrices, at, nameof(TurboSpoilerPrices), ThreeLevelPartEntries)
         ?? Part(WheelsPrices, at, nameof(WheelsPrices), ThreeLevelPartEntries);
 
+    // Entry n buys level n + 1; the entry at the top level is only shown (as "Owned"), never charged.
     private static string? Part(UpgradePrices? part, string at, string name, int entries) =>
-        part == null ? $"{at}.{name} is missing" : TableCheck.Prices(part.prices, $"{at}.{name}.prices", entries);
+        part == null ? $"{at}.{name} is missing" : TableCheck.Prices(part.prices, $"{at}.{name}.prices", entries, charged: entries - 1);
 }

@@ -34,35 +34,66 @@ public abstract class DataHolder : DataAsset
         UpdateFromRemoteData();
     }
 
-    /// <summary>The update step: applies the text last received for the key; nothing received keeps the values.</summary>
+    /// <summary>
+    /// The update step: applies the text last received for the key; nothing received keeps the values. A text the
+    /// configuration already read away from the frame loop is taken as read.
+    /// </summary>
     public void UpdateFromRemoteData()
     {
         if (RemoteConfig.instance == null) return;
-        string text = RemoteConfig.GetRemoteObject(key).data;
+        var obj = RemoteConfig.GetRemoteObject(key);
+        string text = obj.data;
         if (text.Length == 0) return;
-        ApplyJson(text);
+        var received = obj.ReadOf(text);
+        Apply(received != null && received.kind == GetType() && received.key == key ? received : Read(text));
     }
 
     /// <summary>Reads <paramref name="text"/> as this table's transfer record and takes its values when they are usable.</summary>
-    public bool ApplyJson(string text)
+    public bool ApplyJson(string text) => Apply(Read(text));
+
+    /// <summary>
+    /// <paramref name="text"/> read into a new table of this kind and key. Touches nothing of this table, so it may run
+    /// on any thread.
+    /// </summary>
+    public ReceivedTable Read(string text)
     {
-        DataHolder? candidate;
         try
         {
-            candidate = ReadRecord(text);
+            using var document = JsonDocument.Parse(text);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return ReceivedTable.Unreadable(this, text, $"The text is a JSON {root.ValueKind}, not an object.");
+            // Exported tables carry their key: one naming another table was served under the wrong name.
+            if (root.TryGetProperty(nameof(key), out var named) && named.ValueKind == JsonValueKind.String
+                && named.GetString() is { Length: > 0 } other && !string.Equals(other, key, StringComparison.Ordinal))
+                return ReceivedTable.NamingOther(this, text, other);
+            var table = ReadRecord(root);
+            return table == null ? ReceivedTable.Unreadable(this, text, "The text holds no table.") : ReceivedTable.Readable(this, text, table);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            Log.Warning($"Remote table \"{key}\" could not be read: {e.Message} The previous values stay.");
+            return ReceivedTable.Unreadable(this, text, e.Message);
+        }
+    }
+
+    private bool Apply(ReceivedTable received)
+    {
+        if (received.namedKey != null)
+        {
+            Log.Warning($"Remote table \"{key}\" refused: the text is the table \"{received.namedKey}\". The previous values stay.");
             return false;
         }
-        string? refusal = candidate == null ? "the text holds no table" : candidate.Validate(this);
+        if (received.table == null)
+        {
+            Log.Warning($"Remote table \"{key}\" could not be read: {received.unreadable} The previous values stay.");
+            return false;
+        }
+        string? refusal = received.table.Validate(this);
         if (refusal != null)
         {
             Log.Warning($"Remote table \"{key}\" refused: {refusal}. The previous values stay.");
             return false;
         }
-        CopyFrom(candidate!);
+        CopyFrom(received.table);
         Applied?.Invoke();
         return true;
     }
@@ -73,8 +104,9 @@ public abstract class DataHolder : DataAsset
     /// <summary>The table's JSON as the configuration host serves it, <c>key</c> included.</summary>
     public string ToExportJson() => JsonSerializer.Serialize(this, GetType(), TableJson.Export);
 
-    /// <summary>A new table of this kind holding the transfer record read from <paramref name="text"/>.</summary>
-    protected abstract DataHolder? ReadRecord(string text);
+    /// <summary>A new table of this kind and key holding the transfer record read from a text's root object.</summary>
+    protected abstract DataHolder? ReadRecord(JsonElement root);
 
+    /// <summary>Takes the values of <paramref name="source"/> into new lists: a text read once may be applied again.</summary>
     protected abstract void CopyFrom(DataHolder source);
 }

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 /// <summary>The garage's part prices, one entry per player car model, indexed by car index.</summary>
 public sealed class GarageUpgradePrices : DataHolder
 {
@@ -15,11 +17,11 @@ public sealed class GarageUpgradePrices : DataHolder
         return previous is GarageUpgradePrices old ? TableCheck.NotShorter(cars.Count, old.cars.Count, nameof(cars)) : null;
     }
 
-    protected override DataHolder ReadRecord(string text)
+    protected override DataHolder ReadRecord(JsonElement root)
     {
-        var record = TableJson.Read<GarageSaveData>(text);
+        var record = TableJson.Read<GarageSaveData>(root);
         return new GarageUpgradePrices { key = key, cars = record.cars == null ? null! : new List<CarUpgrades>(record.cars) };
     }
 
-    protected override void CopyFrom(DataHolder source) => cars = ((GarageUpgradePrices)source).cars;
+    protected override void CopyFrom(DataHolder source) => cars = new List<CarUpgrades>(((GarageUpgradePrices)source).cars);
 }

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 /// <summary>Seconds between paced interstitials.</summary>
 public sealed class ISInterval : DataHolder
 {
@@ -7,8 +9,8 @@ public sealed class ISInterval : DataHolder
 
     public override string? Validate(DataHolder? previous) => TableCheck.Float(Interval, 0f, MaxInterval, nameof(Interval));
 
-    protected override DataHolder ReadRecord(string text) =>
-        new ISInterval { key = key, Interval = TableJson.Read<IntervalSaveData>(text).Interval };
+    protected override DataHolder ReadRecord(JsonElement root) =>
+        new ISInterval { key = key, Interval = TableJson.Read<IntervalSaveData>(root).Interval };
 
     protected override void CopyFrom(DataHolder source) => Interval = ((ISInterval)source).Interval;
 }

@@ -6,13 +6,17 @@ public static class TableCheck
     public const int MaxStep = 1_000_000_000;
     public const float MaxSpeed = 10_000f;
 
-    public static string? Prices(IReadOnlyList<ulong>? prices, string what, int minimum = 1)
+    /// <summary>A price list of at least <paramref name="minimum"/> entries; entries from <paramref name="charged"/> on are only shown, so they may be 0.</summary>
+    public static string? Prices(IReadOnlyList<ulong>? prices, string what, int minimum = 1, int charged = int.MaxValue)
     {
         if (prices == null) return $"{what} is missing";
         if (prices.Count < minimum) return $"{what} holds {prices.Count} prices, at least {minimum} needed";
         if (prices.Count > MaxEntries) return $"{what} holds {prices.Count} prices, at most {MaxEntries} allowed";
         for (int i = 0; i < prices.Count; i++)
-            if (prices[i] == 0 || prices[i] > MaxPrice) return $"{what}[{i}] is {prices[i]}, not from 1 to {MaxPrice}";
+        {
+            if (prices[i] > MaxPrice) return $"{what}[{i}] is {prices[i]}, above {MaxPrice}";
+            if (prices[i] == 0 && i < charged) return $"{what}[{i}] is 0, but a price that is charged must be from 1 to {MaxPrice}";
+        }
         return null;
     }
 

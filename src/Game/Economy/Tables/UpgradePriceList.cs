@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 /// <summary>A card's price ladder: the listed prices in purchase order, then one step more per purchase.</summary>
 public sealed class UpgradePriceList : DataHolder
 {
@@ -8,16 +10,16 @@ public sealed class UpgradePriceList : DataHolder
         TableCheck.Prices(priceList, nameof(priceList))
         ?? TableCheck.Int(increaseAmount, 0, TableCheck.MaxStep, nameof(increaseAmount));
 
-    protected override DataHolder ReadRecord(string text)
+    protected override DataHolder ReadRecord(JsonElement root)
     {
-        var record = TableJson.Read<UpgradePriceSaveData>(text);
+        var record = TableJson.Read<UpgradePriceSaveData>(root);
         return new UpgradePriceList { key = key, priceList = record.priceList == null ? null! : new List<ulong>(record.priceList), increaseAmount = record.increaseAmount };
     }
 
     protected override void CopyFrom(DataHolder source)
     {
         var table = (UpgradePriceList)source;
-        priceList = table.priceList;
+        priceList = new List<ulong>(table.priceList);
         increaseAmount = table.increaseAmount;
     }
 }

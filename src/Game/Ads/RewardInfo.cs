@@ -1,0 +1,72 @@
+/// <summary>What a rewarded button grants: one reward type, set on each button.</summary>
+public sealed class RewardInfo
+{
+    public enum RewardAdTypes
+    {
+        BlacklistRace = 0,
+        ClickerNitroBar = 1,
+        IncomeMultiplier = 2,
+        BlacklistNitroBar = 3,
+        BlacklistLost = 4,
+        BlacklistWon = 5,
+        AddRival = 6,
+        MergeRival = 7,
+        NextRoute = 8,
+        NextCar = 9,
+        Engine = 10,
+        Exhaust = 11,
+        Paint = 12,
+        Glass = 13,
+        TurboSpoiler = 14,
+        Wheels = 15,
+        NewMaxActor = 16,
+        IncomeCard = 17,
+        SpeedCard = 18,
+        BlacklistSecondPlace = 19,
+        Default = 20,
+    }
+
+    public const float BlacklistRaceDuration = 30f;
+    public const float NitroDuration = 30f;
+    public const float IncomeMultiplierDuration = 30f;
+
+    public RewardAdTypes myReward = RewardAdTypes.Default;
+
+    public RewardInfo() { }
+
+    public RewardInfo(RewardAdTypes reward) => myReward = reward;
+
+    /// <summary>Seconds a reward lasts: 30 for the race, the nitro and the income multiplier, 0 for the rest.</summary>
+    public static float GetDuration(RewardAdTypes type) => type switch
+    {
+        RewardAdTypes.BlacklistRace => BlacklistRaceDuration,
+        RewardAdTypes.ClickerNitroBar => NitroDuration,
+        RewardAdTypes.IncomeMultiplier => IncomeMultiplierDuration,
+        _ => 0f,
+    };
+
+    /// <summary>The reward of a clicker card's free button.</summary>
+    public static RewardAdTypes ForCard(UI_UpgradeCard.CardTypeEnum kind) => kind switch
+    {
+        UI_UpgradeCard.CardTypeEnum.addcarType => RewardAdTypes.AddRival,
+        UI_UpgradeCard.CardTypeEnum.mergeType => RewardAdTypes.MergeRival,
+        UI_UpgradeCard.CardTypeEnum.addrouteType => RewardAdTypes.NextRoute,
+        UI_UpgradeCard.CardTypeEnum.incomeType => RewardAdTypes.IncomeCard,
+        UI_UpgradeCard.CardTypeEnum.speedType => RewardAdTypes.SpeedCard,
+        _ => RewardAdTypes.Default,
+    };
+
+    /// <summary>The reward of a garage part's ad panel; matched by name, as the two lists order the parts differently.</summary>
+    public static RewardAdTypes ForPart(CardTypes part) => part switch
+    {
+        CardTypes.Engine => RewardAdTypes.Engine,
+        CardTypes.Exhaust => RewardAdTypes.Exhaust,
+        CardTypes.Glass => RewardAdTypes.Glass,
+        CardTypes.Paint => RewardAdTypes.Paint,
+        CardTypes.Turbo => RewardAdTypes.TurboSpoiler,
+        CardTypes.Wheels => RewardAdTypes.Wheels,
+        _ => RewardAdTypes.Default,
+    };
+
+    public override string ToString() => myReward.ToString();
+}

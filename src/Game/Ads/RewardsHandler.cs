@@ -1,0 +1,120 @@
+using Orvik.Zelm;
+using Overtake.Engine;
+
+/// <summary>The reward actions: what an earned rewarded video, or a watched interstitial offer, grants.</summary>
+public sealed class RewardsHandler : Component
+{
+    /// <summary>Which offer panel an interstitial trigger opens in panel mode.</summary>
+    public enum ISSender
+    {
+        Clicker = 0,
+        NewCar = 1,
+        Blacklist = 2,
+    }
+
+    public static RewardsHandler? Instance;
+
+    /// <summary>Starts the clicker nitro.</summary>
+    public ZelmEvent? enableNitro;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void BlacklistRaceReward() => MAJORMANAGER.instance?.GoToBlacklistGameplay();
+
+    public void ClickerNitroReward() => enableNitro?.InvokeEvent();
+
+    public void IncomeReward() => RacingUIManager.instance?.RewardIncomeMultiplier();
+
+    public void NitroFillReward()
+    {
+        var ads = OrvikAdsHandler.Instance;
+        if (ads != null) ads._blacklistRewardConsumed = true;
+        NotInThisBuild("the race nitro");
+    }
+
+    public void GetLostPrizeReward() => NotInThisBuild("the lost race's prize");
+
+    public void PrizeMultiplierReward() => NotInThisBuild("the doubled race prize");
+
+    public void SecondPlaceReward() => NotInThisBuild("the second place's prize");
+
+    /// <summary>The card, next-car and garage-part rewards.</summary>
+    public void RewardClickerUpgrade(RewardInfo.RewardAdTypes adType)
+    {
+        switch (adType)
+        {
+            case RewardInfo.RewardAdTypes.AddRival: Card(UI_UpgradeCard.CardTypeEnum.addcarType); break;
+            case RewardInfo.RewardAdTypes.MergeRival: Card(UI_UpgradeCard.CardTypeEnum.mergeType); break;
+            case RewardInfo.RewardAdTypes.NextRoute: Card(UI_UpgradeCard.CardTypeEnum.addrouteType); break;
+            case RewardInfo.RewardAdTypes.IncomeCard: Card(UI_UpgradeCard.CardTypeEnum.incomeType); break;
+            case RewardInfo.RewardAdTypes.SpeedCard: Card(UI_UpgradeCard.CardTypeEnum.speedType); break;
+            case RewardInfo.RewardAdTypes.NextCar:
+                if (UpgradeManager.instance != null) UpgradeManager.instance.RewardNextCar();
+                else Lost(adType);
+                break;
+            case RewardInfo.RewardAdTypes.Engine: Part(CardTypes.Engine, adType); break;
+            case RewardInfo.RewardAdTypes.Exhaust: Part(CardTypes.Exhaust, adType); break;
+            case RewardInfo.RewardAdTypes.Paint: Part(CardTypes.Paint, adType); break;
+            case RewardInfo.RewardAdTypes.Glass: Part(CardTypes.Glass, adType); break;
+            case RewardInfo.RewardAdTypes.TurboSpoiler: Part(CardTypes.Turbo, adType); break;
+            case RewardInfo.RewardAdTypes.Wheels: Part(CardTypes.Wheels, adType); break;
+            case RewardInfo.RewardAdTypes.Default: break;
+            default: throw new ArgumentOutOfRangeException(nameof(adType), adType, null);
+        }
+    }
+
+    /// <summary>A car one level below the highest on the track, at the route's spawn point.</summary>
+    public void MaxActorReward() => SpawnBelowHighest("Max actor reward: level ");
+
+    /// <summary>The new-max-car panel's offer; a highest level of 0 gives a car of level 0 too.</summary>
+    public void MinusLevelOneRivalReward() => SpawnBelowHighest("Level below the highest: level ");
+
+    public void LevelOneRivalReward() => RoadManager.instance?.SpawnCar();
+
+    public void FreeMergeReward() => CarController.instance?.MergeCars();
+
+    public void BlacklistISReward()
+    {
+        if (MAJORMANAGER.instance?.currentState != E_GameState.BlackListState) return;
+        NotInThisBuild("the BlackList match");
+    }
+
+    public void SwitchToBlacklistList() => NotInThisBuild("the race result pop-up");
+
+    private static void Card(UI_UpgradeCard.CardTypeEnum kind)
+    {
+        if (UpgradeManager.instance != null) UpgradeManager.instance.RewardUpgradeWithCard(kind);
+        else Lost(RewardInfo.ForCard(kind));
+    }
+
+    private static void Part(CardTypes part, RewardInfo.RewardAdTypes adType)
+    {
+        var root = UpgradeRoot.instance;
+        var card = root?.GetClaimedCard(part);
+        if (root == null || card == null)
+        {
+            Lost(adType);
+            return;
+        }
+        root.RewardClaimButton(card);
+    }
+
+    private static void SpawnBelowHighest(string line)
+    {
+        var cars = CarController.instance;
+        if (cars == null) return;
+        int level = Math.Max(0, cars.GetMaxLevelActor() - 1);
+        Log.Info(line + level);
+        RoadManager.instance?.ActiveRoad?.ActiveGarageController?.SpawnCar(level);
+    }
+
+    private static void Lost(RewardInfo.RewardAdTypes reward) => Log.Error("Nothing here grants the earned reward " + reward);
+
+    // The race modes do not exist yet; their rewards are only noted.
+    private static void NotInThisBuild(string what) => Log.Info("Reward for " + what + ": no race mode to grant it in yet.");
+}

@@ -1,0 +1,131 @@
+using Overtake.Engine;
+using Overtake.Game.Design;
+using Kind = UI_UpgradeCard.CardTypeEnum;
+
+namespace Overtake.Game.Simulation;
+
+/// <summary>
+/// Everything a simulated player presses and reads in the running game, in one place: the bot and the timeline
+/// reach the game only through here, so a change to the game's operations is mended here alone.
+/// </summary>
+public sealed class GameControls
+{
+    /// <summary>The cards of the row a player may buy with money, the garage card aside.</summary>
+    public static readonly Kind[] ShopCards = [Kind.mergeType, Kind.incomeType, Kind.addcarType, Kind.addrouteType, Kind.speedType];
+
+    public static readonly CardTypes[] GarageParts = Enum.GetValues<CardTypes>();
+
+    private readonly GameValues _values;
+
+    public GameControls(Scene scene)
+    {
+        _values = scene.GetService<GameValues>() ?? throw new InvalidOperationException("The scene holds no game values.");
+    }
+
+    public GameValues Values => _values;
+
+    /// <summary>The idle track, its cards and the garage exist, so presses land somewhere.</summary>
+    public bool IsReady =>
+        MAJORMANAGER.instance != null && UpgradeManager.instance != null && MoneyCTRL.instance != null
+        && RoadManager.instance?.splineManager != null && CarController.instance != null && UpgradeRoot.instance != null;
+
+    public bool IsOnIdleTrack => MAJORMANAGER.instance?.currentState == E_GameState.ClickerState;
+
+    public ulong Money => _values.playerMoney.Value;
+
+    // ---- the idle track
+
+    public void Tap() => UpgradeManager.instance!.SpeedClickPressed();
+
+    public bool CanBuy(Kind kind) => UpgradeManager.instance!.GetCard(kind) is { isActive: true };
+
+    public ulong PriceOf(Kind kind) => UpgradeManager.instance!.PriceOf(kind);
+
+    public void Buy(Kind kind) => UpgradeManager.instance!.GetCard(kind)?.OnPressed();
+
+    /// <summary>Every lane is taken, nothing merges and a further route exists: only the next route helps.</summary>
+    public bool IsStuckOnFullRoute
+    {
+        get
+        {
+            var road = RoadManager.instance!;
+            return road.splineManager!.IsSplinesFull() && !CarController.instance!.CanMergeCarsUICheck(out _) && !road.IsNextRouteMaxed();
+        }
+    }
+
+    public bool IsNextCarOffered => UpgradeManager.instance!.GetGarageCard() is { IsNextCarFaceShown: true };
+
+    public ulong NextCarPrice => UpgradeManager.instance!.NextCarPrice();
+
+    public void TakeNextCar() => UpgradeManager.instance!.GetGarageCard()?.OnPressedNextCarButton();
+
+    // ---- races: no race mode takes entrants yet
+
+    /// <summary>A race the player could enter now. Races are not built yet, so there is never one.</summary>
+    public bool IsRaceOffered => false;
+
+    /// <summary>Enters the offered race and answers whether it was won; null while races are not built.</summary>
+    public bool? EnterRace() => null;
+
+    // ---- the garage
+
+    public void OpenGarage() => MAJORMANAGER.instance!.GoToGarageGameplay();
+
+    public void ReturnToTrack() => MAJORMANAGER.instance!.GoToClickerGameplay();
+
+    public int GarageCardCount => UpgradeRoot.instance!.garageCards.Count;
+
+    public bool IsGaragePartMaxed(int card) => UpgradeRoot.instance!.CheckIfMaxed(UpgradeRoot.instance.garageCards[card]);
+
+    public bool CanAffordGaragePart(int card)
+    {
+        var root = UpgradeRoot.instance!;
+        var garageCard = root.garageCards[card];
+        return !root.CheckIfMaxed(garageCard) && root.ReturnPriceByCard(garageCard) <= Money;
+    }
+
+    public bool AnyGaragePartAffordable()
+    {
+        for (int i = 0; i < GarageCardCount; i++)
+            if (CanAffordGaragePart(i)) return true;
+        return false;
+    }
+
+    public bool IsGarageMaxed()
+    {
+        for (int i = 0; i < GarageCardCount; i++)
+            if (!IsGaragePartMaxed(i)) return false;
+        return true;
+    }
+
+    public void SelectGaragePart(int card) => UpgradeRoot.instance!.CardIsPressed(UpgradeRoot.instance.garageCards[card]);
+
+    public void ClaimGaragePart(int card) => UpgradeRoot.instance!.ClaimButtonIsPressed(UpgradeRoot.instance.garageCards[card]);
+
+    // ---- readings for the timeline
+
+    /// <summary>The route index, 0 for the first.</summary>
+    public int Route => _values.roadIndex.Value;
+
+    public int RouteCount => RoadManager.instance?.roadPrefabs.Count ?? 0;
+
+    /// <summary>The player's car model index, 0 for the first.</summary>
+    public int CarModel => _values.myCarIndex.Value;
+
+    public int CarModelCount => CarController.instance?.carCount ?? 0;
+
+    public int HighestCarLevel => _values.maxCarLevel.Value;
+
+    public int CarCount => CarController.instance?.carList.Count ?? 0;
+
+    public int RosterLevelCount => CarController.instance?.carPrefabs.Length ?? 0;
+
+    public int CarsAtLevel(int level) => CarController.instance?.GetActorAmountPerLevel(level) ?? 0;
+
+    /// <summary>The roster's income a second as the income display shows it.</summary>
+    public float ShownIncomePerSecond => CarController.instance?.TotalMoneyPerSecond() ?? 0f;
+
+    public float SpeedKmh => _values.currentSpeedOfMyCar.Value;
+
+    public int PartLevel(int carModel, CardTypes part) => GarageSaveLoad.LevelOf(carModel, part);
+}

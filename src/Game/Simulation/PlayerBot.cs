@@ -1,0 +1,156 @@
+using Card = UI_UpgradeCard.CardTypeEnum;
+
+namespace Overtake.Game.Simulation;
+
+/// <summary>
+/// Plays the running game as one kind of player: taps at its rate, looks at the card row now and then and buys
+/// the cheapest card it can pay for, opens the garage when a part is affordable, saves for the next route when the
+/// lanes are full and nothing merges, and for the next car model once the garage is maxed.
+/// </summary>
+public sealed class PlayerBot
+{
+    /// <summary>While saving for a route or a model, only purchases below this share of it are made meanwhile.</summary>
+    public const ulong SmallChangeDivisor = 20;
+
+    /// <summary>A look at the shop never presses more often than this, whatever the game answers.</summary>
+    public const int MaxPressesPerLook = 40;
+
+    private const float ModeSwitchSeconds = 0.5f;
+
+    private readonly PlayerKind _kind;
+    private readonly GameControls _game;
+    private IEnumerator<float>? _visit;
+    private double _resumeAt;
+    private double _nextShopLook = double.NaN;
+    private double _nextGarageCheck;
+    private float _tapsOwed;
+
+    public PlayerBot(PlayerKind kind, GameControls game)
+    {
+        _kind = kind;
+        _game = game;
+    }
+
+    public PlayerKind Kind => _kind;
+    public int Taps { get; private set; }
+    public int RacesEntered { get; private set; }
+    public int RacesWon { get; private set; }
+
+    /// <summary>What the player does before the frame that ends at <paramref name="now"/> seconds of game time.</summary>
+    public void Update(double now, float frameSeconds)
+    {
+        if (!_game.IsReady) return;
+        if (double.IsNaN(_nextShopLook))
+        {
+            _nextShopLook = now + _kind.ShopEverySeconds;
+            _nextGarageCheck = now + _kind.GarageEverySeconds;
+        }
+
+        if (_game.IsOnIdleTrack) TapAlong(frameSeconds);
+
+        if (_visit != null)
+        {
+            if (now < _resumeAt) return;
+            if (_visit.MoveNext())
+            {
+                _resumeAt = now + _visit.Current;
+                return;
+            }
+            _visit = null;
+        }
+
+        if (_game.IsRaceOffered) Start(EnterRace(), now);
+        else if (now >= _nextGarageCheck)
+        {
+            _nextGarageCheck = now + _kind.GarageEverySeconds;
+            if (_game.AnyGaragePartAffordable()) Start(VisitGarage(), now);
+        }
+        else if (now >= _nextShopLook)
+        {
+            _nextShopLook = now + _kind.ShopEverySeconds;
+            Start(LookAtShop(), now);
+        }
+    }
+
+    private void TapAlong(float frameSeconds)
+    {
+        for (_tapsOwed += _kind.TapsPerSecond * frameSeconds; _tapsOwed >= 1f; _tapsOwed -= 1f)
+        {
+            _game.Tap();
+            Taps++;
+        }
+    }
+
+    private void Start(IEnumerator<float> visit, double now)
+    {
+        _visit = visit;
+        _resumeAt = now;
+        if (_visit.MoveNext()) _resumeAt = now + _visit.Current;
+        else _visit = null;
+    }
+
+    private IEnumerator<float> LookAtShop()
+    {
+        for (int i = 0; i < MaxPressesPerLook && BuyOne(); i++) yield return _kind.PressSeconds;
+    }
+
+    /// <summary>One purchase of the card row, or none when nothing is worth buying now.</summary>
+    public bool BuyOne()
+    {
+        bool nextCarOffered = _game.IsNextCarOffered;
+        ulong nextCarPrice = nextCarOffered ? _game.NextCarPrice : 0;
+        if (nextCarOffered && _game.Money >= nextCarPrice)
+        {
+            _game.TakeNextCar();
+            return true;
+        }
+        ulong limit = nextCarOffered ? nextCarPrice / SmallChangeDivisor : ulong.MaxValue;
+        if (_game.IsStuckOnFullRoute)
+        {
+            if (_game.CanBuy(Card.addrouteType))
+            {
+                _game.Buy(Card.addrouteType);
+                return true;
+            }
+            limit = Math.Min(limit, _game.PriceOf(Card.addrouteType) / SmallChangeDivisor);
+        }
+
+        Card? best = null;
+        ulong bestPrice = ulong.MaxValue;
+        foreach (var kind in GameControls.ShopCards)
+        {
+            if (!_game.CanBuy(kind)) continue;
+            ulong price = _game.PriceOf(kind);
+            if (price < bestPrice) (best, bestPrice) = (kind, price);
+        }
+        if (best == null || bestPrice > limit) return false;
+        _game.Buy(best.Value);
+        return true;
+    }
+
+    private IEnumerator<float> VisitGarage()
+    {
+        _game.OpenGarage();
+        yield return ModeSwitchSeconds;
+        for (int card = 0; card < _game.GarageCardCount; card++)
+        {
+            if (!_game.CanAffordGaragePart(card)) continue;
+            _game.SelectGaragePart(card);
+            yield return _kind.PressSeconds;
+            _game.ClaimGaragePart(card);
+            yield return _kind.PressSeconds;
+        }
+        _game.ReturnToTrack();
+        yield return ModeSwitchSeconds;
+    }
+
+    /// <summary>Where racing goes once a race mode takes entrants: drive the race's frames here and count the result.</summary>
+    private IEnumerator<float> EnterRace()
+    {
+        bool? won = _game.EnterRace();
+        if (won == null) yield break;
+        RacesEntered++;
+        if (won.Value) RacesWon++;
+        yield return ModeSwitchSeconds;
+    }
+}
