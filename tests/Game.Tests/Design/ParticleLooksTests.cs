@@ -13,7 +13,7 @@ public class ParticleLooksTests
     public static TheoryData<string> OneShotLooks => new() { "Confetti", "Burst", "CoinBurst" };
 
     private static ParticleSettings Look(string name) =>
-        (ParticleSettings)typeof(ParticleLooks).GetField(name)!.GetValue(null)!;
+        (ParticleSettings)typeof(ParticleLooks).GetProperty(name)!.GetValue(null)!;
 
     [Theory]
     [MemberData(nameof(LoopingLooks))]

@@ -4,10 +4,13 @@ using Overtake.Engine.Rendering;
 
 namespace Overtake.Game.Design.Effects;
 
-/// <summary>The game's particle looks: the cars' trails and flame, and the bursts and confetti of its rewards.</summary>
+/// <summary>
+/// The game's particle looks: the cars' trails and flame, and the bursts and confetti of its rewards. Each read makes a
+/// fresh look, so no change to one can carry over into another emitter or another game world.
+/// </summary>
 public static class ParticleLooks
 {
-    public static readonly ParticleSettings Smoke = new()
+    public static ParticleSettings Smoke => new()
     {
         Rate = 8, RatePerUnit = 2.5f, Capacity = 64,
         LifetimeMin = 0.6f, LifetimeMax = 1.0f, SpeedMin = 0.3f, SpeedMax = 0.8f,
@@ -17,7 +20,7 @@ public static class ParticleLooks
         StartColor = new Color(0.97f, 0.97f, 0.99f, 0.42f), EndColor = new Color(0.9f, 0.91f, 0.95f, 0f),
     };
 
-    public static readonly ParticleSettings WheelTrail = new()
+    public static ParticleSettings WheelTrail => new()
     {
         RatePerUnit = 16, Capacity = 128,
         LifetimeMin = 0.3f, LifetimeMax = 0.4f, SpeedMin = 0, SpeedMax = 0,
@@ -28,7 +31,7 @@ public static class ParticleLooks
     };
 
     /// <summary>Simulated on the car so the jet stays on the exhaust at any speed.</summary>
-    public static readonly ParticleSettings NitroFlame = new()
+    public static ParticleSettings NitroFlame => new()
     {
         Rate = 120, Capacity = 64, SimulateInWorld = false,
         LifetimeMin = 0.1f, LifetimeMax = 0.2f, SpeedMin = 3f, SpeedMax = 5f,
@@ -38,7 +41,7 @@ public static class ParticleLooks
         Blend = ParticleBlend.Additive,
     };
 
-    public static readonly ParticleSettings Confetti = new()
+    public static ParticleSettings Confetti => new()
     {
         BurstOnPlay = 90, Capacity = 128,
         LifetimeMin = 1.8f, LifetimeMax = 2.6f, SpeedMin = 5f, SpeedMax = 9f,
@@ -50,7 +53,7 @@ public static class ParticleLooks
         Shape = ParticleShape.Square,
     };
 
-    public static readonly ParticleSettings Sparkle = new()
+    public static ParticleSettings Sparkle => new()
     {
         Rate = 14, Capacity = 32, SimulateInWorld = false,
         LifetimeMin = 0.4f, LifetimeMax = 0.8f, SpeedMin = 0.2f, SpeedMax = 0.7f,
@@ -60,7 +63,7 @@ public static class ParticleLooks
         Blend = ParticleBlend.Additive,
     };
 
-    public static readonly ParticleSettings Burst = new()
+    public static ParticleSettings Burst => new()
     {
         BurstOnPlay = 28, Capacity = 40,
         LifetimeMin = 0.35f, LifetimeMax = 0.6f, SpeedMin = 3f, SpeedMax = 6f,
@@ -70,7 +73,7 @@ public static class ParticleLooks
         Blend = ParticleBlend.Additive,
     };
 
-    public static readonly ParticleSettings CoinBurst = new()
+    public static ParticleSettings CoinBurst => new()
     {
         BurstOnPlay = 16, Capacity = 24,
         LifetimeMin = 0.8f, LifetimeMax = 1.1f, SpeedMin = 3.5f, SpeedMax = 5.5f,
