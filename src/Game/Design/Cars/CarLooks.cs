@@ -370,11 +370,6 @@ public static class CarLooks
             }
             else b.AddCylinder(new Vector3(0, y, z), Vector3.UnitZ, r * 0.95f, 0.12f, 10, Tyre, Steel);
         }
-        if (d.HasFlag(CarDetail.Snorkel))
-        {
-            float zw = s.Z(s.Windscreen), x = s.HalfWidthAt(zw) + 0.03f;
-            b.AddBeam(new Vector3(x, s.Shoulder, zw + 0.05f), new Vector3(x, s.Roof + 0.02f, zw - 0.1f), 0.06f, Cockpit);
-        }
         if (d.HasFlag(CarDetail.Bed))
         {
             float z0 = -h + 0.06f, z1 = s.Z(s.RearWindow) - 0.04f;

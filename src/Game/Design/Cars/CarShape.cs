@@ -168,5 +168,4 @@ public enum CarDetail
     TwinFins = 1 << 22,
     Headrests = 1 << 23,
     RoofLip = 1 << 24,
-    Snorkel = 1 << 25,
 }
