@@ -31,7 +31,7 @@ public static class ProcessState
         Pellago.Privacy.ResetProcessState();
         Pellago.MainThreadDispatcher.ResetProcessState();
         Pellago.Review.ResetProcessState();
-        Pellago.TovariLogger.Level = Pellago.TovariLogger.LogLevel.Warning;
+        Pellago.TovariLogger.Level = Pellago.TovariLogLevel.Warning;
         RewardsHandler.Instance = null;
         RemoteConfig.instance = null;
         AnalyticManager.instance = null;

@@ -31,16 +31,16 @@ public sealed class AttributionAdDataSender
         if (ad.AdFormat == AdInfo.Rewarded)
         {
             RV_COUNT++;
-            Milestone("RV_{0}", RV_COUNT);
+            SendMilestone("RV_{0}", RV_COUNT);
         }
         else if (ad.AdFormat == AdInfo.Interstitial)
         {
             IS_COUNT++;
-            Milestone("IS_{0}", IS_COUNT);
+            SendMilestone("IS_{0}", IS_COUNT);
         }
     }
 
-    private void Milestone(string format, int count)
+    private void SendMilestone(string format, int count)
     {
         if (Array.IndexOf(Milestones, count) >= 0) _attribution.SendEvent(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, count));
     }

@@ -8,7 +8,7 @@ public sealed class PromoClip
 {
     public string title = "";
     public string tagline = "";
-    public UIIcon icon = UIIcon.Car;
+    public UIIcon icon = UIIcon.Play;
     public Color background = Color.White;
     public Color accent = Color.White;
 }

@@ -9,7 +9,7 @@ public sealed class TovariSettings
     public bool initializeOnLaunch = true;
     /// <summary>Seconds after the first scene before the automatic start.</summary>
     public float initializationDelay = 2.0f;
-    public TovariLogger.LogLevel logLevel = TovariLogger.LogLevel.Warning;
+    public TovariLogLevel logLevel = TovariLogLevel.Warning;
     public bool isTestMode;
     public AdSettings adSettings = new();
     public string gameId = "";

@@ -26,7 +26,8 @@ public static class GameDataFolder
                 if (value is not ZelmEvent && value.Id.Length > 0) files.Add(ZelmBrain.FolderName + "/" + value.Id + ".sav");
         }
         files.Add(AnalyticsSdk.EventFile);
-        files.Add(Pellago.AttributionEventLog.EventFile);
+        // The publisher layer's attribution log, kept beside the analytics log.
+        files.Add("attribution/events.jsonl");
         return files;
     }
 

@@ -170,9 +170,9 @@ public class HouseAdViewTests
         using var __ = g;
         var view = g.View;
         Assert.True(view.BannerVisible);
-        Assert.Equal(Design.Ads.HouseAdScreens.BannerHeight, g.Values.ads.bannerInsetBottom.Value);
+        Assert.Equal(Overtake.Game.Design.Ads.HouseAdScreens.BannerHeight, g.Values.ads.bannerInsetBottom.Value);
         var clicker = UIMAJOR.instance!.clickerUIManager!.GetComponent<Overtake.Engine.UI.RectTransform>()!;
-        Assert.Equal(1920f - Design.Ads.HouseAdScreens.BannerHeight, clicker.Rect.Height, 1);
+        Assert.Equal(1920f - Overtake.Game.Design.Ads.HouseAdScreens.BannerHeight, clicker.Rect.Height, 1);
 
         g.Door.HideBanner();
         g.Game.Run(0.1f);

@@ -24,8 +24,8 @@ public sealed class PublisherRig : IDisposable
         _sink = (level, line) => { lock (Lines) Lines.Add((level, line)); };
         Log.AddSink(_sink);
         Settings = Game.Design.Ads.PublisherAssembly.Settings();
-        Settings.logLevel = TovariLogger.LogLevel.Debug;
-        TovariLogger.Level = TovariLogger.LogLevel.Debug;
+        Settings.logLevel = TovariLogLevel.Debug;
+        TovariLogger.Level = TovariLogLevel.Debug;
         configure?.Invoke(Settings.adSettings);
         Network = new HouseAdNetwork(fill, Clock) { Presenter = Presenter };
         Audio = new HouseAudioLogo(fill, Clock) { Presenter = Presenter };

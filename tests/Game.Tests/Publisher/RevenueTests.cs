@@ -26,6 +26,10 @@ public class RevenueTests
     }
 
     [Fact]
+    public void The_attribution_log_is_one_of_the_files_a_reset_removes() =>
+        Assert.Contains(AttributionEventLog.EventFile, GameDataFolder.GameFiles(null));
+
+    [Fact]
     public void Each_shown_ad_reports_its_revenue_with_its_unit_network_and_placement()
     {
         using var rig = new PublisherRig(configure: a => a.interstitialInterval = 0).Started();

@@ -15,6 +15,10 @@ public static class HouseAdScreens
     /// <summary>Above every screen and pop-up of the game, under the studio's tools.</summary>
     public const int SortOrder = 90;
     public const float BannerHeight = 150f;
+    /// <summary>The overlay layer of full-screen ads: above every pop-up of the game.</summary>
+    public const int AdPanelLayer = 1000;
+    /// <summary>The store's review dialog sits above the game's pop-ups, under an ad.</summary>
+    public const int ReviewPanelLayer = 900;
 
     /// <summary>What each feature's ad says. The next route's ad names the route the player would open next.</summary>
     public static HouseAdCopy Copy(HouseAdFeature feature, GameValues values) => feature switch
@@ -47,10 +51,17 @@ public static class HouseAdScreens
     {
         var canvas = UIBuilder.CreateCanvas(scene, "HouseAdCanvas", SortOrder);
         var view = canvas.SceneObject.AddComponent<HouseAdView>();
-        view.overlay = overlay;
+        if (overlay != null)
+        {
+            view.openPanel = panel => overlay.Open(panel, dim: false, layer: AdPanelLayer);
+            view.closePanel = panel => overlay.Close(panel);
+        }
         view.copy = feature => Copy(feature, values);
-        view.bannerInsetTop = values.ads.bannerInsetTop;
-        view.bannerInsetBottom = values.ads.bannerInsetBottom;
+        view.bannerInsetChanged = (top, bottom) =>
+        {
+            if (values.ads.bannerInsetTop.Value != top) values.ads.bannerInsetTop.Value = top;
+            if (values.ads.bannerInsetBottom.Value != bottom) values.ads.bannerInsetBottom.Value = bottom;
+        };
         view.bannerHeight = BannerHeight;
         Banner(canvas, view);
         view.interstitial = Interstitial(PanelParent(canvas, overlay, "HouseInterstitial"));

@@ -13,7 +13,11 @@ public static class ReviewDialogScreen
         var root = overlay != null ? overlay.CreatePanelRoot("StoreReview") : UIBuilder.Element(fallback, "StoreReview");
         root.SceneObject.SetActive(false);
         var dialog = root.SceneObject.AddComponent<StoreReviewDialog>();
-        dialog.overlay = overlay;
+        if (overlay != null)
+        {
+            dialog.openPanel = panel => overlay.Open(panel, dim: true, layer: HouseAdScreens.ReviewPanelLayer);
+            dialog.closePanel = panel => overlay.Close(panel);
+        }
         dialog.root = root.SceneObject;
         dialog.starOn = Palette.Gold;
         dialog.starOff = Palette.Grey.WithAlpha(0.45f);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvik.Zelm;
 using Overtake.Engine;
 using Overtake.Engine.UI;
 
@@ -38,9 +37,10 @@ public sealed class HouseAdView : Component, IHouseAdPresenter
     public const string RewardEarnedText = "Reward earned!";
     public const string ClosedEarlyText = "Closing now gives no reward";
 
-    /// <summary>The game's pop-up layer the full-screen ads open on, above every other pop-up; none draws them in place.</summary>
-    public OverlayLayer? overlay;
-    public int overlayLayer = 1000;
+    /// <summary>Opens a full-screen ad above every pop-up of the game; none shows it in place.</summary>
+    public Action<SceneObject>? openPanel;
+    /// <summary>Closes what <see cref="openPanel"/> opened.</summary>
+    public Action<SceneObject>? closePanel;
     public HouseAdFullscreenParts interstitial = new();
     public HouseAdFullscreenParts rewarded = new();
     public SceneObject? bannerRoot;
@@ -50,9 +50,8 @@ public sealed class HouseAdView : Component, IHouseAdPresenter
     public float bannerHeight = 150f;
     public SceneObject? audioLogo;
     public RectTransform? audioLogoRect;
-    /// <summary>Canvas units the banner covers at the bottom or the top; the game's screens make room for it.</summary>
-    public ZelmFLOAT? bannerInsetBottom;
-    public ZelmFLOAT? bannerInsetTop;
+    /// <summary>Told the canvas units the banner covers at the top and at the bottom, so the game's screens make room.</summary>
+    public Action<float, float>? bannerInsetChanged;
     /// <summary>What each feature's ad says; the designer's copy.</summary>
     public Func<HouseAdFeature, HouseAdCopy>? copy;
 
@@ -115,7 +114,7 @@ public sealed class HouseAdView : Component, IHouseAdPresenter
         parts.countdownChip?.SetActive(true);
         if (parts.progress != null) parts.progress.FillAmount = 0f;
         if (parts.status != null) parts.status.Text = RewardWaitingText;
-        if (overlay != null && !overlay.IsDestroyed) overlay.Open(parts.root, dim: false, layer: overlayLayer);
+        if (openPanel != null) openPanel(parts.root);
         else
         {
             parts.root.Transform.SetAsLastSibling();
@@ -148,7 +147,11 @@ public sealed class HouseAdView : Component, IHouseAdPresenter
         _session = null;
         var root = _parts?.root;
         _parts = null;
-        if (root != null && !(overlay != null && !overlay.IsDestroyed && overlay.Close(root))) root.SetActive(false);
+        if (root != null)
+        {
+            closePanel?.Invoke(root);
+            if (!root.IsDestroyed) root.SetActive(false);
+        }
         if (_bannerWanted) bannerRoot?.SetActive(true);
         ResumeGame();
         session.Closed();
@@ -252,11 +255,7 @@ public sealed class HouseAdView : Component, IHouseAdPresenter
         SetInsets(0f, 0f);
     }
 
-    private void SetInsets(float top, float bottom)
-    {
-        if (bannerInsetTop != null && bannerInsetTop.Value != top) bannerInsetTop.Value = top;
-        if (bannerInsetBottom != null && bannerInsetBottom.Value != bottom) bannerInsetBottom.Value = bottom;
-    }
+    private void SetInsets(float top, float bottom) => bannerInsetChanged?.Invoke(top, bottom);
 
     // ---- audio logo
 

@@ -10,8 +10,9 @@ namespace Pellago;
 /// </summary>
 public sealed class StoreReviewDialog : Component, IStoreReview
 {
-    public OverlayLayer? overlay;
-    public int overlayLayer = 900;
+    /// <summary>Opens the dialog over the dimmed game; none shows it in place.</summary>
+    public Action<SceneObject>? openPanel;
+    public Action<SceneObject>? closePanel;
     public SceneObject? root;
     public UIImage[] stars = [];
     public UIButton? submitButton;
@@ -68,7 +69,7 @@ public sealed class StoreReviewDialog : Component, IStoreReview
         _launch = launch;
         _rating = 0;
         ShowRating();
-        if (overlay != null && !overlay.IsDestroyed) overlay.Open(root, dim: true, layer: overlayLayer);
+        if (openPanel != null) openPanel(root);
         else root.SetActive(true);
     }
 
@@ -87,7 +88,11 @@ public sealed class StoreReviewDialog : Component, IStoreReview
     /// <summary>Submit or "Not now": the dialog closes and the flow is done.</summary>
     public void Finish()
     {
-        if (root != null && !(overlay != null && !overlay.IsDestroyed && overlay.Close(root))) root.SetActive(false);
+        if (root != null)
+        {
+            closePanel?.Invoke(root);
+            if (!root.IsDestroyed) root.SetActive(false);
+        }
         if (_rating > 0) Log.Info("Store review stand-in: rated " + _rating + " of " + stars.Length);
         var launch = _launch;
         _launch = null;
