@@ -104,3 +104,37 @@ public class RevenueTests
         Assert.Equal(false, rig.Audio.ChildDirected);
     }
 }
+
+/// <summary>The audio-logo ad's logo tied to a UI rectangle once its partner has started.</summary>
+public class AudioAdAnchorTests
+{
+    [Fact]
+    public void The_anchor_links_the_logo_when_the_partner_starts_and_then_goes()
+    {
+        using var rig = new PublisherRig();
+        var game = new TestGame();
+        try
+        {
+            var anchor = game.Scene.Construct(() =>
+            {
+                var canvas = Overtake.Engine.UI.UIBuilder.CreateCanvas(game.Scene, "Canvas");
+                var rect = Overtake.Engine.UI.UIBuilder.Element(canvas, "LogoSpot");
+                var a = rect.SceneObject.AddComponent<AudioAdAnchor>();
+                a.manager = rig.Manager;
+                a.partner = rig.Audio;
+                return a;
+            });
+            game.Run(TestGame.Frame);
+            Assert.False(anchor.IsDestroyed);
+
+            rig.Started(15);
+            game.Run(TestGame.Frame);
+            // It removes itself only once the link has been made.
+            Assert.True(anchor.IsDestroyed);
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+}
