@@ -222,7 +222,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
-    /// A closed solid swept through <paramref name="sections"/> in order of rising z: car bodies, cabins, noses.
+    /// A closed solid swept through <paramref name="sections"/> in order of rising z: vehicle bodies, cabins, noses.
     /// Sections may share a z (a step); along z the solid need not be convex.
     /// </summary>
     public void AddLoft(ReadOnlySpan<LoftSection> sections, Color color) => AddLoft(sections, Vector3.Zero, color);
