@@ -60,6 +60,7 @@ public sealed class GameValues
 
     public readonly HalcyrDataHolder dataHolder;
     public readonly GarageValues garage;
+    public readonly Ads.AdsValues ads;
 
     // Settings
     public readonly ZelmBOOL soundOn;
@@ -106,6 +107,7 @@ public sealed class GameValues
         touchEvent = Event("TouchEvent");
         overlayOpen = Bool("OverlayOpen", false);
         garage = new GarageValues(Brain);
+        ads = new Ads.AdsValues(Brain);
 
         dataHolder = new HalcyrDataHolder
         {
