@@ -23,7 +23,7 @@ public static class GameSceneAssembly
         data.AddComponent<HalcyrDataHandler>().halcyrDataHolder = values.dataHolder;
 
         var ui = Screens.BuildGameCanvas(scene, values);
-        Ads.AdsAssembly.Build(scene, values);
+        Ads.AdsAssembly.Build(scene, values, ui);
         DebugPanel.Build(scene, values);
 
         var gm = scene.CreateObject("GameManager");
@@ -47,6 +47,7 @@ public static class GameSceneAssembly
         Race.TournamentAssembly.BuildShared(scene, root, values);
         major.clickerManager = Mode<ClickerManager>(scene, root, "Clicker");
         IdleTrack.IdleTrackContent.Build(scene, major.clickerManager, values);
+        Ads.AdSurfaces.Build(scene, major.clickerManager.GameplayRoot!);
         major.garageManager = Mode<GarageManager>(scene, root, "Garage");
         Garage.GarageAssembly.Build(scene, major.garageManager, values, values.garage);
         major.blackListManager = Mode<BlackListManager>(scene, root, "BlackList");

@@ -61,6 +61,7 @@ public sealed class GameValues
     public readonly HalcyrDataHolder dataHolder;
     public readonly GarageValues garage;
     public readonly Race.RaceValues race;
+    public readonly Ads.AdsValues ads;
 
     // Settings
     public readonly ZelmBOOL soundOn;
@@ -81,8 +82,8 @@ public sealed class GameValues
         blacklistLeague = Int("BlackListLeague", 0, min: 0, max: 2);
         blacklistPosition = Int("BlackListPosition", 10, min: 1, max: 10);
 
-        myCarIndex = Int("MyCarIndex", 0, min: 0, indexes: static () => IdleTrack.CarCatalog.PlayerModels.Length);
-        maxCarLevel = Int("MaxCarLevel", 0, min: 0, indexes: static () => IdleTrack.CarCatalog.Roster.Length);
+        myCarIndex = Int("MyCarIndex", 0, min: 0, indexes: static () => Cars.CarCatalog.PlayerModels.Length);
+        maxCarLevel = Int("MaxCarLevel", 0, min: 0, indexes: static () => Cars.CarCatalog.Roster.Length);
         canMergeCar = Bool("CanMergeCar", false);
         maxMyCar = Bool("MaxMyCar", false);
         currentSpeedOfMyCar = Float("CurrentSpeedOfMyCar", 100f);
@@ -108,6 +109,7 @@ public sealed class GameValues
         overlayOpen = Bool("OverlayOpen", false);
         garage = new GarageValues(Brain);
         race = new Race.RaceValues(Brain);
+        ads = new Ads.AdsValues(Brain);
 
         dataHolder = new HalcyrDataHolder
         {

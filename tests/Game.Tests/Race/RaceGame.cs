@@ -25,7 +25,7 @@ public sealed class RaceGame : IDisposable
     }
 
     public GameValues Values => Game.Values;
-    public Design.Race.RaceValues Race => Values.race;
+    public Overtake.Game.Design.Race.RaceValues Race => Values.race;
     public GameTables Tables => Game.Scene.GetService<GameTables>()!;
     public TournamentMatchHandler Match => TournamentMatchHandler.Current!;
     public TournamentUIManager UI => TournamentUIManager.Current!;

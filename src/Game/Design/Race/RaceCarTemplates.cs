@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Engine;
 using Overtake.Engine.Rendering;
+using Overtake.Game.Design.Cars;
 using Overtake.Game.Design.IdleTrack;
 
 namespace Overtake.Game.Design.Race;

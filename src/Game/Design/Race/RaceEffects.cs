@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Engine;
 using Overtake.Engine.Rendering;
+using Overtake.Game.Design.Effects;
 using Overtake.Game.Design.IdleTrack;
 
 namespace Overtake.Game.Design.Race;
@@ -53,7 +54,7 @@ public static class RaceEffects
     {
         var obj = scene.CreateObject(name, parent);
         var e = obj.AddComponent<ParticleEmitter>();
-        e.Preset = ParticlePreset.Sparkle;
+        e.Apply(ParticleLooks.Sparkle);
         e.BurstOnPlay = count;
         e.StartColor = color;
         e.EndColor = color.WithAlpha(0f);

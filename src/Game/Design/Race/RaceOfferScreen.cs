@@ -2,6 +2,7 @@ using System.Numerics;
 using Overtake.Engine;
 using Overtake.Engine.Cameras;
 using Overtake.Engine.Rendering;
+using Overtake.Game.Design.Effects;
 using Overtake.Engine.UI;
 using Overtake.Game.Design.IdleTrack;
 
@@ -230,7 +231,7 @@ public static class RaceOfferScreen
 
         var sparkle = scene.CreateObject("Reveal", mine);
         var burst = sparkle.AddComponent<ParticleEmitter>();
-        burst.Preset = ParticlePreset.Confetti;
+        burst.Apply(ParticleLooks.Confetti);
         burst.PlayOnEnable = false;
         burst.BurstOnPlay = 40;
         offer.playReveal.Add(burst);
@@ -244,7 +245,7 @@ public static class RaceOfferScreen
     {
         var obj = scene.CreateObject("Reveal", at);
         var e = obj.AddComponent<ParticleEmitter>();
-        e.Preset = ParticlePreset.Burst;
+        e.Apply(ParticleLooks.Burst);
         e.PlayOnEnable = false;
         e.BurstOnPlay = 24;
         e.StartColor = color;

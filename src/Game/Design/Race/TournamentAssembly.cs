@@ -53,6 +53,14 @@ public static class TournamentAssembly
         tournament.roadHandler = roads;
         tournament.carHandler = cars;
         tournament.TournamentMatchHandler = match;
+
+        // The ad rewards of the race: the prize variants, the nitro refill and the match they may end.
+        var rewards = RewardsHandler.Instance;
+        var ui = UIMAJOR.instance?.tournamentUIManager;
+        if (rewards == null) return;
+        rewards.tournamentMatch = match;
+        rewards.tournamentPrize = ui?.GetPopup;
+        rewards.raceNitro = ui?.GetNitroHandler;
     }
 
     /// <summary>What both race modes share and what outlives either: the tutorial flags and the intro cinematics.</summary>

@@ -7,7 +7,7 @@ using Overtake.Engine;
 /// One tournament race from the intro to the finish: the intro and the countdown, the start, the finish placement,
 /// the win rule, the advance through the stages and the result.
 /// </summary>
-public sealed class TournamentMatchHandler : Component
+public sealed class TournamentMatchHandler : Component, IRaceMatch
 {
     public const string WonEvent = "Blacklist_Race_Won";
     public const string LostEvent = "Blacklist_Race_Lost";
@@ -17,7 +17,7 @@ public sealed class TournamentMatchHandler : Component
     public TournamentRoadHandler? roadHandler;
     public bool isWon;
     public bool isMatchStarted;
-    public bool matchInProgress;
+    public bool matchInProgress { get; set; }
     public ZelmINT? playerOrderIndex;
     public ZelmINT? roadIndex;
     public ZelmINT? raceWonIndex;
@@ -66,6 +66,9 @@ public sealed class TournamentMatchHandler : Component
         ui?.GetMatchTimer?.StartTimer();
         startMatchCoroutine = null;
     }
+
+    /// <summary>The tournament's intro always plays; there is no camera move to skip.</summary>
+    void IRaceMatch.StartMatch(bool skipCameraMove) => StartMatch();
 
     public void FindOpponent()
     {

@@ -1,5 +1,5 @@
 /// <summary>The player's nitro button in the tournament; the earned refill also takes the ad button away.</summary>
-public sealed class TournamentNitroHandler : RaceNitroHandler
+public sealed class TournamentNitroHandler : RaceNitroHandler, IRaceNitroReward
 {
     protected override RaceRoad? ActiveRoad => TournamentManager.Current?.roadHandler?.activeRoad;
 

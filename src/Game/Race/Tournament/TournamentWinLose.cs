@@ -9,7 +9,7 @@ using Overtake.Engine.UI;
 /// The result pop-up of a tournament race: placement, stage and prize, the rewarded variants (double the prize,
 /// keep it in second place, save half after a loss) and the pay-out with flying money icons. A result pays once.
 /// </summary>
-public sealed class TournamentWinLose : Component
+public sealed class TournamentWinLose : Component, IRewardedRacePrize
 {
     private const int CloseIcons = 10;
     private const int RewardIcons = 20;
@@ -294,11 +294,11 @@ public sealed class TournamentWinLose : Component
 
     public void RewardLostPrize() => Claim(Half(savedMoney));
 
+    // The ad door then asks for the interstitial that pays the claim when it closes.
     private void Claim(ulong amount)
     {
         if (!_resultOpen || _paid) return;
         moneyToGain = amount;
-        OrvikAdsHandler.Instance?.RewardIS();
     }
 
     /// <summary>Leaves the pop-up for the ranking list; after a rewarded claim's interstitial it also pays the claim.</summary>
