@@ -43,6 +43,8 @@ public static class RaceEffects
     {
         var obj = scene.CreateObject("Taunts", visual);
         obj.Transform.LocalPosition = at;
+        // The bursts spray away from the camera, towards the road ahead of the view.
+        obj.AddComponent<AlwaysFaceToCamera>();
         var spawner = obj.AddComponent<EmojiSpawner>();
         var tint = TournamentSplineFollower.TeamColors[Math.Min(team, 3)];
         spawner.emojis.Add(Taunt("Flash", tint, 10));

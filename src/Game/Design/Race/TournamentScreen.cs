@@ -31,6 +31,7 @@ public static class TournamentScreen
         manager.startTimer = Countdown(screen);
         manager._tournamentTapTap = TapHint(screen);
         manager.nitroHandler = Nitro(screen, race);
+        CarSpeed(screen, values);
         manager.tutorialIsStarting = TutorialBanner(screen);
         manager.popup = TournamentResultPopUp.Build(screen, values, moneyPanel, moneyPoint);
         manager.tournamentList = TournamentRankingList.Build(screen, values);
@@ -276,6 +277,19 @@ public static class TournamentScreen
         adHolder.SceneObject.SetActive(false);
         root.SceneObject.SetActive(false);
         return handler;
+    }
+
+    /// <summary>The player's car speed in km/h, beside the nitro button.</summary>
+    private static void CarSpeed(RectTransform screen, GameValues values)
+    {
+        var chip = RaceUI.Chip(screen, "CarSpeed", new Vector2(300, 90), Palette.Glass);
+        chip.RectTransform.AnchorBottomLeft(new Vector2(300, 90), new Vector2(30, -60));
+        RaceUI.Icon(chip, "Gauge", UIIcon.Speed, Palette.Sky, 52).RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(52, 52), new Vector2(20, 0));
+        var meter = chip.SceneObject.AddComponent<SpeedMeter>();
+        meter.speed = values.currentSpeedOfMyCar;
+        meter.text = RaceUI.Label(chip, "Speed", "0 km/h", 44, Color.White);
+        meter.text.RectTransform.StretchToParent(84, 0, 20, 0);
+        Wiring.Listen(screen.SceneObject, values.currentSpeedOfMyCar, meter.UpdateSpeedText);
     }
 
     private static SceneObject TutorialBanner(RectTransform screen)
