@@ -31,6 +31,8 @@ public static class RaceOfferScreen
         finishLine._blackListPanelHandler = panel;
 
         var offer = LineUp(screen, values, tables, panel);
+        // The panels slide and pop by their roots; what they show sits in frames clear of the banner.
+        TournamentScreen.KeepClearOfBanner(manager, values, panel.root?.Find("Frame")?.SceneObject, offer.root?.Find("Content")?.SceneObject);
         Wiring.Listen(manager.SceneObject, race.blacklistPopUpEvent, offer.RevealBlacklistCar, onStart: false);
         Wiring.Listen(manager.SceneObject, race.closeUI3DEvent, offer.RacePopUpWhenButtonClicked, onStart: false);
         Wiring.Listen(manager.SceneObject, race.tournamentRoadIndex, finishLine.SpriteIniater, onStart: false);
@@ -87,8 +89,9 @@ public static class RaceOfferScreen
         handler.root = root.Transform;
         handler.finishLine = finishLine;
         root.SceneObject.SetActive(false);
+        var frame = UIBuilder.Element(root, "Frame");
 
-        var card = UIBuilder.Panel(root, "Card", Palette.Navy, 50);
+        var card = UIBuilder.Panel(frame, "Card", Palette.Navy, 50);
         card.RectTransform.AnchorBottomCenter(new Vector2(1000, 330), new Vector2(0, -40));
         card.GradientBottom = Palette.Night;
         card.OutlineWidth = 5;
@@ -127,7 +130,7 @@ public static class RaceOfferScreen
         offer.tournamentCars = RaceCarTemplates.Rivals(TournamentAssembly.RivalModelCount);
 
         // The dim takes the presses that would otherwise tap the track behind the line-up.
-        var dim = UIBuilder.Panel(root, "Dim", Palette.Night.WithAlpha(0.35f));
+        var dim = UIBuilder.Panel(root, "Dim", Palette.Night.WithAlpha(0.6f));
         offer.backgrounBlack = dim.SceneObject.AddComponent<CanvasGroup>();
         var content = UIBuilder.Element(root, "Content");
         offer._canvasGroup = content.SceneObject.AddComponent<CanvasGroup>();

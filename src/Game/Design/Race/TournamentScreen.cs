@@ -36,9 +36,22 @@ public static class TournamentScreen
         manager.popup = TournamentResultPopUp.Build(screen, values, moneyPanel, moneyPoint);
         manager.tournamentList = TournamentRankingList.Build(screen, values);
 
+        // The pop-ups open on the overlay, which the banner does not move: they keep clear of it themselves.
+        KeepClearOfBanner(manager, values, manager.popup.root, manager.popup.placementRoot, manager.tournamentList.SceneObject, moneyPanel.SceneObject);
+
         // The rival-nitro indicator sits beside the mode screens, so either race mode can show it.
         var indicator = OpponentNitro(screen.ParentRect ?? screen);
         if (blackList != null) blackList.OpponentNitro = indicator;
+    }
+
+    /// <summary>Stretches each panel over the screen less the banner's band, as the mode screens are.</summary>
+    public static void KeepClearOfBanner(Component host, GameValues values, params SceneObject?[] panels)
+    {
+        var inset = host.SceneObject.AddComponent<BannerInset>();
+        inset.top = values.ads.bannerInsetTop;
+        inset.bottom = values.ads.bannerInsetBottom;
+        foreach (var panel in panels)
+            if (panel?.GetComponent<RectTransform>() is { } rect) inset.targets.Add(rect);
     }
 
     private static UI_TournamentLapCounter Header(RectTransform screen, RaceValues race)
