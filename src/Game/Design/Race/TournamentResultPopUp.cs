@@ -43,7 +43,7 @@ public static class TournamentResultPopUp
         _ = dim;
 
         var card = RaceUI.Panel(root, "Card", Palette.Navy, 60);
-        card.RectTransform.AnchorCenter(new Vector2(940, 1260), new Vector2(0, 150));
+        card.RectTransform.AnchorCenter(new Vector2(940, 1320), new Vector2(0, 60));
         card.GradientBottom = Palette.Night;
         card.OutlineWidth = 6;
         card.OutlineColor = Palette.Royal;
@@ -60,7 +60,7 @@ public static class TournamentResultPopUp
         animate.placementAndFinalInfo.Add(popup.finalTypeText);
 
         var lights = UIBuilder.Element(card, "Lights");
-        lights.AnchorTopCenter(new Vector2(560, 560), new Vector2(0, 170));
+        lights.AnchorTopCenter(new Vector2(560, 560), new Vector2(0, 150));
         for (int i = 0; i < 4; i++)
         {
             var ray = RaceUI.Panel(lights, "Ray" + i, Palette.Gold.WithAlpha(0.3f), 36);
@@ -70,7 +70,7 @@ public static class TournamentResultPopUp
             animate.lightImages.Add(ray);
         }
         var cup = RaceUI.Panel(card, "CupDisc", Palette.Gold, 150);
-        cup.RectTransform.AnchorTopCenter(new Vector2(300, 300), new Vector2(0, 300));
+        cup.RectTransform.AnchorTopCenter(new Vector2(300, 300), new Vector2(0, 270));
         cup.GradientBottom = Palette.Orange;
         cup.ShadowColor = Palette.OrangeDark;
         cup.ShadowOffset = new Vector2(0, 14);
@@ -78,16 +78,16 @@ public static class TournamentResultPopUp
         animate.textsAndCup.Add(cup.Transform);
 
         var win = RaceUI.Label(card, "YouWin", "YOU WIN!", 100, Palette.Gold);
-        win.RectTransform.AnchorTopCenter(new Vector2(860, 130), new Vector2(0, 640));
+        win.RectTransform.AnchorTopCenter(new Vector2(860, 130), new Vector2(0, 590));
         win.ShadowColor = Palette.OrangeDark;
         win.ShadowOffset = new Vector2(0, 8);
         popup.winPanels.Add(win.SceneObject);
         animate.finalYouWinText = win.Transform;
         var second = RaceUI.Label(card, "SecondPlace", "2ND PLACE - YOU GO ON!", 66, Silver);
-        second.RectTransform.AnchorTopCenter(new Vector2(860, 130), new Vector2(0, 640));
+        second.RectTransform.AnchorTopCenter(new Vector2(860, 130), new Vector2(0, 590));
         popup.winPanel2NdPlace = second.SceneObject;
         var lose = RaceUI.Label(card, "YouLose", "NOT THIS TIME", 86, Palette.Red);
-        lose.RectTransform.AnchorTopCenter(new Vector2(860, 130), new Vector2(0, 640));
+        lose.RectTransform.AnchorTopCenter(new Vector2(860, 130), new Vector2(0, 590));
         popup.losePanel = lose.SceneObject;
 
         var champion = Ribbon(card, "Champion", "TOURNAMENT CHAMPION!", Palette.Orange);
@@ -96,7 +96,7 @@ public static class TournamentResultPopUp
         popup.finalPanels.Add(onward);
 
         var prize = RaceUI.Chip(card, "Prize", new Vector2(620, 150), Palette.Glass);
-        prize.RectTransform.AnchorTopCenter(new Vector2(620, 150), new Vector2(0, 850));
+        prize.RectTransform.AnchorTopCenter(new Vector2(620, 150), new Vector2(0, 815));
         popup.raceRewardText = RaceUI.Label(prize, "RaceReward", "RACE REWARD", 34, Palette.Sky).SceneObject;
         popup.raceRewardText.GetComponent<RectTransform>()!.StretchTop(44, 12, 20);
         popup.rewardLostText = RaceUI.Label(prize, "RewardLost", "REWARD LOST", 34, Palette.Red).SceneObject;
@@ -130,7 +130,7 @@ public static class TournamentResultPopUp
     private static SceneObject Ribbon(UIImage card, string name, string text, Color color)
     {
         var ribbon = RaceUI.Chip(card, name, new Vector2(700, 80), color);
-        ribbon.RectTransform.AnchorTopCenter(new Vector2(700, 80), new Vector2(0, 760));
+        ribbon.RectTransform.AnchorTopCenter(new Vector2(700, 80), new Vector2(0, 725));
         RaceUI.Label(ribbon, "Text", text, 42, Color.White).RectTransform.StretchToParent(20, 0, 20, 0);
         return ribbon.SceneObject;
     }
