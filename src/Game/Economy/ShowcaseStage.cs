@@ -1,0 +1,42 @@
+using Overtake.Engine;
+
+/// <summary>
+/// The podium the reveals put their cars on, away from every track. While one reveal holds it the stage is shown
+/// and its camera outranks the mode's, so the main camera looks at the podium; one holder at a time.
+/// </summary>
+public sealed class ShowcaseStage : Component
+{
+    /// <summary>What shows while the stage is held: the podium, its camera and its lights.</summary>
+    public SceneObject? root;
+    /// <summary>The turning plate the holders' models stand on.</summary>
+    public Transform? carSpot;
+    /// <summary>Where confetti bursts from, in firing order.</summary>
+    public List<Transform> confettiPoints = new();
+
+    private SceneObject? _holder;
+
+    /// <summary>The models' group of the reveal holding the stage, or none.</summary>
+    public SceneObject? Holder => _holder;
+
+    public bool IsHeld => _holder != null;
+
+    protected override void Awake() => root?.SetActive(false);
+
+    /// <summary>Shows the stage with <paramref name="models"/> (a group under <see cref="carSpot"/>) on it; another holder's group is put away.</summary>
+    public void Hold(SceneObject models)
+    {
+        if (_holder != null && _holder != models && !_holder.IsDestroyed) _holder.SetActive(false);
+        _holder = models;
+        models.SetActive(true);
+        root?.SetActive(true);
+    }
+
+    /// <summary>Puts <paramref name="models"/> away; the stage hides when they were the ones on it.</summary>
+    public void Release(SceneObject models)
+    {
+        if (!models.IsDestroyed) models.SetActive(false);
+        if (_holder != models) return;
+        _holder = null;
+        root?.SetActive(false);
+    }
+}
