@@ -188,6 +188,10 @@ public sealed class OrvikAdsHandler : Component
                 handler.MaxActorReward();
                 HalcyrDataHandler.SendEvent("REWARD_Max_Actor");
                 break;
+            case RewardInfo.RewardAdTypes.AwayEarnings:
+                handler.AwayEarningsReward();
+                HalcyrDataHandler.SendEvent("REWARD_Away_Earnings_Doubled");
+                break;
             case >= RewardInfo.RewardAdTypes.AddRival and <= RewardInfo.RewardAdTypes.Wheels:
             case RewardInfo.RewardAdTypes.IncomeCard:
             case RewardInfo.RewardAdTypes.SpeedCard:

@@ -74,6 +74,13 @@ public sealed class RewardsHandler : Component
     /// <summary>The new-max-car panel's offer; a highest level of 0 gives a car of level 0 too.</summary>
     public void MinusLevelOneRivalReward() => SpawnBelowHighest("Level below the highest: level ");
 
+    /// <summary>The earnings while away, paid twice.</summary>
+    public void AwayEarningsReward()
+    {
+        if (AwayEarnings.instance != null) AwayEarnings.instance.CollectDoubled();
+        else Lost(RewardInfo.RewardAdTypes.AwayEarnings);
+    }
+
     public void LevelOneRivalReward() => RoadManager.instance?.SpawnCar();
 
     public void FreeMergeReward() => CarController.instance?.MergeCars();

@@ -39,5 +39,8 @@ public static class ProcessState
         SpeedSaveLoad.instance = null;
         UI_TotalMoney.instance = null;
         OverlayLayer.instance = null;
+        RevealQueue.instance = null;
+        AwayEarnings.instance = null;
+        Orvik.UI.Leaderboard.Data.scores = [];
     }
 }

@@ -37,6 +37,8 @@ public sealed class Car3DUIList : Component
     public ZelmEvent? openTouchButton;
     public ZelmEvent? closeTouchButton;
     public ShowcaseStage? stage;
+    /// <summary>"Tap to close": shown once a touch closes the pop-up.</summary>
+    public SceneObject? closeHint;
     /// <summary>The group under the podium that holds <see cref="carMesh"/>.</summary>
     public SceneObject? models;
     /// <summary>Runs once the pop-up has closed (the list it was opened from comes back).</summary>
@@ -66,6 +68,7 @@ public sealed class Car3DUIList : Component
         }
         timer = 0f;
         lockUpdate = false;
+        closeHint?.SetActive(false);
         if (ground != null)
         {
             ground.SceneObject.SetActive(true);
@@ -114,6 +117,7 @@ public sealed class Car3DUIList : Component
     {
         if (lockUpdate) return;
         if (timer <= OpenSeconds) timer += Time.DeltaTime;
+        if (timer >= TouchLockSeconds && closeHint != null && !closeHint.ActiveSelf) closeHint.SetActive(true);
         if (timer >= TouchLockSeconds && Input.PointerHeld && SceneObject.ActiveInHierarchy) ClosePopUp();
         else if (timer > OpenSeconds) ClosePopUp();
     }

@@ -13,6 +13,8 @@ public sealed class ElementController : Component
     public int levelNum;
     public string priceCar = "";
     public bool unlocked;
+    /// <summary>Opens the entry's 3D look; it takes presses once the entry is unlocked.</summary>
+    public UIButton? openButton;
 
     private int _shownCount = int.MinValue;
 
@@ -29,6 +31,7 @@ public sealed class ElementController : Component
     public void Unlock()
     {
         unlocked = true;
+        if (openButton != null) openButton.Interactable = true;
         lockedActor?.SetActive(false);
         unlockedActor?.SetActive(true);
         if (lockText != null) lockText.Text = "Level " + levelNum.ToString(CultureInfo.InvariantCulture);

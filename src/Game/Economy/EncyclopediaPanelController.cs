@@ -39,6 +39,18 @@ public sealed class EncyclopediaPanelController : Component
         group.TweenFade(0f, FadeSeconds).SetUnscaled().OnComplete(_closeWhenFaded ??= CloseWhenFaded);
     }
 
+    /// <summary>Gone this frame, as when a 3D look opens from it.</summary>
+    public void HideAtOnce()
+    {
+        var group = _canvasGroup;
+        if (group == null) return;
+        group.KillTweens();
+        group.Alpha = 0f;
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        CloseWhenFaded();
+    }
+
     private void CloseWhenFaded()
     {
         if (panel != null) OverlayLayer.instance?.Close(panel);

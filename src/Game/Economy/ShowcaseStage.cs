@@ -1,4 +1,5 @@
 using Overtake.Engine;
+using Overtake.Engine.UI;
 
 /// <summary>
 /// The podium the reveals put their cars on, away from every track. While one reveal holds it the stage is shown
@@ -12,6 +13,8 @@ public sealed class ShowcaseStage : Component
     public Transform? carSpot;
     /// <summary>Where confetti bursts from, in firing order.</summary>
     public List<Transform> confettiPoints = new();
+    /// <summary>Screens that would cover the podium: not drawn (nor pressed) while it shows.</summary>
+    public List<Canvas> covered = new();
 
     private SceneObject? _holder;
 
@@ -29,6 +32,7 @@ public sealed class ShowcaseStage : Component
         _holder = models;
         models.SetActive(true);
         root?.SetActive(true);
+        SetCovered(false);
     }
 
     /// <summary>Puts <paramref name="models"/> away; the stage hides when they were the ones on it.</summary>
@@ -38,5 +42,12 @@ public sealed class ShowcaseStage : Component
         if (_holder != models) return;
         _holder = null;
         root?.SetActive(false);
+        SetCovered(true);
+    }
+
+    private void SetCovered(bool shown)
+    {
+        for (int i = 0; i < covered.Count; i++)
+            if (!covered[i].IsDestroyed) covered[i].Enabled = shown;
     }
 }
