@@ -33,9 +33,11 @@ public sealed class AwayEarnings : Component
 
     public ulong Pending => pending?.Value ?? 0UL;
 
-    protected override void Awake()
+    protected override void Awake() => instance = this;
+
+    // After every Awake: the game manager puts all shared values to their defaults in its own.
+    protected override void Start()
     {
-        instance = this;
         lastSeen?.LoadValue();
         pending?.LoadValue();
         pendingSeconds?.LoadValue();
@@ -97,7 +99,7 @@ public sealed class AwayEarnings : Component
         }
         // Noted before anything is shown: a crash from here on never pays the same absence twice.
         NoteTime();
-        if (Pending > 0 && panel != null) RevealQueue.instance?.Request(_show ??= ShowPanel, _hide ??= panel.Hide);
+        if (Pending > 0) AskForPanel();
     }
 
     private void NoteTime()
@@ -106,6 +108,18 @@ public sealed class AwayEarnings : Component
         if (lastSeen == null) return;
         lastSeen.Value = Now;
         lastSeen.SaveValue();
+    }
+
+    private void AskForPanel()
+    {
+        if (panel != null) RevealQueue.instance?.Request(_show ??= ShowPanel, _hide ??= HideForLater);
+    }
+
+    // Taken down when the game left the idle track: it comes back at the next quiet moment there.
+    private void HideForLater()
+    {
+        panel?.Hide();
+        if (Pending > 0) AskForPanel();
     }
 
     private void ShowPanel()

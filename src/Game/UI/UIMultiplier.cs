@@ -7,7 +7,8 @@ public sealed class UIMultiplier : Component
     public ZelmINT? AddMergeMultiplier;
     public SceneObject? ui;
 
-    protected override void Awake()
+    // After every Awake: the game manager puts all shared values to their defaults in its own.
+    protected override void Start()
     {
         if (AddMergeMultiplier == null) return;
         AddMergeMultiplier.LoadValue();

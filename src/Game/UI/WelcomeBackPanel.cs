@@ -37,7 +37,7 @@ public sealed class WelcomeBackPanel : Component
         card.TweenScale(Vector3.One, 0.35f).SetEase(Ease.BackOut);
     }
 
-    /// <summary>Taken down without paying (the game left the idle track); it comes back at the next start.</summary>
+    /// <summary>Taken down without paying (the game left the idle track).</summary>
     public void Hide() => Close();
 
     public void Close()

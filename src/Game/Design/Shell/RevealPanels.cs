@@ -199,7 +199,7 @@ public static class RevealPanels
         Showcase.Sparkles(particle, 1.5f);
         particle.SceneObject.SetActive(false);
 
-        var look = scene.CreateObject(name, hosts).AddComponent<Car3DUIList>();
+        var look = scene.CreateObject(name + "Controller", hosts).AddComponent<Car3DUIList>();
         for (int i = 0; i < templates.Count; i++)
         {
             var model = scene.Instantiate(templates[i], models.Transform);

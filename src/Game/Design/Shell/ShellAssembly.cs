@@ -27,8 +27,8 @@ public static class ShellAssembly
         IdleTrack.IdleTrackContent.Listen(newCar.SceneObject, values.garageEvent, () => queue.Request(reveal, hide));
         panels.newTopLevel = RevealPanels.NewTopLevel(scene, hosts, overlay, stage, values);
 
-        panels.carModels = CollectionPanels.CarModels(scene, hosts, overlay, stage, values).panel;
-        panels.trackCars = CollectionPanels.TrackCars(scene, hosts, overlay, stage, values).panel;
+        (panels.carModels, panels.carModelLook) = CollectionPanels.CarModels(scene, hosts, overlay, stage, values);
+        (panels.trackCars, panels.trackCarLook) = CollectionPanels.TrackCars(scene, hosts, overlay, stage, values);
         if (ui.clickerUIManager != null) ui.clickerUIManager.rivalsCountUpdater = panels.trackCars.elements;
 
         panels.leaderboard = LeaderboardPanel.Build(scene, hosts, overlay, values).score;

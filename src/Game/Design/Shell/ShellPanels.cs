@@ -8,6 +8,8 @@ public sealed class ShellPanels
     public OvertakeScore? leaderboard;
     public EncyclopediaPanelController? carModels;
     public EncyclopediaPanelController? trackCars;
+    public Car3DUIList? carModelLook;
+    public Car3DUIList? trackCarLook;
     public SettingsController? settings;
     public NextCarRevealer? newCar;
     public NewMaxActorPanelController? newTopLevel;

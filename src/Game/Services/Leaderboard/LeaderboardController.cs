@@ -70,7 +70,8 @@ public sealed class LeaderboardController : Component
 
     public bool IsShown => board != null && board.ActiveSelf;
 
-    protected override void Awake()
+    // After every Awake: the game manager puts all shared values to their defaults in its own.
+    protected override void Start()
     {
         loader?.LoadAllZelms();
         Build();

@@ -21,7 +21,8 @@ public sealed class OvertakeScore : Component
 
     public int Pending => pendingScore?.Value ?? 0;
 
-    protected override void Awake()
+    // After every Awake: the game manager puts all shared values to their defaults in its own.
+    protected override void Start()
     {
         pendingScore?.LoadValue();
         if (overtakeEvent != null) overtakeEvent.AddEvent(_handler ??= Overtaken);
