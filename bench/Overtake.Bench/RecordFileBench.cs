@@ -47,4 +47,11 @@ public class RecordFileBench
 
     [Benchmark]
     public void WriteValueFile() => RecordFile.Write(Path.Combine(_folder, "money.sav"), _value, ZelmINTSaveReference.Shape);
+
+    /// <summary>How the game saves: the replaced file stays as the previous copy.</summary>
+    [Benchmark]
+    public void WriteMainFileKeepingPrevious() => RecordFile.Write(Path.Combine(_folder, "main.dat"), _main, MainSaveLoad.Shape, keepPrevious: true);
+
+    [Benchmark]
+    public void WriteValueFileKeepingPrevious() => RecordFile.Write(Path.Combine(_folder, "money.sav"), _value, ZelmINTSaveReference.Shape, keepPrevious: true);
 }

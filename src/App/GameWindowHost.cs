@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Overtake.App.Platform;
 using Overtake.App.Rendering;
 using Overtake.Engine;
 using Overtake.Game.Design;
@@ -61,7 +62,8 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
         // Escape belongs to the game (back), not to raylib's close shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.DevTools));
+        using var platform = DesktopPlatform.ForWindow(options.DataDir);
+        var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.DevTools), platform.Services);
         scene.Input.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         scene.InputSource = new CompositeInputSource(new RaylibInputSource(), options.Script);
 

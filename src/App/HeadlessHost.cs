@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Overtake.App.Platform;
 using Overtake.Engine;
 using Overtake.Game.Design;
 
@@ -16,7 +17,8 @@ internal sealed class HeadlessHost(AppOptions options)
         if (options.Screenshot != null)
             Log.Warning("--screenshot is ignored in headless mode: there is no picture to take.");
 
-        var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.DevTools));
+        using var platform = DesktopPlatform.ForHeadless(options.DataDir);
+        var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.DevTools), platform.Services);
         Scene = scene;
         scene.InputSource = options.Script;
         var duration = RunDuration.ForHeadless(options.QuitAfter, options.Script);

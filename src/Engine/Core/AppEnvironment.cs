@@ -1,3 +1,5 @@
+using Overtake.Engine.Records;
+
 namespace Overtake.Engine;
 
 /// <summary>Process-wide facts about the running application: where progress is kept and what the host asked for.</summary>
@@ -5,7 +7,10 @@ public static class AppEnvironment
 {
     private static string? _persistentDataPath;
 
-    /// <summary>The per-user folder for data that survives restarts. Created on first use.</summary>
+    /// <summary>
+    /// The per-user folder for data that survives restarts, without a trailing separator (unless it is a root).
+    /// Created when set; a folder that cannot be made is reported to <see cref="SaveHealth"/> and the game plays on unsaved.
+    /// </summary>
     public static string PersistentDataPath
     {
         get
@@ -15,8 +20,10 @@ public static class AppEnvironment
         }
         set
         {
-            _persistentDataPath = Path.GetFullPath(value).TrimEnd(Path.DirectorySeparatorChar);
-            Directory.CreateDirectory(_persistentDataPath);
+            ArgumentException.ThrowIfNullOrEmpty(value);
+            // A root such as "/" keeps its separator: trimmed, it would name the working folder instead.
+            _persistentDataPath = Path.TrimEndingDirectorySeparator(Path.GetFullPath(value));
+            EnsureFolder(_persistentDataPath);
         }
     }
 
@@ -30,5 +37,20 @@ public static class AppEnvironment
             ? xdg
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(root, "overtake");
+    }
+
+    /// <summary>Makes a folder for saves when missing; false (reported, not thrown) when it cannot be made.</summary>
+    public static bool EnsureFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SaveHealth.FolderFailed(folder, e);
+            return false;
+        }
     }
 }

@@ -5,22 +5,28 @@ namespace Overtake.Engine.Platform;
 
 /// <summary>
 /// The analytics back end: every design event becomes one JSON line (time, event name, then its fields in order)
-/// appended to a file, so play sessions can be read back by tools and tests.
+/// appended to a file, so play sessions can be read back by tools and tests. A file that cannot be written costs
+/// the events, never the game: the first failure is logged, then nothing until writing works again.
 /// </summary>
 public sealed class DesignEventLog
 {
     private readonly string _path;
     private readonly MemoryStream _buffer = new();
+    private int _eventsLost;
 
     public DesignEventLog(string path)
     {
+        ArgumentException.ThrowIfNullOrEmpty(path);
         _path = path;
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        TryCreateFolder();
     }
 
     public string FilePath => _path;
 
     public int EventsWritten { get; private set; }
+
+    /// <summary>Events not recorded since writing last worked.</summary>
+    public int EventsLost => _eventsLost;
 
     public void Send(string eventName, IEnumerable<KeyValuePair<string, object>> fields)
     {
@@ -56,25 +62,50 @@ public sealed class DesignEventLog
             // The folder went away while the game ran (a reset deletes it): make it again rather than lose the rest.
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+                TryCreateFolder();
                 Append();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"Analytics event '{eventName}' not recorded: {e.Message}");
+                Lost(eventName, e);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Analytics event '{eventName}' not recorded: {e.Message}");
+            Lost(eventName, e);
         }
     }
 
     private void Append()
     {
-        using var file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        _buffer.WriteTo(file);
+        // Only a regular file or nothing: a pipe or a device put in its place would block or swallow the game.
+        var kind = FileEntry.KindOf(_path);
+        if (kind is not (FileEntryKind.RegularFile or FileEntryKind.Missing))
+            throw new IOException($"\"{_path}\" is not a regular file.");
+        using (var file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            _buffer.WriteTo(file);
         EventsWritten++;
+        if (_eventsLost == 0) return;
+        Log.Info($"Analytics events are recorded in \"{_path}\" again ({_eventsLost} were lost).");
+        _eventsLost = 0;
+    }
+
+    private void Lost(string eventName, Exception e)
+    {
+        if (_eventsLost++ == 0)
+            Log.Warning($"Analytics event '{eventName}' not recorded in \"{_path}\": {e.Message} Later events are dropped quietly until writing works again.");
+    }
+
+    private void TryCreateFolder()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Reported by the first event that cannot be written.
+        }
     }
 
     /// <summary>Reads a log back as (event, line) pairs, for tools and tests.</summary>

@@ -1,16 +1,34 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Formats.Nrbf;
+using Microsoft.Win32.SafeHandles;
 
 namespace Overtake.Engine.Records;
 
+public enum RecordReadStatus
+{
+    Missing,
+    Read,
+    /// <summary>The content is not a stream of the record, or the path is no regular file of sane size.</summary>
+    Damaged,
+    /// <summary>A file is there but cannot be opened or read (permissions, a lock, an I/O error): not damage.</summary>
+    Unreadable,
+}
+
 /// <summary>
-/// Save files holding one record as an MS-NRBF stream. Writes replace the file atomically;
-/// a file that cannot be read is moved aside and reported, never silently overwritten.
+/// Save files holding one record as an MS-NRBF stream. Writes replace the file atomically and may keep the
+/// replaced version as "name.prev"; only regular files under <see cref="MaxFileBytes"/> are read; content that
+/// does not decode is damage and is moved aside under a name with the time in it, never silently overwritten.
 /// </summary>
 public static class RecordFile
 {
     public const string TempSuffix = ".tmp";
+    public const string PreviousSuffix = ".prev";
     public const string DamagedSuffix = ".damaged";
+    /// <summary>The UTC time in a damaged copy's name: "name.20250314T101502Z.damaged".</summary>
+    public const string DamagedTimeFormat = "yyyyMMdd'T'HHmmss'Z'";
+
+    /// <summary>Far above any real record (the largest, the garage record of fifteen car models, is about 2 KB).</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     /// <summary>Also force each written file to the disk before it replaces the old one (costs milliseconds per save).</summary>
     public static bool FlushToDisk { get; set; }
@@ -75,22 +93,27 @@ public static class RecordFile
         }
     }
 
-    /// <summary>Writes the record beside the target, then moves it over the old file, so a crash leaves the old or the new file whole.</summary>
-    public static void Write<T>(string path, T record, RecordShape<T> shape) where T : class, new()
+    /// <summary>
+    /// Writes the record beside the target, then moves it over the old file, so a crash leaves the old or the new
+    /// file whole. With <paramref name="keepPrevious"/> the replaced file stays as "name.prev".
+    /// </summary>
+    public static void Write<T>(string path, T record, RecordShape<T> shape, bool keepPrevious = false) where T : class, new()
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        string tempPath = path + TempSuffix;
+        Write(path, path + TempSuffix, keepPrevious ? path + PreviousSuffix : null, record, shape);
+    }
+
+    internal static void Write<T>(string path, string tempPath, string? previousPath, T record, RecordShape<T> shape) where T : class, new()
+    {
+        ArgumentNullException.ThrowIfNull(shape);
         var writer = NrbfStreamWriter.Rent();
         try
         {
             writer.WriteStream(record, shape);
-            using (var handle = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                RandomAccess.Write(handle, writer.Written, 0);
-                if (FlushToDisk) RandomAccess.FlushToDisk(handle);
-            }
+            WriteNew(tempPath, writer.Written);
             BeforeReplace?.Invoke(path);
-            File.Move(tempPath, path, overwrite: true);
+            if (previousPath != null && File.Exists(path)) ReplaceKeepingPrevious(tempPath, path, previousPath);
+            else File.Move(tempPath, path, overwrite: true);
         }
         catch
         {
@@ -103,53 +126,172 @@ public static class RecordFile
         }
     }
 
-    /// <summary><see cref="Write{T}"/>, logging a failure as an error instead of throwing; the old file stays as it was.</summary>
-    public static bool TryWrite<T>(string path, T record, RecordShape<T> shape) where T : class, new()
+    /// <summary><see cref="Write{T}"/>, reporting a failure to <see cref="SaveHealth"/> instead of throwing; the old file stays as it was.</summary>
+    public static bool TryWrite<T>(string path, T record, RecordShape<T> shape, bool keepPrevious = false) where T : class, new()
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        return TryWrite(path, path + TempSuffix, keepPrevious ? path + PreviousSuffix : null, record, shape);
+    }
+
+    internal static bool TryWrite<T>(string path, string tempPath, string? previousPath, T record, RecordShape<T> shape) where T : class, new()
     {
         try
         {
-            Write(path, record, shape);
-            return true;
+            Write(path, tempPath, previousPath, record, shape);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not save \"{path}\": {e.Message}");
+            SaveHealth.WriteFailed(path, e);
             return false;
+        }
+        SaveHealth.WriteSucceeded(path);
+        return true;
+    }
+
+    /// <summary>Reads and decodes a file without touching it: what is there, and why it could not be used.</summary>
+    /// <remarks>The record is set exactly when the answer is <see cref="RecordReadStatus.Read"/>.</remarks>
+    public static RecordReadStatus Read<T>(string path, RecordShape<T> shape, out T? record, out string problem)
+        where T : class, new()
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        record = null;
+        problem = "";
+        byte[] bytes;
+        try
+        {
+            bytes = FileEntry.ReadAllBytes(path, MaxFileBytes);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return RecordReadStatus.Missing;
+        }
+        catch (InvalidDataException e)
+        {
+            problem = e.Message;
+            return RecordReadStatus.Damaged;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return RecordReadStatus.Unreadable;
+        }
+        try
+        {
+            record = Decode(bytes, shape);
+            return RecordReadStatus.Read;
+        }
+        catch (InvalidDataException e)
+        {
+            problem = e.Message;
+            return RecordReadStatus.Damaged;
         }
     }
 
     /// <summary>
-    /// False when the file is missing. A file that exists but cannot be read is moved to "name.damaged"
-    /// (replacing an older one), logged as a warning, and reported as missing.
+    /// False when the file is missing or unusable. Damage is moved aside (see <see cref="MoveAside"/>); a file that
+    /// cannot be opened is left where it is. Both are logged as warnings.
     /// </summary>
     public static bool TryRead<T>(string path, RecordShape<T> shape, [MaybeNullWhen(false)] out T record) where T : class, new()
     {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        record = null;
-        if (!File.Exists(path)) return false;
-        try
+        var status = Read(path, shape, out var read, out string problem);
+        record = read;
+        switch (status)
         {
-            record = Decode(File.ReadAllBytes(path), shape);
-            return true;
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            MoveAside(path, e.Message);
-            return false;
+            case RecordReadStatus.Read:
+                return record != null;
+            case RecordReadStatus.Damaged:
+                MoveAside(path, problem);
+                return false;
+            case RecordReadStatus.Unreadable:
+                Log.Warning($"Save file \"{path}\" exists but cannot be opened ({problem}); left it as it is.");
+                return false;
+            default:
+                return false;
         }
     }
 
-    private static void MoveAside(string path, string reason)
+    /// <summary>
+    /// Moves a damaged file to "name.TIME.damaged" (a number added when that name is taken), so every damaged copy
+    /// is kept, and logs it. Null when it could not be moved.
+    /// </summary>
+    public static string? MoveAside(string path, string reason)
     {
-        string damagedPath = path + DamagedSuffix;
+        ArgumentException.ThrowIfNullOrEmpty(path);
         try
         {
-            File.Move(path, damagedPath, overwrite: true);
-            Log.Warning($"Save file \"{path}\" could not be read ({reason}); moved it to \"{damagedPath}\" and treated it as missing.");
+            string stamp = DateTime.UtcNow.ToString(DamagedTimeFormat, System.Globalization.CultureInfo.InvariantCulture);
+            string damagedPath = path + "." + stamp + DamagedSuffix;
+            for (int n = 2; File.Exists(damagedPath) || Directory.Exists(damagedPath); n++)
+                damagedPath = path + "." + stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + DamagedSuffix;
+            if (Directory.Exists(path) && !File.Exists(path)) Directory.Move(path, damagedPath);
+            else File.Move(path, damagedPath, overwrite: false);
+            Log.Warning($"Save file \"{path}\" could not be read ({reason}); moved it to \"{damagedPath}\".");
+            return damagedPath;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Save file \"{path}\" could not be read ({reason}) nor moved aside ({e.Message}); treated it as missing.");
+            Log.Error($"Save file \"{path}\" could not be read ({reason}) nor moved aside ({e.Message}).");
+            return null;
+        }
+    }
+
+    /// <summary>Whether <paramref name="fileName"/> is a damaged copy of <paramref name="savedName"/> as <see cref="MoveAside"/> names them.</summary>
+    public static bool IsDamagedCopyOf(string fileName, string savedName)
+    {
+        ArgumentNullException.ThrowIfNull(fileName);
+        ArgumentNullException.ThrowIfNull(savedName);
+        if (!fileName.StartsWith(savedName, StringComparison.Ordinal) || !fileName.EndsWith(DamagedSuffix, StringComparison.Ordinal)) return false;
+        var middle = fileName.AsSpan(savedName.Length, fileName.Length - savedName.Length - DamagedSuffix.Length);
+        // Older builds kept a single "name.damaged".
+        if (middle.IsEmpty) return true;
+        if (middle[0] != '.') return false;
+        middle = middle[1..];
+        int dash = middle.IndexOf('-');
+        var stamp = dash < 0 ? middle : middle[..dash];
+        if (!DateTime.TryParseExact(stamp, DamagedTimeFormat, System.Globalization.CultureInfo.InvariantCulture,
+                System.Globalization.DateTimeStyles.None, out _)) return false;
+        return dash < 0 || (dash < middle.Length - 1 && int.TryParse(middle[(dash + 1)..], System.Globalization.NumberStyles.None,
+            System.Globalization.CultureInfo.InvariantCulture, out _));
+    }
+
+    private static void WriteNew(string tempPath, ReadOnlySpan<byte> bytes)
+    {
+        SafeFileHandle handle;
+        try
+        {
+            handle = File.OpenHandle(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        }
+        catch (DirectoryNotFoundException) when (Path.GetDirectoryName(tempPath) is { Length: > 0 } folder && !Path.Exists(folder))
+        {
+            // The folder went away or could not be made earlier; saving resumes by itself once it can be made.
+            Directory.CreateDirectory(folder);
+            handle = File.OpenHandle(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        }
+        catch (IOException) when (File.Exists(tempPath))
+        {
+            // The leftover of a save that never finished, or something else squatting the name (a pipe would block an open).
+            File.Delete(tempPath);
+            handle = File.OpenHandle(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        }
+        using (handle)
+        {
+            RandomAccess.Write(handle, bytes, 0);
+            if (FlushToDisk) RandomAccess.FlushToDisk(handle);
+        }
+    }
+
+    private static void ReplaceKeepingPrevious(string tempPath, string path, string previousPath)
+    {
+        try
+        {
+            // Keeps the old file as the previous copy without a moment where the target is missing.
+            File.Replace(tempPath, path, previousPath, ignoreMetadataErrors: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The previous copy's name is taken by something that cannot be replaced; the save itself still goes through.
+            File.Move(tempPath, path, overwrite: true);
+            Log.Warning($"Could not keep the previous copy of \"{path}\" as \"{previousPath}\": {e.Message}");
         }
     }
 

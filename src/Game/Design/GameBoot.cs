@@ -1,5 +1,6 @@
 using Halcyr;
 using Overtake.Engine;
+using Overtake.Engine.Platform;
 
 namespace Overtake.Game.Design;
 
@@ -12,11 +13,13 @@ public static class GameBoot
     public const int LogoSceneIndex = 0;
     public const int GameSceneIndex = 1;
 
-    public static Scene Create(GameStartOptions options)
+    /// <param name="platform">What the machine offers (audio, notifications, clock); null for quiet stand-ins.</param>
+    public static Scene Create(GameStartOptions options, PlatformServices? platform = null)
     {
         ProcessState.Reset();
         AppEnvironment.PersistentDataPath = options.DataDir;
         var scene = new Scene(options.Seed);
+        scene.SetService(platform ?? new PlatformServices());
         var values = new GameValues();
         scene.SetService(values);
         scene.SetService(new GameTables());
@@ -31,6 +34,7 @@ public static class GameBoot
             bootstrapped = true;
             HalcyrLoader.AfterSceneLoad(scene, options.ConfigUrl);
         };
+        GameSounds.Install(scene, values);
         scene.Loader.LoadImmediately(LogoSceneIndex);
         return scene;
     }

@@ -89,20 +89,27 @@ public sealed class GameValues
     public readonly HalcyrDataHolder dataHolder;
     public readonly GarageValues garage;
 
+    // Settings
+    public readonly ZelmBOOL soundOn;
+    /// <summary>Sound effect volume, 0 to 1.</summary>
+    public readonly ZelmFLOAT soundVolume;
+    /// <summary>Vibration on: haptics play (on a desktop, as short sounds).</summary>
+    public readonly ZelmBOOL vibration;
+
     public GameValues()
     {
-        currentLevelIndex = Int("CurrentLevelIndex", 0);
-        rndLevelIndex = Int("RndLevelIndex", 0);
+        currentLevelIndex = Int("CurrentLevelIndex", 0, min: 0);
+        rndLevelIndex = Int("RndLevelIndex", 0, min: 0);
         postGameAwake = Event("PostGameAwakeEvent");
 
         playerMoney = ULong("PlayerMoney", 0);
         playTime = Int("PlayTime", 0);
-        routeLevel = Int("RouteLevel", 0);
-        blacklistLeague = Int("BlackListLeague", 0);
-        blacklistPosition = Int("BlackListPosition", 10);
+        routeLevel = Int("RouteLevel", 0, min: 0, indexes: static () => IdleTrack.RouteCatalog.Routes.Length);
+        blacklistLeague = Int("BlackListLeague", 0, min: 0, max: 2);
+        blacklistPosition = Int("BlackListPosition", 10, min: 1, max: 10);
 
-        myCarIndex = Int("MyCarIndex", 0);
-        maxCarLevel = Int("MaxCarLevel", 0);
+        myCarIndex = Int("MyCarIndex", 0, min: 0, indexes: static () => IdleTrack.CarCatalog.PlayerModels.Length);
+        maxCarLevel = Int("MaxCarLevel", 0, min: 0, indexes: static () => IdleTrack.CarCatalog.Roster.Length);
         canMergeCar = Bool("CanMergeCar", false);
         maxMyCar = Bool("MaxMyCar", false);
         currentSpeedOfMyCar = Float("CurrentSpeedOfMyCar", 100f);
@@ -131,16 +138,16 @@ public sealed class GameValues
         openTouchButton = Event("OpenTouchButton");
         closeTouchButton = Event("CloseTouchButton");
         tapToSpeedCloser = Bool("TapToSpeedCloser", true);
-        addMergeMultiplier = Int("AddMergeMultiplier", 1);
-        popUpCarLevel = Int("PopUpCarLevel", 0);
-        popUpCarModel = Int("PopUpCarModel", 0);
+        addMergeMultiplier = Int("AddMergeMultiplier", 1, min: 1);
+        popUpCarLevel = Int("PopUpCarLevel", 0, min: 0, indexes: static () => IdleTrack.CarCatalog.Roster.Length);
+        popUpCarModel = Int("PopUpCarModel", 0, min: 0, indexes: static () => IdleTrack.CarCatalog.PlayerModels.Length);
 
-        nuberOfUser = Int("NuberOfUser", 1000);
-        maxScoreClampValue = Int("MaxScoreClampValue", 250000);
-        playerMaxLevelScore = Int("PlayerMaxLevelScore", 0);
-        playerInLevelScore = Int("PlayerInLevelScore", 0);
-        playerTotalScore = Int("PlayerTotalScore", 0);
-        leaderboardPendingScore = Int("LeaderboardPendingScore", 0);
+        nuberOfUser = Int("NuberOfUser", 1000, min: Orvik.UI.Leaderboard.Data.ZeroRows);
+        maxScoreClampValue = Int("MaxScoreClampValue", 250000, min: 1);
+        playerMaxLevelScore = Int("PlayerMaxLevelScore", 0, min: 0);
+        playerInLevelScore = Int("PlayerInLevelScore", 0, min: 0);
+        playerTotalScore = Int("PlayerTotalScore", 0, min: 0);
+        leaderboardPendingScore = Int("LeaderboardPendingScore", 0, min: 0);
 
         lastSeen = Long("LastSeen", 0);
         awayEarnings = ULong("AwayEarnings", 0);
@@ -157,11 +164,16 @@ public sealed class GameValues
             blacklistPosition = blacklistPosition,
             playerMoney = playerMoney,
         };
+
+        soundOn = Bool("SoundOn", true);
+        soundVolume = Float("SoundVolume", 0.6f);
+        vibration = Bool("Vibration", true);
     }
 
-    /// <summary>The values the game manager loads at start-up; the highest roster level before the roster is rebuilt.</summary>
+    /// <summary>The values the game manager loads at start-up: the highest roster level before the roster is rebuilt, and the settings.</summary>
     public ZelmBase[] StartUpLoads() =>
-        [currentLevelIndex, rndLevelIndex, playerMoney, playTime, routeLevel, blacklistLeague, blacklistPosition, maxCarLevel];
+        [currentLevelIndex, rndLevelIndex, playerMoney, playTime, routeLevel, blacklistLeague, blacklistPosition, maxCarLevel,
+         soundOn, soundVolume, vibration];
 
     private T Register<T>(T value) where T : ZelmBase
     {
@@ -170,7 +182,10 @@ public sealed class GameValues
         return value;
     }
 
-    private ZelmINT Int(string id, int def) => Register(new ZelmINT { Id = id, _defValue = def, _value = def });
+    /// <param name="min">The smallest value a save file may hold; <paramref name="max"/> the largest.</param>
+    /// <param name="indexes">For an index into templates or a table: their count, asked at each load.</param>
+    private ZelmINT Int(string id, int def, int min = int.MinValue, int max = int.MaxValue, Func<int>? indexes = null) =>
+        Register(new ZelmINT { Id = id, _defValue = def, _value = def, minValue = min, maxValue = max, indexedCount = indexes });
     private ZelmLONG Long(string id, long def) => Register(new ZelmLONG { Id = id, _defValue = def, _value = def });
     private ZelmULONG ULong(string id, ulong def) => Register(new ZelmULONG { Id = id, _defValue = def, _value = def });
     private ZelmFLOAT Float(string id, float def) => Register(new ZelmFLOAT { Id = id, _defValue = def, _value = def });

@@ -1,5 +1,6 @@
 using Halcyr;
 using Orvik.Core;
+using Orvik.Genericsystems;
 
 namespace Overtake.Game.Design;
 
@@ -42,5 +43,9 @@ public static class ProcessState
         RevealQueue.instance = null;
         AwayEarnings.instance = null;
         Orvik.UI.Leaderboard.Data.scores = [];
+        Overtake.Engine.Records.SaveHealth.Reset();
+        NotificationManager.instance = null;
+        Heptic._instance = null;
+        Heptic._contuniousIsActive = false;
     }
 }

@@ -64,6 +64,7 @@ public static class Screens
         major.tournamentUIManager = ModeUI<TournamentUIManager>(canvas, "Tournament", "TOURNAMENT", UIIcon.Star, Palette.Gold);
         SettingsGear(canvas);
         BuildOverlay(scene, values);
+        UI_SaveNotice.Build(canvas, Palette.Night.WithAlpha(0.94f), Color.White, topOffset: 300);
         return major;
     }
 

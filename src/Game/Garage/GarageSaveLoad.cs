@@ -4,6 +4,9 @@ using Overtake.Engine.Records;
 /// <summary>The garage record: every part level of every car model, by model index.</summary>
 public partial class GarageSaveLoad
 {
+    public const string FileName = "GarageSaveLoad.dat";
+    private const int DefaultThreeLevelMax = 3;
+
     public static GarageSaveLoad? instance;
 
     public List<CarSaves>? CarSavesList;
@@ -11,18 +14,11 @@ public partial class GarageSaveLoad
     public static readonly RecordShape<GarageSaveLoad> Shape = new RecordShape<GarageSaveLoad>(GameRecords.Library, "GarageSaveLoad")
         .RecordList("CarSavesList", r => r.CarSavesList, (r, v) => r.CarSavesList = v, CarSaves.Shape);
 
-    public static string FilePath => AppEnvironment.PersistentDataPath + "/GarageSaveLoad.dat";
+    private static readonly RecordSlot<GarageSaveLoad> Slot = new(() => AppEnvironment.PersistentDataPath, FileName, Shape, Check);
 
-    public static void Load()
-    {
-        if (RecordFile.TryRead(FilePath, Shape, out var loaded))
-        {
-            instance = loaded;
-            return;
-        }
-        instance = new GarageSaveLoad();
-        Save();
-    }
+    public static string FilePath => Slot.FilePath;
+
+    public static void Load() => instance = Slot.LoadOrCreate();
 
     public static void Save()
     {
@@ -31,7 +27,7 @@ public partial class GarageSaveLoad
             Log.Warning("GarageSaveLoad.Save() before Load(); nothing written.");
             return;
         }
-        RecordFile.TryWrite(FilePath, instance, Shape);
+        Slot.Save(instance);
     }
 
     /// <summary>The part levels of a car model, or null when the record has none for it.</summary>
@@ -44,4 +40,29 @@ public partial class GarageSaveLoad
 
     /// <summary>The saved level of one part of a car model; 0 when nothing is recorded.</summary>
     public static int LevelOf(int carIndex, CardTypes part) => SavesOf(carIndex)?.LevelOf(part) ?? 0;
+
+    /// <summary>The highest level a part can reach, as the garage has it now.</summary>
+    public static int MaxLevelOf(CardTypes part) =>
+        UpgradeRoot.instance?.MaxLevelOf(part) ?? GarageParts.MaxLevel(part, DefaultThreeLevelMax);
+
+    private static void Check(GarageSaveLoad record, RecordReview review)
+    {
+        var cars = record.CarSavesList;
+        if (cars == null) return;
+        for (int i = 0; i < cars.Count; i++)
+        {
+            if (cars[i] == null)
+            {
+                review.Corrected($"{nameof(CarSavesList)}[{i}] is empty; using a car without upgrades");
+                cars[i] = new CarSaves();
+                continue;
+            }
+            foreach (var part in GarageParts.All)
+            {
+                int level = cars[i].LevelOf(part);
+                int clamped = review.Clamp($"{nameof(CarSavesList)}[{i}].{part}", level, 0, MaxLevelOf(part));
+                if (clamped != level) cars[i].SetLevel(part, clamped);
+            }
+        }
+    }
 }

@@ -4,6 +4,8 @@ using Overtake.Engine.Records;
 /// <summary>The speed record: per car model, how many speed steps the speed card bought for it.</summary>
 public class SpeedSaveLoad
 {
+    public const string FileName = "SpeedSaveLoad.dat";
+
     public static SpeedSaveLoad? instance;
 
     public List<int>? speedUpgradeIndexes;
@@ -13,18 +15,11 @@ public class SpeedSaveLoad
         .Int32List("speedUpgradeIndexes", r => r.speedUpgradeIndexes, (r, v) => r.speedUpgradeIndexes = v)
         .BooleanList("iscarSelled", r => r.iscarSelled, (r, v) => r.iscarSelled = v);
 
-    public static string FilePath => AppEnvironment.PersistentDataPath + "/SpeedSaveLoad.dat";
+    private static readonly RecordSlot<SpeedSaveLoad> Slot = new(() => AppEnvironment.PersistentDataPath, FileName, Shape, Check);
 
-    public static void Load()
-    {
-        if (RecordFile.TryRead(FilePath, Shape, out var loaded))
-        {
-            instance = loaded;
-            return;
-        }
-        instance = new SpeedSaveLoad();
-        Save();
-    }
+    public static string FilePath => Slot.FilePath;
+
+    public static void Load() => instance = Slot.LoadOrCreate();
 
     public static void Save()
     {
@@ -33,7 +28,7 @@ public class SpeedSaveLoad
             Log.Warning("SpeedSaveLoad.Save() before Load(); nothing written.");
             return;
         }
-        RecordFile.TryWrite(FilePath, instance, Shape);
+        Slot.Save(instance);
     }
 
     /// <summary>The speed steps bought for a car model; 0 when nothing is recorded.</summary>
@@ -41,5 +36,14 @@ public class SpeedSaveLoad
     {
         var list = instance?.speedUpgradeIndexes;
         return list == null || (uint)carIndex >= (uint)list.Count ? 0 : list[carIndex];
+    }
+
+    private static void Check(SpeedSaveLoad record, RecordReview review)
+    {
+        var steps = record.speedUpgradeIndexes;
+        if (steps == null) return;
+        // A count of purchases: it indexes the speed card's price ladder and adds to the car's speed.
+        for (int i = 0; i < steps.Count; i++)
+            steps[i] = review.Clamp($"{nameof(speedUpgradeIndexes)}[{i}]", steps[i], 0, int.MaxValue);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Orvik.Zelm;
 using Overtake.Engine;
@@ -8,8 +7,10 @@ using Overtake.Engine.Rendering;
 /// <summary>Root of every car template, roster and player: its lane slot, its model, trails and income.</summary>
 public class Car : Component
 {
-    private static readonly WaitSeconds ColliderDelay = new(0.1f);
-    private static readonly WaitSeconds SmokeDelay = new(0.3f);
+    private const float ColliderDelay = 0.1f;
+    private const float SmokeDelay = 0.3f;
+    // Frame times summed in floats fall a hair short of a delay that has passed exactly.
+    private const float DelaySlack = 1e-5f;
 
     public int levelID;
     public PlayerCar? playerCar;
@@ -28,6 +29,11 @@ public class Car : Component
 
     private OnVZelmChangeDelegate? _trailHandler;
 
+    // Counted down by the car itself, not by routines: a car hidden with the track (or made while it is hidden)
+    // goes on counting when it shows again instead of losing the wait. Below 0: nothing to wait for.
+    private float _colliderOpensIn = -1f;
+    private float _smokeStartsIn = -1f;
+
     protected override void Awake()
     {
         if (isSpeedTime == null) return;
@@ -43,14 +49,8 @@ public class Car : Component
     /// <summary>Used on the player's track car: smoke a moment later, and its model shows the saved parts.</summary>
     public void Init()
     {
-        StartRoutine(SmokeLater());
+        _smokeStartsIn = SmokeDelay;
         playerCar?.Init();
-    }
-
-    private IEnumerator SmokeLater()
-    {
-        yield return SmokeDelay;
-        SetTrails(carSmokeTrail, true);
     }
 
     public void SetSplineFollower(Spline spline, TimerCar? timerCar, bool isMyCar, bool isUpgradeCar)
@@ -76,6 +76,8 @@ public class Car : Component
     {
         _isPlace = true;
         if (splinePositioner != null) splinePositioner.Path = _mySpline?.splineComputer;
+        // Standing on the slot at once: a car left where it was made overlaps the others until the next step.
+        FollowSlot();
     }
 
     public void ResetSplineComputer()
@@ -88,8 +90,21 @@ public class Car : Component
 
     protected override void FixedUpdate() => FollowSlot();
 
-    // Placing again after the frame's lane step keeps the motion smooth when a frame has no physics step.
-    protected override void LateUpdate() => FollowSlot();
+    protected override void LateUpdate()
+    {
+        // Placing again after the frame's lane step keeps the motion smooth when a frame has no physics step.
+        FollowSlot();
+        if (_colliderOpensIn >= 0f && CountDown(ref _colliderOpensIn)) OpenCollider();
+        if (_smokeStartsIn >= 0f && CountDown(ref _smokeStartsIn)) SetTrails(carSmokeTrail, true);
+    }
+
+    private bool CountDown(ref float left)
+    {
+        left -= Time.DeltaTime;
+        if (left > DelaySlack) return false;
+        left = -1f;
+        return true;
+    }
 
     private void FollowSlot()
     {
@@ -116,13 +131,7 @@ public class Car : Component
     public void ResetPosMesh(Vector3 meshPos)
     {
         if (meshRoot != null) meshRoot.LocalPosition = meshPos;
-        StartRoutine(OpenColliderLater());
-    }
-
-    private IEnumerator OpenColliderLater()
-    {
-        yield return ColliderDelay;
-        OpenCollider();
+        _colliderOpensIn = ColliderDelay;
     }
 
     public void StartFirstCarAnimation(Action action)

@@ -5,6 +5,7 @@ using Orvik.Zelm;
 using Overtake.Engine;
 
 /// <summary>The idle track's roster of cars, spawning and merging, and the player's own car on the track.</summary>
+/// <remarks>Its cars are its children, under the track's world root; its timed work runs on <see cref="work"/>.</remarks>
 public sealed partial class CarController : Component
 {
     public static CarController? instance;
@@ -22,9 +23,12 @@ public sealed partial class CarController : Component
     public List<List<Car>> carByLevel = new();
     public SplineManager? splineManager;
     public EffectManager? effectManager;
+    /// <summary>The lane most recently chosen for a new roster car (it may be full by now).</summary>
     public Spline? emptySpline;
     public List<Transform> mergingTransforms = new();
     public List<Car> _newCars = new();
+    /// <summary>Where merges and route moves run, so that they finish while another mode shows.</summary>
+    public TrackWork? work;
 
     public ZelmINT? myCarIndex;
     public ZelmINT? maxCarLevel;
@@ -43,6 +47,8 @@ public sealed partial class CarController : Component
     public ZelmEvent? carEncyclopediaEvent;
 
     private Car? _currentMyCar;
+    // Levels of cars a running merge has taken and not yet replaced: still the player's until the merged car exists.
+    private readonly List<int> _inMerge = new();
 
     public Car? CurrentMyCar => _currentMyCar;
     public int carCount => myCarPrefabs.Length;
@@ -183,7 +189,7 @@ public sealed partial class CarController : Component
     public void UpgradeItemFromGarage() => _currentMyCar?.Init();
 
     /// <summary>Merges the three oldest cars of the lowest level that has three into one car of the next level.</summary>
-    public Routine MergeCars() => StartRoutine(MergeRoutine());
+    public void MergeCars() => TrackWork.Run(work, this, MergeRoutine());
 
     private IEnumerator MergeRoutine()
     {
@@ -197,7 +203,10 @@ public sealed partial class CarController : Component
             {
                 RemoveCar(taken[i]);
                 taken[i].ResetSplineComputer();
+                _inMerge.Add(level);
             }
+            // The merge card greys now, not after the flight: a second press would find nothing to merge.
+            CheckMergeCar();
         }
 
         yield return MergeDetachWait;
@@ -209,6 +218,7 @@ public sealed partial class CarController : Component
         if (taken.Count > 0)
         {
             int next = Math.Min(level + 1, carPrefabs.Length - 1);
+            for (int i = 0; i < taken.Count; i++) _inMerge.Remove(level);
             var merged = CreateCar(MergePoint, MergePoint, next, Vector3.Zero, inGarage: true, firstCar: false);
             if (merged != null)
             {
@@ -238,7 +248,8 @@ public sealed partial class CarController : Component
         var t = car.Transform;
         Scene.Destroy(car);
         t.KillTweens();
-        t.SetParent(null);
+        // Under the controller rather than the scene's root, so the flight is hidden with the track.
+        t.SetParent(Transform);
         mergingTransforms.Add(t);
 
         var spin = Scene.Tweens.Sequence();
@@ -350,11 +361,15 @@ public sealed partial class CarController : Component
         if (positioner != null) positioner.RotationBlend = i;
     }
 
-    /// <summary>The roster as a save record: every car's level in roster order and the player's car index.</summary>
+    /// <summary>
+    /// The roster as a save record: every car's level in roster order, then the cars a running merge has taken
+    /// (a game that stops before the merged car exists gets them back), and the player's car index.
+    /// </summary>
     public CarControllerSaveData GetData()
     {
         var data = new CarControllerSaveData();
         for (int i = 0; i < carList.Count; i++) data.carID.Add(carList[i].levelID);
+        for (int i = 0; i < _inMerge.Count; i++) data.carID.Add(_inMerge[i]);
         data.myCar = _currentMyCar != null ? myCarIndex?.Value ?? 0 : 0;
         return data;
     }
@@ -370,7 +385,7 @@ public sealed partial class CarController : Component
     }
 
     /// <summary>Moves the player's car onto the new route's first lane one frame after the route change.</summary>
-    public void NextRouteSetSplineMyCar(Spline firstSpline) => StartRoutine(MoveMyCarToRoute(firstSpline));
+    public void NextRouteSetSplineMyCar(Spline firstSpline) => TrackWork.Run(work, this, MoveMyCarToRoute(firstSpline));
 
     private IEnumerator MoveMyCarToRoute(Spline firstSpline)
     {

@@ -45,6 +45,12 @@ public sealed class ClickerNitroHandler : Component
         CarController.instance?.CurrentMyCar?.nitroParticle?.Stop();
     }
 
+    // A hidden button never hears its release, so leaving the screen lets go of the nitro.
+    protected override void OnDisable()
+    {
+        if (isTouching) OnReleased();
+    }
+
     public void Fill()
     {
         currentValue = maxValue;

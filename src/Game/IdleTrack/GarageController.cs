@@ -1,7 +1,7 @@
 using System.Numerics;
 using Overtake.Engine;
 
-/// <summary>A route's spawn point: new roster cars come out here.</summary>
+/// <summary>A route's spawn point: new roster cars come out here. (Not the garage mode, whatever its name says.)</summary>
 public sealed class GarageController : Component
 {
     public Transform? spawnPosition;

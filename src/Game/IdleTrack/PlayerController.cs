@@ -16,6 +16,7 @@ public sealed class PlayerController : Component
     public ZelmFLOAT? carSpeed;
     public ZelmINT? myCarIndex;
     public ZelmULONG? totalMoney;
+    /// <summary>The tap multiplier shown on the clicker screen, not the income multiplier of the reward.</summary>
     public ZelmFLOAT? incomeMultiplier;
     public ZelmBOOL? isSpeedTime;
     public ZelmBOOL? tapToStart;
@@ -24,6 +25,8 @@ public sealed class PlayerController : Component
     public CarController? carController;
     /// <summary>The player's car speed model: the track speed a garage speed gives the car index.</summary>
     public CarSpeedModel? speedModel;
+    /// <summary>Where the boost's timers run, so a boost ends on time while another mode shows.</summary>
+    public TrackWork? work;
 
     public float firstSpeed;
     public float endSpeed;
@@ -71,7 +74,7 @@ public sealed class PlayerController : Component
         StopRoutine(refSpeedClickCoroutine);
         if (isSpeedTime != null && !isSpeedTime.Value) isSpeedTime.Value = true;
         if (tapToStart != null) tapToStart.Value = false;
-        refSpeedClickCoroutine = StartRoutine(EndOfBoost());
+        refSpeedClickCoroutine = TrackWork.Run(work, this, EndOfBoost());
         if (incomeMultiplier != null) incomeMultiplier.Value = multiplierIncome;
         if (carSpeed != null) carSpeed.Value = endSpeed;
         carController?.UpdateRotationModifier(1f);
@@ -91,7 +94,7 @@ public sealed class PlayerController : Component
     public void StopCar()
     {
         StopRoutine(stopCarCoroutine);
-        stopCarCoroutine = StartRoutine(SpeedEnd());
+        stopCarCoroutine = TrackWork.Run(work, this, SpeedEnd());
     }
 
     private IEnumerator SpeedEnd()
@@ -108,14 +111,8 @@ public sealed class PlayerController : Component
         if (carSpeed != null) carSpeed.Value = firstSpeed;
     }
 
-    /// <summary>Adds income to the money and saves it; never wraps past the largest amount.</summary>
-    public void IncreaseMoney(ulong amount)
-    {
-        if (totalMoney == null) return;
-        ulong money = totalMoney.Value;
-        totalMoney.Value = ulong.MaxValue - money < amount ? ulong.MaxValue : money + amount;
-        totalMoney.SaveValue();
-    }
+    /// <summary>Overtaking income, added and saved through the money's one path.</summary>
+    public void IncreaseMoney(ulong amount) => MoneyCTRL.instance?.AddMoney(amount);
 
     protected override void Update()
     {

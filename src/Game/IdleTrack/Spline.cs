@@ -2,12 +2,16 @@ using Orvik.Zelm;
 using Overtake.Engine;
 using Overtake.Engine.Paths;
 
-/// <summary>One lane of a route: a closed path whose evenly spaced slots turn together like carousel seats.</summary>
+/// <summary>
+/// One lane of a route (the name is the design's; the path itself is <see cref="splineComputer"/>): a closed path
+/// whose evenly spaced slots turn together like carousel seats.
+/// </summary>
 public sealed class Spline : Component
 {
     public SplinePath? splineComputer;
     public int carAmountForSpline;
     public float speed;
+    /// <summary>The lane's slots.</summary>
     public List<TimerCar> _timers = new();
     public TimerCar myCarTimer = new();
     public ZelmFLOAT? myCarSpeed;
@@ -17,7 +21,9 @@ public sealed class Spline : Component
     public float playerLineOffset;
 
     public float _lengthSpline;
+    /// <summary>The slots' phase along the path, 0 to 1 (a fraction, not a time).</summary>
     public float globalTimer;
+    /// <summary>The player's car's phase along the path, 0 to 1.</summary>
     public float myCArGlobalTimer;
 
     private readonly List<TimerCar> _freeScratch = new();
@@ -29,6 +35,8 @@ public sealed class Spline : Component
         _lengthSpline = splineComputer != null ? splineComputer.Length : 0f;
         _timers.Clear();
         CalculateTotalTimer();
+        // Cars seated before the first frame's step stand on their own slots, not all at phase 0.
+        PlaceSlots();
     }
 
     public void CalculateTotalTimer()
@@ -67,6 +75,15 @@ public sealed class Spline : Component
         globalTimer += dt * speed / length;
         if (globalTimer > 1f) globalTimer -= 1f;
 
+        float mySpeed = myCarSpeed != null ? myCarSpeed.Value : 0f;
+        myCArGlobalTimer += dt * mySpeed / length;
+        if (myCArGlobalTimer > 1f) myCArGlobalTimer -= 1f;
+        PlaceSlots();
+    }
+
+    /// <summary>Sets every slot and the player's slot from the two phases.</summary>
+    public void PlaceSlots()
+    {
         int n = _timers.Count;
         for (int k = 0; k < n; k++)
         {
@@ -74,10 +91,6 @@ public sealed class Spline : Component
             if (t > 1f) t -= 1f;
             _timers[k].timer = t;
         }
-
-        float mySpeed = myCarSpeed != null ? myCarSpeed.Value : 0f;
-        myCArGlobalTimer += dt * mySpeed / length;
-        if (myCArGlobalTimer > 1f) myCArGlobalTimer -= 1f;
         float mine = myCArGlobalTimer + (n > 0 ? 1f / n : 0f);
         if (mine > 1f) mine -= 1f;
         myCarTimer.timer = mine;

@@ -1,6 +1,6 @@
 using Overtake.Engine;
 
-/// <summary>The lanes of the current route and the questions asked about their free slots.</summary>
+/// <summary>The lanes (<see cref="Spline"/>s) of the current route and the questions asked about their free slots.</summary>
 public sealed class SplineManager : Component
 {
     public List<Spline> _activeSplines = new();

@@ -1,6 +1,7 @@
-/// <summary>One carousel slot of a lane: where it stands on the path and the car that rides in it.</summary>
+/// <summary>One carousel slot of a lane (not a timer): where it stands on the path and the car that rides in it.</summary>
 public sealed class TimerCar
 {
+    /// <summary>The slot's place as a fraction of the path, 0 to 1.</summary>
     public float timer;
     public Car? myCar;
 

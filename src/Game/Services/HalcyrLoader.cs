@@ -11,5 +11,6 @@ public static class HalcyrLoader
         // Table owners subscribe as the level initialises, so the manager must exist first.
         RemoteConfig.Create(scene, configAdress);
         AnalyticManager.Create(scene);
+        NotificationManager.Create(scene);
     }
 }

@@ -61,8 +61,7 @@ public abstract class ZelmBase : DataAsset
         }
     }
 
-    /// <summary>Creates the values' save folder when it is missing.</summary>
-    protected void ControlForSaveBaseFolder() => Directory.CreateDirectory(ZelmBrain.ZelmSaveFolderPath);
+    /// <summary>Creates the values' save folder when it is missing; one that cannot be made is reported, not thrown.</summary>
+    protected void ControlForSaveBaseFolder() => AppEnvironment.EnsureFolder(ZelmBrain.ZelmSaveFolderPath);
 
-    protected string SavePath => ZelmBrain.ZelmSaveFolderPath + Id + ".sav";
 }

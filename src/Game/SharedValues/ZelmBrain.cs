@@ -7,8 +7,11 @@ public sealed class ZelmBrain : DataAsset
 {
     public List<ZelmBase> allZelms = new();
 
+    /// <summary>The values' folder inside the data folder.</summary>
+    public const string FolderName = "Zelm";
+
     /// <summary>The folder of the values' save files, ending in a separator.</summary>
-    public static string ZelmSaveFolderPath => AppEnvironment.PersistentDataPath + "/Zelm/";
+    public static string ZelmSaveFolderPath => AppEnvironment.PersistentDataPath + "/" + FolderName + "/";
 
     public void Init()
     {

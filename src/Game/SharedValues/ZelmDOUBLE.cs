@@ -13,5 +13,12 @@ public sealed class ZelmDOUBLE : ZelmValue<double, ZelmDOUBLESaveReference>
         return true;
     }
 
+    protected override void CheckRecord(ZelmDOUBLESaveReference record, RecordReview review)
+    {
+        if (double.IsFinite(record.Value)) return;
+        review.Corrected($"{Id} {record.Value.ToString(CultureInfo.InvariantCulture)} is not a finite number; using the default {_defValue.ToString(CultureInfo.InvariantCulture)}");
+        record.Value = _defValue;
+    }
+
     public override string? ToString() => _value.ToString(CultureInfo.InvariantCulture);
 }

@@ -13,5 +13,12 @@ public sealed class ZelmFLOAT : ZelmValue<float, ZelmFLOATSaveReference>
         return true;
     }
 
+    protected override void CheckRecord(ZelmFLOATSaveReference record, RecordReview review)
+    {
+        if (float.IsFinite(record.Value)) return;
+        review.Corrected($"{Id} {record.Value.ToString(CultureInfo.InvariantCulture)} is not a finite number; using the default {_defValue.ToString(CultureInfo.InvariantCulture)}");
+        record.Value = _defValue;
+    }
+
     public override string? ToString() => _value.ToString(CultureInfo.InvariantCulture);
 }

@@ -23,5 +23,14 @@ public sealed class ZelmTransform : ZelmValue<Transform?, ZelmTransformSaveRefer
         return false;
     }
 
+    protected override void CheckRecord(ZelmTransformSaveReference r, RecordReview review)
+    {
+        bool finite = float.IsFinite(r.posX) && float.IsFinite(r.posY) && float.IsFinite(r.posZ)
+            && float.IsFinite(r.rotX) && float.IsFinite(r.rotY) && float.IsFinite(r.rotZ) && float.IsFinite(r.rotW)
+            && float.IsFinite(r.scaleX) && float.IsFinite(r.scaleY) && float.IsFinite(r.scaleZ);
+        // A pose with a number that is not one would throw the object out of the world; there is nothing to clamp it to.
+        if (!finite) review.Damaged("its pose holds a number that is not finite");
+    }
+
     public override string? ToString() => _value?.SceneObject.Name ?? "";
 }

@@ -1,10 +1,11 @@
+using Overtake.Engine;
 using Overtake.Engine.Records;
 
 namespace Orvik.Zelm;
 
 /// <summary>
 /// The common body of the typed value kinds: a default, a current value and the cached save record.
-/// Each kind only says how its value goes into and out of its record.
+/// Each kind only says how its value goes into and out of its record, and what a loaded record may hold.
 /// </summary>
 public abstract class ZelmValue<T, TRecord> : ZelmBase where TRecord : ZelmBaseSaveReference, new()
 {
@@ -12,10 +13,16 @@ public abstract class ZelmValue<T, TRecord> : ZelmBase where TRecord : ZelmBaseS
     public T _value = default!;
     public TRecord? _saveRef;
 
+    private RecordSlot<TRecord>? _slot;
+    private string? _slotId;
+
     protected abstract RecordShape<TRecord> Shape { get; }
     protected abstract void FillRecord(TRecord record);
     /// <summary>Takes the loaded record over; false when nothing changed that listeners should hear of.</summary>
     protected abstract bool ApplyRecord(TRecord record);
+
+    /// <summary>Puts a loaded record's value into the range this value allows, noting each correction.</summary>
+    protected virtual void CheckRecord(TRecord record, RecordReview review) { }
 
     public T Value
     {
@@ -51,15 +58,40 @@ public abstract class ZelmValue<T, TRecord> : ZelmBase where TRecord : ZelmBaseS
         _saveRef ??= new TRecord();
         FillRecord(_saveRef);
         _saveRef.ID = Id;
-        RecordFile.TryWrite(SavePath, _saveRef, Shape);
+        Slot.Save(_saveRef);
     }
 
     public override void LoadValue()
     {
         _saveRef = null;
         ControlForSaveBaseFolder();
-        if (!RecordFile.TryRead(SavePath, Shape, out var record)) return;
+        if (Slot.Load(out var record) is not (RecordLoad.Loaded or RecordLoad.Restored) || record == null) return;
         _saveRef = record;
         if (ApplyRecord(record)) OnValueChange();
+    }
+
+    /// <summary>The value's file; made again when the value's Id changes.</summary>
+    private RecordSlot<TRecord> Slot
+    {
+        get
+        {
+            if (_slot == null || !string.Equals(_slotId, Id, StringComparison.Ordinal))
+            {
+                _slotId = Id;
+                _slot = new RecordSlot<TRecord>(() => AppEnvironment.PersistentDataPath, ZelmBrain.FolderName + "/" + Id + ".sav", Shape, Check);
+            }
+            return _slot;
+        }
+    }
+
+    private void Check(TRecord record, RecordReview review)
+    {
+        // The file name is a value's only link to its file, so a record of another value is a foreign file.
+        if (!string.Equals(record.ID, Id, StringComparison.Ordinal))
+        {
+            review.Damaged($"it holds the record of \"{record.ID}\", not of \"{Id}\"");
+            return;
+        }
+        CheckRecord(record, review);
     }
 }

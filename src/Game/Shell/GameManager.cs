@@ -42,11 +42,20 @@ public sealed class GameManager : Component
     {
         activeLevel = null;
         if (LevelManager.instance != null) Scene.DestroyImmediate(LevelManager.instance.SceneObject);
-        int index = currentLevelIndex?.Value ?? 0;
-        var template = index > Levels.Length - 1 ? RandomLevels[rndLevelIndex?.Value ?? 0] : Levels[index];
-        var level = Scene.Instantiate(template);
+        var level = Scene.Instantiate(ChooseLevel());
         activeLevel = level;
         level.GetComponent<LevelManager>()?.InitLevel();
+    }
+
+    /// <summary><c>Levels[currentLevelIndex]</c>, past their end <c>RandomLevels[rndLevelIndex]</c>; level 0 when the saved indices name no level.</summary>
+    private Template ChooseLevel()
+    {
+        int index = currentLevelIndex?.Value ?? 0;
+        int random = rndLevelIndex?.Value ?? 0;
+        if (index >= 0 && index < Levels.Length) return Levels[index];
+        if (index >= Levels.Length && random >= 0 && random < RandomLevels.Length) return RandomLevels[random];
+        Log.Warning($"The saved level (level index {index}, random level index {random}) names no level; starting level 0.");
+        return Levels[0];
     }
 
     public void LoadNextLevel()

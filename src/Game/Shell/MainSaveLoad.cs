@@ -4,6 +4,8 @@ using Overtake.Engine.Records;
 /// <summary>The main record: the clicker roster as last collected and the current game mode.</summary>
 public class MainSaveLoad
 {
+    public const string FileName = "MainSaveLoadRacing.dat";
+
     public static MainSaveLoad? instance;
 
     public CarController.CarControllerSaveData carData = new();
@@ -13,18 +15,11 @@ public class MainSaveLoad
         .Record("carData", r => r.carData, (r, v) => r.carData = v ?? new(), CarController.CarControllerSaveData.Shape)
         .Int32("GameStateSavedIndex", r => r.GameStateSavedIndex, (r, v) => r.GameStateSavedIndex = v);
 
-    public static string FilePath => AppEnvironment.PersistentDataPath + "/MainSaveLoadRacing.dat";
+    private static readonly RecordSlot<MainSaveLoad> Slot = new(() => AppEnvironment.PersistentDataPath, FileName, Shape, Check);
 
-    public static void Load()
-    {
-        if (RecordFile.TryRead(FilePath, Shape, out var loaded))
-        {
-            instance = loaded;
-            return;
-        }
-        instance = new MainSaveLoad();
-        Save();
-    }
+    public static string FilePath => Slot.FilePath;
+
+    public static void Load() => instance = Slot.LoadOrCreate();
 
     public static void Save()
     {
@@ -33,6 +28,14 @@ public class MainSaveLoad
             Log.Warning("MainSaveLoad.Save() before Load(); nothing written.");
             return;
         }
-        RecordFile.TryWrite(FilePath, instance, Shape);
+        Slot.Save(instance);
+    }
+
+    private static void Check(MainSaveLoad record, RecordReview review)
+    {
+        // A mode the game does not have would open none at all: the idle track instead.
+        if (Enum.IsDefined((E_GameState)record.GameStateSavedIndex)) return;
+        review.Corrected($"{nameof(GameStateSavedIndex)} {record.GameStateSavedIndex} is no game mode (0..3); using the idle track (0)");
+        record.GameStateSavedIndex = (int)E_GameState.ClickerState;
     }
 }

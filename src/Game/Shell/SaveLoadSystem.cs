@@ -4,22 +4,17 @@ using Overtake.Engine.Records;
 /// <summary>The core record: no members; its file marks that the game has run here before.</summary>
 public class SaveLoadSystem
 {
+    public const string FileName = "OrvikCore.dat";
+
     public static SaveLoadSystem? instance;
 
     public static readonly RecordShape<SaveLoadSystem> Shape = new(GameRecords.Library, "SaveLoadSystem");
 
-    public static string FilePath => AppEnvironment.PersistentDataPath + "/OrvikCore.dat";
+    private static readonly RecordSlot<SaveLoadSystem> Slot = new(() => AppEnvironment.PersistentDataPath, FileName, Shape);
 
-    public static void Load()
-    {
-        if (RecordFile.TryRead(FilePath, Shape, out var loaded))
-        {
-            instance = loaded;
-            return;
-        }
-        instance = new SaveLoadSystem();
-        Save();
-    }
+    public static string FilePath => Slot.FilePath;
+
+    public static void Load() => instance = Slot.LoadOrCreate();
 
     public static void Save()
     {
@@ -28,6 +23,6 @@ public class SaveLoadSystem
             Log.Warning("SaveLoadSystem.Save() before Load(); nothing written.");
             return;
         }
-        RecordFile.TryWrite(FilePath, instance, Shape);
+        Slot.Save(instance);
     }
 }

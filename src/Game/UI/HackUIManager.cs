@@ -126,7 +126,7 @@ public sealed class HackUIManager : Component
     /// <summary>Deletes the game's own files from the data folder and starts again at the logo.</summary>
     public void ResetGame()
     {
-        GameDataFolder.DeleteGameFiles(AppEnvironment.PersistentDataPath);
+        GameDataFolder.DeleteGameFiles(AppEnvironment.PersistentDataPath, Orvik.Core.GameManager.instance?._zelmBrain);
         Scene.Loader.LoadScene(0);
     }
 }

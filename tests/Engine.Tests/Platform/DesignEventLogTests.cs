@@ -39,4 +39,47 @@ public sealed class DesignEventLogTests : IDisposable
         Assert.Equal(["After"], DesignEventLog.ReadAll(LogPath).Select(e => e.GetProperty("event").GetString()));
         Assert.Equal(2, log.EventsWritten);
     }
+
+    [Fact]
+    public void A_file_where_the_folder_belongs_costs_the_events_and_one_warning_and_writing_resumes_when_it_goes()
+    {
+        var folder = Path.GetDirectoryName(LogPath)!;
+        File.WriteAllText(folder, "not a folder");
+        var warnings = new List<string>();
+        Log.Sink sink = (level, message) => { if (level == LogLevel.Warning && message.Contains(LogPath)) lock (warnings) warnings.Add(message); };
+        Log.AddSink(sink);
+        try
+        {
+            var log = new DesignEventLog(LogPath);
+            log.Send("First", []);
+            log.Send("Second", []);
+            Assert.Equal(2, log.EventsLost);
+            Assert.Single(warnings);
+
+            File.Delete(folder);
+            log.Send("Third", []);
+
+            Assert.Equal(0, log.EventsLost);
+            Assert.Equal(["Third"], DesignEventLog.ReadAll(LogPath).Select(e => e.GetProperty("event").GetString()));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+
+    [Fact]
+    public void A_pipe_in_place_of_the_log_is_never_opened()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(LogPath)!);
+        Records.RecordFileTests.MakeFifo(LogPath);
+        var log = new DesignEventLog(LogPath);
+
+        var send = Task.Run(() => log.Send("Blocked?", []));
+        bool finished = send.Wait(TimeSpan.FromSeconds(10));
+        if (!finished) { using var _ = new FileStream(LogPath, FileMode.Open, FileAccess.Read); }
+
+        Assert.True(finished, "sending an event never came back");
+        Assert.Equal(1, log.EventsLost);
+    }
 }

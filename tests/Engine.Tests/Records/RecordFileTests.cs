@@ -2,6 +2,7 @@ using Overtake.Engine.Records;
 
 namespace Overtake.Engine.Tests.Records;
 
+[Collection(SaveFilesCollection.Name)]
 public sealed class RecordFileTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("records-").FullName;
@@ -29,6 +30,9 @@ public sealed class RecordFileTests : IDisposable
     {
         lock (_log) return _log.FindAll(l => l.Message.Contains(path));
     }
+
+    private string[] DamagedCopiesOf(string path) =>
+        Directory.GetFileSystemEntries(_folder).Where(f => RecordFile.IsDamagedCopyOf(Path.GetFileName(f), Path.GetFileName(path))).Order().ToArray();
 
     [Fact]
     public void A_missing_file_reads_as_missing_and_nothing_is_created()
@@ -101,23 +105,130 @@ public sealed class RecordFileTests : IDisposable
 
         Assert.Null(record);
         Assert.False(File.Exists(path));
-        Assert.Equal(contents, File.ReadAllBytes(path + ".damaged"));
+        var damaged = Assert.Single(DamagedCopiesOf(path));
+        Assert.Equal(contents, File.ReadAllBytes(damaged));
         var line = Assert.Single(LinesAbout(path));
         Assert.Equal(LogLevel.Warning, line.Level);
-        Assert.Contains(path + ".damaged", line.Message);
+        Assert.Contains(damaged, line.Message);
     }
 
     [Fact]
-    public void A_newly_damaged_file_replaces_an_older_damaged_one()
+    public void Every_damaged_copy_is_kept_with_the_time_in_its_name()
     {
         var path = PathOf("main.dat");
         File.WriteAllBytes(path + ".damaged", [1, 2, 3]);
+        var before = DateTime.UtcNow.AddSeconds(-1);
         File.WriteAllBytes(path, [4, 5]);
-
+        Assert.False(RecordFile.TryRead(path, SampleRecord.Shape, out _));
+        File.WriteAllBytes(path, [6]);
         Assert.False(RecordFile.TryRead(path, SampleRecord.Shape, out _));
 
-        Assert.Equal([4, 5], File.ReadAllBytes(path + ".damaged"));
+        var copies = DamagedCopiesOf(path);
+        Assert.Equal(3, copies.Length);
+        Assert.Equal([[1, 2, 3], [4, 5], [6]], copies.Select(File.ReadAllBytes).OrderBy(b => b[0]).ToArray());
+        var stamp = Path.GetFileName(copies.First(c => File.ReadAllBytes(c)[0] == 4))["main.dat.".Length..][..16];
+        var when = DateTime.ParseExact(stamp, RecordFile.DamagedTimeFormat, System.Globalization.CultureInfo.InvariantCulture,
+            System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal);
+        Assert.InRange(when, before.AddSeconds(-1), DateTime.UtcNow.AddSeconds(1));
     }
+
+    [Fact]
+    public void A_file_that_cannot_be_opened_is_not_damage_and_stays_where_it_is()
+    {
+        var path = PathOf("main.dat");
+        var saved = RecordFile.Encode(new SampleRecord { count = 7 }, SampleRecord.Shape);
+        File.WriteAllBytes(path, saved);
+        // Another process holding the file exclusively: as good as a permission error, and it works for root too.
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            Assert.Equal(RecordReadStatus.Unreadable, RecordFile.Read(path, SampleRecord.Shape, out _, out _));
+            Assert.False(RecordFile.TryRead(path, SampleRecord.Shape, out _));
+        }
+
+        Assert.Empty(DamagedCopiesOf(path));
+        Assert.Equal(saved, File.ReadAllBytes(path));
+        Assert.Equal(LogLevel.Warning, Assert.Single(LinesAbout(path)).Level);
+    }
+
+    public static TheoryData<string> NotRegularFiles() => new() { "named pipe", "link to /dev/zero", "link to nothing", "folder", "over the size cap" };
+
+    [Theory]
+    [MemberData(nameof(NotRegularFiles))]
+    public void Anything_but_a_regular_file_of_sane_size_is_set_aside_as_damaged_without_being_read(string kind)
+    {
+        var path = PathOf("main.dat");
+        switch (kind)
+        {
+            case "named pipe": MakeFifo(path); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "link to nothing": File.CreateSymbolicLink(path, PathOf("gone")); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            default: File.WriteAllBytes(path, new byte[RecordFile.MaxFileBytes + 1]); break;
+        }
+
+        var read = Task.Run(() => RecordFile.TryRead(path, SampleRecord.Shape, out _));
+        bool finished = read.Wait(TimeSpan.FromSeconds(10));
+        if (!finished && kind == "named pipe") OpenForWriting(path);
+        Assert.True(finished, "reading never came back");
+
+        Assert.False(read.Result);
+        Assert.False(Path.Exists(path));
+        Assert.Single(DamagedCopiesOf(path));
+        Assert.Equal(LogLevel.Warning, Assert.Single(LinesAbout(path)).Level);
+    }
+
+    [Fact]
+    public void A_write_keeping_the_previous_copy_leaves_the_replaced_file_beside_it()
+    {
+        var path = PathOf("item.dat");
+        RecordFile.Write(path, SampleItem.Of(1, "first"), SampleItem.Shape, keepPrevious: true);
+        Assert.False(File.Exists(path + RecordFile.PreviousSuffix));
+
+        RecordFile.Write(path, SampleItem.Of(2, "second"), SampleItem.Shape, keepPrevious: true);
+        RecordFile.Write(path, SampleItem.Of(3, "third"), SampleItem.Shape, keepPrevious: true);
+
+        Assert.Equal(RecordFile.Encode(SampleItem.Of(3, "third"), SampleItem.Shape), File.ReadAllBytes(path));
+        Assert.Equal(RecordFile.Encode(SampleItem.Of(2, "second"), SampleItem.Shape), File.ReadAllBytes(path + RecordFile.PreviousSuffix));
+        Assert.Equal([path, path + RecordFile.PreviousSuffix], Directory.GetFiles(_folder).Order());
+    }
+
+    [Fact]
+    public void A_pipe_squatting_the_temporary_name_does_not_block_a_write()
+    {
+        var path = PathOf("item.dat");
+        MakeFifo(path + RecordFile.TempSuffix);
+
+        var write = Task.Run(() => RecordFile.TryWrite(path, SampleItem.Of(4, "four"), SampleItem.Shape));
+        bool finished = write.Wait(TimeSpan.FromSeconds(10));
+        if (!finished) OpenForReading(path + RecordFile.TempSuffix);
+
+        Assert.True(finished, "the write never came back");
+        Assert.True(write.Result);
+        Assert.True(RecordFile.TryRead(path, SampleItem.Shape, out var record));
+        Assert.Equal(4, record.level);
+    }
+
+    [Fact]
+    public void Reading_stops_at_the_cap_even_when_the_file_is_larger_than_it_claimed()
+    {
+        var path = PathOf("grows.dat");
+        File.WriteAllBytes(path, new byte[10]);
+
+        Assert.Equal(10, FileEntry.ReadAllBytes(path, 10).Length);
+        File.WriteAllBytes(path, new byte[11]);
+        Assert.Throws<InvalidDataException>(() => FileEntry.ReadAllBytes(path, 10));
+    }
+
+    internal static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    // Lets a reader or writer stuck on the pipe go, so a failing test does not hang the run.
+    private static void OpenForWriting(string path) { try { using var _ = new FileStream(path, FileMode.Open, FileAccess.Write); } catch (IOException) { } }
+    private static void OpenForReading(string path) { try { using var _ = new FileStream(path, FileMode.Open, FileAccess.Read); } catch (IOException) { } }
 
     [Fact]
     public void A_failed_write_leaves_the_old_file_whole_and_logs_an_error()

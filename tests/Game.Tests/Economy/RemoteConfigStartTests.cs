@@ -42,6 +42,25 @@ public class RemoteConfigStartTests
     }
 
     [Fact]
+    public void A_cache_file_that_is_a_device_is_never_read_and_the_game_starts()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "overtake-remote-dev-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            // An endless device where the cache belongs: reading it whole would never end.
+            File.CreateSymbolicLink(Path.Combine(dir, RemoteConfigContainer.FileName.TrimStart('/')), "/dev/zero");
+            using var game = new TestGame(dir).RunPastLogo();
+            Assert.NotNull(RemoteConfig.instance);
+            Assert.Empty(RemoteConfig.instance!._container.remoteObjects.Where(o => o.data.Length > 0));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_game_given_a_config_url_fetches_every_table_from_it()
     {
         using var host = new TableHost();

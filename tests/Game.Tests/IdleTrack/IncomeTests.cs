@@ -61,6 +61,8 @@ public class IncomeTests
             ui.money = ClickerScreen.MoneyLabel();
             var player = f.Scene.CreateObject("PlayerController").AddComponent<PlayerController>();
             player.totalMoney = money;
+            // Income reaches the money through the money controller, as in the game.
+            f.Scene.CreateObject("MoneyCTRL").AddComponent<MoneyCTRL>().playerMoney = money;
 
             var carObj = f.Scene.CreateObject("Roster");
             var car = carObj.AddComponent<Car>();
@@ -198,5 +200,34 @@ public class IncomeTests
         Assert.True(ctrl.TrySpend(100, () => heldWhenBought.Add(ctrl.playerMoney.Value)));
         Assert.Equal([100UL], heldWhenBought);
         Assert.Equal(0UL, ctrl.playerMoney.Value);
+    }
+
+    [Fact]
+    public void Ten_short_launches_pay_about_what_one_long_run_of_the_same_length_pays()
+    {
+        using var game = new TestGame();
+        game.RunPastLogo();
+        for (int i = 0; i < 5; i++) RoadManager.instance!.ActiveRoad!.ActiveGarageController!.SpawnCar(1);
+        game.Run(5.5f); // the roster is saved
+        Assert.Equal([0, 1, 1, 1, 1, 1], MainSaveLoad.instance!.carData.carID);
+
+        ulong shortRuns = 0;
+        for (int launch = 0; launch < 10; launch++)
+        {
+            using var again = game.Restart();
+            again.RunPastLogo();
+            ulong before = again.Values.playerMoney.Value;
+            again.Run(5f);
+            shortRuns += again.Values.playerMoney.Value - before;
+        }
+        using var longRun = game.Restart();
+        longRun.RunPastLogo();
+        ulong start = longRun.Values.playerMoney.Value;
+        longRun.Run(50f);
+        ulong longPaid = longRun.Values.playerMoney.Value - start;
+
+        // Each launch starts the cars on their own slots: no launch pays for cars it never overtook.
+        Assert.True(longPaid > 0);
+        Assert.InRange(shortRuns, 0UL, longPaid * 5 / 4);
     }
 }

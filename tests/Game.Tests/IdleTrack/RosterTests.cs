@@ -1,3 +1,4 @@
+using System.Numerics;
 using Overtake.Engine.Rendering;
 
 namespace Overtake.Game.Tests.IdleTrack;
@@ -84,6 +85,7 @@ public class RosterTests
     {
         using var game = new TestGame();
         game.RunPastLogo();
+        var secondRoute = Overtake.Game.Design.IdleTrack.RouteCatalog.Routes[1];
         Spawn(game, 0, 1, 2, 0, 3);
         var oldRoad = Roads.ActiveRoad;
         var roster = Cars.carList.ToList();
@@ -92,9 +94,9 @@ public class RosterTests
         Assert.Equal(1, game.Values.roadIndex.Value);
         var lanes = Cars.splineManager!._activeSplines;
         Assert.Equal(2, lanes.Count);
-        Assert.Equal(10, Cars.splineManager.GetMaxCarCount());
+        Assert.Equal(secondRoute.Slots.Sum(), Cars.splineManager.GetMaxCarCount());
         Assert.True(lanes[0].CheckComplete()); // the first lane fills before the second
-        Assert.Equal(1, lanes[1]._timers.Count(t => !t.IsFree));
+        Assert.Equal(roster.Count - secondRoute.Slots[0], lanes[1]._timers.Count(t => !t.IsFree));
         Assert.All(roster, car => Assert.Contains(car._mySpline, lanes));
         Assert.All(roster, car => Assert.Same(car, car.myTimer!.myCar));
         Assert.Equal(roster, Cars.carList);
@@ -302,5 +304,80 @@ public class RosterTests
             Assert.NotNull(Cars.CurrentMyCar);
         }
         Assert.False(Directory.Exists(dir));
+    }
+
+    [Fact]
+    public void The_merge_card_greys_as_soon_as_a_merge_takes_its_cars_so_a_second_press_charges_nothing()
+    {
+        using var game = new TestGame();
+        game.RunPastLogo();
+        Spawn(game, 0, 0);
+        game.Values.playerMoney.Value = 1_000_000UL;
+        var card = UpgradeManager.instance!.GetCard(UI_UpgradeCard.CardTypeEnum.mergeType)!;
+        Assert.True(card.isActive);
+
+        card.OnPressed();
+        Assert.False(game.Values.canMergeCar.Value);
+        Assert.False(card.isActive);
+        ulong afterOne = game.Values.playerMoney.Value;
+        Assert.True(afterOne < 1_000_000UL);
+
+        game.Run(0.3f); // the three cars are flying
+        card.OnPressed();
+        Assert.Equal(afterOne, game.Values.playerMoney.Value);
+        game.Run(1f);
+        Assert.Equal([1], Levels());
+    }
+
+    [Theory]
+    [InlineData(0.05f, new[] { 0, 0, 0 })] // taken, not flying yet
+    [InlineData(0.3f, new[] { 0, 0, 0 })] // flying
+    [InlineData(0.6f, new[] { 1 })] // the merged car exists
+    public void The_five_second_save_during_a_merge_writes_the_three_cars_or_the_merged_one(float saveInto, int[] saved)
+    {
+        using var game = new TestGame();
+        game.RunPastLogo();
+        Spawn(game, 0, 0);
+        WaitForSave(game, 6f);
+        game.Run(5f - saveInto);
+        game.Values.mergeBottlesEvent.InvokeEvent();
+        WaitForSave(game, 1f);
+        Assert.Equal(saved, MainSaveLoad.instance!.carData.carID);
+
+        // The game stops before its next save: the roster read back is the one written.
+        using var again = game.Restart();
+        again.RunPastLogo();
+        Assert.Equal(saved, Levels());
+        Assert.Equal(saved.Length, SeatedSlots().Count());
+    }
+
+    private static void WaitForSave(TestGame game, float within)
+    {
+        var before = MainSaveLoad.instance!.carData;
+        for (int i = 0; i < within * 60 && ReferenceEquals(before, MainSaveLoad.instance.carData); i++)
+            game.Scene.Frame(TestGame.Frame);
+        Assert.NotSame(before, MainSaveLoad.instance.carData);
+    }
+
+    [Fact]
+    public void A_launch_stands_every_car_on_its_own_slot_before_the_first_physics_step()
+    {
+        using var game = new TestGame();
+        game.RunPastLogo();
+        Spawn(game, 0, 0, 1, 1, 2);
+        game.Run(5.5f);
+
+        using var again = game.Restart();
+        again.RunPastLogo(); // the frame that built the roster: no physics step has seen the cars yet
+        Assert.Equal(6, Cars.carList.Count);
+        var lane = Cars.splineManager!.GetFirstSpline()!;
+        var spots = Cars.carList.Select(c => c.Transform.Position).ToList();
+        for (int i = 0; i < spots.Count; i++)
+        {
+            var car = Cars.carList[i];
+            var onPath = lane.splineComputer!.EvaluatePosition(car.myTimer!.timer);
+            Assert.True(Vector3.Distance(onPath, spots[i]) < 0.01f, car.Name + " is not on its slot");
+            for (int k = 0; k < i; k++) Assert.True(Vector3.Distance(spots[k], spots[i]) > 2f, "two cars stand together");
+        }
     }
 }

@@ -76,7 +76,8 @@ public sealed class ShellSaveFileTests : IDisposable
         MainSaveLoad.Load();
 
         Assert.Equal(0, MainSaveLoad.instance!.GameStateSavedIndex);
-        Assert.Equal(saved[..^10], File.ReadAllBytes(path + ".damaged"));
+        var damaged = Assert.Single(Directory.GetFiles(_folder), f => RecordFile.IsDamagedCopyOf(Path.GetFileName(f), "MainSaveLoadRacing.dat"));
+        Assert.Equal(saved[..^10], File.ReadAllBytes(damaged));
         Assert.True(RecordFile.TryRead(path, MainSaveLoad.Shape, out _));
     }
 }

@@ -152,7 +152,7 @@ public sealed class ZelmPersistenceTests : IDisposable
             Log.RemoveSink(sink);
         }
         Assert.False(File.Exists(path));
-        Assert.True(File.Exists(path + ".damaged"));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!), f => Overtake.Engine.Records.RecordFile.IsDamagedCopyOf(Path.GetFileName(f), "Broken.sav"));
         Assert.Contains(warnings, w => w.Contains("Broken.sav"));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Engine.Platform;
 using Overtake.Game.Tests.Ads;
 using Overtake.Game.Tests.Reveals;
 using Pellago;
@@ -13,7 +14,7 @@ public class AwayEarningsTests
     private static TestGame Run(string? dataDir, WallClock clock, AdsManager? ads = null)
     {
         var game = new TestGame(dataDir);
-        game.Scene.SetService<TimeProvider>(clock);
+        game.Scene.SetService(new PlatformServices { Clock = clock });
         if (ads != null) game.Scene.SetService(ads);
         game.RunPastLogo();
         game.Run(0.2f);

@@ -21,4 +21,23 @@ public class MoneyDisplayTests
         Assert.True(displays.Count >= 2);
         Assert.All(displays, d => Assert.Equal(Orvik.Genericsystems.Extends.ToMoneyString(5678UL), d._text!.Text));
     }
+
+    [Theory]
+    [InlineData(ulong.MaxValue)]
+    [InlineData(0UL)]
+    [InlineData(1_500UL)]
+    public void A_display_that_starts_while_money_holds_any_amount_shows_that_amount(ulong amount)
+    {
+        var scene = new Scene();
+        var money = new Orvik.Zelm.ZelmULONG { Id = "Money", _value = amount };
+        var text = scene.CreateObject("Amount").AddComponent<Overtake.Engine.UI.UIText>();
+        text.Text = "placeholder";
+        var display = text.SceneObject.AddComponent<ZelmMoneyTextUpdater>();
+        display.zelm = money;
+        display._text = text;
+
+        scene.Frame(1f / 60f);
+
+        Assert.Equal(Orvik.Genericsystems.Extends.ToMoneyString(amount), text.Text);
+    }
 }

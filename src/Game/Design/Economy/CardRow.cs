@@ -54,6 +54,7 @@ public static class CardRow
             binding.cards.Add(UpgradeCard(row, Looks[i], new Vector2(x, -BottomMargin)));
             x += CardSize.X + CardGap;
         }
+        binding.routeGoal = RouteGoal(screen, binding.cards.Find(c => c.cardTypeEnum == UI_UpgradeCard.CardTypeEnum.addrouteType)!, values);
 
         float upper = -(BottomMargin + CardSize.Y + TierGap);
         binding.garageCard = GarageCard(row, new Vector2(Margin, upper));
@@ -62,8 +63,8 @@ public static class CardRow
         MoneyPoint(screen);
 
         // On the screen manager, which stays active: purchases and rewards can land while another mode shows.
-        IdleTrackContent.Listen(manager.SceneObject, values.playerMoney, () => UpgradeManager.instance?.CheckAllCards(), onStart: false);
-        IdleTrackContent.Listen(manager.SceneObject, values.speedEvent, () =>
+        Wiring.Listen(manager.SceneObject, values.playerMoney, () => UpgradeManager.instance?.CheckAllCards(), onStart: false);
+        Wiring.Listen(manager.SceneObject, values.speedEvent, () =>
         {
             UpgradeManager.instance?.SpeedEventMethod();
             // A bought speed step shows on the track at once, not only after the next garage visit.
@@ -146,6 +147,47 @@ public static class CardRow
 
         card.freeButton = FreeButton(root, RewardInfo.ForCard(look.Kind));
         return card;
+    }
+
+    /// <summary>
+    /// The route card's "+N cars" tag on its icon, and the banner above the row that names the goal once every lane
+    /// is full and nothing merges, with the money saved toward it.
+    /// </summary>
+    private static UI_RouteGoal RouteGoal(RectTransform screen, UI_UpgradeCard routeCard, GameValues values)
+    {
+        var goal = routeCard.SceneObject.AddComponent<UI_RouteGoal>();
+        goal.routeLevel = values.roadIndex;
+        goal.roomByRoute = new int[RouteCatalog.Routes.Length];
+        for (int i = 0; i < goal.roomByRoute.Length; i++) goal.roomByRoute[i] = RouteCatalog.Routes[i].Slots.Sum();
+
+        var disc = routeCard.cardRoot!.Find("Face")!.Find("IconDisc")!.SceneObject.GetComponent<RectTransform>()!;
+        var tag = UIBuilder.Panel(disc, "RoomTag", Palette.Ink.WithAlpha(0.8f)).MakePill();
+        tag.RaycastTarget = false;
+        tag.RectTransform.AnchorBottomCenter(new Vector2(132, 40), new Vector2(0, 14));
+        var room = UIBuilder.Text(tag, "Room", "+0 cars", 28, Palette.Gold, bold: true);
+        room.RectTransform.StretchToParent(10, 0, 10, 0);
+        room.AutoShrink = true;
+        goal.roomBadge = tag.SceneObject;
+        goal.roomText = room;
+
+        var banner = UIBuilder.Panel(screen, "RouteGoal", Palette.Ink.WithAlpha(0.72f)).MakePill();
+        banner.RaycastTarget = false;
+        banner.RectTransform.AnchorBottomCenter(new Vector2(980, 96), new Vector2(0, -(Height + 160)));
+        var fill = UIBuilder.Panel(banner, "Saved", Palette.Green.WithAlpha(0.55f)).MakePill();
+        fill.RaycastTarget = false;
+        fill.RectTransform.StretchToParent(6, 6, 6, 6);
+        fill.FillDirection = FillDirection.Horizontal;
+        fill.FillAmount = 0f;
+        var text = UIBuilder.Text(banner, "Text", "", 36, Color.White, bold: true);
+        text.RectTransform.StretchToParent(30, 0, 30, 0);
+        text.AutoShrink = true;
+        text.ShadowColor = Palette.Ink.WithAlpha(0.6f);
+        text.ShadowOffset = new Vector2(0, 3);
+        goal.banner = banner.SceneObject;
+        goal.bannerText = text;
+        goal.bannerFill = fill;
+        banner.SceneObject.SetActive(false);
+        return goal;
     }
 
     private static UI_UpgradeGarageCard GarageCard(RectTransform row, Vector2 bottomLeft)

@@ -22,7 +22,8 @@ public sealed class UpgradeValues
 
     private static ZelmINT Int(ZelmBrain brain, string id)
     {
-        var value = new ZelmINT { Id = id, _defValue = 0, _value = 0 };
+        // A purchase count: it indexes its card's price ladder, so a saved one is never below 0.
+        var value = new ZelmINT { Id = id, _defValue = 0, _value = 0, minValue = 0 };
         value.name = id;
         brain.allZelms.Add(value);
         return value;

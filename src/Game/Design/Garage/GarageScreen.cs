@@ -46,7 +46,7 @@ public static class GarageScreen
         for (int i = 0; i < PartNames.Length; i++) root.garageCards.Add(Card(tree, panels, root, (CardTypes)i));
 
         // Money changes move cards between affordable and not; the listener sits on the always-present manager.
-        IdleTrackContent.Listen(manager.SceneObject, values.playerMoney, manager.CheckCardsBuyable, onStart: false);
+        Wiring.Listen(manager.SceneObject, values.playerMoney, manager.CheckCardsBuyable, onStart: false);
     }
 
     private static void TopBar(RectTransform screen, GarageUIManager manager, GameValues values)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Orvik.Zelm;
 using Orvik.Zelm.Helper;
@@ -98,14 +97,11 @@ public static class ClickerScreen
         var routeText = UIBuilder.Text(routeChip, "Route", "ROUTE 1", 40, Color.White, bold: true);
         routeText.RectTransform.StretchToParent(16, 0, 16, 0);
         routeText.AutoShrink = true;
-        int shownRoute = -1;
-        IdleTrackContent.Listen(routeChip.SceneObject, values.roadIndex, () =>
-        {
-            int index = Math.Clamp(values.roadIndex.Value, 0, RouteCatalog.Routes.Length - 1);
-            if (index == shownRoute) return;
-            shownRoute = index;
-            routeText.Text = "ROUTE " + (index + 1).ToString(CultureInfo.InvariantCulture) + " · " + RouteCatalog.Routes[index].Name.ToUpperInvariant();
-        });
+        var chip = routeChip.SceneObject.AddComponent<UI_RouteChip>();
+        chip.roadIndex = values.roadIndex;
+        chip.routeText = routeText;
+        chip.routeNames = new string[RouteCatalog.Routes.Length];
+        for (int i = 0; i < chip.routeNames.Length; i++) chip.routeNames[i] = RouteCatalog.Routes[i].Name;
     }
 
     private static void TapMultiplierBadge(RectTransform screen, GameValues values)
@@ -119,20 +115,10 @@ public static class ClickerScreen
         var text = UIBuilder.Text(badge, "Value", "x2", 92, Palette.Ink, bold: true);
         text.RectTransform.StretchToParent(10, 0, 10, 0);
         badge.SceneObject.SetActive(false);
-        float shown = 1f;
-        IdleTrackContent.Listen(holder.SceneObject, values.tapMultiplier, () =>
-        {
-            float value = values.tapMultiplier.Value;
-            bool show = value > 1f;
-            if (show && value != shown) text.Text = "x" + value.ToString("0.#", CultureInfo.InvariantCulture);
-            shown = value;
-            if (show == badge.SceneObject.ActiveSelf) return;
-            badge.SceneObject.SetActive(show);
-            if (!show) return;
-            badge.Transform.KillTweens();
-            badge.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
-            badge.Transform.TweenScale(new Vector3(1f, 1f, 1f), 0.18f).SetEase(Ease.BackOut);
-        });
+        var display = holder.SceneObject.AddComponent<UI_TapMultiplierBadge>();
+        display.tapMultiplier = values.tapMultiplier;
+        display.badge = badge.SceneObject;
+        display.valueText = text;
     }
 
     private static void TapHint(RectTransform screen, GameValues values)
@@ -177,7 +163,7 @@ public static class ClickerScreen
         handler.enableNitroButton = values.enableNitroButton;
         handler.maxValue = 1f;
         root.SceneObject.SetActive(false);
-        IdleTrackContent.Listen(screen.SceneObject, values.enableNitro, handler.RevealThis);
+        Wiring.Listen(screen.SceneObject, values.enableNitro, handler.RevealThis);
     }
 
     private static UIImage Pill(RectTransform parent, string name, Vector2 size, Vector2 topOffset, Color color)

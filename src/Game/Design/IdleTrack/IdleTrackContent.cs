@@ -1,7 +1,4 @@
 using Overtake.Engine.Cameras;
-using System.Numerics;
-using Orvik.Zelm;
-using Orvik.Zelm.Helper;
 using Overtake.Engine;
 
 namespace Overtake.Game.Design.IdleTrack;
@@ -18,6 +15,7 @@ public static class IdleTrackContent
     {
         var world = clicker.GameplayRoot!;
         var always = clicker.SceneObject;
+        var work = scene.CreateObject("TrackWork", always).AddComponent<TrackWork>();
 
         var moneyObj = scene.CreateObject("MoneyCTRL", always);
         moneyObj.AddComponent<MoneyCTRL>().playerMoney = values.playerMoney;
@@ -44,6 +42,7 @@ public static class IdleTrackContent
         cars.myCarPrefabs = CarTemplates.PlayerCars(values);
         cars.splineManager = lanes;
         cars.effectManager = effects;
+        cars.work = work;
         cars.myCarIndex = values.myCarIndex;
         cars.maxCarLevel = values.maxCarLevel;
         cars.canMergeCar = values.canMergeCar;
@@ -71,6 +70,7 @@ public static class IdleTrackContent
         player.multiplierIncome = 2f;
         player.carController = cars;
         player.speedModel = values.garage.speedModel;
+        player.work = work;
 
         var view = BuildCamera(scene, world, pivot, values);
 
@@ -82,13 +82,13 @@ public static class IdleTrackContent
 
         // Listeners sit beside the mode manager, not in its world, so purchases made from other modes still land.
         var wiring = scene.CreateObject("Listeners", always);
-        Listen(wiring, values.addBottleEvent, roads.SpawnCar);
-        Listen(wiring, values.mergeBottlesEvent, () => cars.MergeCars());
-        Listen(wiring, values.nextRouteEvent, roads.NextRouteEvent);
-        Listen(wiring, values.garageEvent, cars.UpgradeMyCar);
+        Wiring.Listen(wiring, values.addBottleEvent, roads.SpawnCar);
+        Wiring.Listen(wiring, values.mergeBottlesEvent, cars.MergeCars);
+        Wiring.Listen(wiring, values.nextRouteEvent, roads.NextRouteEvent);
+        Wiring.Listen(wiring, values.garageEvent, cars.UpgradeMyCar);
         // The track speed follows the garage speed whichever mode changed it.
-        Listen(wiring, values.currentSpeedOfMyCar, player.ChangeOfSpeed, onStart: false);
-        Listen(wiring, values.roadIndex, view.MoveCamera, onStart: false);
+        Wiring.Listen(wiring, values.currentSpeedOfMyCar, player.ChangeOfSpeed, onStart: false);
+        Wiring.Listen(wiring, values.roadIndex, view.MoveCamera, onStart: false);
     }
 
     private static RotateConst BuildCamera(Scene scene, SceneObject world, SceneObject pivot, GameValues values)
@@ -121,15 +121,5 @@ public static class IdleTrackContent
         view.minMaxValue = new List<float> { -3f, 6f };
         view.speed = DragSpeed;
         return view;
-    }
-
-    public static ZelmListener Listen(SceneObject on, ZelmBase value, Action handler, bool onStart = true)
-    {
-        var obj = on.Scene.CreateObject("On" + value.Id, on);
-        var listener = obj.AddComponent<ZelmListener>();
-        listener.zelm = value;
-        listener.runOnValueChangeOnStart = onStart;
-        listener.OnValueChangeUEvent = new HandlerList().Add(handler);
-        return listener;
     }
 }

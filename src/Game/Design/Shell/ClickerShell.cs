@@ -36,10 +36,10 @@ public static class ClickerShell
         ui.tapTospeedCloser = values.tapToSpeedCloser;
 
         var wiring = scene.CreateObject("ShellListeners", manager.SceneObject);
-        IdleTrackContent.Listen(wiring, values.tapToStart, ui.CheckTapToStartTime);
-        IdleTrackContent.Listen(wiring, values.tapToSpeedCloser, ui.TapToSpeedCloserOpener);
-        IdleTrackContent.Listen(wiring, values.openTouchButton, ui.OpenTouchButton);
-        IdleTrackContent.Listen(wiring, values.closeTouchButton, ui.CloseTouchButton);
+        Wiring.Listen(wiring, values.tapToStart, ui.CheckTapToStartTime);
+        Wiring.Listen(wiring, values.tapToSpeedCloser, ui.TapToSpeedCloserOpener);
+        Wiring.Listen(wiring, values.openTouchButton, ui.OpenTouchButton);
+        Wiring.Listen(wiring, values.closeTouchButton, ui.CloseTouchButton);
 
         var multiplier = screen.SceneObject.AddComponent<UIMultiplier>();
         multiplier.AddMergeMultiplier = values.addMergeMultiplier;

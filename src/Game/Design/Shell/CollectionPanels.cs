@@ -31,7 +31,7 @@ public static class CollectionPanels
             RevealPanels.ModelNames(), values.popUpCarModel);
         var panel = Build(scene, hosts, overlay, "CarModels", "MY CARS", "Every model you have driven", entries,
             ElementCountUpdater.CarModels, look, values.popUpCarModel);
-        IdleTrackContent.Listen(panel.SceneObject, values.carEncyclopediaEvent, panel.elements!.UpdateElements);
+        Wiring.Listen(panel.SceneObject, values.carEncyclopediaEvent, panel.elements!.UpdateElements);
         return (panel, look);
     }
 
@@ -51,7 +51,7 @@ public static class CollectionPanels
             RevealPanels.LevelNames(), values.popUpCarLevel);
         var panel = Build(scene, hosts, overlay, "TrackCars", "TRACK CARS", "Every car level your merges have reached", entries,
             ElementCountUpdater.TrackCarLevels, look, values.popUpCarLevel);
-        IdleTrackContent.Listen(panel.SceneObject, values.carNasCarEncyclopediaEvent, panel.elements!.UpdateElements);
+        Wiring.Listen(panel.SceneObject, values.carNasCarEncyclopediaEvent, panel.elements!.UpdateElements);
         return (panel, look);
     }
 

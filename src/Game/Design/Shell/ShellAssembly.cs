@@ -1,4 +1,5 @@
 using Overtake.Engine;
+using Overtake.Engine.Platform;
 
 namespace Overtake.Game.Design.Shell;
 
@@ -24,7 +25,7 @@ public static class ShellAssembly
 
         var newCar = panels.newCar = RevealPanels.NewCar(scene, hosts, overlay, stage, values);
         Action reveal = newCar.Reveal, hide = newCar.Hide;
-        IdleTrack.IdleTrackContent.Listen(newCar.SceneObject, values.garageEvent, () => queue.Request(reveal, hide));
+        Wiring.Listen(newCar.SceneObject, values.garageEvent, () => queue.Request(reveal, hide));
         panels.newTopLevel = RevealPanels.NewTopLevel(scene, hosts, overlay, stage, values);
 
         (panels.carModels, panels.carModelLook) = CollectionPanels.CarModels(scene, hosts, overlay, stage, values);
@@ -32,7 +33,7 @@ public static class ShellAssembly
         if (ui.clickerUIManager != null) ui.clickerUIManager.rivalsCountUpdater = panels.trackCars.elements;
 
         panels.leaderboard = LeaderboardPanel.Build(scene, hosts, overlay, values).score;
-        panels.awayEarnings = WelcomeBack.Build(scene, hosts, overlay, values, scene.GetService<TimeProvider>() ?? TimeProvider.System);
+        panels.awayEarnings = WelcomeBack.Build(scene, hosts, overlay, values, scene.GetService<PlatformServices>()?.Clock ?? TimeProvider.System);
         return panels;
     }
 }

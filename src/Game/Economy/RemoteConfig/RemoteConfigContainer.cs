@@ -8,6 +8,9 @@ public sealed class RemoteConfigContainer
 {
     public const string FileName = "/Remote.dat";
 
+    /// <summary>Room for every table at the largest answer taken, and then some.</summary>
+    public const int MaxFileBytes = 32 << 20;
+
     public List<RemoteConfigObject> remoteObjects = new();
 
     /// <summary>The object of <paramref name="key"/>; a new, empty one is added when there is none. Never null.</summary>
@@ -32,7 +35,8 @@ public sealed class RemoteConfigContainer
         try
         {
             if (!File.Exists(path)) return new RemoteConfigContainer();
-            var loaded = RecordFile.Decode(File.ReadAllBytes(path), Shape);
+            // Only a regular file of sane size: a pipe or a device in its place would hang or exhaust the start.
+            var loaded = RecordFile.Decode(FileEntry.ReadAllBytes(path, MaxFileBytes), Shape);
             loaded.remoteObjects ??= new List<RemoteConfigObject>();
             loaded.remoteObjects.RemoveAll(static o => o == null);
             return loaded;

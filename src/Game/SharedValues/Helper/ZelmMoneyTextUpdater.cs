@@ -10,7 +10,8 @@ public sealed class ZelmMoneyTextUpdater : ZelmListener
     public ZelmULONG? _moneyZelm;
 
     // The text is rebuilt only when the amount changes, so a busy money value costs no garbage per frame.
-    private ulong _shown = ulong.MaxValue;
+    private ulong _shown;
+    private bool _hasShown;
 
     protected override void Start()
     {
@@ -24,8 +25,9 @@ public sealed class ZelmMoneyTextUpdater : ZelmListener
         base.OnValueChange();
         if (_text == null || _moneyZelm == null) return;
         var amount = _moneyZelm.Value;
-        if (amount == _shown && _text.Text.Length > 0) return;
+        if (_hasShown && amount == _shown && _text.Text.Length > 0) return;
         _shown = amount;
+        _hasShown = true;
         _text.Text = amount.ToMoneyString();
     }
 

@@ -1,0 +1,14 @@
+namespace Overtake.Engine.Platform;
+
+/// <summary>
+/// What the host machine offers the game. Left as it is, every piece is a quiet stand-in, so tests and headless
+/// runs never make a sound or show a notification.
+/// </summary>
+public sealed class PlatformServices
+{
+    public ISoundDevice Sound { get; init; } = new RecordingSoundDevice();
+    public INotificationService Notifications { get; init; } = new RecordingNotificationService();
+    /// <summary>Null: the game gives haptics its own desktop form.</summary>
+    public IHapticService? Haptics { get; init; }
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+}

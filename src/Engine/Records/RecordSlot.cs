@@ -1,0 +1,154 @@
+namespace Overtake.Engine.Records;
+
+public enum RecordLoad
+{
+    /// <summary>No file: nothing was read.</summary>
+    Missing,
+    Loaded,
+    /// <summary>The file was damaged; its previous good copy was read instead and written back in its place.</summary>
+    Restored,
+    /// <summary>The file was damaged and no good previous copy exists.</summary>
+    Lost,
+    /// <summary>A file is there but cannot be opened; it is left alone and this slot will not save over it.</summary>
+    LeftUnread,
+}
+
+/// <summary>
+/// One save file of one record class, and the rules every save file follows: only a regular file of sane size is
+/// read; content that does not decode, or that its check calls damaged, is moved aside with the time in its name;
+/// the previous good version is kept as "name.prev" on every save and read back when the current one is damaged;
+/// a file that merely cannot be opened is neither damage nor overwritten. Problems reach <see cref="SaveHealth"/>.
+/// </summary>
+public sealed class RecordSlot<T> where T : class, new()
+{
+    private readonly Func<string> _folder;
+    private readonly string _fileName;
+    private readonly RecordShape<T> _shape;
+    private readonly Action<T, RecordReview>? _check;
+    private readonly RecordReview _review = new();
+    private string? _cachedFolder;
+    private string _path = "", _tempPath = "", _previousPath = "";
+    private bool _heldBack;
+
+    /// <param name="folder">The folder, read at every use so the slot follows a changed data folder.</param>
+    /// <param name="fileName">The file's name inside the folder; may start with a sub-folder ("Zelm/Money.sav").</param>
+    /// <param name="check">Puts a read record's fields into their ranges, or calls it damaged.</param>
+    public RecordSlot(Func<string> folder, string fileName, RecordShape<T> shape, Action<T, RecordReview>? check = null)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        ArgumentNullException.ThrowIfNull(shape);
+        _folder = folder;
+        _fileName = fileName.TrimStart('/');
+        _shape = shape;
+        _check = check;
+    }
+
+    public string FileName => _fileName;
+
+    public string FilePath
+    {
+        get
+        {
+            string folder = _folder();
+            if (!ReferenceEquals(folder, _cachedFolder))
+            {
+                _cachedFolder = folder;
+                _path = folder.EndsWith('/') ? folder + _fileName : folder + "/" + _fileName;
+                _tempPath = _path + RecordFile.TempSuffix;
+                _previousPath = _path + RecordFile.PreviousSuffix;
+            }
+            return _path;
+        }
+    }
+
+    public string PreviousPath
+    {
+        get { _ = FilePath; return _previousPath; }
+    }
+
+    /// <summary>Whether saves are held back because the file could not be opened at the last load.</summary>
+    public bool HeldBack => _heldBack;
+
+    /// <summary>Reads the file, restoring its previous copy when it is damaged; the record is set when loaded or restored.</summary>
+    public RecordLoad Load(out T? record)
+    {
+        string path = FilePath;
+        _heldBack = false;
+        var status = RecordFile.Read(path, _shape, out record, out string problem);
+        if (status == RecordReadStatus.Read && !Usable(path, record!, out problem)) status = RecordReadStatus.Damaged;
+        switch (status)
+        {
+            case RecordReadStatus.Read:
+                return RecordLoad.Loaded;
+            case RecordReadStatus.Missing:
+                record = null;
+                return RecordLoad.Missing;
+            case RecordReadStatus.Unreadable:
+                record = null;
+                _heldBack = true;
+                SaveHealth.LeftUnread(path, problem);
+                return RecordLoad.LeftUnread;
+        }
+
+        RecordFile.MoveAside(path, problem);
+        record = ReadPrevious(out string previousProblem);
+        if (record == null)
+        {
+            SaveHealth.Lost(path, previousProblem.Length == 0 ? problem : problem + "; the previous copy: " + previousProblem);
+            return RecordLoad.Lost;
+        }
+        // Back in place at once, so the file is whole again even if this record is not saved for a while.
+        RecordFile.TryWrite(path, _tempPath, null, record, _shape);
+        SaveHealth.Restored(path, _previousPath, problem);
+        return RecordLoad.Restored;
+    }
+
+    /// <summary>
+    /// <see cref="Load(out T)"/>, or a fresh record when there is nothing usable; a fresh record is saved at once
+    /// unless the file is held back.
+    /// </summary>
+    public T LoadOrCreate()
+    {
+        var outcome = Load(out var record);
+        if (record != null) return record;
+        record = new T();
+        if (outcome != RecordLoad.LeftUnread) Save(record);
+        return record;
+    }
+
+    /// <summary>Writes the record, keeping the replaced file as the previous copy. False when nothing was written.</summary>
+    public bool Save(T record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        string path = FilePath;
+        if (_heldBack) return false;
+        return RecordFile.TryWrite(path, _tempPath, _previousPath, record, _shape);
+    }
+
+    private bool Usable(string path, T record, out string problem)
+    {
+        problem = "";
+        if (_check == null) return true;
+        _review.Clear();
+        _check(record, _review);
+        if (_review.DamageReason != null)
+        {
+            problem = _review.DamageReason;
+            return false;
+        }
+        if (_review.Corrections.Count > 0)
+            Log.Warning($"Save file \"{path}\" holds values out of range: {string.Join("; ", _review.Corrections)}.");
+        return true;
+    }
+
+    private T? ReadPrevious(out string problem)
+    {
+        string previous = _previousPath;
+        var status = RecordFile.Read(previous, _shape, out var record, out problem);
+        if (status == RecordReadStatus.Read && Usable(previous, record!, out problem)) return record;
+        if (status == RecordReadStatus.Missing) problem = "";
+        else if (status == RecordReadStatus.Damaged) RecordFile.MoveAside(previous, problem);
+        return null;
+    }
+}

@@ -1,0 +1,1 @@
+public enum Waveform { Sine, Triangle, Square, Noise }

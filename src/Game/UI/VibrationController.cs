@@ -1,0 +1,26 @@
+using Orvik.Zelm;
+using Overtake.Engine;
+
+/// <summary>The settings panel's vibration switch: the saved value and the icon that shows it.</summary>
+public sealed class VibrationController : Component
+{
+    public ZelmBOOL? vibrationValue;
+    public SceneObject? vibrateOn;
+    public SceneObject? vibrateOff;
+
+    protected override void Awake() => vibrationValue?.LoadValue();
+
+    public void OpenCloseVibration()
+    {
+        bool on = vibrationValue?.Value ?? false;
+        vibrateOn?.SetActive(on);
+        vibrateOff?.SetActive(!on);
+    }
+
+    public void ChangeVibrationState()
+    {
+        if (vibrationValue == null) return;
+        vibrationValue.Value = !vibrationValue.Value;
+        vibrationValue.SaveValue();
+    }
+}
