@@ -25,7 +25,7 @@ public sealed class RewardInfo
         BlacklistSecondPlace = 19,
         Default = 20,
         /// <summary>The welcome-back panel's earnings while away, paid twice.</summary>
-        AwayEarnings = 21,
+        DoubleAwayEarnings = 21,
     }
 
     public const float BlacklistRaceDuration = 30f;

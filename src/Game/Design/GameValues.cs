@@ -84,6 +84,8 @@ public sealed class GameValues
     /// <summary>Seconds since 1970 (UTC) when the running game last noted the time.</summary>
     public readonly ZelmLONG lastSeen;
     public readonly ZelmULONG awayEarnings;
+    /// <summary>A rewarded video pays the earnings while away twice.</summary>
+    public readonly ZelmEvent doubleAwayEarnings;
     public readonly ZelmLONG awaySeconds;
 
     public readonly HalcyrDataHolder dataHolder;
@@ -151,6 +153,7 @@ public sealed class GameValues
 
         lastSeen = Long("LastSeen", 0);
         awayEarnings = ULong("AwayEarnings", 0);
+        doubleAwayEarnings = Event("DoubleAwayEarnings");
         awaySeconds = Long("AwaySeconds", 0);
         garage = new GarageValues(Brain);
 

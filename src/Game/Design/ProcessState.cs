@@ -43,6 +43,7 @@ public static class ProcessState
         RevealQueue.instance = null;
         AwayEarnings.instance = null;
         Orvik.UI.Leaderboard.Data.scores = [];
+        Orvik.UI.Leaderboard.Data.allNicks = null;
         Overtake.Engine.Records.SaveHealth.Reset();
         NotificationManager.instance = null;
         Heptic._instance = null;

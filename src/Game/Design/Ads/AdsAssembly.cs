@@ -20,7 +20,9 @@ public static class AdsAssembly
         }
         var door = scene.CreateObject("OrvikAdsHandler").AddComponent<OrvikAdsHandler>();
         door.adsManager = ads;
-        scene.CreateObject("RewardsHandler").AddComponent<RewardsHandler>().enableNitro = values.enableNitro;
+        var rewards = scene.CreateObject("RewardsHandler").AddComponent<RewardsHandler>();
+        rewards.enableNitro = values.enableNitro;
+        rewards.doubleAwayEarnings = values.doubleAwayEarnings;
         return door;
     }
 

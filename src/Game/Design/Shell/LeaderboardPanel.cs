@@ -22,15 +22,12 @@ public static class LeaderboardPanel
     public static Curve ScoreCurve() => Curve.Linear(
         (0f, 1f), (0.01f, 0.55f), (0.04f, 0.3f), (0.12f, 0.14f), (0.3f, 0.05f), (0.6f, 0.012f), (0.85f, 0.002f), (1f, 0f));
 
-    private static Dictionary<string, string[]>? _handles;
-
     /// <summary>The build's handle lists by locale key.</summary>
     public static Dictionary<string, string[]> Handles()
     {
-        if (_handles != null) return _handles;
         using var stream = typeof(LeaderboardPanel).Assembly.GetManifestResourceStream(HandlesResource)
             ?? throw new InvalidOperationException("The leaderboard's handle lists are missing from the build: " + HandlesResource);
-        return _handles = JsonSerializer.Deserialize<Dictionary<string, string[]>>(stream)!;
+        return JsonSerializer.Deserialize<Dictionary<string, string[]>>(stream)!;
     }
 
     public static (LeaderboardController board, OvertakeScore score) Build(Scene scene, SceneObject hosts, OverlayLayer overlay, GameValues values)

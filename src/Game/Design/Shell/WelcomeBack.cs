@@ -58,7 +58,8 @@ public static class WelcomeBack
         view.doubleText = UIBuilder.Text(face, "Label", "", 56, Palette.Ink, bold: true);
         view.doubleText.RectTransform.StretchToParent(130, 0, 30, 0);
         view.doubleText.AutoShrink = true;
-        Ads.AdsAssembly.RewardButton(holder, face, RewardInfo.RewardAdTypes.AwayEarnings);
+        Ads.AdsAssembly.RewardButton(holder, face, RewardInfo.RewardAdTypes.DoubleAwayEarnings);
+        Wiring.Listen(host, values.doubleAwayEarnings, earnings.CollectDoubled);
 
         earnings.lastSeen = values.lastSeen;
         earnings.pending = values.awayEarnings;

@@ -10,11 +10,27 @@ public static class Data
 
     public static int[] scores = [];
 
-    /// <summary>Handles by locale key; the build's handle lists.</summary>
-    public static Dictionary<string, string[]> allNicks = new();
+    private static Dictionary<string, string[]>? _allNicks;
+    private static string[] _keys = [];
 
-    private static string[]? _keys;
-    private static Dictionary<string, string[]>? _keysOf;
+    /// <summary>Handles by locale key; the build's handle lists.</summary>
+    public static Dictionary<string, string[]>? allNicks
+    {
+        get => _allNicks;
+        set
+        {
+            _allNicks = value;
+            if (value == null)
+            {
+                _keys = [];
+                return;
+            }
+            var keys = new string[value.Count];
+            value.Keys.CopyTo(keys, 0);
+            Array.Sort(keys, StringComparer.Ordinal);
+            _keys = keys;
+        }
+    }
 
     /// <summary>
     /// Fills <see cref="scores"/>: place j of n scores the curve's factor at j / n times the clamp value, truncated,
@@ -52,20 +68,11 @@ public static class Data
     /// <summary>A handle for place <paramref name="place"/>: a locale drawn uniformly, then one of its handles; the same place always gets the same handle.</summary>
     public static string HandleFor(int place)
     {
-        var keys = Keys();
-        if (keys.Length == 0) return "racer" + place;
+        var keys = _keys;
+        if (keys.Length == 0 || _allNicks == null) return "racer" + place;
         var random = new Random(unchecked(place * 7919 + 17));
-        var handles = allNicks[keys[random.Next(keys.Length)]];
+        var handles = _allNicks[keys[random.Next(keys.Length)]];
         return handles.Length == 0 ? "racer" + place : handles[random.Next(handles.Length)].Trim();
     }
 
-    private static string[] Keys()
-    {
-        if (_keys != null && ReferenceEquals(_keysOf, allNicks)) return _keys;
-        var keys = new string[allNicks.Count];
-        allNicks.Keys.CopyTo(keys, 0);
-        Array.Sort(keys, StringComparer.Ordinal);
-        _keysOf = allNicks;
-        return _keys = keys;
-    }
 }

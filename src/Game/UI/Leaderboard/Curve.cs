@@ -3,14 +3,14 @@ namespace Orvik.UI.Leaderboard;
 /// <summary>A designer's curve: keys of (time, value) joined by cubic segments through each key's slope.</summary>
 public sealed class Curve
 {
-    public readonly record struct Key(float Time, float Value, float InSlope, float OutSlope);
+    public readonly record struct CurveKey(float Time, float Value, float InSlope, float OutSlope);
 
-    private readonly Key[] _keys;
+    private readonly CurveKey[] _keys;
 
-    public Curve(params Key[] keys)
+    public Curve(params CurveKey[] keys)
     {
         if (keys.Length == 0) throw new ArgumentException("A curve needs at least one key.", nameof(keys));
-        _keys = (Key[])keys.Clone();
+        _keys = (CurveKey[])keys.Clone();
         Array.Sort(_keys, (a, b) => a.Time.CompareTo(b.Time));
     }
 
@@ -19,18 +19,18 @@ public sealed class Curve
     /// <summary>Straight lines between the points.</summary>
     public static Curve Linear(params (float time, float value)[] points)
     {
-        var keys = new Key[points.Length];
+        var keys = new CurveKey[points.Length];
         for (int i = 0; i < points.Length; i++)
         {
             float inSlope = i > 0 ? Slope(points[i - 1], points[i]) : 0f;
             float outSlope = i < points.Length - 1 ? Slope(points[i], points[i + 1]) : 0f;
-            keys[i] = new Key(points[i].time, points[i].value, inSlope, outSlope);
+            keys[i] = new CurveKey(points[i].time, points[i].value, inSlope, outSlope);
         }
         return new Curve(keys);
     }
 
     /// <summary>From (0, 0) to (1, 1), slow at both ends.</summary>
-    public static Curve EaseInOut() => new(new Key(0f, 0f, 0f, 0f), new Key(1f, 1f, 0f, 0f));
+    public static Curve EaseInOut() => new(new CurveKey(0f, 0f, 0f, 0f), new CurveKey(1f, 1f, 0f, 0f));
 
     /// <summary>The value at <paramref name="time"/>; before the first key and after the last the end values hold.</summary>
     public float Evaluate(float time)
