@@ -32,6 +32,7 @@ public static class ShellAssembly
         (panels.trackCars, panels.trackCarLook) = CollectionPanels.TrackCars(scene, hosts, overlay, stage, values);
         if (ui.clickerUIManager != null) ui.clickerUIManager.rivalsCountUpdater = panels.trackCars.elements;
 
+        panels.settings = SettingsPanel.Build(scene, hosts, overlay, values);
         panels.leaderboard = LeaderboardPanel.Build(scene, hosts, overlay, values).score;
         panels.awayEarnings = WelcomeBack.Build(scene, hosts, overlay, values, scene.GetService<PlatformServices>()?.Clock ?? TimeProvider.System);
         return panels;
