@@ -1,3 +1,4 @@
+using System.Numerics;
 using Overtake.Engine;
 using Overtake.Engine.UI;
 
@@ -16,6 +17,10 @@ public sealed class ShowcaseStage : Component
     /// <summary>Screens that would cover the podium: not drawn (nor pressed) while it shows.</summary>
     public List<Canvas> covered = new();
 
+    /// <summary>Where the plate starts for each reveal: the car's front three-quarters to the camera.</summary>
+    public float frontYaw = -30f;
+    public float turnDegreesPerSecond = 20f;
+
     private SceneObject? _holder;
 
     /// <summary>The models' group of the reveal holding the stage, or none.</summary>
@@ -29,6 +34,7 @@ public sealed class ShowcaseStage : Component
     public void Hold(SceneObject models)
     {
         if (_holder != null && _holder != models && !_holder.IsDestroyed) _holder.SetActive(false);
+        if (_holder != models && carSpot != null) carSpot.LocalEulerAngles = new Vector3(0f, frontYaw, 0f);
         _holder = models;
         models.SetActive(true);
         root?.SetActive(true);
@@ -43,6 +49,12 @@ public sealed class ShowcaseStage : Component
         _holder = null;
         root?.SetActive(false);
         SetCovered(true);
+    }
+
+    protected override void Update()
+    {
+        if (_holder == null || carSpot == null) return;
+        carSpot.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, turnDegreesPerSecond * Time.DeltaTime * MathF.PI / 180f);
     }
 
     private void SetCovered(bool shown)

@@ -18,9 +18,13 @@ public static class LeaderboardPanel
 
     public static readonly Color RowColor = Color.FromHex("#C9D3EA");
 
-    /// <summary>A steep top that flattens out: a few players far ahead, most close together.</summary>
+    /// <summary>
+    /// A steep top that flattens out: a few players far ahead, most close together, and a tail a new player climbs
+    /// within minutes (the last places before the empty ones need a few overtakes).
+    /// </summary>
     public static Curve ScoreCurve() => Curve.Linear(
-        (0f, 1f), (0.01f, 0.55f), (0.04f, 0.3f), (0.12f, 0.14f), (0.3f, 0.05f), (0.6f, 0.012f), (0.85f, 0.002f), (1f, 0f));
+        (0f, 1f), (0.01f, 0.55f), (0.04f, 0.3f), (0.12f, 0.14f), (0.3f, 0.05f), (0.55f, 0.012f), (0.75f, 0.003f),
+        (0.9f, 0.0006f), (0.975f, 0.00001f), (1f, 0f));
 
     /// <summary>The build's handle lists by locale key.</summary>
     public static Dictionary<string, string[]> Handles()
@@ -45,7 +49,7 @@ public static class LeaderboardPanel
         var stats = UIBuilder.Element(card, "Stats");
         stats.StretchTop(120, 210, 40);
         var level = Stat(stats, "ThisTime", "OVERTAKES", new Vector2(0f, 0f));
-        var best = Stat(stats, "Best", "BEST RUN", new Vector2(1f, 0f));
+        var best = Stat(stats, "Best", "PREVIOUS BEST", new Vector2(1f, 0f));
 
         var window = UIBuilder.Panel(card, "List", Palette.Ink.WithAlpha(0.45f), 30);
         window.RectTransform.StretchTop(ListHeight, 350, 36);
@@ -70,7 +74,8 @@ public static class LeaderboardPanel
         var tapToClose = tap.SceneObject.AddComponent<TapToStart>();
         tapToClose.OnClick.Add(controller.Hide);
         var tapHint = UIBuilder.Text(tap, "Hint", "TAP TO CONTINUE", 44, Color.White.WithAlpha(0.85f), bold: true);
-        tapHint.RectTransform.AnchorBottomCenter(new Vector2(800, 70), new Vector2(0, -60));
+        // The catcher reaches 400 past every edge, over the letterbox; the hint sits just under the card.
+        tapHint.RectTransform.AnchorBottomCenter(new Vector2(800, 70), new Vector2(0, -455));
         tap.SceneObject.SetActive(false);
 
         var loaded = new Orvik.Zelm.ZelmBase[]

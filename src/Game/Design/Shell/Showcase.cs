@@ -37,7 +37,6 @@ public static class Showcase
 
         var turntable = scene.CreateObject("Turntable", root);
         turntable.Transform.LocalPosition = new Vector3(0f, PodiumTop, 0f);
-        turntable.AddComponent<RotateCar>().rotateForce = 0.45f;
         stage.carSpot = turntable.Transform;
 
         var sparkle = scene.CreateObject("Sparkle", root);

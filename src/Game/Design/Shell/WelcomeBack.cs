@@ -13,7 +13,7 @@ public static class WelcomeBack
     public static AwayEarnings Build(Scene scene, SceneObject hosts, OverlayLayer overlay, GameValues values, TimeProvider clock)
     {
         var panel = overlay.CreatePanelRoot("WelcomeBack");
-        var card = ShellUI.Card(panel, "Card", new Vector2(900, 1060));
+        var card = ShellUI.Card(panel, "Card", new Vector2(900, 900), new Vector2(0, -60));
         var host = scene.CreateObject("AwayEarnings", hosts);
         var view = host.AddComponent<WelcomeBackPanel>();
         view.panel = panel.SceneObject;
@@ -43,12 +43,13 @@ public static class WelcomeBack
         view.amountText.AutoShrink = true;
 
         var earnings = host.AddComponent<AwayEarnings>();
-        var collect = ShellUI.WideButton(card, "Collect", "COLLECT", UIIcon.Coin, Palette.Gold, Palette.Ink,
+        var collect = ShellUI.WideButton(card, "Collect", "COLLECT", UIIcon.Check, Palette.Gold, Palette.Ink,
             new Vector2(640, 140), new Vector2(0, -70));
         collect.OnClick += earnings.Collect;
 
+        // Under the card, so the card looks whole while no video is ready and the offer is hidden.
         var holder = UIBuilder.Element(card, "Double");
-        holder.AnchorBottomCenter(new Vector2(640, 140), new Vector2(0, -240));
+        holder.AnchorBottomCenter(new Vector2(640, 140), new Vector2(0, 180));
         var face = UIBuilder.Panel(holder, "Face", Palette.Green, 42);
         face.GradientBottom = Palette.GreenDark;
         face.ShadowColor = Palette.GreenDark * 0.7f;
