@@ -291,4 +291,15 @@ public class ShellComponentTests
         Assert.All(surfaces, s => Assert.Same(picture.picture, s.face!.Mesh));
         Assert.All(surfaces, s => Assert.Equal("YOUR AD HERE", s.caption!.Text));
     }
+
+    [Fact]
+    public void The_showroom_boards_of_the_game_wear_the_placeholder_from_the_start()
+    {
+        using var game = new TestGame().RunPastLogo();
+        game.Run(0.1f);
+        var controller = game.Scene.FindComponent<BillboardController>()!;
+        Assert.NotEmpty(controller.inPlayUnits);
+        Assert.All(controller.inPlayUnits, s => Assert.Same(controller.defaultTexture, s.Texture));
+        Assert.All(controller.inPlayUnits, s => Assert.Equal("YOUR AD HERE", s.caption!.Text));
+    }
 }
