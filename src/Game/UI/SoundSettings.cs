@@ -14,6 +14,9 @@ public sealed class SoundSettings : Component
     public SceneObject? soundOffFace;
     public UIText? volumeText;
     public UIImage? volumeFill;
+    /// <summary>Take presses only while there is room to go: none below silent, none above full.</summary>
+    public UIButton? quieterButton;
+    public UIButton? louderButton;
 
     private int _shownPercent = -1;
 
@@ -47,6 +50,8 @@ public sealed class SoundSettings : Component
         soundOffFace?.SetActive(!on);
         float volume = soundVolume == null || !float.IsFinite(soundVolume.Value) ? 0f : Math.Clamp(soundVolume.Value, 0f, 1f);
         if (volumeFill != null) volumeFill.FillAmount = volume;
+        if (quieterButton != null) quieterButton.Interactable = volume > 0.001f;
+        if (louderButton != null) louderButton.Interactable = volume < 0.999f;
         int percent = (int)MathF.Round(volume * 100f);
         if (percent == _shownPercent || volumeText == null) return;
         _shownPercent = percent;

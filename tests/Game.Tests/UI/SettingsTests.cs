@@ -70,6 +70,25 @@ public class SettingsTests
         Assert.Equal("40%", shown.Find("VolumeRow")!.Find("Percent")!.SceneObject.GetComponent<UIText>()!.Text);
     }
 
+    [Fact]
+    public void The_volume_steps_grey_out_at_silent_and_at_full()
+    {
+        using var game = new TestGame().RunPastLogo();
+        var sound = game.Scene.FindComponent<SoundSettings>()!;
+        Settings(game).ToggleSettingsPanel(true);
+        sound.StepVolume(-20);
+        game.Run(0.1f);
+        Assert.False(sound.quieterButton!.Interactable);
+        Assert.True(sound.louderButton!.Interactable);
+        var minus = sound.quieterButton.Transform.Find("Minus")!.SceneObject.GetComponent<UIImage>()!;
+        Assert.Equal(sound.quieterButton.DisabledColor, minus.Color);
+        sound.StepVolume(20);
+        game.Run(0.1f);
+        Assert.True(sound.quieterButton.Interactable);
+        Assert.False(sound.louderButton.Interactable);
+        Assert.Equal(Overtake.Engine.Color.White, minus.Color);
+    }
+
     [Theory]
     [InlineData(0.6f, 5, 1f)]
     [InlineData(0.6f, -9, 0f)]

@@ -36,10 +36,12 @@ public static class SettingsPanel
         sound.soundOffFace = soundOffFace;
 
         var volumeRow = Row(card, "VolumeRow", "VOLUME", 1);
-        var quieter = StepButton(volumeRow, "Quieter", "–", new Vector2(1f, 0.5f), new Vector2(-330, 0));
+        var quieter = StepButton(volumeRow, "Quieter", louder: false, new Vector2(-330, 0));
         quieter.OnClick += sound.QuieterStep;
-        var louder = StepButton(volumeRow, "Louder", "+", new Vector2(1f, 0.5f), new Vector2(-30, 0));
+        var louder = StepButton(volumeRow, "Louder", louder: true, new Vector2(-30, 0));
         louder.OnClick += sound.LouderStep;
+        sound.quieterButton = quieter;
+        sound.louderButton = louder;
         var bar = UIBuilder.Panel(volumeRow, "Bar", Palette.Ink.WithAlpha(0.6f), 18);
         bar.RectTransform.Anchor(new Vector2(1f, 0.5f), new Vector2(180, 36), new Vector2(-140, -22));
         bar.RaycastTarget = false;
@@ -108,11 +110,20 @@ public static class SettingsPanel
         return face.SceneObject;
     }
 
-    private static UIButton StepButton(RectTransform row, string name, string label, Vector2 anchor, Vector2 offset)
+    /// <summary>A round "+" or "−" whose sign greys out with the button at the end of the range.</summary>
+    private static UIButton StepButton(RectTransform row, string name, bool louder, Vector2 offset)
     {
-        var button = UIBuilder.Button(row, name, label, new Vector2(100, 100), Palette.Royal, Color.White, 64);
-        button.GetComponent<RectTransform>()!.Anchor(anchor, new Vector2(100, 100), offset);
+        var button = UIBuilder.Button(row, name, "", new Vector2(100, 100), Palette.Royal, Color.White);
+        button.GetComponent<RectTransform>()!.Anchor(new Vector2(1f, 0.5f), new Vector2(100, 100), offset);
         button.GetComponent<UIImage>()!.MakePill();
+        var sign = louder
+            ? UIBuilder.Icon(button, "Plus", UIIcon.Plus, Color.White, 56)
+            : UIBuilder.Panel(button, "Minus", Color.White, 5);
+        if (!louder) sign.RectTransform.AnchorCenter(new Vector2(44, 10));
+        sign.RaycastTarget = false;
+        var fader = button.SceneObject.AddComponent<ButtonImageFader>();
+        fader._myButton = button;
+        fader.images = [sign];
         return button;
     }
 }
