@@ -110,8 +110,8 @@ public sealed class GameValues
         blacklistLeague = Int("BlackListLeague", 0, min: 0, max: 2);
         blacklistPosition = Int("BlackListPosition", 10, min: 1, max: 10);
 
-        myCarIndex = Int("MyCarIndex", 0, min: 0, indexes: static () => IdleTrack.CarCatalog.PlayerModels.Length);
-        maxCarLevel = Int("MaxCarLevel", 0, min: 0, indexes: static () => IdleTrack.CarCatalog.Roster.Length);
+        myCarIndex = Int("MyCarIndex", 0, min: 0, indexes: static () => Cars.CarCatalog.PlayerModels.Length);
+        maxCarLevel = Int("MaxCarLevel", 0, min: 0, indexes: static () => Cars.CarCatalog.Roster.Length);
         canMergeCar = Bool("CanMergeCar", false);
         maxMyCar = Bool("MaxMyCar", false);
         currentSpeedOfMyCar = Float("CurrentSpeedOfMyCar", 100f);

@@ -290,26 +290,11 @@ public static class CardRow
         return mark;
     }
 
-    /// <summary>The green "watch an ad" tab that sits on a card's top edge; it shows only while a rewarded video is ready.</summary>
+    /// <summary>The watch-an-ad tab on a card's top edge; it shows only while a rewarded video is ready.</summary>
     private static RewardAdsButton FreeButton(RectTransform root, RewardInfo.RewardAdTypes reward)
     {
-        var holder = UIBuilder.Element(root, "FreeButton");
-        holder.AnchorTopCenter(new Vector2(156, 58), new Vector2(0, -30));
-        var image = UIBuilder.Panel(holder, "Tab", Palette.Green).MakePill();
-        image.RectTransform.StretchToParent(0, 0, 0, 0);
-        image.GradientBottom = Palette.GreenDark;
-        image.OutlineWidth = 4;
-        image.OutlineColor = Color.White;
-        image.ShadowColor = Palette.Ink.WithAlpha(0.4f);
-        image.ShadowOffset = new Vector2(0, 6);
-        var play = UIBuilder.Icon(image, "Play", UIIcon.Play, Color.White, 30);
-        play.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(30, 30), new Vector2(22, 0));
-        var label = UIBuilder.Text(image, "Label", "FREE", 32, Color.White, bold: true);
-        label.RectTransform.StretchToParent(54, 0, 16, 0);
-        label.AutoShrink = true;
-        image.Transform.TweenScale(1.07f, 0.5f).SetEase(Ease.SineInOut).SetLoops(-1, LoopType.Yoyo);
-        var button = Ads.AdsAssembly.RewardButton(holder, image, reward);
-        holder.SceneObject.SetActive(false);
+        var button = Widgets.RewardTab(root, reward);
+        button.GetComponent<RectTransform>()!.AnchorTopCenter(Widgets.RewardTabSize, new Vector2(0, -30));
         return button;
     }
 
@@ -319,7 +304,7 @@ public static class CardRow
         var holder = UIBuilder.Panel(disc, "AddCarImage", Color.Clear);
         holder.RaycastTarget = false;
         UIBuilder.Icon(holder, "Car", UIIcon.Car, Color.White, 82);
-        PlusBadge(holder, UIIcon.Plus, "");
+        Widgets.CountBadge(holder, UIIcon.Plus, "");
         return holder;
     }
 
@@ -329,18 +314,10 @@ public static class CardRow
         var holder = UIBuilder.Panel(disc, "MergeImage", Color.Clear);
         holder.RaycastTarget = false;
         UIBuilder.Icon(holder, "Arrow", UIIcon.ArrowUp, Color.White, 82);
-        PlusBadge(holder, UIIcon.None, "3");
+        Widgets.CountBadge(holder, UIIcon.None, "3");
         return holder;
     }
 
-    private static void PlusBadge(UIImage parent, UIIcon icon, string text)
-    {
-        var badge = UIBuilder.Panel(parent, "Badge", Palette.Ink.WithAlpha(0.75f), 22);
-        badge.RaycastTarget = false;
-        badge.RectTransform.Anchor(Vector2.One, new Vector2(44, 44), new Vector2(4, 4));
-        if (icon != UIIcon.None) UIBuilder.Icon(badge, "Icon", icon, Color.White, 26);
-        else UIBuilder.Text(badge, "Count", text, 30, Color.White, bold: true);
-    }
 
     /// <summary>A soft highlight across the top of a card face.</summary>
     private static void Gloss(UIImage face)

@@ -65,20 +65,8 @@ public static class ClickerScreen
 
     private static void TopBar(RectTransform screen, ClickerUIManager manager, GameValues values)
     {
-        var moneyPill = Pill(screen, "MoneyPill", new Vector2(600, 128), new Vector2(0, 64), Palette.Glass);
-        var coin = UIBuilder.Panel(moneyPill, "CoinDisc", Palette.Gold, 48);
-        coin.RaycastTarget = false;
-        coin.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(96, 96), new Vector2(18, 0));
-        UIBuilder.Icon(coin, "Coin", UIIcon.Coin, Palette.OrangeDark, 64);
-        var amount = UIBuilder.Text(moneyPill, "Amount", "0", 76, Color.White, bold: true);
-        amount.RectTransform.StretchToParent(120, 0, 30, 0);
-        amount.AutoShrink = true;
-        amount.ShadowColor = Palette.Ink.WithAlpha(0.5f);
-        var moneyText = moneyPill.SceneObject.AddComponent<ZelmMoneyTextUpdater>();
-        moneyText.zelm = values.playerMoney;
-        // Money changes while this screen is hidden (purchases in the other mode); keep following it.
-        moneyText.stopListenOnDisable = false;
-        moneyText._text = amount;
+        Widgets.MoneyPill(screen, "MoneyPill", new Vector2(600, 128), values.playerMoney)
+            .RectTransform.AnchorTopCenter(new Vector2(600, 128), new Vector2(0, 64));
 
         var incomePill = Pill(screen, "IncomePill", new Vector2(420, 84), new Vector2(0, 206), Palette.Navy.WithAlpha(0.82f));
         var icon = UIBuilder.Icon(incomePill, "IncomeIcon", UIIcon.ArrowUp, Color.White, 52);
@@ -168,11 +156,8 @@ public static class ClickerScreen
 
     private static UIImage Pill(RectTransform parent, string name, Vector2 size, Vector2 topOffset, Color color)
     {
-        var pill = UIBuilder.Panel(parent, name, color, size.Y * 0.5f);
-        pill.RaycastTarget = false;
+        var pill = Widgets.Pill(parent, name, size, color);
         pill.RectTransform.AnchorTopCenter(size, topOffset);
-        pill.ShadowColor = Palette.Ink.WithAlpha(0.35f);
-        pill.ShadowOffset = new Vector2(0, 8);
         return pill;
     }
 

@@ -1,5 +1,6 @@
 using Overtake.Engine.Cameras;
 using Overtake.Engine;
+using Overtake.Game.Design.Cars;
 
 namespace Overtake.Game.Design.IdleTrack;
 

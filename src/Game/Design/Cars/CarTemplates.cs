@@ -3,8 +3,9 @@ using Orvik.Zelm;
 using Overtake.Engine;
 using Overtake.Engine.Paths;
 using Overtake.Engine.Rendering;
+using Overtake.Game.Design.IdleTrack;
 
-namespace Overtake.Game.Design.IdleTrack;
+namespace Overtake.Game.Design.Cars;
 
 /// <summary>The templates of the roster cars (one per level) and of the player's car models (one per car index).</summary>
 public static class CarTemplates
@@ -112,6 +113,6 @@ public static class CarTemplates
         float back = -s.Length * 0.5f * scale;
         car.carSmokeTrail.Add(EffectLooks.Smoke(scene, root, new Vector3(s.Width * 0.25f * scale, 0.15f, back)));
         for (int side = -1; side <= 1; side += 2)
-            car.carTrail.Add(EffectLooks.WheelTrail(scene, root, new Vector3(side * s.Width * 0.45f * scale, 0.06f, -s.WheelZ * scale)));
+            car.carTrail.Add(EffectLooks.WheelTrail(scene, root, new Vector3(side * s.Width * 0.45f * scale, 0.06f, s.RearWheelZ * scale)));
     }
 }
