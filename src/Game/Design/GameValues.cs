@@ -141,8 +141,8 @@ public sealed class GameValues
         closeTouchButton = Event("CloseTouchButton");
         tapToSpeedCloser = Bool("TapToSpeedCloser", true);
         addMergeMultiplier = Int("AddMergeMultiplier", 1, min: 1);
-        popUpCarLevel = Int("PopUpCarLevel", 0, min: 0, indexes: static () => IdleTrack.CarCatalog.Roster.Length);
-        popUpCarModel = Int("PopUpCarModel", 0, min: 0, indexes: static () => IdleTrack.CarCatalog.PlayerModels.Length);
+        popUpCarLevel = Int("PopUpCarLevel", 0, min: 0, indexes: static () => Cars.CarCatalog.Roster.Length);
+        popUpCarModel = Int("PopUpCarModel", 0, min: 0, indexes: static () => Cars.CarCatalog.PlayerModels.Length);
 
         nuberOfUser = Int("NuberOfUser", 1000, min: Orvik.UI.Leaderboard.Data.ZeroRows);
         maxScoreClampValue = Int("MaxScoreClampValue", 250000, min: 1);

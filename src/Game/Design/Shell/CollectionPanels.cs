@@ -4,7 +4,7 @@ using Orvik.Genericsystems;
 using Orvik.Zelm.Helper;
 using Overtake.Engine;
 using Overtake.Engine.UI;
-using Overtake.Game.Design.IdleTrack;
+using Overtake.Game.Design.Cars;
 
 namespace Overtake.Game.Design.Shell;
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using Overtake.Engine;
 using Overtake.Engine.Cameras;
 using Overtake.Engine.Rendering;
-using Overtake.Game.Design.IdleTrack;
+using Overtake.Game.Design.Cars;
+using Overtake.Game.Design.Effects;
 
 namespace Overtake.Game.Design.Shell;
 
@@ -122,27 +123,8 @@ public static class Showcase
     {
         var obj = scene.CreateObject("RevealConfetti", parent);
         var e = obj.AddComponent<ParticleEmitter>();
-        e.SimulateInWorld = true;
-        e.Rate = 0f;
+        e.Apply(ParticleLooks.Confetti);
         e.BurstOnPlay = 70;
-        e.LifetimeMin = 1.8f;
-        e.LifetimeMax = 2.6f;
-        e.SpeedMin = 4f;
-        e.SpeedMax = 8f;
-        e.Direction = Vector3.UnitY;
-        e.Spread = 40f;
-        e.ShapeRadius = 0.3f;
-        e.Gravity = new Vector3(0f, -7f, 0f);
-        e.Drag = 1.4f;
-        e.StartSize = 0.2f;
-        e.EndSize = 0.16f;
-        e.SizeJitter = 0.3f;
-        e.SpinMax = 540f;
-        e.StartColor = Color.White;
-        e.EndColor = Color.White.WithAlpha(0f);
-        e.Palette = [Palette.Red, Palette.Gold, Palette.Sky, Palette.Green, Color.FromHex("#B57BFF"), Color.White];
-        e.Shape = ParticleShape.Square;
-        e.Capacity = 96;
         e.DestroyWhenDone = true;
         return obj;
     });
@@ -150,22 +132,8 @@ public static class Showcase
     /// <summary>Slow glints rising around a model.</summary>
     public static void Sparkles(ParticleEmitter e, float radius)
     {
-        e.SimulateInWorld = false;
-        e.Rate = 14f;
-        e.LifetimeMin = 0.5f;
-        e.LifetimeMax = 1f;
-        e.SpeedMin = 0.2f;
-        e.SpeedMax = 0.7f;
-        e.Direction = Vector3.UnitY;
-        e.Spread = 180f;
+        e.Apply(ParticleLooks.Sparkle);
         e.ShapeRadius = radius;
-        e.StartSize = 0.3f;
-        e.EndSize = 0f;
-        e.FadeIn = 0.25f;
-        e.StartColor = new Color(1f, 0.97f, 0.75f, 1f);
-        e.EndColor = new Color(1f, 0.85f, 0.3f, 0.2f);
-        e.Blend = ParticleBlend.Additive;
-        e.Capacity = 32;
     }
 
     private static void Shadow(SceneObject root, CarShape s, float scale)

@@ -48,18 +48,10 @@ public static class WelcomeBack
         collect.OnClick += earnings.Collect;
 
         // Under the card, so the card looks whole while no video is ready and the offer is hidden.
-        var holder = UIBuilder.Element(card, "Double");
-        holder.AnchorBottomCenter(new Vector2(640, 140), new Vector2(0, 180));
-        var face = UIBuilder.Panel(holder, "Face", Palette.Green, 42);
-        face.GradientBottom = Palette.GreenDark;
-        face.ShadowColor = Palette.GreenDark * 0.7f;
-        face.ShadowOffset = new Vector2(0, 10);
-        var play = UIBuilder.Icon(face, "Video", UIIcon.Play, Palette.Ink, 70);
-        play.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(40, 0));
-        view.doubleText = UIBuilder.Text(face, "Label", "", 56, Palette.Ink, bold: true);
-        view.doubleText.RectTransform.StretchToParent(130, 0, 30, 0);
-        view.doubleText.AutoShrink = true;
-        Ads.AdsAssembly.RewardButton(holder, face, RewardInfo.RewardAdTypes.DoubleAwayEarnings);
+        var offer = Widgets.RewardButton(card.RectTransform, "Double", new Vector2(640, 140), "x2", Palette.Green,
+            RewardInfo.RewardAdTypes.DoubleAwayEarnings);
+        offer.GetComponent<RectTransform>()!.AnchorBottomCenter(new Vector2(640, 140), new Vector2(0, 180));
+        view.doubleText = offer.Transform.Find("Face")!.Find("Label")!.SceneObject.GetComponent<UIText>();
         Wiring.Listen(host, values.doubleAwayEarnings, earnings.CollectDoubled);
 
         earnings.lastSeen = values.lastSeen;
