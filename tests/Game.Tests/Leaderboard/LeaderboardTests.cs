@@ -165,6 +165,16 @@ public class LeaderboardTests
     }
 
     [Fact]
+    public void A_total_past_the_largest_integer_stays_the_largest_and_takes_the_first_place()
+    {
+        using var b = new BoardGame();
+        b.Reveal(total: int.MaxValue - 5, levelScore: 100);
+        Assert.Equal(int.MaxValue, b.Board.PlayerTotalScore);
+        Assert.Equal(0, b.Board.NewUserRank);
+        Assert.Equal("#1", b.Rows.Single(r => r.IsPlayer).ID!.Text);
+    }
+
+    [Fact]
     public void The_handle_lists_hold_35_locales_and_1749_user_names()
     {
         var all = LeaderboardPanel.Handles();
