@@ -12,4 +12,5 @@ internal sealed record AppOptions(
     string? Screenshot,
     ScriptedInput? Script,
     int? Fps,
-    bool DevTools = false);
+    bool DevTools = false,
+    Pellago.AdFill Ads = Pellago.AdFill.Normal);

@@ -63,7 +63,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
         Raylib.SetExitKey(KeyboardKey.Null);
 
         using var platform = DesktopPlatform.ForWindow(options.DataDir);
-        var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.DevTools), platform.Services);
+        var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.DevTools, options.Ads), platform.Services);
         scene.Input.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         scene.InputSource = new CompositeInputSource(new RaylibInputSource(), options.Script);
 

@@ -18,7 +18,7 @@ internal sealed class HeadlessHost(AppOptions options)
             Log.Warning("--screenshot is ignored in headless mode: there is no picture to take.");
 
         using var platform = DesktopPlatform.ForHeadless(options.DataDir);
-        var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.DevTools), platform.Services);
+        var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.DevTools, options.Ads), platform.Services);
         Scene = scene;
         scene.InputSource = options.Script;
         var duration = RunDuration.ForHeadless(options.QuitAfter, options.Script);

@@ -24,7 +24,7 @@ public static class GameSceneAssembly
 
         var ui = Screens.BuildGameCanvas(scene, values);
         Shell.ShellAssembly.Build(scene, values, ui);
-        Ads.AdsAssembly.Build(scene, values);
+        Ads.AdsAssembly.Build(scene, values, ui);
         DebugPanel.Build(scene, values);
 
         var gm = scene.CreateObject("GameManager");
@@ -47,6 +47,7 @@ public static class GameSceneAssembly
         var major = root.AddComponent<MAJORMANAGER>();
         major.clickerManager = Mode<ClickerManager>(scene, root, "Clicker");
         IdleTrack.IdleTrackContent.Build(scene, major.clickerManager, values);
+        Ads.AdSurfaces.Build(scene, major.clickerManager.GameplayRoot!);
         major.garageManager = Mode<GarageManager>(scene, root, "Garage");
         Garage.GarageAssembly.Build(scene, major.garageManager, values, values.garage);
         major.blackListManager = Mode<BlackListManager>(scene, root, "BlackList");

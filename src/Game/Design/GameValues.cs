@@ -90,6 +90,7 @@ public sealed class GameValues
 
     public readonly HalcyrDataHolder dataHolder;
     public readonly GarageValues garage;
+    public readonly Ads.AdsValues ads;
 
     // Settings
     public readonly ZelmBOOL soundOn;
@@ -156,6 +157,7 @@ public sealed class GameValues
         doubleAwayEarnings = Event("DoubleAwayEarnings");
         awaySeconds = Long("AwaySeconds", 0);
         garage = new GarageValues(Brain);
+        ads = new Ads.AdsValues(Brain);
 
         dataHolder = new HalcyrDataHolder
         {

@@ -26,6 +26,12 @@ public static class ProcessState
         RotateConst.instance = null;
         UpgradeManager.instance = null;
         OrvikAdsHandler.ResetProcessState();
+        Pellago.TovariDay.ResetProcessState();
+        Pellago.EventTracker.ResetProcessState();
+        Pellago.Privacy.ResetProcessState();
+        Pellago.MainThreadDispatcher.ResetProcessState();
+        Pellago.Review.ResetProcessState();
+        Pellago.TovariLogger.Level = Pellago.TovariLogLevel.Warning;
         RewardsHandler.Instance = null;
         RemoteConfig.instance = null;
         AnalyticManager.instance = null;

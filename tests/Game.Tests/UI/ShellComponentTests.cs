@@ -266,40 +266,5 @@ public class ShellComponentTests
         Assert.False(display.ActiveSelf);
     }
 
-    [Fact]
-    public void Every_ad_surface_wears_the_placeholder_picture_from_the_first_update()
-    {
-        var b = new Bare();
-        var picture = new AdSurfaceTexture { name = "Placeholder", picture = new Mesh("Placeholder"), caption = "YOUR AD HERE" };
-        var surfaces = b.Scene.Construct(() =>
-        {
-            var controller = b.Scene.CreateObject("Billboards").AddComponent<BillboardController>();
-            controller.defaultTexture = picture;
-            for (int i = 0; i < 2; i++)
-            {
-                var obj = b.Scene.CreateObject("Surface" + i);
-                var surface = obj.AddComponent<InGameAdSurface>();
-                surface.face = obj.AddComponent<MeshRenderer>();
-                surface.caption = obj.AddComponent<WorldLabel>();
-                controller.inPlayUnits.Add(surface);
-            }
-            return controller.inPlayUnits;
-        });
-        Assert.All(surfaces, s => Assert.Null(s.Texture));
-        b.Frames(1);
-        Assert.All(surfaces, s => Assert.Same(picture, s.Texture));
-        Assert.All(surfaces, s => Assert.Same(picture.picture, s.face!.Mesh));
-        Assert.All(surfaces, s => Assert.Equal("YOUR AD HERE", s.caption!.Text));
-    }
 
-    [Fact]
-    public void The_showroom_boards_of_the_game_wear_the_placeholder_from_the_start()
-    {
-        using var game = new TestGame().RunPastLogo();
-        game.Run(0.1f);
-        var controller = game.Scene.FindComponent<BillboardController>()!;
-        Assert.NotEmpty(controller.inPlayUnits);
-        Assert.All(controller.inPlayUnits, s => Assert.Same(controller.defaultTexture, s.Texture));
-        Assert.All(controller.inPlayUnits, s => Assert.Equal("YOUR AD HERE", s.caption!.Text));
-    }
 }

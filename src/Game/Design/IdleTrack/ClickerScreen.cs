@@ -112,7 +112,8 @@ public static class ClickerScreen
     private static void TapHint(RectTransform screen, GameValues values)
     {
         var hint = Pill(screen, "TapHint", new Vector2(620, 110), default, Palette.Glass);
-        hint.RectTransform.AnchorBottomCenter(new Vector2(620, 110), new Vector2(0, -(Economy.CardRow.Height + 30)));
+        // Left of centre: the nitro button stands at the right edge just above the cards.
+        hint.RectTransform.AnchorBottomCenter(new Vector2(620, 110), new Vector2(-90, -(Economy.CardRow.Height + 30)));
         var hand = UIBuilder.Icon(hint, "Hand", UIIcon.Hand, Palette.Gold, 70);
         hand.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(34, 0));
         var text = UIBuilder.Text(hint, "Text", "TAP TO SPEED UP", 50, Color.White, bold: true);

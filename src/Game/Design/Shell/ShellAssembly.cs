@@ -20,7 +20,6 @@ public static class ShellAssembly
         var hosts = scene.CreateObject("Shell");
         var queue = hosts.AddComponent<RevealQueue>();
         var stage = Showcase.Build(scene);
-        AdSurfaces.Build(scene, hosts, stage);
         var gameCanvas = ui.GetComponent<Overtake.Engine.UI.Canvas>();
         if (gameCanvas != null) stage.covered.Add(gameCanvas);
 

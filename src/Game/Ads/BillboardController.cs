@@ -1,13 +1,14 @@
 using Overtake.Engine;
 
-/// <summary>Dresses every in-game ad surface of the scene in the placeholder picture until an advert is placed on it.</summary>
+/// <summary>Gives every in-game ad surface of the scene its placeholder texture: their look before any advert is placed.</summary>
 public sealed class BillboardController : Component
 {
     public AdSurfaceTexture? defaultTexture;
-    public List<InGameAdSurface> inPlayUnits = new();
+    public readonly List<InPlayUnit> inPlayUnits = new();
 
     protected override void Start()
     {
+        if (defaultTexture == null) return;
         for (int i = 0; i < inPlayUnits.Count; i++)
             if (!inPlayUnits[i].IsDestroyed) inPlayUnits[i].SetTexture(defaultTexture);
     }
