@@ -9,12 +9,15 @@ public class ClickerUIManager : GameplayUIManager
     private static readonly WaitSeconds BannerShown = new(3f);
 
     public IncomeTextUpdater? incomeTextUpdater;
+    /// <summary>The track cars' collection list, brought up to date with the roster at start.</summary>
+    public ElementCountUpdater? rivalsCountUpdater;
     /// <summary>The banner that celebrates the end of the tutorial.</summary>
     public Transform? tutorialEnded;
 
     public override void UIInit()
     {
         base.UIInit();
+        rivalsCountUpdater?.Init();
         incomeTextUpdater?.Init();
     }
 

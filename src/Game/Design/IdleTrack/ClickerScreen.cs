@@ -18,6 +18,7 @@ public static class ClickerScreen
         var racing = manager.SceneObject.AddComponent<RacingUIManager>();
         racing.money = MoneyLabel();
         racing.incomeMultiplier = values.incomeMultiplier;
+        racing.overtakeEvent = values.overtakeEvent;
 
         TapArea(screen, values);
         TopBar(screen, manager, values);
@@ -25,6 +26,7 @@ public static class ClickerScreen
         TapMultiplierBadge(screen, values);
         TapHint(screen, values);
         Nitro(screen, values);
+        Shell.ClickerShell.Build(screen, manager, values);
     }
 
     /// <summary>The floating "+" label one overtaking leaves above the car.</summary>
@@ -117,10 +119,6 @@ public static class ClickerScreen
         var text = UIBuilder.Text(hint, "Text", "TAP TO SPEED UP", 50, Color.White, bold: true);
         text.RectTransform.StretchToParent(110, 0, 24, 0);
         text.AutoShrink = true;
-        hint.Transform.TweenScale(new Vector3(1.06f, 1.06f, 1f), 0.7f).SetEase(Ease.SineInOut).SetLoops(-1, LoopType.Yoyo);
-        var display = hint.SceneObject.AddComponent<UI_TapHint>();
-        display.tapToStart = values.tapToStart;
-        display.hint = hint.SceneObject;
     }
 
     private static void Nitro(RectTransform screen, GameValues values)
