@@ -11,9 +11,10 @@ namespace Overtake.Game.Design.Shell;
 /// </summary>
 public static class ClickerShell
 {
-    public const float ButtonSize = 112f;
-    public const float ColumnTop = 600f;
-    public const float ColumnStep = 168f;
+    public const float ButtonSize = 100f;
+    public const float ColumnTop = 580f;
+    // Tight enough that the column ends above the nitro offer at the right edge.
+    public const float ColumnStep = 136f;
 
     public static UIManager Build(RectTransform screen, ClickerUIManager manager, GameValues values)
     {
