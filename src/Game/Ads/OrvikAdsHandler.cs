@@ -454,6 +454,10 @@ public sealed class OrvikAdsHandler : Component
                 handler.MaxActorReward();
                 HalcyrDataHandler.SendEvent("REWARD_Max_Actor");
                 break;
+            case RewardInfo.RewardAdTypes.DoubleAwayEarnings:
+                handler.DoubleAwayEarningsReward();
+                HalcyrDataHandler.SendEvent("REWARD_Away_Earnings_Doubled");
+                break;
             case >= RewardInfo.RewardAdTypes.AddRival and <= RewardInfo.RewardAdTypes.Wheels:
             case RewardInfo.RewardAdTypes.IncomeCard:
             case RewardInfo.RewardAdTypes.SpeedCard:

@@ -16,6 +16,8 @@ public sealed class RewardsHandler : Component
 
     /// <summary>Starts the clicker nitro.</summary>
     public ZelmEvent? enableNitro;
+    /// <summary>Pays the earnings while away twice.</summary>
+    public ZelmEvent? doubleAwayEarnings;
     /// <summary>The tournament's result pop-up, whose prize the race-prize videos change; set by the race mode.</summary>
     public IRewardedRacePrize? tournamentPrize;
     /// <summary>The race nitro the nitro-fill video fills; set by the race mode.</summary>
@@ -92,6 +94,13 @@ public sealed class RewardsHandler : Component
 
     /// <summary>The new-max-car panel's offer; a highest level of 0 gives a car of level 0 too.</summary>
     public void MinusLevelOneRivalReward() => SpawnBelowHighest("Level below the highest: level ");
+
+    /// <summary>The earnings while away, paid twice by whoever holds them.</summary>
+    public void DoubleAwayEarningsReward()
+    {
+        if (doubleAwayEarnings != null && doubleAwayEarnings.HandlerCount > 0) doubleAwayEarnings.InvokeEvent();
+        else Lost(RewardInfo.RewardAdTypes.DoubleAwayEarnings);
+    }
 
     public void LevelOneRivalReward() => RoadManager.instance?.SpawnCar();
 

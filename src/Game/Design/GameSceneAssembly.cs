@@ -23,6 +23,7 @@ public static class GameSceneAssembly
         data.AddComponent<HalcyrDataHandler>().halcyrDataHolder = values.dataHolder;
 
         var ui = Screens.BuildGameCanvas(scene, values);
+        Shell.ShellAssembly.Build(scene, values, ui);
         Ads.AdsAssembly.Build(scene, values, ui);
         DebugPanel.Build(scene, values);
 

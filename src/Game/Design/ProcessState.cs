@@ -50,6 +50,10 @@ public static class ProcessState
         BlackListTimeLineManager.instance = null;
         UI3DHandler.instance = null;
         OverlayLayer.instance = null;
+        RevealQueue.instance = null;
+        AwayEarnings.instance = null;
+        Orvik.UI.Leaderboard.Data.scores = [];
+        Orvik.UI.Leaderboard.Data.allNicks = null;
         Overtake.Engine.Records.SaveHealth.Reset();
         NotificationManager.instance = null;
         Heptic._instance = null;

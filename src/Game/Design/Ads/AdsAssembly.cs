@@ -33,7 +33,9 @@ public static class AdsAssembly
         door.blackListLeague = values.blacklistLeague;
         // A merge plays out before an interstitial: from the flight of the three cars to the new car's reveal.
         door.adBreakHolds.Add(static () => CarController.instance is { } cars && (cars.mergingTransforms.Count > 0 || cars._newCars.Count > 0));
-        scene.CreateObject("RewardsHandler").AddComponent<RewardsHandler>().enableNitro = values.enableNitro;
+        var rewards = scene.CreateObject("RewardsHandler").AddComponent<RewardsHandler>();
+        rewards.enableNitro = values.enableNitro;
+        rewards.doubleAwayEarnings = values.doubleAwayEarnings;
 
         var overlay = scene.FindComponent<OverlayLayer>();
         var view = HouseAdScreens.Build(scene, values, overlay);

@@ -18,6 +18,7 @@ public static class ClickerScreen
         var racing = manager.SceneObject.AddComponent<RacingUIManager>();
         racing.money = MoneyLabel();
         racing.incomeMultiplier = values.incomeMultiplier;
+        racing.overtakeEvent = values.overtakeEvent;
 
         TapArea(screen, values);
         TopBar(screen, manager, values);
@@ -26,6 +27,7 @@ public static class ClickerScreen
         TapHint(screen, values);
         Nitro(screen, values);
         Race.RaceOfferScreen.Build(screen, manager, values);
+        Shell.ClickerShell.Build(screen, manager, values);
     }
 
     /// <summary>The floating "+" label one overtaking leaves above the car.</summary>
@@ -111,16 +113,13 @@ public static class ClickerScreen
     private static void TapHint(RectTransform screen, GameValues values)
     {
         var hint = Pill(screen, "TapHint", new Vector2(620, 110), default, Palette.Glass);
-        hint.RectTransform.AnchorBottomCenter(new Vector2(620, 110), new Vector2(0, -(Economy.CardRow.Height + 30)));
+        // Left of centre: the nitro button stands at the right edge just above the cards.
+        hint.RectTransform.AnchorBottomCenter(new Vector2(620, 110), new Vector2(-90, -(Economy.CardRow.Height + 30)));
         var hand = UIBuilder.Icon(hint, "Hand", UIIcon.Hand, Palette.Gold, 70);
         hand.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(34, 0));
         var text = UIBuilder.Text(hint, "Text", "TAP TO SPEED UP", 50, Color.White, bold: true);
         text.RectTransform.StretchToParent(110, 0, 24, 0);
         text.AutoShrink = true;
-        hint.Transform.TweenScale(new Vector3(1.06f, 1.06f, 1f), 0.7f).SetEase(Ease.SineInOut).SetLoops(-1, LoopType.Yoyo);
-        var display = hint.SceneObject.AddComponent<UI_TapHint>();
-        display.tapToStart = values.tapToStart;
-        display.hint = hint.SceneObject;
     }
 
     private static void Nitro(RectTransform screen, GameValues values)

@@ -54,6 +54,9 @@ public static class TournamentAssembly
         tournament.carHandler = cars;
         tournament.TournamentMatchHandler = match;
 
+        // The line-up takes down a new car's reveal that may be showing.
+        if (UI3DHandler.instance != null) UI3DHandler.instance._nextCarRevealer = scene.GetService<Shell.ShellPanels>()?.newCar;
+
         // The ad rewards of the race: the prize variants, the nitro refill and the match they may end.
         var rewards = RewardsHandler.Instance;
         var ui = UIMAJOR.instance?.tournamentUIManager;

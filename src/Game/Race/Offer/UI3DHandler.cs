@@ -41,6 +41,7 @@ public sealed class UI3DHandler : Component
     public ZelmINT? blackListMySelectedCarIndex;
     public BlackListPersonData? Data;
     public BlackListPersonData? tutorialData;
+    public NextCarRevealer? _nextCarRevealer;
     public List<SceneObject> _groundHandler = new();
     public List<StageCanvas> _canvasHandler = new();
     public List<List<Transform>> _carPosHandler = new();
@@ -133,6 +134,7 @@ public sealed class UI3DHandler : Component
             stageCamera.SceneObject.SetActive(true);
             stageCamera.Priority = 50;
         }
+        _nextCarRevealer?.Hide();
         StopAllParticles();
         RevealBoth();
     }
@@ -261,6 +263,7 @@ public sealed class UI3DHandler : Component
             FinalImagesTransforms[i].LocalScale = Vector3.Zero;
         }
         tutorialFinalImagesTransform?.SceneObject.SetActive(false);
+        _nextCarRevealer?.Hide();
         if (_canvasGroup != null)
         {
             _canvasGroup.KillTweens();

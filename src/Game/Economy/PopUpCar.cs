@@ -1,6 +1,6 @@
 using Overtake.Engine;
 
-/// <summary>A display model of one player car model; shows the car's saved garage parts.</summary>
+/// <summary>A display model of one player car model, showing the parts its garage saves say it has.</summary>
 public sealed class PopUpCar : Component
 {
     public PlayerCar? car;
