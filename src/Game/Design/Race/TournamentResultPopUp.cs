@@ -25,13 +25,13 @@ public static class TournamentResultPopUp
 
         var bannerRoot = UIBuilder.Element(holder, "FinishBannerRoot");
         popup.placementRoot = bannerRoot.SceneObject;
-        var banner = RaceUI.Chip(bannerRoot, "FinishBanner", new Vector2(900, 170), Palette.Ink);
-        banner.RectTransform.AnchorTopCenter(new Vector2(900, 170), new Vector2(-1400, 210));
+        var banner = RaceUI.Chip(bannerRoot, "FinishBanner", new Vector2(900, 150), Palette.Ink);
+        banner.RectTransform.AnchorTopCenter(new Vector2(900, 150), new Vector2(-1400, 190));
         banner.OutlineWidth = 6;
         banner.OutlineColor = Palette.Gold;
-        RaceUI.Label(banner, "Finish", "FINISH!", 96, Palette.Gold).RectTransform.StretchToParent(30, 10, 30, 10);
+        RaceUI.Label(banner, "Finish", "FINISH!", 86, Palette.Gold).RectTransform.StretchToParent(30, 8, 30, 8);
         var bannerRest = UIBuilder.Element(bannerRoot, "FinishBannerPosition");
-        bannerRest.AnchorTopCenter(new Vector2(900, 170), new Vector2(0, 210));
+        bannerRest.AnchorTopCenter(new Vector2(900, 150), new Vector2(0, 190));
         popup.placementPanel = banner.Transform;
         popup.placementPanelPosition = bannerRest.Transform;
 
@@ -43,7 +43,7 @@ public static class TournamentResultPopUp
         _ = dim;
 
         var card = RaceUI.Panel(root, "Card", Palette.Navy, 60);
-        card.RectTransform.AnchorCenter(new Vector2(940, 1320), new Vector2(0, 60));
+        card.RectTransform.AnchorCenter(new Vector2(940, 1320), new Vector2(0, 125));
         card.GradientBottom = Palette.Night;
         card.OutlineWidth = 6;
         card.OutlineColor = Palette.Royal;
