@@ -45,6 +45,7 @@ public static class GameSceneAssembly
     {
         var root = scene.CreateObject("MAJORMANAGER", parent);
         var major = root.AddComponent<MAJORMANAGER>();
+        Race.TournamentAssembly.BuildShared(scene, root, values);
         major.clickerManager = Mode<ClickerManager>(scene, root, "Clicker");
         IdleTrack.IdleTrackContent.Build(scene, major.clickerManager, values);
         Ads.AdSurfaces.Build(scene, major.clickerManager.GameplayRoot!);
@@ -52,6 +53,7 @@ public static class GameSceneAssembly
         Garage.GarageAssembly.Build(scene, major.garageManager, values, values.garage);
         major.blackListManager = Mode<BlackListManager>(scene, root, "BlackList");
         major.tournamentManager = Mode<TournamentManager>(scene, root, "Tournament");
+        Race.TournamentAssembly.Build(scene, root, major.tournamentManager, values);
         return root;
     });
 

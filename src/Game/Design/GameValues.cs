@@ -90,6 +90,7 @@ public sealed class GameValues
 
     public readonly HalcyrDataHolder dataHolder;
     public readonly GarageValues garage;
+    public readonly Race.RaceValues race;
     public readonly Ads.AdsValues ads;
 
     // Settings
@@ -157,6 +158,7 @@ public sealed class GameValues
         doubleAwayEarnings = Event("DoubleAwayEarnings");
         awaySeconds = Long("AwaySeconds", 0);
         garage = new GarageValues(Brain);
+        race = new Race.RaceValues(Brain);
         ads = new Ads.AdsValues(Brain);
 
         dataHolder = new HalcyrDataHolder

@@ -45,6 +45,10 @@ public static class ProcessState
         GarageSaveLoad.instance = null;
         SpeedSaveLoad.instance = null;
         UI_TotalMoney.instance = null;
+        TutorialManager.instance = null;
+        TournamentCarHandler.Instance = null;
+        BlackListTimeLineManager.instance = null;
+        UI3DHandler.instance = null;
         OverlayLayer.instance = null;
         RevealQueue.instance = null;
         AwayEarnings.instance = null;

@@ -61,7 +61,8 @@ public static class Screens
         major.garageUIManager = ModeUI<GarageUIManager>(canvas, "Garage",
             (screen, ui) => Garage.GarageScreen.Build(screen, ui, values, values.garage, scene.GetService<GameTables>()!));
         major.blackListUIManager = ModeUI<BlackListUIManager>(canvas, "BlackList", "BLACKLIST", UIIcon.Star, Palette.Red);
-        major.tournamentUIManager = ModeUI<TournamentUIManager>(canvas, "Tournament", "TOURNAMENT", UIIcon.Star, Palette.Gold);
+        major.tournamentUIManager = ModeUI<TournamentUIManager>(canvas, "Tournament",
+            (screen, ui) => Race.TournamentScreen.Build(screen, ui, values, major.blackListUIManager));
         SettingsGear(canvas);
         BuildOverlay(scene, values);
         UI_SaveNotice.Build(canvas, Palette.Night.WithAlpha(0.94f), Color.White, topOffset: 300);

@@ -13,12 +13,21 @@ public class ClickerUIManager : GameplayUIManager
     public ElementCountUpdater? rivalsCountUpdater;
     /// <summary>The banner that celebrates the end of the tutorial.</summary>
     public Transform? tutorialEnded;
+    /// <summary>The finish-line display that counts laps towards the race offer.</summary>
+    public UIFinishLine? uiFinishLine;
 
     public override void UIInit()
     {
         base.UIInit();
         rivalsCountUpdater?.Init();
         incomeTextUpdater?.Init();
+        uiFinishLine?.Init();
+    }
+
+    public override void UIRevealThisGamePlay()
+    {
+        base.UIRevealThisGamePlay();
+        uiFinishLine?.SetLapTextCount();
     }
 
     public void StartTutorialEndText()

@@ -18,12 +18,16 @@ public partial class FolderDependencyTests
         ["Ads"] = ["SharedValues", "Shell", "Services", "Publisher", "Economy", "Garage", "IdleTrack"],
         ["Economy"] = ["SharedValues", "Shell", "Services", "Ads", "Garage", "IdleTrack", "UI"],
         ["Garage"] = ["SharedValues", "Shell", "Services", "Ads", "Economy", "IdleTrack"],
-        ["IdleTrack"] = ["SharedValues", "Shell", "Services", "Ads", "Economy", "Garage"],
-        ["Race/Tournament"] = ["SharedValues", "Shell"],
-        ["Race/BlackList"] = ["SharedValues", "Shell"],
+        ["IdleTrack"] = ["SharedValues", "Shell", "Services", "Ads", "Economy", "Garage", "Race", "Race/Offer"],
+        ["Race/Tournament"] = ["SharedValues", "Shell", "Race", "Ads", "Economy", "IdleTrack", "Services"],
+        ["Race/BlackList"] = ["SharedValues", "Shell", "Race"],
+        // What both race modes share: the racers, lanes, displays and the race pop-ups' layer.
+        ["Race"] = ["SharedValues", "Shell", "Ads", "IdleTrack", "UI"],
+        // The race offer on the idle track, which leads into the tournament; its pop-up's table is named Data, as a UI type is.
+        ["Race/Offer"] = ["SharedValues", "Shell", "Race", "Race/Tournament", "Ads", "Economy", "Garage", "IdleTrack", "UI"],
         ["UI"] = ["SharedValues", "Shell", "Services", "Garage", "IdleTrack"],
         // The simulator is a studio tool that boots the game: it may name the assembly too.
-        ["Simulation"] = ["Design", "SharedValues", "Shell", "Economy", "Garage", "IdleTrack"],
+        ["Simulation"] = ["Design", "SharedValues", "Shell", "Economy", "Garage", "IdleTrack", "Race/Tournament", "Race/Offer"],
     };
 
     [Fact]

@@ -26,6 +26,7 @@ public static class ClickerScreen
         TapMultiplierBadge(screen, values);
         TapHint(screen, values);
         Nitro(screen, values);
+        Race.RaceOfferScreen.Build(screen, manager, values);
         Shell.ClickerShell.Build(screen, manager, values);
     }
 

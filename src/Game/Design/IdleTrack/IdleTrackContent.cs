@@ -74,6 +74,7 @@ public static class IdleTrackContent
         player.work = work;
 
         var view = BuildCamera(scene, world, pivot, values);
+        Race.RaceOfferContent.Build(scene, clicker, values);
 
         clicker.roadManager = roads;
         clicker.splineManager = lanes;
