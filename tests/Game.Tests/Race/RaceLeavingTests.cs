@@ -110,3 +110,23 @@ public class RaceLeavingTests
         Assert.Single(roads);
     }
 }
+
+public class RaceAdBreakTests
+{
+    [Fact]
+    public void An_interstitial_asked_for_during_a_race_waits_for_the_finish()
+    {
+        var ads = new Overtake.Game.Tests.Ads.TestAdNetwork();
+        using var race = new RaceGame(ads);
+        race.Values.blacklistPosition.Value = 9;
+        race.StartRace();
+
+        OrvikAdsHandler.Instance!.ShowInterstitialInstant();
+        race.Game.Run(3f);
+        Assert.Equal(0, ads.InterstitialsAsked);
+
+        race.FinishAs(1);
+        race.Game.Run(1f);
+        Assert.Equal(1, ads.InterstitialsAsked);
+    }
+}

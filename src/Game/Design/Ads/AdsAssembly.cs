@@ -33,6 +33,8 @@ public static class AdsAssembly
         door.blackListLeague = values.blacklistLeague;
         // A merge plays out before an interstitial: from the flight of the three cars to the new car's reveal.
         door.adBreakHolds.Add(static () => CarController.instance is { } cars && (cars.mergingTransforms.Count > 0 || cars._newCars.Count > 0));
+        // A race runs from the start signal to the finish without a break; an ad asked for meanwhile waits for its end.
+        door.adBreakHolds.Add(static () => TournamentMatchHandler.Current is { isMatchStarted: true });
         var rewards = scene.CreateObject("RewardsHandler").AddComponent<RewardsHandler>();
         rewards.enableNitro = values.enableNitro;
         rewards.doubleAwayEarnings = values.doubleAwayEarnings;
