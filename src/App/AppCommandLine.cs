@@ -57,6 +57,13 @@ internal static class AppCommandLine
             HelpName = "FILE",
             Description = "Replay a scripted input file: timed taps, drags, key presses and focus changes.",
         };
+        var ads = new Option<string?>("--ads")
+        {
+            HelpName = "FILL",
+            Description = $"How the house ad network fills its ads: {string.Join(", ", Pellago.AdFillNames.All)}. "
+                + $"Defaults to ${Pellago.AdFillNames.Variable}, else normal in a window and instant headless.",
+        };
+        ads.AcceptOnlyFromAmong(Pellago.AdFillNames.All);
         var fps = new Option<int?>("--fps")
         {
             HelpName = "N",
@@ -89,7 +96,7 @@ internal static class AppCommandLine
 
         var root = new RootCommand("Overtake, an idle racing game.")
         {
-            dataDir, configUrl, seed, headless, quitAfter, screenshot, input, fps, dev, traceStartup, captureDraw,
+            dataDir, configUrl, seed, headless, quitAfter, screenshot, input, fps, dev, traceStartup, captureDraw, ads,
         };
         root.Subcommands.Add(Tools.ExportTablesCommand.Create(output, error));
         root.Subcommands.Add(Tools.ServeConfigCommand.Create(output, error));
@@ -132,17 +139,29 @@ internal static class AppCommandLine
                 }
             }
 
+            bool isHeadless = parsed.GetValue(headless);
+            string? fillName = parsed.GetValue(ads);
+            if (fillName == null && environment(Pellago.AdFillNames.Variable) is { Length: > 0 } fromEnvironment)
+            {
+                if (!Pellago.AdFillNames.TryParse(fromEnvironment, out _))
+                    return Usage(error, $"${Pellago.AdFillNames.Variable} must be one of {string.Join(", ", Pellago.AdFillNames.All)}, not '{fromEnvironment}'.");
+                fillName = fromEnvironment;
+            }
+            Pellago.AdFill fill = isHeadless ? Pellago.AdFill.Instant : Pellago.AdFill.Normal;
+            if (fillName != null) Pellago.AdFillNames.TryParse(fillName, out fill);
+
             string? shot = parsed.GetValue(screenshot);
             var options = new AppOptions(
                 DataDir: Path.GetFullPath(dir),
                 ConfigUrl: url,
                 Seed: parsed.GetValue(seed),
-                Headless: parsed.GetValue(headless),
+                Headless: isHeadless,
                 QuitAfter: parsed.GetValue(quitAfter),
                 Screenshot: shot == null ? null : Path.GetFullPath(shot),
                 Script: script,
                 Fps: parsed.GetValue(fps),
                 DevTools: parsed.GetValue(dev) || IsSwitchOn(environment(DevVariable)),
+                Ads: fill,
                 CaptureDraw: parsed.GetValue(captureDraw) is { } capturePath ? Path.GetFullPath(capturePath) : null);
 
             StartupTrace.Mark("command line");

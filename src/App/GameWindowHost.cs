@@ -72,7 +72,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
         var platform = DesktopPlatform.ForWindowBeforeAudio(options.DataDir);
         try
         {
-            var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.DevTools), platform.Services);
+            var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.DevTools, options.Ads), platform.Services);
             return new BootedGame(platform, scene, clock.Elapsed.TotalMilliseconds);
         }
         catch

@@ -19,7 +19,7 @@ internal sealed class HeadlessHost(AppOptions options)
             Log.Warning("--screenshot is ignored in headless mode: there is no picture to take.");
 
         using var platform = DesktopPlatform.ForHeadless(options.DataDir);
-        var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.DevTools), platform.Services);
+        var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.DevTools, options.Ads), platform.Services);
         StartupTrace.Mark("game boot (tables, values, logo scene)");
         Scene = scene;
         scene.IsHeadless = true;

@@ -1,10 +1,15 @@
+using Overtake.Engine;
+
 namespace Overtake.App;
 
 public static class Program
 {
+    public const string ApplicationName = "overtake";
+
     public static int Main(string[] args)
     {
         StartupTrace.MainEntered();
+        AppEnvironment.ApplicationName = ApplicationName;
         // The fonts take longest to make and need no window: started before anything else when one will open.
         if (WillOpenWindow(args)) Rendering.UIFontSet.Prepare();
         return AppCommandLine.Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable, Launch);

@@ -9,12 +9,12 @@ internal sealed class DesktopPlatform : IDisposable
     private readonly FreedesktopNotificationPresenter? _desktop;
     private readonly ScheduledNotificationService _notifications;
 
-    private DesktopPlatform(string dataDir, RaylibSoundDevice? audio, INotificationPresenter presenter, ISoundDevice sound)
+    private DesktopPlatform(string dataDir, RaylibSoundDevice? audio, INotificationPresenter presenter, ISoundDevice sound, IUrlOpener? opener = null)
     {
         _audio = audio;
         _desktop = presenter as FreedesktopNotificationPresenter;
         _notifications = new ScheduledNotificationService(Path.Combine(dataDir, ScheduledNotificationService.FileName), presenter, TimeProvider.System);
-        Services = new PlatformServices { Sound = sound, Notifications = _notifications, Clock = TimeProvider.System };
+        Services = new PlatformServices { Sound = sound, Notifications = _notifications, Clock = TimeProvider.System, UrlOpener = opener };
     }
 
     public PlatformServices Services { get; }
@@ -23,7 +23,7 @@ internal sealed class DesktopPlatform : IDisposable
     public static DesktopPlatform ForWindow(string dataDir)
     {
         var audio = RaylibSoundDevice.Open();
-        return new DesktopPlatform(dataDir, audio, FreedesktopNotificationPresenter.ForSessionBus(), audio);
+        return new DesktopPlatform(dataDir, audio, FreedesktopNotificationPresenter.ForSessionBus(), audio, new XdgUrlOpener());
     }
 
     /// <summary>

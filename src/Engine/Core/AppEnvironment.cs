@@ -30,13 +30,16 @@ public static class AppEnvironment
     /// <summary>Frames per second the game asks for; the window host honours it.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>The application's folder name under the user's data folder; the host sets it at start.</summary>
+    public static string ApplicationName { get; set; } = "app";
+
     public static string DefaultDataPath()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var root = !string.IsNullOrEmpty(xdg)
             ? xdg
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "overtake");
+        return Path.Combine(root, ApplicationName);
     }
 
     /// <summary>Makes a folder for saves when missing; false (reported, not thrown) when it cannot be made.</summary>

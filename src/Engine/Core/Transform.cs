@@ -115,7 +115,7 @@ public sealed class Transform
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        // One change for both, so the subtree is marked once (a car's dozens of parts, on every step).
+        // One change for both, so the subtree is marked once (a vehicle of dozens of parts, moved on every step).
         _localPosition = Parent == null ? position : Parent.InverseTransformPoint(position);
         _localRotation = Quaternion.Normalize(Parent == null ? rotation : Quaternion.Inverse(Parent.Rotation) * rotation);
         Touch();

@@ -5,7 +5,7 @@ namespace Overtake.Engine.Paths;
 /// <summary>
 /// Puts its object on a <see cref="SplinePath"/> at a fraction of the length, facing the direction of travel
 /// with the path's up. Unlike the path itself, the positioner never wraps: a percent above 1 stands at the
-/// end of the path and reports 1, a percent below 0 stands at the start and reports 0 (race laps count on
+/// end of the path and reports 1, a percent below 0 stands at the start and reports 0 (counting rounds relies on
 /// seeing exactly 1 after overshooting). Attaching or detaching never moves the object by itself.
 /// </summary>
 public sealed class SplinePositioner : Component

@@ -11,4 +11,6 @@ public sealed class PlatformServices
     /// <summary>Null: the game gives haptics its own desktop form.</summary>
     public IHapticService? Haptics { get; init; }
     public TimeProvider Clock { get; init; } = TimeProvider.System;
+    /// <summary>The desktop's opener of web addresses; null where nothing may be opened (tests, headless runs).</summary>
+    public IUrlOpener? UrlOpener { get; init; }
 }

@@ -27,7 +27,7 @@ public static class RecordFile
     /// <summary>The UTC time in a damaged copy's name: "name.20250314T101502Z.damaged".</summary>
     public const string DamagedTimeFormat = "yyyyMMdd'T'HHmmss'Z'";
 
-    /// <summary>Far above any real record (the largest, the garage record of fifteen car models, is about 2 KB).</summary>
+    /// <summary>Far above any real record (the largest the game writes is about 2 KB).</summary>
     public const int MaxFileBytes = 1 << 20;
 
     /// <summary>Also force each written file to the disk before it replaces the old one (costs milliseconds per save).</summary>

@@ -37,7 +37,7 @@ public sealed class RecordSlot<T> where T : class, new()
     private FileStamp _previous;
 
     /// <param name="folder">The folder, read at every use so the slot follows a changed data folder.</param>
-    /// <param name="fileName">The file's name inside the folder; may start with a sub-folder ("Zelm/Money.sav").</param>
+    /// <param name="fileName">The file's name inside the folder; may start with a sub-folder ("Values/Score.sav").</param>
     /// <param name="check">Puts a read record's fields into their ranges, or calls it damaged.</param>
     public RecordSlot(Func<string> folder, string fileName, RecordShape<T> shape, Action<T, RecordReview>? check = null)
     {

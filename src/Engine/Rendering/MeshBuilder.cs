@@ -221,6 +221,76 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>
+    /// A closed solid swept through <paramref name="sections"/> in order of rising z: vehicle bodies, cabins, noses.
+    /// Sections may share a z (a step); along z the solid need not be convex.
+    /// </summary>
+    public void AddLoft(ReadOnlySpan<LoftSection> sections, Color color) => AddLoft(sections, Vector3.Zero, color);
+
+    /// <summary>A loft whose centre line runs through <paramref name="offset"/> instead of the origin.</summary>
+    public void AddLoft(ReadOnlySpan<LoftSection> sections, Vector3 offset, Color color)
+    {
+        if (sections.Length < 2) return;
+        Span<Vector3> previous = stackalloc Vector3[LoftRing];
+        Span<Vector3> current = stackalloc Vector3[LoftRing];
+        Ring(sections[0], offset, previous);
+        Cap(previous, -1f, color);
+        for (int s = 1; s < sections.Length; s++)
+        {
+            Ring(sections[s], offset, current);
+            // Ring order turns counter-clockwise about +z, so this winding faces away from the sweep's inside.
+            for (int k = 0; k < LoftRing; k++)
+            {
+                int n = (k + 1) % LoftRing;
+                AddTriangle(previous[k], previous[n], current[n], color);
+                AddTriangle(previous[k], current[n], current[k], color);
+            }
+            current.CopyTo(previous);
+        }
+        Cap(previous, 1f, color);
+    }
+
+    private const int LoftRing = 6;
+
+    private static void Ring(in LoftSection s, Vector3 offset, Span<Vector3> ring)
+    {
+        float top = MathF.Max(s.Top, s.Bottom);
+        float w = MathF.Max(0f, s.HalfWidth), tw = MathF.Max(0f, s.TopHalfWidth);
+        float shoulder = Math.Clamp(s.Shoulder, s.Bottom, top);
+        // An edge section keeps one width, so the faces meeting on it share their edges exactly.
+        if (top - s.Bottom < 1e-6f) tw = w;
+        ring[0] = new Vector3(w, s.Bottom, s.Z);
+        ring[1] = new Vector3(w, shoulder, s.Z);
+        ring[2] = new Vector3(tw, top, s.Z);
+        ring[3] = new Vector3(-tw, top, s.Z);
+        ring[4] = new Vector3(-w, shoulder, s.Z);
+        ring[5] = new Vector3(-w, s.Bottom, s.Z);
+        for (int k = 0; k < LoftRing; k++) ring[k] += offset;
+    }
+
+    private void Cap(ReadOnlySpan<Vector3> ring, float facing, Color color)
+    {
+        for (int k = 1; k < LoftRing - 1; k++)
+        {
+            if (facing > 0) AddTriangle(ring[0], ring[k], ring[k + 1], color);
+            else AddTriangle(ring[0], ring[k + 1], ring[k], color);
+        }
+    }
+
+    /// <summary>A square bar from <paramref name="from"/> to <paramref name="to"/>: pillars, struts, roll bars.</summary>
+    public void AddBeam(Vector3 from, Vector3 to, float thickness, Color color)
+    {
+        var along = to - from;
+        float length = along.Length();
+        if (length < 1e-6f) return;
+        var z = along / length;
+        var x = Vector3.Cross(MathF.Abs(z.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, z);
+        x = Vector3.Normalize(x);
+        var y = Vector3.Cross(z, x);
+        var basis = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1);
+        AddBox((from + to) * 0.5f, new Vector3(thickness, thickness, length), Quaternion.CreateFromRotationMatrix(basis), color);
+    }
+
     /// <summary>A closed cylinder along <paramref name="axis"/>: wheels (axis = x), exhaust pipes, posts.</summary>
     public void AddCylinder(Vector3 center, Vector3 axis, float radius, float length, int segments, Color color) =>
         AddCylinder(center, axis, radius, length, segments, color, color);

@@ -6,7 +6,7 @@ public sealed class MeshRenderer : Component, IColorTarget
     public Mesh? Mesh { get; set; }
     public Color Tint { get; set; } = Color.White;
 
-    /// <summary>Hidden without disabling the component (models hidden during merges, blinking).</summary>
+    /// <summary>Hidden without disabling the component (a model hidden for a moment, blinking).</summary>
     public bool Visible { get; set; } = true;
 
     Color IColorTarget.Color

@@ -13,7 +13,7 @@ public struct Particle
     public float SizeScale;
     public float Rotation;
     public float Spin;
-    /// <summary>Base colour (a palette pick for confetti), multiplied by the emitter's colour over life.</summary>
+    /// <summary>Base colour (a pick from the palette), multiplied by the emitter's colour over life.</summary>
     public Color Color;
 
     public readonly float LifeFraction => Lifetime <= 0 ? 1f : Math.Clamp(Age / Lifetime, 0f, 1f);

@@ -19,7 +19,6 @@ public sealed class ParticleEmitter : Component
     private bool _hasLastPosition;
     private bool _played;
     private bool _playPending;
-    private ParticlePreset _preset;
 
     /// <summary>Whether new particles are being emitted; live ones always run out their lifetime.</summary>
     public bool Emitting { get; set; }
@@ -81,12 +80,6 @@ public sealed class ParticleEmitter : Component
 
     public ParticleBlend Blend { get; set; } = ParticleBlend.Alpha;
     public ParticleShape Shape { get; set; } = ParticleShape.Soft;
-
-    public ParticlePreset Preset
-    {
-        get => _preset;
-        set => ApplyPreset(value);
-    }
 
     /// <summary>Pool size; particles beyond it are not emitted. Changing it clears the pool.</summary>
     public int Capacity
@@ -310,79 +303,33 @@ public sealed class ParticleEmitter : Component
         return (_rng >> 8) * (1f / 16777216f);
     }
 
-    /// <summary>Sets every look and motion value for <paramref name="preset"/>; the pool is sized to fit.</summary>
-    public void ApplyPreset(ParticlePreset preset)
+    /// <summary>Sets every look and motion value from <paramref name="settings"/>; the pool is sized to fit.</summary>
+    public void Apply(ParticleSettings settings)
     {
-        _preset = preset;
-        if (preset == ParticlePreset.Custom) return;
-        SimulateInWorld = true;
-        Rate = 0; RatePerUnit = 0; BurstOnPlay = 0;
-        Gravity = Vector3.Zero; Drag = 0; ShapeRadius = 0; SpinMax = 0; SizeJitter = 0; FadeIn = 0;
-        Palette = [];
-        Blend = ParticleBlend.Alpha;
-        Shape = ParticleShape.Soft;
-        switch (preset)
-        {
-            case ParticlePreset.Smoke:
-                Rate = 8; RatePerUnit = 2.5f; Capacity = 64;
-                LifetimeMin = 0.6f; LifetimeMax = 1.0f; SpeedMin = 0.3f; SpeedMax = 0.8f;
-                Direction = new Vector3(0, 0.4f, -1); Spread = 30; ShapeRadius = 0.08f;
-                Gravity = new Vector3(0, 0.8f, 0); Drag = 1.5f;
-                StartSize = 0.35f; EndSize = 1.25f; SizeJitter = 0.3f; FadeIn = 0.1f;
-                StartColor = new Color(0.97f, 0.97f, 0.99f, 0.42f); EndColor = new Color(0.9f, 0.91f, 0.95f, 0f);
-                break;
-            case ParticlePreset.WheelTrail:
-                RatePerUnit = 16; Rate = 0; Capacity = 128;
-                LifetimeMin = 0.3f; LifetimeMax = 0.4f; SpeedMin = 0; SpeedMax = 0;
-                Direction = -Vector3.UnitZ; Spread = 0;
-                StartSize = 0.24f; EndSize = 0.04f;
-                StartColor = new Color(0.55f, 0.9f, 1f, 0.9f); EndColor = new Color(0.2f, 0.45f, 1f, 0f);
-                Blend = ParticleBlend.Additive;
-                break;
-            case ParticlePreset.NitroFlame:
-                // Simulated on the car so the jet stays on the exhaust at any speed.
-                Rate = 120; Capacity = 64; SimulateInWorld = false;
-                LifetimeMin = 0.1f; LifetimeMax = 0.2f; SpeedMin = 3f; SpeedMax = 5f;
-                Direction = -Vector3.UnitZ; Spread = 6;
-                StartSize = 0.5f; EndSize = 0.12f; SizeJitter = 0.2f;
-                StartColor = new Color(1f, 0.8f, 0.35f, 1f); EndColor = new Color(1f, 0.2f, 0.02f, 0f);
-                Blend = ParticleBlend.Additive;
-                break;
-            case ParticlePreset.Confetti:
-                BurstOnPlay = 90; Capacity = 128;
-                LifetimeMin = 1.8f; LifetimeMax = 2.6f; SpeedMin = 5f; SpeedMax = 9f;
-                Direction = Vector3.UnitY; Spread = 35; ShapeRadius = 0.3f;
-                Gravity = new Vector3(0, -7f, 0); Drag = 1.4f;
-                StartSize = 0.2f; EndSize = 0.16f; SizeJitter = 0.3f; SpinMax = 540f;
-                StartColor = Color.White; EndColor = Color.White.WithAlpha(0f);
-                Palette = [new(1f, 0.27f, 0.35f), new(1f, 0.8f, 0.15f), new(0.25f, 0.8f, 1f), new(0.45f, 0.9f, 0.35f), new(0.75f, 0.45f, 1f), Color.White];
-                Shape = ParticleShape.Square;
-                break;
-            case ParticlePreset.Sparkle:
-                Rate = 14; Capacity = 32; SimulateInWorld = false;
-                LifetimeMin = 0.4f; LifetimeMax = 0.8f; SpeedMin = 0.2f; SpeedMax = 0.7f;
-                Direction = Vector3.UnitY; Spread = 180; ShapeRadius = 0.9f;
-                StartSize = 0.32f; EndSize = 0f; FadeIn = 0.25f;
-                StartColor = new Color(1f, 0.97f, 0.75f, 1f); EndColor = new Color(1f, 0.85f, 0.3f, 0.2f);
-                Blend = ParticleBlend.Additive;
-                break;
-            case ParticlePreset.Burst:
-                BurstOnPlay = 28; Capacity = 40;
-                LifetimeMin = 0.35f; LifetimeMax = 0.6f; SpeedMin = 3f; SpeedMax = 6f;
-                Direction = Vector3.UnitY; Spread = 100; Drag = 3f;
-                StartSize = 0.5f; EndSize = 0f; SizeJitter = 0.3f;
-                StartColor = new Color(1f, 1f, 0.85f, 1f); EndColor = new Color(1f, 0.7f, 0.2f, 0f);
-                Blend = ParticleBlend.Additive;
-                break;
-            case ParticlePreset.CoinBurst:
-                BurstOnPlay = 16; Capacity = 24;
-                LifetimeMin = 0.8f; LifetimeMax = 1.1f; SpeedMin = 3.5f; SpeedMax = 5.5f;
-                Direction = Vector3.UnitY; Spread = 40;
-                Gravity = new Vector3(0, -12f, 0);
-                StartSize = 0.26f; EndSize = 0.2f; SpinMax = 360f;
-                StartColor = new Color(1f, 0.84f, 0.2f, 1f); EndColor = new Color(1f, 0.7f, 0.1f, 0f);
-                Shape = ParticleShape.Square;
-                break;
-        }
+        SimulateInWorld = settings.SimulateInWorld;
+        Rate = settings.Rate;
+        RatePerUnit = settings.RatePerUnit;
+        BurstOnPlay = settings.BurstOnPlay;
+        Capacity = settings.Capacity;
+        LifetimeMin = settings.LifetimeMin;
+        LifetimeMax = settings.LifetimeMax;
+        SpeedMin = settings.SpeedMin;
+        SpeedMax = settings.SpeedMax;
+        Direction = settings.Direction;
+        Spread = settings.Spread;
+        ShapeRadius = settings.ShapeRadius;
+        Gravity = settings.Gravity;
+        Drag = settings.Drag;
+        StartSize = settings.StartSize;
+        EndSize = settings.EndSize;
+        SizeJitter = settings.SizeJitter;
+        StartColor = settings.StartColor;
+        EndColor = settings.EndColor;
+        FadeIn = settings.FadeIn;
+        // A copy, so changing one emitter's palette never repaints every other emitter of the look.
+        Palette = (Color[])settings.Palette.Clone();
+        SpinMax = settings.SpinMax;
+        Blend = settings.Blend;
+        Shape = settings.Shape;
     }
 }

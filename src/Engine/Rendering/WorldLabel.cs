@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Overtake.Engine.Rendering;
 
 /// <summary>
-/// Text pinned to its object's world position and drawn flat on the screen over the world (money pop-ups).
+/// Text pinned to its object's world position and drawn flat on the screen over the world (score pop-ups).
 /// Its size is in pixels of the 1080 × 1920 reference screen, so it reads the same at any distance, times the
 /// transform's scale so scale tweens make it grow.
 /// </summary>

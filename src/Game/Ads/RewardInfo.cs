@@ -24,6 +24,8 @@ public sealed class RewardInfo
         SpeedCard = 18,
         BlacklistSecondPlace = 19,
         Default = 20,
+        /// <summary>The welcome-back panel's earnings while away, paid twice.</summary>
+        DoubleAwayEarnings = 21,
     }
 
     public const float BlacklistRaceDuration = 30f;

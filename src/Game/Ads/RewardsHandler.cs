@@ -16,6 +16,14 @@ public sealed class RewardsHandler : Component
 
     /// <summary>Starts the clicker nitro.</summary>
     public ZelmEvent? enableNitro;
+    /// <summary>Pays the earnings while away twice.</summary>
+    public ZelmEvent? doubleAwayEarnings;
+    /// <summary>The tournament's result pop-up, whose prize the race-prize videos change; set by the race mode.</summary>
+    public IRewardedRacePrize? tournamentPrize;
+    /// <summary>The race nitro the nitro-fill video fills; set by the race mode.</summary>
+    public IRaceNitroReward? raceNitro;
+    public IRaceMatch? blackListMatch;
+    public IRaceMatch? tournamentMatch;
 
     protected override void Awake() => Instance = this;
 
@@ -34,14 +42,27 @@ public sealed class RewardsHandler : Component
     {
         var ads = OrvikAdsHandler.Instance;
         if (ads != null) ads._blacklistRewardConsumed = true;
-        NotInThisBuild("the race nitro");
+        if (raceNitro != null) raceNitro.RewardNitro();
+        else NotInThisBuild("the race nitro");
     }
 
-    public void GetLostPrizeReward() => NotInThisBuild("the lost race's prize");
+    public void GetLostPrizeReward() => Prize(p => p.RewardLostPrize(), "the lost race's prize");
 
-    public void PrizeMultiplierReward() => NotInThisBuild("the doubled race prize");
+    public void PrizeMultiplierReward() => Prize(p => p.RewardWinnings(), "the doubled race prize");
 
-    public void SecondPlaceReward() => NotInThisBuild("the second place's prize");
+    public void SecondPlaceReward() => Prize(p => p.RewardSecondPlacePrize(), "the second place's prize");
+
+    // The pop-up sets the amount; the interstitial that follows pays it when it closes.
+    private void Prize(Action<IRewardedRacePrize> setAmount, string what)
+    {
+        if (tournamentPrize == null)
+        {
+            NotInThisBuild(what);
+            return;
+        }
+        setAmount(tournamentPrize);
+        OrvikAdsHandler.Instance?.RewardIS();
+    }
 
     /// <summary>The card, next-car and garage-part rewards.</summary>
     public void RewardClickerUpgrade(RewardInfo.RewardAdTypes adType)
@@ -74,6 +95,13 @@ public sealed class RewardsHandler : Component
     /// <summary>The new-max-car panel's offer; a highest level of 0 gives a car of level 0 too.</summary>
     public void MinusLevelOneRivalReward() => SpawnBelowHighest("Level below the highest: level ");
 
+    /// <summary>The earnings while away, paid twice by whoever holds them.</summary>
+    public void DoubleAwayEarningsReward()
+    {
+        if (doubleAwayEarnings != null && doubleAwayEarnings.HandlerCount > 0) doubleAwayEarnings.InvokeEvent();
+        else Lost(RewardInfo.RewardAdTypes.DoubleAwayEarnings);
+    }
+
     public void LevelOneRivalReward() => RoadManager.instance?.SpawnCar();
 
     public void FreeMergeReward() => CarController.instance?.MergeCars();
@@ -81,10 +109,26 @@ public sealed class RewardsHandler : Component
     public void BlacklistISReward()
     {
         if (MAJORMANAGER.instance?.currentState != E_GameState.BlackListState) return;
-        NotInThisBuild("the BlackList match");
+        var match = blackListMatch;
+        if (match == null)
+        {
+            NotInThisBuild("the BlackList match");
+            return;
+        }
+        if (!match.matchInProgress)
+        {
+            match.StartMatch(false);
+            return;
+        }
+        MAJORMANAGER.instance?.GoToClickerGameplay();
+        match.matchInProgress = false;
     }
 
-    public void SwitchToBlacklistList() => NotInThisBuild("the race result pop-up");
+    public void SwitchToBlacklistList()
+    {
+        if (tournamentPrize != null) tournamentPrize.SwitchToBlacklistList(true);
+        else NotInThisBuild("the race result pop-up");
+    }
 
     private static void Card(UI_UpgradeCard.CardTypeEnum kind)
     {
@@ -115,6 +159,6 @@ public sealed class RewardsHandler : Component
 
     private static void Lost(RewardInfo.RewardAdTypes reward) => Log.Error("Nothing here grants the earned reward " + reward);
 
-    // The race modes do not exist yet; their rewards are only noted.
+    // Until a race mode has set its targets, its rewards are only noted.
     private static void NotInThisBuild(string what) => Log.Info("Reward for " + what + ": no race mode to grant it in yet.");
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Overtake.Engine;
 using Overtake.Engine.UI;
-using Overtake.Game.Design.IdleTrack;
+using Overtake.Game.Design.Cars;
 
 namespace Overtake.Game.Design;
 
@@ -22,10 +22,13 @@ public static class DebugPanel
         hack.blacklistLeague = values.blacklistLeague;
         hack.blacklistPlacement = values.blacklistPosition;
         hack.nextRouteEvent = values.nextRouteEvent;
+        hack.clickerTut = values.race.clickerTut;
+        hack.blackListTut = values.race.blackListTut;
+        hack.tournamentTutorial = values.race.tournamentTutorialDone;
         hack.enableNitro = values.enableNitro;
 
         var panel = UIBuilder.Panel(canvas, "DebugPanel", new Color(0.06f, 0.08f, 0.16f, 0.94f), 48);
-        panel.RectTransform.AnchorCenter(new Vector2(980, 10 * RowHeight + 220));
+        panel.RectTransform.AnchorCenter(new Vector2(980, 11 * RowHeight + 220));
         panel.OutlineWidth = 4;
         panel.OutlineColor = Palette.Orange;
         hack.panel = panel.SceneObject;
@@ -52,6 +55,9 @@ public static class DebugPanel
         hack.blacklistLeagueDropdown = Stepper(panel, row++, ["Bronze league", "Silver league", "Gold league"], wide: true);
         hack.blacklistPlacementDropdown = Stepper(panel, row, Numbered("Place ", 10, 10, step: -1));
         Action(panel, row++, "RACE", Palette.Red, hack.EnterBlacklistRace);
+
+        hack.tutorialDropdown = Stepper(panel, row, ["Tutorials done", "New player"]);
+        Action(panel, row++, "SET", Palette.Sky, hack.SetTutorialFlags);
 
         Wide(panel, row++, "UNLOCK ALL CARS", Palette.Gold, hack.UnlockAllPlayerCars);
         var reset = Wide(panel, row++, HackUIManager.ResetLabel, Palette.Red, hack.PressReset);

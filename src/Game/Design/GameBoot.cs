@@ -4,8 +4,11 @@ using Overtake.Engine.Platform;
 
 namespace Overtake.Game.Design;
 
-/// <summary>What the host asks of a new game; <paramref name="DevTools"/> lets the X key open the studio's playtest panel.</summary>
-public sealed record GameStartOptions(string DataDir, int Seed = 0, string? ConfigUrl = null, bool DevTools = false);
+/// <summary>
+/// What the host asks of a new game; <paramref name="DevTools"/> lets the X key open the studio's playtest panel.
+/// <paramref name="Ads"/> is the house ad network's fill; no ads at all without it.
+/// </summary>
+public sealed record GameStartOptions(string DataDir, int Seed = 0, string? ConfigUrl = null, bool DevTools = false, Pellago.AdFill? Ads = null);
 
 /// <summary>Creates the game world: the logo scene and the game scene in build order, the logo loaded.</summary>
 public static class GameBoot
@@ -24,6 +27,7 @@ public static class GameBoot
         scene.SetService(values);
         scene.SetService(new GameTables());
         scene.SetService(options);
+        var publisher = options.Ads is { } fill ? Ads.PublisherAssembly.Install(scene, fill, options.DataDir) : null;
         scene.Loader.Add(new SceneDefinition("Logo", LogoSceneAssembly.Build));
         scene.Loader.Add(new SceneDefinition("Game", s => GameSceneAssembly.Build(s, values)));
 
@@ -33,6 +37,7 @@ public static class GameBoot
             if (bootstrapped) return;
             bootstrapped = true;
             HalcyrLoader.AfterSceneLoad(scene, options.ConfigUrl);
+            if (publisher != null) Ads.PublisherAssembly.Start(publisher);
         };
         GameSounds.Install(scene, values);
         scene.Loader.LoadImmediately(LogoSceneIndex);

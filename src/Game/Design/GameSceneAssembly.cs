@@ -23,7 +23,8 @@ public static class GameSceneAssembly
         data.AddComponent<HalcyrDataHandler>().halcyrDataHolder = values.dataHolder;
 
         var ui = Screens.BuildGameCanvas(scene, values);
-        Ads.AdsAssembly.Build(scene, values);
+        Shell.ShellAssembly.Build(scene, values, ui);
+        Ads.AdsAssembly.Build(scene, values, ui);
         DebugPanel.Build(scene, values);
 
         var gm = scene.CreateObject("GameManager");
@@ -44,12 +45,15 @@ public static class GameSceneAssembly
     {
         var root = scene.CreateObject("MAJORMANAGER", parent);
         var major = root.AddComponent<MAJORMANAGER>();
+        Race.TournamentAssembly.BuildShared(scene, root, values);
         major.clickerManager = Mode<ClickerManager>(scene, root, "Clicker");
         IdleTrack.IdleTrackContent.Build(scene, major.clickerManager, values);
+        Ads.AdSurfaces.Build(scene, major.clickerManager.GameplayRoot!);
         major.garageManager = Mode<GarageManager>(scene, root, "Garage");
         Garage.GarageAssembly.Build(scene, major.garageManager, values, values.garage);
         major.blackListManager = Mode<BlackListManager>(scene, root, "BlackList");
         major.tournamentManager = Mode<TournamentManager>(scene, root, "Tournament");
+        Race.TournamentAssembly.Build(scene, root, major.tournamentManager, values);
         return root;
     });
 

@@ -58,8 +58,40 @@ public sealed class GameValues
     /// <summary>True while a pop-up of the overlay layer is open: no purchases, taps or drags beneath it.</summary>
     public readonly ZelmBOOL overlayOpen;
 
+    // Shell
+    /// <summary>Raised on every overtaking on the idle track.</summary>
+    public readonly ZelmEvent overtakeEvent;
+    /// <summary>Show and hide the track's tap button (a pop-up covering the track hides it).</summary>
+    public readonly ZelmEvent openTouchButton;
+    public readonly ZelmEvent closeTouchButton;
+    /// <summary>Whether the tap invitation may show at all; the tutorial may hide it while it points elsewhere.</summary>
+    public readonly ZelmBOOL tapToSpeedCloser;
+    public readonly ZelmINT addMergeMultiplier;
+    /// <summary>The entry the 3D car looks show: a track car level, a player car model.</summary>
+    public readonly ZelmINT popUpCarLevel;
+    public readonly ZelmINT popUpCarModel;
+
+    // Leaderboard
+    public readonly ZelmINT nuberOfUser;
+    public readonly ZelmINT maxScoreClampValue;
+    public readonly ZelmINT playerMaxLevelScore;
+    public readonly ZelmINT playerInLevelScore;
+    public readonly ZelmINT playerTotalScore;
+    /// <summary>Overtakes since the leaderboard was last opened.</summary>
+    public readonly ZelmINT leaderboardPendingScore;
+
+    // Earnings while away
+    /// <summary>Seconds since 1970 (UTC) when the running game last noted the time.</summary>
+    public readonly ZelmLONG lastSeen;
+    public readonly ZelmULONG awayEarnings;
+    /// <summary>A rewarded video pays the earnings while away twice.</summary>
+    public readonly ZelmEvent doubleAwayEarnings;
+    public readonly ZelmLONG awaySeconds;
+
     public readonly HalcyrDataHolder dataHolder;
     public readonly GarageValues garage;
+    public readonly Race.RaceValues race;
+    public readonly Ads.AdsValues ads;
 
     // Settings
     public readonly ZelmBOOL soundOn;
@@ -80,8 +112,8 @@ public sealed class GameValues
         blacklistLeague = Int("BlackListLeague", 0, min: 0, max: 2);
         blacklistPosition = Int("BlackListPosition", 10, min: 1, max: 10);
 
-        myCarIndex = Int("MyCarIndex", 0, min: 0, indexes: static () => IdleTrack.CarCatalog.PlayerModels.Length);
-        maxCarLevel = Int("MaxCarLevel", 0, min: 0, indexes: static () => IdleTrack.CarCatalog.Roster.Length);
+        myCarIndex = Int("MyCarIndex", 0, min: 0, indexes: static () => Cars.CarCatalog.PlayerModels.Length);
+        maxCarLevel = Int("MaxCarLevel", 0, min: 0, indexes: static () => Cars.CarCatalog.Roster.Length);
         canMergeCar = Bool("CanMergeCar", false);
         maxMyCar = Bool("MaxMyCar", false);
         currentSpeedOfMyCar = Float("CurrentSpeedOfMyCar", 100f);
@@ -105,7 +137,29 @@ public sealed class GameValues
         enableNitroButton = Event("EnableNitroButton");
         touchEvent = Event("TouchEvent");
         overlayOpen = Bool("OverlayOpen", false);
+
+        overtakeEvent = Event("OvertakeEvent");
+        openTouchButton = Event("OpenTouchButton");
+        closeTouchButton = Event("CloseTouchButton");
+        tapToSpeedCloser = Bool("TapToSpeedCloser", true);
+        addMergeMultiplier = Int("AddMergeMultiplier", 1, min: 1);
+        popUpCarLevel = Int("PopUpCarLevel", 0, min: 0, indexes: static () => Cars.CarCatalog.Roster.Length);
+        popUpCarModel = Int("PopUpCarModel", 0, min: 0, indexes: static () => Cars.CarCatalog.PlayerModels.Length);
+
+        nuberOfUser = Int("NuberOfUser", 1000, min: Orvik.UI.Leaderboard.Data.ZeroRows);
+        maxScoreClampValue = Int("MaxScoreClampValue", 250000, min: 1);
+        playerMaxLevelScore = Int("PlayerMaxLevelScore", 0, min: 0);
+        playerInLevelScore = Int("PlayerInLevelScore", 0, min: 0);
+        playerTotalScore = Int("PlayerTotalScore", 0, min: 0);
+        leaderboardPendingScore = Int("LeaderboardPendingScore", 0, min: 0);
+
+        lastSeen = Long("LastSeen", 0);
+        awayEarnings = ULong("AwayEarnings", 0);
+        doubleAwayEarnings = Event("DoubleAwayEarnings");
+        awaySeconds = Long("AwaySeconds", 0);
         garage = new GarageValues(Brain);
+        race = new Race.RaceValues(Brain);
+        ads = new Ads.AdsValues(Brain);
 
         dataHolder = new HalcyrDataHolder
         {
@@ -139,6 +193,7 @@ public sealed class GameValues
     /// <param name="indexes">For an index into templates or a table: their count, asked at each load.</param>
     private ZelmINT Int(string id, int def, int min = int.MinValue, int max = int.MaxValue, Func<int>? indexes = null) =>
         Register(new ZelmINT { Id = id, _defValue = def, _value = def, minValue = min, maxValue = max, indexedCount = indexes });
+    private ZelmLONG Long(string id, long def) => Register(new ZelmLONG { Id = id, _defValue = def, _value = def });
     private ZelmULONG ULong(string id, ulong def) => Register(new ZelmULONG { Id = id, _defValue = def, _value = def });
     private ZelmFLOAT Float(string id, float def) => Register(new ZelmFLOAT { Id = id, _defValue = def, _value = def });
     private ZelmBOOL Bool(string id, bool def) => Register(new ZelmBOOL { Id = id, _defValue = def, _value = def });

@@ -26,6 +26,12 @@ public static class ProcessState
         RotateConst.instance = null;
         UpgradeManager.instance = null;
         OrvikAdsHandler.ResetProcessState();
+        Pellago.TovariDay.ResetProcessState();
+        Pellago.EventTracker.ResetProcessState();
+        Pellago.Privacy.ResetProcessState();
+        Pellago.MainThreadDispatcher.ResetProcessState();
+        Pellago.Review.ResetProcessState();
+        Pellago.TovariLogger.Level = Pellago.TovariLogLevel.Warning;
         RewardsHandler.Instance = null;
         RemoteConfig.instance = null;
         AnalyticManager.instance = null;
@@ -39,7 +45,15 @@ public static class ProcessState
         GarageSaveLoad.instance = null;
         SpeedSaveLoad.instance = null;
         UI_TotalMoney.instance = null;
+        TutorialManager.instance = null;
+        TournamentCarHandler.Instance = null;
+        BlackListTimeLineManager.instance = null;
+        UI3DHandler.instance = null;
         OverlayLayer.instance = null;
+        RevealQueue.instance = null;
+        AwayEarnings.instance = null;
+        Orvik.UI.Leaderboard.Data.scores = [];
+        Orvik.UI.Leaderboard.Data.allNicks = null;
         Overtake.Engine.Records.SaveHealth.Reset();
         NotificationManager.instance = null;
         Heptic._instance = null;

@@ -61,20 +61,22 @@ public static class Screens
         major.garageUIManager = ModeUI<GarageUIManager>(canvas, "Garage",
             (screen, ui) => Garage.GarageScreen.Build(screen, ui, values, values.garage, scene.GetService<GameTables>()!));
         major.blackListUIManager = ModeUI<BlackListUIManager>(canvas, "BlackList", "BLACKLIST", UIIcon.Star, Palette.Red);
-        major.tournamentUIManager = ModeUI<TournamentUIManager>(canvas, "Tournament", "TOURNAMENT", UIIcon.Star, Palette.Gold);
+        major.tournamentUIManager = ModeUI<TournamentUIManager>(canvas, "Tournament",
+            (screen, ui) => Race.TournamentScreen.Build(screen, ui, values, major.blackListUIManager));
         SettingsGear(canvas);
         BuildOverlay(scene, values);
         UI_SaveNotice.Build(canvas, Palette.Night.WithAlpha(0.94f), Color.White, topOffset: 300);
         return major;
     }
 
-    /// <summary>The settings button in the top corner of every screen; hidden until the settings panel exists.</summary>
+    /// <summary>The settings button in the top corner of every screen: it opens the settings panel.</summary>
     private static void SettingsGear(Canvas canvas)
     {
         var gear = UIBuilder.Button(canvas, "SettingsButton", "", new Vector2(96, 96), Palette.Glass, Color.White);
         gear.GetComponent<RectTransform>()!.AnchorTopRight(new Vector2(96, 96), new Vector2(-24, 470));
         UIBuilder.Icon(gear, "Gear", UIIcon.Gear, Color.White.WithAlpha(0.85f), 60);
-        gear.SceneObject.SetActive(false);
+        var scene = canvas.Scene;
+        gear.OnClick += () => scene.GetService<Shell.ShellPanels>()?.settings?.ToggleSettingsPanel(true);
     }
 
     /// <summary>The overlay canvas: the layer's root and its backdrop, which covers the whole canvas.</summary>

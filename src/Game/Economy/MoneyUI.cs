@@ -6,10 +6,13 @@ public sealed class MoneyUI : Component
 {
     public const float Scatter = 150f;
 
+    /// <summary>Where it lands when set; otherwise the money display's point.</summary>
+    public Transform? target;
+
     public void Init()
     {
-        var target = UI_TotalMoney.instance;
-        if (target != null) Transform.SetParent(target.GetMoneyPoint, worldPositionStays: true);
+        var point = target ?? UI_TotalMoney.instance?.GetMoneyPoint;
+        if (point != null) Transform.SetParent(point, worldPositionStays: true);
         var random = Scene.Random;
         var scatter = new Vector3(random.Range(-Scatter, Scatter), random.Range(-Scatter, Scatter), 0f);
         Transform.KillTweens();

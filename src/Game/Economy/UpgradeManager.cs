@@ -40,6 +40,8 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     public CardRowSlide? cardRowSlide;
     /// <summary>The idle track's answers; read from the live track when unset.</summary>
     public IUpgradeTrack? track;
+    /// <summary>What the next route gives and the goal a full track leaves; refreshed with the cards.</summary>
+    public UI_RouteGoal? routeGoal;
     public E_GarageCardFace garageCardState = E_GarageCardFace.Garage;
     /// <summary>The speed model that recomputes the car's speed after a speed step; the garage screen's when unset.</summary>
     public SpeedTextBarUpdater? speedTextBarUpdater;
@@ -86,6 +88,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
             cards[i].Init(this);
             UpdateCard(cards[i]);
         }
+        RefreshRouteGoal();
         _raceCard?.Init(this);
         _garageCard?.Init(this);
 
@@ -163,7 +166,11 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     {
         if (MoneyCTRL.instance == null) return;
         for (int i = 0; i < cards.Count; i++) UpdateCard(cards[i]);
+        RefreshRouteGoal();
     }
+
+    private void RefreshRouteGoal() =>
+        routeGoal?.Refresh(Track, PriceOf(UI_UpgradeCard.CardTypeEnum.addrouteType), MoneyCTRL.instance?.Money ?? 0UL);
 
     public void CheckCardMax(UI_UpgradeCard card, string price)
     {

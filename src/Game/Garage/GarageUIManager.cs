@@ -24,6 +24,8 @@ public class GarageUIManager : GameplayUIManager
     {
         base.UIRevealThisGamePlay();
         speedTextBarUpdater?.SetSpeedTextInstant();
+        // Built cards look buyable until told otherwise; the money may not have changed since.
+        upgradeRoot?.CheckCardsBuyable();
     }
 
     public void CheckCardsBuyable() => upgradeRoot?.CheckCardsBuyable();

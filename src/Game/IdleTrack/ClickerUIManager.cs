@@ -9,13 +9,25 @@ public class ClickerUIManager : GameplayUIManager
     private static readonly WaitSeconds BannerShown = new(3f);
 
     public IncomeTextUpdater? incomeTextUpdater;
+    /// <summary>The track cars' collection list, brought up to date with the roster at start.</summary>
+    public ElementCountUpdater? rivalsCountUpdater;
     /// <summary>The banner that celebrates the end of the tutorial.</summary>
     public Transform? tutorialEnded;
+    /// <summary>The finish-line display that counts laps towards the race offer.</summary>
+    public UIFinishLine? uiFinishLine;
 
     public override void UIInit()
     {
         base.UIInit();
+        rivalsCountUpdater?.Init();
         incomeTextUpdater?.Init();
+        uiFinishLine?.Init();
+    }
+
+    public override void UIRevealThisGamePlay()
+    {
+        base.UIRevealThisGamePlay();
+        uiFinishLine?.SetLapTextCount();
     }
 
     public void StartTutorialEndText()

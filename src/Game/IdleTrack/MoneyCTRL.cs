@@ -8,7 +8,7 @@ public sealed class MoneyCTRL : Component
 
     public ZelmULONG? playerMoney;
 
-    private ulong Money => playerMoney?.Value ?? 0UL;
+    public ulong Money => playerMoney?.Value ?? 0UL;
 
     protected override void Awake() => instance = this;
 

@@ -2,7 +2,7 @@ using Orvik.Zelm;
 using Overtake.Engine;
 
 /// <summary>Marks a player car template and carries its car index; shows its parts through its model.</summary>
-public sealed class PlayerCar : Component
+public sealed class PlayerCar : TournamentCar
 {
     public int CarIndex;
     public ZelmINT? CarMaxUpgrade;

@@ -12,6 +12,8 @@ public sealed class RacingUIManager : Component
     public Template? money;
     public ZelmULONG? incomeMultiplier;
     public Routine? rewardCoroutine;
+    /// <summary>Raised on every overtaking.</summary>
+    public ZelmEvent? overtakeEvent;
 
     // Labels whose 1.2 s are over wait here to be shown again, so a busy route makes no objects per overtaking.
     private readonly Stack<Money> _idleLabels = new();
@@ -36,6 +38,7 @@ public sealed class RacingUIManager : Component
             label.Show(amount);
         }
         PlayerController.instance?.IncreaseMoney(amount);
+        overtakeEvent?.InvokeEvent();
     }
 
     private Money? TakeLabel()

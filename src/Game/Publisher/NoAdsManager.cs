@@ -16,7 +16,11 @@ public sealed class NoAdsManager : AdsManager
 
     // Nothing loads or closes here, so nobody is ever told.
     public event Action? OnAfterInterstitial { add { } remove { } }
+    public event Action? OnBeforeInterstitial { add { } remove { } }
+    public event Action? OnBeforeRewarded { add { } remove { } }
+    public event Action? OnAfterRewarded { add { } remove { } }
     public event Action? OnRewardedAdLoaded { add { } remove { } }
+    public event Action? OnInitialized { add { } remove { } }
 
     public AdType ActiveAdTypes { get; private set; } = AdType.All;
 
@@ -34,9 +38,19 @@ public sealed class NoAdsManager : AdsManager
         ActiveAdTypes = activeAdTypes;
     }
 
+    public bool IsInterstitialReady() => Refuse(nameof(IsInterstitialReady), "interstitial");
+
     public bool IsRewardedReady() => false;
 
+    public bool IsBannerReady() => Refuse(nameof(IsBannerReady), "banner");
+
+    public bool IsBannerDisplayed() => Refuse(nameof(IsBannerDisplayed), "banner");
+
+    public bool IsAudioAdReady() => RefuseAudio(nameof(IsAudioAdReady));
+
     public bool ShowInterstitial() => Refuse(nameof(ShowInterstitial), "interstitial");
+
+    public float GetTimeUntilNextInterstitial() => 0f;
 
     public bool ShowRewarded(Action? callback) => Refuse(nameof(ShowRewarded), "rewarded");
 
@@ -44,11 +58,19 @@ public sealed class NoAdsManager : AdsManager
 
     public void HideBanner() => ShowBannerOnLoad = false;
 
-    public void ShowAudioAd() => Log.Info(InfoPrefix + nameof(ShowAudioAd) + " is called but audio ad is not created or has been destroyed");
+    public bool ShowAudioAd() => RefuseAudio(nameof(ShowAudioAd));
+
+    public void HideAudioAd() => RefuseAudio(nameof(HideAudioAd));
 
     private static bool Refuse(string operation, string kind)
     {
         Log.Info(InfoPrefix + operation + " is called but " + kind + Missing);
+        return false;
+    }
+
+    private static bool RefuseAudio(string operation)
+    {
+        Log.Info(InfoPrefix + operation + " is called but audio ad is not created or has been destroyed");
         return false;
     }
 }

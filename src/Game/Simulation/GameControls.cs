@@ -15,11 +15,17 @@ public sealed class GameControls
 
     public static readonly CardTypes[] GarageParts = Enum.GetValues<CardTypes>();
 
+    /// <summary>Where a race tap lands on the canvas: the open road, clear of every race display.</summary>
+    public static readonly System.Numerics.Vector2 RoadPoint = new(420f, 1200f);
+
     private readonly GameValues _values;
+    private readonly BotPointer? _pointer;
 
     public GameControls(Scene scene)
     {
         _values = scene.GetService<GameValues>() ?? throw new InvalidOperationException("The scene holds no game values.");
+        // Races take their taps from the pointer, as a finger gives them.
+        if (scene.InputSource == null) scene.InputSource = _pointer = new BotPointer();
     }
 
     public GameValues Values => _values;
@@ -59,13 +65,43 @@ public sealed class GameControls
 
     public void TakeNextCar() => UpgradeManager.instance!.GetGarageCard()?.OnPressedNextCarButton();
 
-    // ---- races: no race mode takes entrants yet
+    // ---- races: the tournament, reached through the race offer
 
-    /// <summary>A race the player could enter now. Races are not built yet, so there is never one.</summary>
-    public bool IsRaceOffered => false;
+    private static BlackListPanelHandler? OfferPanel => UIMAJOR.instance?.clickerUIManager?.uiFinishLine?.BlackListPanelHandler;
+    private static TournamentWinLose? ResultPopUp => TournamentUIManager.Current?.GetPopup;
 
-    /// <summary>Enters the offered race and answers whether it was won; null while races are not built.</summary>
-    public bool? EnterRace() => null;
+    /// <summary>The race offer is up on the idle track.</summary>
+    public bool IsRaceOffered => IsOnIdleTrack && OfferPanel is { IsShown: true };
+
+    public void AcceptRace() => OfferPanel?.AcceptButton();
+
+    /// <summary>The tournament is open: intro, countdown, race, result or ranking list.</summary>
+    public bool IsRacing => MAJORMANAGER.instance?.currentState == E_GameState.TournamentState;
+
+    /// <summary>The cars are racing: from "GO!" to the finish.</summary>
+    public bool IsRaceRunning => TournamentMatchHandler.Current is { isMatchStarted: true };
+
+    /// <summary>The finish is behind: the result pop-up holds the race's result.</summary>
+    public bool IsRaceResultShown => ResultPopUp is { ResultOpen: true };
+
+    /// <summary>The result pop-up takes the continue button now.</summary>
+    public bool CanContinueAfterRace => ResultPopUp is { ResultOpen: true, panelActive: true };
+
+    public bool LastRaceWon => TournamentMatchHandler.Current?.isWon ?? false;
+
+    /// <summary>The finish placement of the race on the road, 0 without one.</summary>
+    public int LastRacePlacement => TournamentManager.Current?.roadHandler?.activeRoad?.GetCurrentLapManager?.CalculatePlayerPlacement() ?? 0;
+
+    public void ContinueAfterRace() => ResultPopUp?.ClosePopUp();
+
+    /// <summary>One tap on the road during a race.</summary>
+    public void RaceTap() => _pointer?.Tap(RoadPoint);
+
+    /// <summary>The tournament stage of the next race: 0 quarter final, 1 semi final, 2 final.</summary>
+    public int RaceStage => _values.race.tournamentRoadIndex.Value;
+
+    /// <summary>The place in the tournament table of the next race's first rival.</summary>
+    public int RaceOrderIndex => _values.race.tournamentOrderIndex.Value;
 
     // ---- the garage
 

@@ -16,6 +16,8 @@ public sealed class PlayerBot
     public const int MaxPressesPerLook = 40;
 
     private const float ModeSwitchSeconds = 0.5f;
+    /// <summary>A race that has not finished by then is given up on, so a stuck race never stalls the bot.</summary>
+    private const double MaxRaceSeconds = 240;
 
     private readonly PlayerKind _kind;
     private readonly GameControls _game;
@@ -35,6 +37,9 @@ public sealed class PlayerBot
     public int Taps { get; private set; }
     public int RacesEntered { get; private set; }
     public int RacesWon { get; private set; }
+
+    /// <summary>Every race entered, in order.</summary>
+    public List<RaceResult> Races { get; } = new();
 
     /// <summary>What the player does before the frame that ends at <paramref name="now"/> seconds of game time.</summary>
     public void Update(double now, float frameSeconds)
@@ -144,13 +149,41 @@ public sealed class PlayerBot
         yield return ModeSwitchSeconds;
     }
 
-    /// <summary>Where racing goes once a race mode takes entrants: drive the race's frames here and count the result.</summary>
+    /// <summary>Takes the offered race, taps through it at the player's rate, continues from the result and waits for the track.</summary>
     private IEnumerator<float> EnterRace()
     {
-        bool? won = _game.EnterRace();
-        if (won == null) yield break;
-        RacesEntered++;
-        if (won.Value) RacesWon++;
+        int stage = _game.RaceStage, order = _game.RaceOrderIndex;
+        _game.AcceptRace();
         yield return ModeSwitchSeconds;
+        if (!_game.IsRacing) yield break;
+        RacesEntered++;
+        double waited = 0;
+        while (_game.IsRacing && !_game.IsRaceResultShown && waited < MaxRaceSeconds)
+        {
+            if (_game.IsRaceRunning) TapRace(PlayerSimulation.FrameSeconds);
+            waited += PlayerSimulation.FrameSeconds;
+            yield return 0f;
+        }
+        if (!_game.IsRaceResultShown) yield break;
+        bool won = _game.LastRaceWon;
+        Races.Add(new RaceResult(stage, order, _game.LastRacePlacement, won));
+        if (won) RacesWon++;
+        for (waited = 0; _game.IsRacing && waited < MaxRaceSeconds; waited += ModeSwitchSeconds)
+        {
+            if (_game.CanContinueAfterRace) _game.ContinueAfterRace();
+            yield return ModeSwitchSeconds;
+        }
+    }
+
+    private void TapRace(float frameSeconds)
+    {
+        for (_tapsOwed += _kind.TapsPerSecond * frameSeconds; _tapsOwed >= 1f; _tapsOwed -= 1f)
+        {
+            _game.RaceTap();
+            Taps++;
+        }
     }
 }
+
+/// <summary>One race the bot entered: the stage, the table place of its first rival, where it finished and whether it won.</summary>
+public readonly record struct RaceResult(int Stage, int OrderIndex, int Placement, bool Won);

@@ -15,7 +15,7 @@ public static class GameDataFolder
 
     /// <summary>
     /// The files the game writes, relative to the data folder with "/" between folders: the record files, one value
-    /// file per saved value of the registry, and the analytics log. Each may have companions (<see cref="IsCompanion"/>).
+    /// file per saved value of the registry, and the analytics and attribution logs. Each may have companions (<see cref="IsCompanion"/>).
     /// </summary>
     public static List<string> GameFiles(ZelmBrain? registry)
     {
@@ -26,6 +26,8 @@ public static class GameDataFolder
                 if (value is not ZelmEvent && value.Id.Length > 0) files.Add(ZelmBrain.FolderName + "/" + value.Id + ".sav");
         }
         files.Add(AnalyticsSdk.EventFile);
+        // The publisher layer's attribution log, kept beside the analytics log.
+        files.Add("attribution/events.jsonl");
         return files;
     }
 

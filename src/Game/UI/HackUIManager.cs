@@ -23,6 +23,11 @@ public sealed class HackUIManager : Component
     public ZelmINT? blacklistLeague;
     public ZelmINT? blacklistPlacement;
     public ZelmEvent? nextRouteEvent;
+    /// <summary>Option 0 marks the tutorials done, option 1 due, as for a new player.</summary>
+    public OptionStepper? tutorialDropdown;
+    public ZelmBOOL? clickerTut;
+    public ZelmBOOL? blackListTut;
+    public ZelmBOOL? tournamentTutorial;
     /// <summary>Raised to give the clicker its nitro bar, as a rewarded nitro does.</summary>
     public ZelmEvent? enableNitro;
     /// <summary>Spawn, nitro, merge and next route: they act on the idle track, so they wait for it to show.</summary>
@@ -102,6 +107,22 @@ public sealed class HackUIManager : Component
         if (blacklistLeague != null) blacklistLeague.Value = blacklistLeagueDropdown?.value ?? 0;
         if (blacklistPlacement != null) blacklistPlacement.Value = 10 - (blacklistPlacementDropdown?.value ?? 0);
         MAJORMANAGER.instance?.GoToBlacklistGameplay();
+    }
+
+    /// <summary>Sets the tutorial flags the races read, until the tutorials set them in play; saved at once.</summary>
+    public void SetTutorialFlags()
+    {
+        bool done = (tutorialDropdown?.value ?? 0) == 0;
+        Save(clickerTut, done);
+        Save(tournamentTutorial, done);
+        Save(blackListTut, !done);
+    }
+
+    private static void Save(ZelmBOOL? flag, bool value)
+    {
+        if (flag == null) return;
+        flag.Value = value;
+        flag.SaveValue();
     }
 
     /// <summary>Marks every car model of the garage record as bought and saves it.</summary>

@@ -10,7 +10,7 @@ public class MeshBuilderTests
 
     public static TheoryData<string> Solids => new()
     {
-        "box", "rotated box", "bevelled box", "tapered box", "wedge", "sharp wedge", "cylinder", "sphere", "mirrored box",
+        "box", "rotated box", "bevelled box", "tapered box", "wedge", "sharp wedge", "cylinder", "sphere", "mirrored box", "loft", "beam",
     };
 
     private static Mesh BuildSolid(string kind)
@@ -27,6 +27,14 @@ public class MeshBuilderTests
             case "sharp wedge": b.AddWedge(Center, new Vector3(1, 0.4f, 1.2f), 0f, tilt, Paint); break;
             case "cylinder": b.AddCylinder(Center, new Vector3(1, 0.2f, 0), 0.3f, 0.25f, 10, Paint, Color.White); break;
             case "sphere": b.AddSphere(Center, 0.7f, 8, 6, Paint); break;
+            case "loft":
+                b.AddLoft([
+                    new LoftSection(-1f, 0.1f, 0.6f, 0.5f, 0.4f, 0.3f),
+                    new LoftSection(0.2f, 0f, 0.8f, 0.6f, 0.45f, 0.4f),
+                    LoftSection.Tapered(1.1f, 0.2f, 0.5f, 0.3f, 0.1f),
+                ], Paint);
+                break;
+            case "beam": b.AddBeam(Center, Center + new Vector3(0.3f, 0.8f, -0.5f), 0.1f, Paint); break;
             case "mirrored box":
                 var inner = new MeshBuilder();
                 inner.AddBevelledBox(Vector3.Zero, new Vector3(1, 0.5f, 2), 0.1f, Paint);
@@ -75,6 +83,67 @@ public class MeshBuilderTests
             Assert.True(Vector3.Dot(Vector3.Normalize(Vector3.Cross(b - a, c - a)), n) > 0.999f, $"{kind}: normal disagrees with winding");
             Assert.True(Vector3.Dot(n, (a + b + c) / 3f - inside) > 0, $"{kind}: face {i / 3} points inward");
         }
+    }
+
+    [Fact]
+    public void A_loft_with_a_step_an_edge_and_a_point_is_closed_and_holds_its_volume()
+    {
+        // A wedge from an edge into a unit cube, a step down to half height, then a pyramid to a point.
+        var b = new MeshBuilder();
+        b.AddLoft([
+            new LoftSection(-0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f),
+            new LoftSection(0f, 0f, 1f, 0.5f, 0.5f, 0.5f),
+            new LoftSection(1f, 0f, 1f, 0.5f, 0.5f, 0.5f),
+            new LoftSection(1f, 0f, 0.5f, 0.5f, 0.5f, 0.5f),
+            new LoftSection(2f, 0f, 0.5f, 0.5f, 0.5f, 0.5f),
+            new LoftSection(2.5f, 0.25f, 0.25f, 0f, 0f, 0.25f),
+        ], Paint);
+        var mesh = b.Build();
+
+        var edges = new Dictionary<(Key, Key), int>();
+        var p = mesh.Positions;
+        var idx = mesh.Indices;
+        float volume = 0;
+        for (int i = 0; i < idx.Length; i += 3)
+        {
+            volume += Vector3.Dot(p[idx[i]], Vector3.Cross(p[idx[i + 1]], p[idx[i + 2]])) / 6f;
+            for (int e = 0; e < 3; e++)
+            {
+                var edge = (Key.Of(p[idx[i + e]]), Key.Of(p[idx[i + (e + 1) % 3]]));
+                edges[edge] = edges.GetValueOrDefault(edge) + 1;
+            }
+        }
+        foreach (var (edge, count) in edges)
+        {
+            Assert.Equal(1, count);
+            Assert.True(edges.ContainsKey((edge.Item2, edge.Item1)), "edge without its opposite half");
+        }
+        Assert.Equal(0.25f + 1f + 0.5f + 0.5f * 0.5f / 3f, volume, 4);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0.8f, -0.5f)]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(0f, -1f, 0f)]
+    [InlineData(2f, 0f, 0f)]
+    public void A_beam_runs_from_end_to_end_at_its_thickness(float x, float y, float z)
+    {
+        var to = Center + new Vector3(x, y, z);
+        var b = new MeshBuilder();
+        b.AddBeam(Center, to, 0.1f, Paint);
+        var mesh = b.Build();
+        var axis = Vector3.Normalize(to - Center);
+        float nearest = float.MaxValue, farthest = float.MinValue, widest = 0;
+        foreach (var p in mesh.Positions)
+        {
+            float along = Vector3.Dot(p - Center, axis);
+            nearest = MathF.Min(nearest, along);
+            farthest = MathF.Max(farthest, along);
+            widest = MathF.Max(widest, (p - Center - axis * along).Length());
+        }
+        Assert.Equal(0f, nearest, 4);
+        Assert.Equal((to - Center).Length(), farthest, 4);
+        Assert.Equal(0.05f * MathF.Sqrt(2f), widest, 4);
     }
 
     [Fact]

@@ -12,7 +12,6 @@ public class ParticleEmitterTests
     {
         var obj = _scene.CreateObject("fx");
         var e = obj.AddComponent<ParticleEmitter>();
-        e.Preset = ParticlePreset.Custom;
         e.Rate = 50;
         e.LifetimeMin = e.LifetimeMax = 1f;
         e.SpeedMin = e.SpeedMax = 0f;
@@ -113,13 +112,53 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void A_preset_set_right_after_adding_plays_its_burst_on_the_first_frame()
+    public void Settings_applied_right_after_adding_play_their_burst_on_the_first_frame()
     {
         var e = _scene.CreateObject("confetti").AddComponent<ParticleEmitter>();
-        e.Preset = ParticlePreset.Confetti;
+        e.Apply(new ParticleSettings { BurstOnPlay = 90, Capacity = 128, LifetimeMin = 2f, LifetimeMax = 2f });
         _scene.Frame(Step);
-        Assert.Equal(e.BurstOnPlay, e.ParticleCount);
+        Assert.Equal(90, e.ParticleCount);
         Assert.False(e.Emitting);
+    }
+
+    [Fact]
+    public void Applying_settings_replaces_every_value_they_hold()
+    {
+        var e = Emitter(x =>
+        {
+            x.SimulateInWorld = false; x.RatePerUnit = 7; x.BurstOnPlay = 5; x.Capacity = 3; x.SpeedMin = x.SpeedMax = 9;
+            x.Direction = Vector3.UnitX; x.Spread = 80; x.ShapeRadius = 2; x.Gravity = Vector3.One; x.Drag = 4;
+            x.StartSize = x.EndSize = 5; x.SizeJitter = 0.5f; x.StartColor = x.EndColor = new Color(0.1f, 0.2f, 0.3f, 0.4f);
+            x.FadeIn = 0.5f; x.Palette = [Color.White]; x.SpinMax = 90; x.Blend = ParticleBlend.Additive; x.Shape = ParticleShape.Square;
+        });
+        var settings = new ParticleSettings
+        {
+            Rate = 3, RatePerUnit = 1.5f, Capacity = 20, LifetimeMin = 0.2f, LifetimeMax = 0.4f, SpeedMin = 1.5f, SpeedMax = 2.5f,
+            Direction = -Vector3.UnitZ, Spread = 12, Gravity = new Vector3(0, -2, 0), StartSize = 0.7f, EndSize = 0.1f,
+            StartColor = new Color(1f, 0.5f, 0f, 1f), Palette = [new Color(0f, 1f, 0f)],
+        };
+        e.Apply(settings);
+
+        int compared = 0;
+        foreach (var property in typeof(ParticleSettings).GetProperties())
+        {
+            if (property.Name == "EqualityContract") continue;
+            var expected = property.GetValue(settings);
+            var actual = typeof(ParticleEmitter).GetProperty(property.Name)!.GetValue(e);
+            if (expected is Color[] palette) Assert.Equal(palette, (Color[])actual!);
+            else Assert.True(Equals(expected, actual), $"{property.Name}: {actual} instead of {expected}");
+            compared++;
+        }
+        Assert.True(compared >= 24, $"only {compared} values compared");
+    }
+
+    [Fact]
+    public void Changing_one_emitters_palette_leaves_the_settings_alone()
+    {
+        var settings = new ParticleSettings { Palette = [new Color(1f, 0f, 0f)] };
+        var e = Emitter(x => x.Apply(settings));
+        e.Palette[0] = new Color(0f, 0f, 1f);
+        Assert.Equal(new Color(1f, 0f, 0f), settings.Palette[0]);
     }
 
     [Fact]
@@ -132,39 +171,17 @@ public class ParticleEmitterTests
         Assert.True(e.SceneObject.IsDestroyed);
     }
 
-    [Theory]
-    [InlineData(ParticlePreset.Smoke)]
-    [InlineData(ParticlePreset.WheelTrail)]
-    [InlineData(ParticlePreset.NitroFlame)]
-    [InlineData(ParticlePreset.Sparkle)]
-    public void Looping_presets_emit_until_stopped(ParticlePreset preset)
-    {
-        var e = _scene.CreateObject("fx").AddComponent<ParticleEmitter>();
-        e.Preset = preset;
-        for (int i = 0; i < 30; i++)
-        {
-            e.Transform.Position += new Vector3(0, 0, 0.2f);
-            _scene.Frame(Step);
-        }
-        Assert.True(e.Emitting);
-        Assert.True(e.ParticleCount > 0);
-        Assert.True(e.ParticleCount <= e.Capacity);
-    }
-
-    public static TheoryData<ParticlePreset> Looks =>
-    [
-        ParticlePreset.Smoke, ParticlePreset.WheelTrail, ParticlePreset.NitroFlame, ParticlePreset.Confetti,
-        ParticlePreset.Sparkle, ParticlePreset.Burst, ParticlePreset.CoinBurst,
-    ];
+    // Emitter kinds the game's looks are made of: a steady stream, a trail laid by distance, a falling burst with drag.
+    public static TheoryData<int> Kinds => [0, 1, 2];
 
     [Theory]
-    [MemberData(nameof(Looks))]
-    public void A_headless_scene_keeps_the_same_particles_alive_for_the_same_frames_as_a_drawn_one(ParticlePreset look)
+    [MemberData(nameof(Kinds))]
+    public void A_headless_scene_keeps_the_same_particles_alive_for_the_same_frames_as_a_drawn_one(int kind)
     {
         var drawn = new Scene(seed: 3);
         var headless = new Scene(seed: 3) { IsHeadless = true };
-        var a = MovingEffect(drawn, look);
-        var b = MovingEffect(headless, look);
+        var a = MovingEffect(drawn, kind);
+        var b = MovingEffect(headless, kind);
         for (int frame = 0; frame < 240; frame++)
         {
             if (frame == 30) { a.Burst(12); b.Burst(12); }
@@ -185,10 +202,17 @@ public class ParticleEmitterTests
         Assert.True(a.SceneObject.IsDestroyed);
     }
 
-    private static ParticleEmitter MovingEffect(Scene scene, ParticlePreset look)
+    private static ParticleEmitter MovingEffect(Scene scene, int kind)
     {
         var e = scene.CreateObject("fx").AddComponent<ParticleEmitter>();
-        e.Preset = look;
+        e.LifetimeMin = 0.4f;
+        e.LifetimeMax = 1.1f;
+        switch (kind)
+        {
+            case 0: e.Rate = 40; e.Spread = 30; break;
+            case 1: e.Rate = 0; e.RatePerUnit = 6; e.SimulateInWorld = true; break;
+            default: e.Rate = 0; e.Gravity = new Vector3(0, -9.8f, 0); e.Drag = 1.5f; e.SpeedMin = 2; e.SpeedMax = 5; e.Spread = 60; break;
+        }
         e.Reseed(11);
         e.DestroyWhenDone = true;
         return e;

@@ -12,6 +12,11 @@ public sealed class TestAdNetwork : AdsManager
 
     public event Action? OnAfterInterstitial;
     public event Action? OnRewardedAdLoaded;
+    // This network never shows an interstitial or keeps a video on screen, so nobody is told of those.
+    public event Action? OnBeforeInterstitial { add { } remove { } }
+    public event Action? OnBeforeRewarded { add { } remove { } }
+    public event Action? OnAfterRewarded { add { } remove { } }
+    public event Action? OnInitialized { add { } remove { } }
 
     public bool RewardedReady { get; private set; }
 
@@ -32,6 +37,16 @@ public sealed class TestAdNetwork : AdsManager
     }
 
     public bool IsRewardedReady() => RewardedReady;
+
+    public bool IsInterstitialReady() => false;
+
+    public bool IsBannerReady() => true;
+
+    public bool IsBannerDisplayed() => BannerShows > 0;
+
+    public bool IsAudioAdReady() => false;
+
+    public float GetTimeUntilNextInterstitial() => 0f;
 
     public bool ShowInterstitial()
     {
@@ -71,5 +86,13 @@ public sealed class TestAdNetwork : AdsManager
 
     public void HideBanner() { }
 
-    public void ShowAudioAd() { }
+    public int AudioAdsAsked { get; private set; }
+
+    public bool ShowAudioAd()
+    {
+        AudioAdsAsked++;
+        return false;
+    }
+
+    public void HideAudioAd() { }
 }

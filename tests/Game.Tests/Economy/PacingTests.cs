@@ -17,8 +17,10 @@ public class PacingTests(ITestOutputHelper output)
     public void A_tapping_player_buying_what_they_can_reaches_the_first_hour_milestones_in_time(string player)
     {
         string secondRoute = Milestone.RouteName(2), nextModel = Milestone.CarModelName(2);
+        int framesAfter = 0;
         var result = PlayerSimulation.Run(new SimulationOptions(PlayerKind.Find(player)!, Minutes: 60,
-            StopWhen: m => m.Has(secondRoute) && m.Has(nextModel)));
+            // A few seconds past the last milestone, to see the income it brought.
+            StopWhen: m => m.Has(secondRoute) && m.Has(nextModel) && ++framesAfter > 6 * PlayerSimulation.FramesPerSecond));
         var seen = result.Milestones;
         foreach (var m in seen.Reached) output.WriteLine($"{m.Seconds,7:0.0} s  {m.Name}");
 
@@ -28,5 +30,20 @@ public class PacingTests(ITestOutputHelper output)
         Assert.InRange(seen.TimeOf(Milestone.FirstMergeName) ?? double.MaxValue, 0, 3 * 60);
         Assert.InRange(seen.TimeOf(secondRoute) ?? double.MaxValue, 4 * 60, 20 * 60);
         Assert.InRange(seen.TimeOf(nextModel) ?? double.MaxValue, 10 * 60, 40 * 60);
+
+        // Every route and every car model taken is a gain the player can see in the income shown. A merge in flight
+        // dips the income for a moment, so each side takes the best of a few seconds.
+        var steps = seen.Reached.Where(m => m.Kind is MilestoneKind.Route or MilestoneKind.CarModel && m.Number > 1).ToList();
+        Assert.NotEmpty(steps);
+        foreach (var step in steps)
+        {
+            int at = (int)Math.Ceiling(step.Seconds);
+            float before = BestIncome(result.Timeline, at - 5, at - 1), after = BestIncome(result.Timeline, at + 1, at + 5);
+            output.WriteLine($"{step.Name}: income {before:0.00}/s before, {after:0.00}/s after");
+            Assert.True(after > before, $"{step.Name} at {step.Seconds:0} s: income {before:0.00}/s before, {after:0.00}/s after");
+        }
     }
+
+    private static float BestIncome(IReadOnlyList<TimelineSample> timeline, int from, int to) =>
+        timeline.Where(s => s.Seconds >= from && s.Seconds <= to).Select(s => s.ShownIncomePerSecond).DefaultIfEmpty(0f).Max();
 }

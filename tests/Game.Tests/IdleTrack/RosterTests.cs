@@ -85,6 +85,7 @@ public class RosterTests
     {
         using var game = new TestGame();
         game.RunPastLogo();
+        var secondRoute = Overtake.Game.Design.IdleTrack.RouteCatalog.Routes[1];
         Spawn(game, 0, 1, 2, 0, 3);
         var oldRoad = Roads.ActiveRoad;
         var roster = Cars.carList.ToList();
@@ -93,9 +94,9 @@ public class RosterTests
         Assert.Equal(1, game.Values.roadIndex.Value);
         var lanes = Cars.splineManager!._activeSplines;
         Assert.Equal(2, lanes.Count);
-        Assert.Equal(10, Cars.splineManager.GetMaxCarCount());
+        Assert.Equal(secondRoute.Slots.Sum(), Cars.splineManager.GetMaxCarCount());
         Assert.True(lanes[0].CheckComplete()); // the first lane fills before the second
-        Assert.Equal(1, lanes[1]._timers.Count(t => !t.IsFree));
+        Assert.Equal(roster.Count - secondRoute.Slots[0], lanes[1]._timers.Count(t => !t.IsFree));
         Assert.All(roster, car => Assert.Contains(car._mySpline, lanes));
         Assert.All(roster, car => Assert.Same(car, car.myTimer!.myCar));
         Assert.Equal(roster, Cars.carList);

@@ -35,6 +35,12 @@ public class ProcessStateTests
         "Money._textsCulture",
         // Route meshes by route.
         "Overtake.Game.Design.IdleTrack.RouteLooks._cache",
+        // Race road meshes by road, and the race offer stage's meshes.
+        "Overtake.Game.Design.Race.RaceRoadLooks.Meshes",
+        "Overtake.Game.Design.Race.RaceOfferScreen._floors",
+        // Small numbers and race clock times as text, made once.
+        "RaceTexts.Numbers",
+        "RaceTexts.Clocks",
         // The public fields of each table record class, found once by reflection.
         "TableJson.FieldsByType",
         // The six garage parts as data: limits, price lists and views, picked from whatever car or camera is asked.

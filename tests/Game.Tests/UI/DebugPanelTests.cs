@@ -139,7 +139,7 @@ public class DebugPanelTests
         game.RunPastLogo();
         game.Run(0.2f);
         var pointer = PointerDriver.Attach(game);
-        // Where the gear used to be.
+        // The gear in the corner is the player's settings, never the studio's tools.
         pointer.Tap(new Vector2(1008, 518));
         game.PressKey(Key.X);
         game.Run(0.2f);
@@ -147,7 +147,7 @@ public class DebugPanelTests
         Assert.Null(game.Scene.FindComponent<HackUIManager>());
         var gear = UIMAJOR.instance!.Transform.Find("SettingsButton");
         Assert.NotNull(gear);
-        Assert.False(gear.SceneObject.ActiveInHierarchy, "the settings gear shows before the settings panel exists");
+        Assert.True(game.Scene.FindComponent<SettingsController>()!.IsOpen, "the gear opens the settings panel");
         Assert.True(game.Values.playerMoney.Value < 1_000, "no playtest money reached a player");
     }
 

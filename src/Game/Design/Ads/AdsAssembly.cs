@@ -6,11 +6,12 @@ namespace Overtake.Game.Design.Ads;
 
 /// <summary>
 /// The ad door and its reward actions. The ad manager behind the door is the scene's <see cref="AdsManager"/>
-/// service when the host has set one (tests set an ad network that has ads), else one with no ads at all.
+/// service when the host has set one (the publisher layer, or a test's ad network), else one with no ads at all.
+/// With a house ad network, its ads are drawn here too.
 /// </summary>
 public static class AdsAssembly
 {
-    public static OrvikAdsHandler Build(Scene scene, GameValues values)
+    public static OrvikAdsHandler Build(Scene scene, GameValues values, UIMAJOR? ui = null)
     {
         var ads = scene.GetService<AdsManager>();
         if (ads == null)
@@ -20,7 +21,52 @@ public static class AdsAssembly
         }
         var door = scene.CreateObject("OrvikAdsHandler").AddComponent<OrvikAdsHandler>();
         door.adsManager = ads;
-        scene.CreateObject("RewardsHandler").AddComponent<RewardsHandler>().enableNitro = values.enableNitro;
+        door.mediation = scene.GetService<PublisherPlatform>()?.Mediation;
+        door.isInterval = scene.GetService<GameTables>()?.isInterval;
+        door.playTime = values.playTime;
+        door.playTimeWithAdBreaks = values.ads.playTimeWithAdBreaks;
+        door.DontPlayOnGarageExit = values.ads.dontPlayOnGarageExit;
+        door.showInterstitialPanel = values.ads.showInterstitialPanel;
+        door.showNewCarInterstitialPanel = values.ads.showNewCarInterstitialPanel;
+        door.showBlacklistInterstitialPanel = values.ads.showBlacklistInterstitialPanel;
+        door.currentPlaceInBlackList = values.blacklistPosition;
+        door.blackListLeague = values.blacklistLeague;
+        // A merge plays out before an interstitial: from the flight of the three cars to the new car's reveal.
+        door.adBreakHolds.Add(static () => CarController.instance is { } cars && (cars.mergingTransforms.Count > 0 || cars._newCars.Count > 0));
+        // A race runs from the start signal to the finish without a break; an ad asked for meanwhile waits for its end.
+        door.adBreakHolds.Add(static () => TournamentMatchHandler.Current is { isMatchStarted: true });
+        var rewards = scene.CreateObject("RewardsHandler").AddComponent<RewardsHandler>();
+        rewards.enableNitro = values.enableNitro;
+        rewards.doubleAwayEarnings = values.doubleAwayEarnings;
+
+        var overlay = scene.FindComponent<OverlayLayer>();
+        var view = HouseAdScreens.Build(scene, values, overlay);
+        if (scene.GetService<HouseAdNetwork>() is { } network) network.Presenter = view;
+        if (scene.GetService<HouseAudioLogo>() is { } audio) audio.Presenter = view;
+        var platform = scene.GetService<PublisherPlatform>();
+        if (platform != null)
+        {
+            var review = ReviewDialogScreen.Build(scene, overlay, view.SceneObject.GetComponent<Canvas>()!);
+            Review.Use(review);
+            var prompt = view.SceneObject.AddComponent<ReviewPrompt>();
+            prompt.routeLevel = values.routeLevel;
+            prompt.preferences = platform.Preferences;
+        }
+
+        if (ui != null)
+        {
+            var inset = view.SceneObject.AddComponent<BannerInset>();
+            inset.top = values.ads.bannerInsetTop;
+            inset.bottom = values.ads.bannerInsetBottom;
+            foreach (GameplayUIManager? mode in new GameplayUIManager?[] { ui.clickerUIManager, ui.garageUIManager, ui.blackListUIManager, ui.tournamentUIManager })
+                if (mode?.GetComponent<RectTransform>() is { } rect) inset.targets.Add(rect);
+            if (ui.clickerUIManager?.UIROOT?.GetComponent<RectTransform>() is { } clicker)
+            {
+                RewardOffers.BuildClicker(clicker, values);
+                // Only games whose store page is configured are promoted; with none there is no button at all.
+                if (platform is { CrossPromotionStores.Count: > 0 }) CrossPromotion.Build(clicker, platform);
+            }
+        }
         return door;
     }
 

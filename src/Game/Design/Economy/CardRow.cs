@@ -54,6 +54,7 @@ public static class CardRow
             binding.cards.Add(UpgradeCard(row, Looks[i], new Vector2(x, -BottomMargin)));
             x += CardSize.X + CardGap;
         }
+        binding.routeGoal = RouteGoal(screen, binding.cards.Find(c => c.cardTypeEnum == UI_UpgradeCard.CardTypeEnum.addrouteType)!, values);
 
         float upper = -(BottomMargin + CardSize.Y + TierGap);
         binding.garageCard = GarageCard(row, new Vector2(Margin, upper));
@@ -146,6 +147,47 @@ public static class CardRow
 
         card.freeButton = FreeButton(root, RewardInfo.ForCard(look.Kind));
         return card;
+    }
+
+    /// <summary>
+    /// The route card's "+N cars" tag on its icon, and the banner above the row that names the goal once every lane
+    /// is full and nothing merges, with the money saved toward it.
+    /// </summary>
+    private static UI_RouteGoal RouteGoal(RectTransform screen, UI_UpgradeCard routeCard, GameValues values)
+    {
+        var goal = routeCard.SceneObject.AddComponent<UI_RouteGoal>();
+        goal.routeLevel = values.roadIndex;
+        goal.roomByRoute = new int[RouteCatalog.Routes.Length];
+        for (int i = 0; i < goal.roomByRoute.Length; i++) goal.roomByRoute[i] = RouteCatalog.Routes[i].Slots.Sum();
+
+        var disc = routeCard.cardRoot!.Find("Face")!.Find("IconDisc")!.SceneObject.GetComponent<RectTransform>()!;
+        var tag = UIBuilder.Panel(disc, "RoomTag", Palette.Ink.WithAlpha(0.8f)).MakePill();
+        tag.RaycastTarget = false;
+        tag.RectTransform.AnchorBottomCenter(new Vector2(132, 40), new Vector2(0, 14));
+        var room = UIBuilder.Text(tag, "Room", "+0 cars", 28, Palette.Gold, bold: true);
+        room.RectTransform.StretchToParent(10, 0, 10, 0);
+        room.AutoShrink = true;
+        goal.roomBadge = tag.SceneObject;
+        goal.roomText = room;
+
+        var banner = UIBuilder.Panel(screen, "RouteGoal", Palette.Ink.WithAlpha(0.72f)).MakePill();
+        banner.RaycastTarget = false;
+        banner.RectTransform.AnchorBottomCenter(new Vector2(980, 96), new Vector2(0, -(Height + 160)));
+        var fill = UIBuilder.Panel(banner, "Saved", Palette.Green.WithAlpha(0.55f)).MakePill();
+        fill.RaycastTarget = false;
+        fill.RectTransform.StretchToParent(6, 6, 6, 6);
+        fill.FillDirection = FillDirection.Horizontal;
+        fill.FillAmount = 0f;
+        var text = UIBuilder.Text(banner, "Text", "", 36, Color.White, bold: true);
+        text.RectTransform.StretchToParent(30, 0, 30, 0);
+        text.AutoShrink = true;
+        text.ShadowColor = Palette.Ink.WithAlpha(0.6f);
+        text.ShadowOffset = new Vector2(0, 3);
+        goal.banner = banner.SceneObject;
+        goal.bannerText = text;
+        goal.bannerFill = fill;
+        banner.SceneObject.SetActive(false);
+        return goal;
     }
 
     private static UI_UpgradeGarageCard GarageCard(RectTransform row, Vector2 bottomLeft)
@@ -248,26 +290,11 @@ public static class CardRow
         return mark;
     }
 
-    /// <summary>The green "watch an ad" tab that sits on a card's top edge; it shows only while a rewarded video is ready.</summary>
+    /// <summary>The watch-an-ad tab on a card's top edge; it shows only while a rewarded video is ready.</summary>
     private static RewardAdsButton FreeButton(RectTransform root, RewardInfo.RewardAdTypes reward)
     {
-        var holder = UIBuilder.Element(root, "FreeButton");
-        holder.AnchorTopCenter(new Vector2(156, 58), new Vector2(0, -30));
-        var image = UIBuilder.Panel(holder, "Tab", Palette.Green).MakePill();
-        image.RectTransform.StretchToParent(0, 0, 0, 0);
-        image.GradientBottom = Palette.GreenDark;
-        image.OutlineWidth = 4;
-        image.OutlineColor = Color.White;
-        image.ShadowColor = Palette.Ink.WithAlpha(0.4f);
-        image.ShadowOffset = new Vector2(0, 6);
-        var play = UIBuilder.Icon(image, "Play", UIIcon.Play, Color.White, 30);
-        play.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(30, 30), new Vector2(22, 0));
-        var label = UIBuilder.Text(image, "Label", "FREE", 32, Color.White, bold: true);
-        label.RectTransform.StretchToParent(54, 0, 16, 0);
-        label.AutoShrink = true;
-        image.Transform.TweenScale(1.07f, 0.5f).SetEase(Ease.SineInOut).SetLoops(-1, LoopType.Yoyo);
-        var button = Ads.AdsAssembly.RewardButton(holder, image, reward);
-        holder.SceneObject.SetActive(false);
+        var button = Widgets.RewardTab(root, reward);
+        button.GetComponent<RectTransform>()!.AnchorTopCenter(Widgets.RewardTabSize, new Vector2(0, -30));
         return button;
     }
 
@@ -277,7 +304,7 @@ public static class CardRow
         var holder = UIBuilder.Panel(disc, "AddCarImage", Color.Clear);
         holder.RaycastTarget = false;
         UIBuilder.Icon(holder, "Car", UIIcon.Car, Color.White, 82);
-        PlusBadge(holder, UIIcon.Plus, "");
+        Widgets.CountBadge(holder, UIIcon.Plus, "");
         return holder;
     }
 
@@ -287,18 +314,10 @@ public static class CardRow
         var holder = UIBuilder.Panel(disc, "MergeImage", Color.Clear);
         holder.RaycastTarget = false;
         UIBuilder.Icon(holder, "Arrow", UIIcon.ArrowUp, Color.White, 82);
-        PlusBadge(holder, UIIcon.None, "3");
+        Widgets.CountBadge(holder, UIIcon.None, "3");
         return holder;
     }
 
-    private static void PlusBadge(UIImage parent, UIIcon icon, string text)
-    {
-        var badge = UIBuilder.Panel(parent, "Badge", Palette.Ink.WithAlpha(0.75f), 22);
-        badge.RaycastTarget = false;
-        badge.RectTransform.Anchor(Vector2.One, new Vector2(44, 44), new Vector2(4, 4));
-        if (icon != UIIcon.None) UIBuilder.Icon(badge, "Icon", icon, Color.White, 26);
-        else UIBuilder.Text(badge, "Count", text, 30, Color.White, bold: true);
-    }
 
     /// <summary>A soft highlight across the top of a card face.</summary>
     private static void Gloss(UIImage face)

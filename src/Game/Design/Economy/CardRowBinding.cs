@@ -7,6 +7,7 @@ public sealed class CardRowBinding(GameValues values, UpgradeValues levels, Game
     public UI_UpgradeGarageCard? garageCard;
     public UI_RaceCard? raceCard;
     public CardRowSlide? cardRowSlide;
+    public UI_RouteGoal? routeGoal;
 
     public void Bind(UpgradeManager manager)
     {
@@ -40,5 +41,6 @@ public sealed class CardRowBinding(GameValues values, UpgradeValues levels, Game
         manager._raceCard = raceCard;
         manager.raceCardShake = raceCard?.GetComponent<RaceCardShake>();
         manager.cardRowSlide = cardRowSlide;
+        manager.routeGoal = routeGoal;
     }
 }

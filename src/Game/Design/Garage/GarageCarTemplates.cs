@@ -1,7 +1,7 @@
 using System.Numerics;
 using Overtake.Engine;
 using Overtake.Engine.Rendering;
-using Overtake.Game.Design.IdleTrack;
+using Overtake.Game.Design.Cars;
 
 namespace Overtake.Game.Design.Garage;
 

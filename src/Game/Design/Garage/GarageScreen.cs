@@ -62,21 +62,8 @@ public static class GarageScreen
         var label = UIBuilder.Text(title, "Title", "GARAGE", 60, Color.White, bold: true);
         label.RectTransform.StretchToParent(24, 0, 24, 0);
 
-        var money = UIBuilder.Panel(screen, "MoneyPill", Palette.Glass, 55);
-        money.RaycastTarget = false;
-        money.RectTransform.AnchorTopRight(new Vector2(330, 110), new Vector2(-36, 66));
-        var coin = UIBuilder.Panel(money, "CoinDisc", Palette.Gold, 40);
-        coin.RaycastTarget = false;
-        coin.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(80, 80), new Vector2(15, 0));
-        UIBuilder.Icon(coin, "Coin", UIIcon.Coin, Palette.OrangeDark, 54);
-        var amount = UIBuilder.Text(money, "Amount", "0", 60, Color.White, bold: true);
-        amount.RectTransform.StretchToParent(104, 0, 22, 0);
-        amount.AutoShrink = true;
-        var text = money.SceneObject.AddComponent<ZelmMoneyTextUpdater>();
-        text.zelm = values.playerMoney;
-        // Money changes while this screen is hidden (purchases in the other mode); keep following it.
-        text.stopListenOnDisable = false;
-        text._text = amount;
+        Widgets.MoneyPill(screen, "MoneyPill", new Vector2(330, 110), values.playerMoney)
+            .RectTransform.AnchorTopRight(new Vector2(330, 110), new Vector2(-36, 66));
     }
 
     private static SpeedTextBarUpdater SpeedDisplay(RectTransform screen, GameValues values, GarageValues garage, CarSpeedTable speeds, CarSpeedUpgradePrices speedSteps)
@@ -215,18 +202,8 @@ public static class GarageScreen
     {
         var panel = PanelFrame(panels, "AdPanel" + card.type, partName, "Not enough money yet");
         // The rewarded maximum: shown only while a rewarded video is ready to pay for it.
-        var holder = UIBuilder.Element(panel, "MaxForAdButton");
-        holder.Anchor(new Vector2(1f, 0.5f), new Vector2(330, 130), new Vector2(-34, 0));
-        var face = UIBuilder.Panel(holder, "Face", Palette.Orange, 39);
-        face.RectTransform.StretchToParent(0);
-        face.ShadowColor = new Color(Palette.Orange.R * 0.6f, Palette.Orange.G * 0.6f, Palette.Orange.B * 0.6f, 1f);
-        face.ShadowOffset = new Vector2(0, 10);
-        var label = UIBuilder.Text(face, "Label", "MAX", 58, Color.White, bold: true);
-        label.RectTransform.StretchToParent(110, 0, 20, 0);
-        label.AutoShrink = true;
-        var play = UIBuilder.Icon(face, "AdIcon", UIIcon.Play, Color.White, 64);
-        play.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(30, 0));
-        Ads.AdsAssembly.RewardButton(holder, face, RewardInfo.ForPart(card.type));
+        var max = Widgets.RewardButton(panel.RectTransform, "MaxForAdButton", new Vector2(330, 130), "MAX", Palette.Orange, RewardInfo.ForPart(card.type));
+        max.GetComponent<RectTransform>()!.Anchor(new Vector2(1f, 0.5f), new Vector2(330, 130), new Vector2(-34, 0));
         return panel.Transform;
     }
 

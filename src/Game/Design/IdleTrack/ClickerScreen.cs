@@ -18,6 +18,7 @@ public static class ClickerScreen
         var racing = manager.SceneObject.AddComponent<RacingUIManager>();
         racing.money = MoneyLabel();
         racing.incomeMultiplier = values.incomeMultiplier;
+        racing.overtakeEvent = values.overtakeEvent;
 
         TapArea(screen, values);
         TopBar(screen, manager, values);
@@ -25,6 +26,8 @@ public static class ClickerScreen
         TapMultiplierBadge(screen, values);
         TapHint(screen, values);
         Nitro(screen, values);
+        Race.RaceOfferScreen.Build(screen, manager, values);
+        Shell.ClickerShell.Build(screen, manager, values);
     }
 
     /// <summary>The floating "+" label one overtaking leaves above the car.</summary>
@@ -63,20 +66,8 @@ public static class ClickerScreen
 
     private static void TopBar(RectTransform screen, ClickerUIManager manager, GameValues values)
     {
-        var moneyPill = Pill(screen, "MoneyPill", new Vector2(600, 128), new Vector2(0, 64), Palette.Glass);
-        var coin = UIBuilder.Panel(moneyPill, "CoinDisc", Palette.Gold, 48);
-        coin.RaycastTarget = false;
-        coin.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(96, 96), new Vector2(18, 0));
-        UIBuilder.Icon(coin, "Coin", UIIcon.Coin, Palette.OrangeDark, 64);
-        var amount = UIBuilder.Text(moneyPill, "Amount", "0", 76, Color.White, bold: true);
-        amount.RectTransform.StretchToParent(120, 0, 30, 0);
-        amount.AutoShrink = true;
-        amount.ShadowColor = Palette.Ink.WithAlpha(0.5f);
-        var moneyText = moneyPill.SceneObject.AddComponent<ZelmMoneyTextUpdater>();
-        moneyText.zelm = values.playerMoney;
-        // Money changes while this screen is hidden (purchases in the other mode); keep following it.
-        moneyText.stopListenOnDisable = false;
-        moneyText._text = amount;
+        Widgets.MoneyPill(screen, "MoneyPill", new Vector2(600, 128), values.playerMoney)
+            .RectTransform.AnchorTopCenter(new Vector2(600, 128), new Vector2(0, 64));
 
         var incomePill = Pill(screen, "IncomePill", new Vector2(420, 84), new Vector2(0, 206), Palette.Navy.WithAlpha(0.82f));
         var icon = UIBuilder.Icon(incomePill, "IncomeIcon", UIIcon.ArrowUp, Color.White, 52);
@@ -122,16 +113,13 @@ public static class ClickerScreen
     private static void TapHint(RectTransform screen, GameValues values)
     {
         var hint = Pill(screen, "TapHint", new Vector2(620, 110), default, Palette.Glass);
-        hint.RectTransform.AnchorBottomCenter(new Vector2(620, 110), new Vector2(0, -(Economy.CardRow.Height + 30)));
+        // Left of centre: the nitro button stands at the right edge just above the cards.
+        hint.RectTransform.AnchorBottomCenter(new Vector2(620, 110), new Vector2(-90, -(Economy.CardRow.Height + 30)));
         var hand = UIBuilder.Icon(hint, "Hand", UIIcon.Hand, Palette.Gold, 70);
         hand.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(34, 0));
         var text = UIBuilder.Text(hint, "Text", "TAP TO SPEED UP", 50, Color.White, bold: true);
         text.RectTransform.StretchToParent(110, 0, 24, 0);
         text.AutoShrink = true;
-        hint.Transform.TweenScale(new Vector3(1.06f, 1.06f, 1f), 0.7f).SetEase(Ease.SineInOut).SetLoops(-1, LoopType.Yoyo);
-        var display = hint.SceneObject.AddComponent<UI_TapHint>();
-        display.tapToStart = values.tapToStart;
-        display.hint = hint.SceneObject;
     }
 
     private static void Nitro(RectTransform screen, GameValues values)
@@ -170,11 +158,8 @@ public static class ClickerScreen
 
     private static UIImage Pill(RectTransform parent, string name, Vector2 size, Vector2 topOffset, Color color)
     {
-        var pill = UIBuilder.Panel(parent, name, color, size.Y * 0.5f);
-        pill.RaycastTarget = false;
+        var pill = Widgets.Pill(parent, name, size, color);
         pill.RectTransform.AnchorTopCenter(size, topOffset);
-        pill.ShadowColor = Palette.Ink.WithAlpha(0.35f);
-        pill.ShadowOffset = new Vector2(0, 8);
         return pill;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Engine;
 using Overtake.Engine.Rendering;
+using Overtake.Game.Design.Effects;
 
 namespace Overtake.Game.Design.IdleTrack;
 
@@ -18,7 +19,7 @@ public static class EffectLooks
             var root = scene.CreateObject("MergeEffect", parent);
             AddBurst(root, 36, Color.FromHex("#FFD23F"), 1.2f);
             var confetti = root.AddComponent<ParticleEmitter>();
-            confetti.Preset = ParticlePreset.Confetti;
+            confetti.Apply(ParticleLooks.Confetti);
             confetti.BurstOnPlay = 50;
             confetti.DestroyWhenDone = true;
             return root;
@@ -27,7 +28,7 @@ public static class EffectLooks
         {
             var root = scene.CreateObject("NewCarEffect", parent);
             var confetti = root.AddComponent<ParticleEmitter>();
-            confetti.Preset = ParticlePreset.Confetti;
+            confetti.Apply(ParticleLooks.Confetti);
             confetti.DestroyWhenDone = true;
             AddBurst(root, 30, Color.FromHex("#6EC6FF"), 1f);
             return root;
@@ -55,7 +56,7 @@ public static class EffectLooks
     private static ParticleEmitter AddBurst(SceneObject on, int count, Color color, float size)
     {
         var e = on.AddComponent<ParticleEmitter>();
-        e.Preset = ParticlePreset.Burst;
+        e.Apply(ParticleLooks.Burst);
         e.BurstOnPlay = count;
         e.Capacity = Math.Max(count + 4, 16);
         e.StartSize = 0.5f * size;
@@ -67,24 +68,24 @@ public static class EffectLooks
 
     public static ParticleEmitter Smoke(Scene scene, SceneObject car, Vector3 at)
     {
-        var e = Trail(scene, car, "Smoke", at, ParticlePreset.Smoke);
+        var e = Trail(scene, car, "Smoke", at, ParticleLooks.Smoke);
         e.StartSize = 0.22f;
         e.EndSize = 0.8f;
         return e;
     }
 
     public static ParticleEmitter WheelTrail(Scene scene, SceneObject car, Vector3 at) =>
-        Trail(scene, car, "WheelTrail", at, ParticlePreset.WheelTrail);
+        Trail(scene, car, "WheelTrail", at, ParticleLooks.WheelTrail);
 
     public static ParticleEmitter NitroFlame(Scene scene, SceneObject car, Vector3 at) =>
-        Trail(scene, car, "Nitro", at, ParticlePreset.NitroFlame);
+        Trail(scene, car, "Nitro", at, ParticleLooks.NitroFlame);
 
-    private static ParticleEmitter Trail(Scene scene, SceneObject car, string name, Vector3 at, ParticlePreset preset)
+    private static ParticleEmitter Trail(Scene scene, SceneObject car, string name, Vector3 at, ParticleSettings look)
     {
         var obj = scene.CreateObject(name, car);
         obj.Transform.LocalPosition = at;
         var e = obj.AddComponent<ParticleEmitter>();
-        e.Preset = preset;
+        e.Apply(look);
         e.PlayOnEnable = false;
         return e;
     }

@@ -1,5 +1,6 @@
 using Overtake.Engine.Cameras;
 using Overtake.Engine;
+using Overtake.Game.Design.Cars;
 
 namespace Overtake.Game.Design.IdleTrack;
 
@@ -73,6 +74,7 @@ public static class IdleTrackContent
         player.work = work;
 
         var view = BuildCamera(scene, world, pivot, values);
+        Race.RaceOfferContent.Build(scene, clicker, values);
 
         clicker.roadManager = roads;
         clicker.splineManager = lanes;

@@ -1,4 +1,35 @@
-/// <summary>The Tournament mode's manager.</summary>
+/// <summary>The tournament mode: opening it builds and starts a race of the current stage; closing it removes the race.</summary>
 public class TournamentManager : GameplayManager
 {
+    public TournamentRoadHandler? roadHandler;
+    public TournamentCarHandler? carHandler;
+    public TournamentMatchHandler? TournamentMatchHandler;
+
+    /// <summary>The game's tournament mode, when the game has one.</summary>
+    public static TournamentManager? Current => MAJORMANAGER.instance?.tournamentManager;
+
+    public override void Init() { }
+
+    public override void RevealThisGamePlay()
+    {
+        base.RevealThisGamePlay();
+        if (roadHandler != null) carHandler?.Init(roadHandler);
+        TournamentMatchHandler?.StartMatch();
+        TournamentMatchHandler?.FindOpponent();
+        TournamentUIManager.Current?.GetProgressCounter?.BuildThis();
+    }
+
+    public override void CloseThisGamePlay()
+    {
+        roadHandler?.DeleteRoad();
+        BlackListTimeLineManager.instance?.StopTimeLine();
+        if (TournamentMatchHandler != null)
+        {
+            TournamentMatchHandler.isMatchStarted = false;
+            TournamentMatchHandler.matchInProgress = false;
+            TournamentMatchHandler.StopRoutine(TournamentMatchHandler.startMatchCoroutine);
+            TournamentMatchHandler.startMatchCoroutine = null;
+        }
+        base.CloseThisGamePlay();
+    }
 }

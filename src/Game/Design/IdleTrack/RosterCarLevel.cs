@@ -1,4 +1,0 @@
-namespace Overtake.Game.Design.IdleTrack;
-
-/// <summary>One roster level: its name, its income per overtaking and its look.</summary>
-public sealed record RosterCarLevel(string Name, float Income, CarShape Shape);

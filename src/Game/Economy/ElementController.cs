@@ -1,0 +1,40 @@
+using System.Globalization;
+using Overtake.Engine;
+using Overtake.Engine.UI;
+
+/// <summary>One entry of a collection list: a locked face until the car is reached, then its picture, level and count.</summary>
+public sealed class ElementController : Component
+{
+    public SceneObject? lockedActor;
+    public SceneObject? unlockedActor;
+    public UIText? count;
+    public UIText? lockText;
+    public UIText? priceText;
+    public int levelNum;
+    public string priceCar = "";
+    public bool unlocked;
+    /// <summary>Opens the entry's 3D look; it takes presses once the entry is unlocked.</summary>
+    public UIButton? openButton;
+
+    private int _shownCount = int.MinValue;
+
+    public bool Unlocked => unlocked;
+
+    public void UpdateCount(int actorCount)
+    {
+        // The roster's event comes with every new car; the text changes only with the number.
+        if (count == null || actorCount == _shownCount) return;
+        _shownCount = actorCount;
+        count.Text = actorCount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void Unlock()
+    {
+        unlocked = true;
+        if (openButton != null) openButton.Interactable = true;
+        lockedActor?.SetActive(false);
+        unlockedActor?.SetActive(true);
+        if (lockText != null) lockText.Text = "Level " + levelNum.ToString(CultureInfo.InvariantCulture);
+        if (priceText != null) priceText.Text = priceCar;
+    }
+}

@@ -1,0 +1,33 @@
+using Overtake.Engine;
+
+/// <summary>
+/// Keeps a collection list up to date: type 0 lists the player's car models (reached up to the current car index),
+/// any other type the idle track's car levels (reached up to the highest level, with the number on the track).
+/// </summary>
+public sealed class ElementCountUpdater : Component
+{
+    public const int CarModels = 0;
+    public const int TrackCarLevels = 1;
+
+    public List<ElementController> elements = new();
+    public int encyclopediaType;
+
+    public void Init() => UpdateElements();
+
+    public void UpdateElements()
+    {
+        var cars = CarController.instance;
+        if (cars == null) return;
+        for (int k = 0; k < elements.Count; k++)
+        {
+            var element = elements[k];
+            if (encyclopediaType == CarModels)
+            {
+                if (!element.Unlocked && k <= cars.GetMaxLevelMyActor()) element.Unlock();
+                continue;
+            }
+            if (!element.Unlocked && k <= cars.GetMaxLevelActor()) element.Unlock();
+            if (element.Unlocked) element.UpdateCount(cars.GetActorAmountPerLevel(k));
+        }
+    }
+}

@@ -1,0 +1,4 @@
+/// <summary>A rival car model of both race modes.</summary>
+public sealed class BlackListCarPrefab : TournamentCar
+{
+}

@@ -1,0 +1,243 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Orvik.Zelm;
+using Overtake.Engine;
+using Overtake.Engine.UI;
+
+/// <summary>
+/// The idle track's finish-line display: counts the player's laps towards the next race, turns its bar red in the
+/// last ten laps and, at the lap goal, offers the race once.
+/// </summary>
+public sealed class UIFinishLine : Component
+{
+    /// <summary>A stage picture: the icon and its colour.</summary>
+    public readonly record struct GoalSprite(UIIcon Icon, Color Color, float Size);
+
+    private static readonly Color Red = new(1f, 0f, 0f, 1f);
+
+    public ZelmINT? lapCounter;
+    public ZelmINT? blacklistCurrentPlace;
+    public ZelmINT? roadIndex;
+    public ZelmBOOL? tutBool;
+    public UIText? lapCounttext;
+    public SceneObject? lapTransform;
+    public UIImage? fillImage;
+    public ZelmEvent? blacklistPopUpEvent;
+    public BlackListPanelHandler? _blackListPanelHandler;
+    public BlackListPersonData? blackListPersonData;
+    public List<UIImage> goals = new();
+    public UIText? number;
+    public List<GoalSprite> goalSprites = new();
+    public UIButton? raceButton;
+    public UIButton? noThanksButton;
+    public float temp;
+    public bool execOnce = true;
+    public Color startC;
+    public bool makeRedFillerExecuter = true;
+    /// <summary>The studio's key J opens the offer at once; only in a development run.</summary>
+    public bool devShortcut;
+
+    public UIButton? RaceButton => raceButton;
+    public BlackListPanelHandler? BlackListPanelHandler => _blackListPanelHandler;
+    public UIButton? NoThanksButton => noThanksButton;
+
+    protected override void Awake()
+    {
+        lapCounter?.LoadValue();
+        if (fillImage != null) startC = fillImage.Color;
+    }
+
+    protected override void Update()
+    {
+        if (devShortcut && Input.GetKeyDown(Key.J)) OpenRaceOfferPanel();
+    }
+
+    public void Init()
+    {
+        SetLapTextCount();
+        SpriteIniater();
+    }
+
+    private List<BlackListPerson>? Persons => blackListPersonData?.BlackListPersons;
+
+    private bool PlaceInTable(out BlackListPerson person)
+    {
+        var persons = Persons;
+        int place = blacklistCurrentPlace?.Value ?? 0;
+        if (persons == null || (uint)place >= (uint)persons.Count)
+        {
+            person = null!;
+            return false;
+        }
+        person = persons[place];
+        return true;
+    }
+
+    /// <summary>The lap goal of the next race: the laps the person at the current place needs.</summary>
+    public int Goal => PlaceInTable(out var person) ? person.LapCountNeedToReveal : 0;
+
+    public void UpdateLap()
+    {
+        if (tutBool == null || !tutBool.Value || lapCounter == null) return;
+        lapCounter.Value += 1;
+        lapCounter.SaveValue();
+        if (!PlaceInTable(out var person))
+        {
+            CloseUI();
+            return;
+        }
+        int goal = person.LapCountNeedToReveal;
+        if (lapCounter.Value >= goal)
+        {
+            lapCounter.Value = goal;
+            if (execOnce)
+            {
+                execOnce = false;
+                blacklistPopUpEvent?.InvokeEvent();
+            }
+        }
+        if (lapCounter.Value >= goal - 10)
+        {
+            MakeFillerRed();
+            if (lapCounttext != null)
+            {
+                var t = lapCounttext.Transform;
+                t.KillTweens();
+                t.TweenShakeScale(0.2f, Vector3.One, 10, 90f).OnComplete(() => t.LocalScale = Vector3.One);
+            }
+        }
+        SetLapTextCount();
+    }
+
+    /// <summary>Shows the count over the goal on the next frame (at once while the display is hidden).</summary>
+    public void SetLapTextCount()
+    {
+        if (!PlaceInTable(out _)) return;
+        if (SceneObject.ActiveInHierarchy) StartRoutine(ShowCountNextFrame());
+        else ShowCount();
+    }
+
+    private IEnumerator ShowCountNextFrame()
+    {
+        yield return null;
+        ShowCount();
+    }
+
+    private void ShowCount()
+    {
+        if (!PlaceInTable(out var person)) return;
+        int goal = person.LapCountNeedToReveal;
+        int laps = lapCounter?.Value ?? 0;
+        temp = goal > 0 ? (float)laps / goal : 0f;
+        if (fillImage != null) fillImage.FillAmount = temp;
+        if (lapCounttext != null) lapCounttext.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", laps, goal);
+        SpriteIniater();
+    }
+
+    public void SpriteIniater()
+    {
+        int stage = roadIndex?.Value ?? 0;
+        switch (stage)
+        {
+            case 0:
+                if (number != null)
+                {
+                    number.SceneObject.SetActive(true);
+                    int won = UI3DHandler.instance?.TournamentRaceWonIndex ?? 0;
+                    number.Text = RaceTexts.Decimal(won + 1);
+                }
+                GoalImage(0)?.SceneObject.SetActive(false);
+                SetGoal(1, 0);
+                break;
+            case 1:
+                number?.SceneObject.SetActive(false);
+                SetGoal(0, 0);
+                SetGoal(1, 1);
+                break;
+            case 2:
+                number?.SceneObject.SetActive(false);
+                SetGoal(0, 1);
+                SetGoal(1, 2);
+                break;
+        }
+    }
+
+    private UIImage? GoalImage(int i) => i < goals.Count ? goals[i] : null;
+
+    private void SetGoal(int goal, int sprite)
+    {
+        var image = GoalImage(goal);
+        if (image == null || sprite >= goalSprites.Count) return;
+        var look = goalSprites[sprite];
+        image.SceneObject.SetActive(true);
+        image.Icon = look.Icon;
+        image.Color = look.Color;
+        image.RectTransform.SizeDelta = new Vector2(look.Size, look.Size);
+    }
+
+    public void OpenRaceOfferPanel()
+    {
+        _blackListPanelHandler?.RevealPanel();
+        blacklistPopUpEvent?.InvokeEvent();
+    }
+
+    /// <summary>Declined: the offer comes back after the second half of the laps.</summary>
+    public void NothanksButtonConsumed()
+    {
+        int goal = Goal;
+        if (lapCounter != null) lapCounter.Value = goal - goal / 2;
+        ResetBar();
+        SetLapTextCount();
+        execOnce = true;
+    }
+
+    /// <summary>After a tournament race: the count starts again from nothing.</summary>
+    public void ResetFinishLineUI()
+    {
+        if (SceneObject.ActiveInHierarchy) StartRoutine(ResetAfterTwoFrames());
+        else ResetNow();
+    }
+
+    private IEnumerator ResetAfterTwoFrames()
+    {
+        yield return null;
+        yield return null;
+        ResetNow();
+    }
+
+    private void ResetNow()
+    {
+        if (lapCounter != null)
+        {
+            lapCounter.Value = 0;
+            lapCounter.SaveValue();
+        }
+        ResetBar();
+        SetLapTextCount();
+        execOnce = true;
+        if (!PlaceInTable(out _)) CloseUI();
+        else lapTransform?.SetActive(true);
+    }
+
+    private void ResetBar()
+    {
+        if (fillImage == null) return;
+        fillImage.KillTweens();
+        fillImage.Transform.KillTweens();
+        fillImage.Color = startC;
+        fillImage.Transform.LocalScale = Vector3.One;
+        makeRedFillerExecuter = true;
+    }
+
+    /// <summary>The last laps before an offer: the bar pulses red.</summary>
+    public void MakeFillerRed()
+    {
+        if (!makeRedFillerExecuter || fillImage == null) return;
+        fillImage.TweenColor(Red, 0.75f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        fillImage.Transform.TweenScale(new Vector3(1f, 1.1f, 1f), 0.75f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        makeRedFillerExecuter = false;
+    }
+
+    public void CloseUI() => lapTransform?.SetActive(false);
+}

@@ -1,0 +1,45 @@
+using System.Globalization;
+
+/// <summary>Small whole numbers as text, made once, so counters that change during a race build no strings.</summary>
+public static class RaceTexts
+{
+    private static readonly string[] Numbers = MakeNumbers(128);
+    // Twenty minutes of race clock, made up front: a race shows a new time every second.
+    private static readonly string[] Clocks = MakeClocks(20 * 60);
+
+    public static string Decimal(int value) =>
+        (uint)value < (uint)Numbers.Length ? Numbers[value] : value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A race clock's text, "{0:0}:{1:00}" of minutes and seconds: 1:05 after 65 s.</summary>
+    public static string Clock(int seconds) => (uint)seconds < (uint)Clocks.Length ? Clocks[seconds] : Format(seconds);
+
+    private static string Format(int seconds) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", seconds / 60, seconds % 60);
+
+    /// <summary>"1st", "2nd", "3rd" or "4th" for a finish placement; null for any other.</summary>
+    public static string? Placement(int placement) => placement switch
+    {
+        1 => "1st",
+        2 => "2nd",
+        3 => "3rd",
+        4 => "4th",
+        _ => null,
+    };
+
+    /// <summary>The km/h a rival's speed shows as: speed × 10 ÷ 3 with no decimals.</summary>
+    public static string FakeSpeed(float speed) => string.Format(CultureInfo.InvariantCulture, "{0:0}/kmh", speed * 10f / 3f);
+
+    private static string[] MakeClocks(int count)
+    {
+        var clocks = new string[count];
+        for (int i = 0; i < count; i++) clocks[i] = Format(i);
+        return clocks;
+    }
+
+    private static string[] MakeNumbers(int count)
+    {
+        var numbers = new string[count];
+        for (int i = 0; i < count; i++) numbers[i] = i.ToString(CultureInfo.InvariantCulture);
+        return numbers;
+    }
+}

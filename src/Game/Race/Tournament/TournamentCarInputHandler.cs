@@ -1,0 +1,19 @@
+/// <summary>Tap input for the player's racer in the tournament.</summary>
+public sealed class TournamentCarInputHandler : RaceCarInputHandler
+{
+    public UI_TournamentTapTap? taptapui;
+    public TournamentRoadHandler? _roadHandler;
+
+    protected override RaceSplineFollower? PlayerRacer => _roadHandler?.activeRoad?.GetPlayerFollower();
+
+    protected override RaceTapTap? Hint => taptapui;
+
+    protected override void Start() => taptapui ??= TournamentUIManager.Current?.GetTapTap;
+
+    public override void Init()
+    {
+        _roadHandler ??= TournamentManager.Current?.roadHandler;
+        float baseSpeed = ((playerCarSpeed?.Value ?? 0f) / 10f) * TournamentSplineFollower.RaceScale();
+        InitSpeeds(baseSpeed, 1.5f * baseSpeed);
+    }
+}

@@ -1,0 +1,159 @@
+using System.Collections;
+using Halcyr;
+using Orvik.Zelm;
+using Overtake.Engine;
+
+/// <summary>
+/// One tournament race from the intro to the finish: the intro and the countdown, the start, the finish placement,
+/// the win rule, the advance through the stages and the result.
+/// </summary>
+public sealed class TournamentMatchHandler : Component, IRaceMatch
+{
+    public const string WonEvent = "Blacklist_Race_Won";
+    public const string LostEvent = "Blacklist_Race_Lost";
+    private static readonly WaitSeconds IntroSeconds = new(6f);
+    private static readonly WaitSeconds CountdownSeconds = new(3f);
+
+    public TournamentRoadHandler? roadHandler;
+    public bool isWon;
+    public bool isMatchStarted;
+    public bool matchInProgress { get; set; }
+    public ZelmINT? playerOrderIndex;
+    public ZelmINT? roadIndex;
+    public ZelmINT? raceWonIndex;
+    public ZelmEvent? finishEvent;
+    public ZelmEvent? winEvent;
+    public ZelmEvent? loseEvent;
+    public ZelmEvent? revealMoney;
+    public ZelmEvent? hideMoney;
+    public List<TournamentRacerData> currentOpponents = new();
+    public Routine? startMatchCoroutine;
+
+    /// <summary>The game's tournament match, when the game has one.</summary>
+    public static TournamentMatchHandler? Current => TournamentManager.Current?.TournamentMatchHandler;
+
+    public List<TournamentRacerData> GetCurrentOpponents => currentOpponents;
+
+    private static TournamentUIManager? UI => TournamentUIManager.Current;
+    private static bool ClickerTut => TutorialManager.instance?.ClickerTut ?? true;
+
+    public void StartMatch()
+    {
+        hideMoney?.InvokeEvent();
+        UI?.GetLapCounter?.RevealThis();
+        StopRoutine(startMatchCoroutine);
+        startMatchCoroutine = StartRoutine(Starting());
+    }
+
+    private IEnumerator Starting()
+    {
+        hideMoney?.InvokeEvent();
+        isMatchStarted = false;
+        BlackListTimeLineManager.instance?.PlayTimeline();
+        yield return IntroSeconds;
+
+        var ui = UI;
+        ui?.GetLapCounter?.Build();
+        ui?.GetNitroHandler?.RevealThis();
+        ui?.GetTapTap?.HideThis();
+        ui?.GetStartTimer?.StartTimer();
+        yield return CountdownSeconds;
+
+        isMatchStarted = true;
+        matchInProgress = true;
+        roadHandler?.activeRoad?.StartMatch();
+        ui?.GetTapTap?.RevealThis();
+        ui?.GetMatchTimer?.StartTimer();
+        startMatchCoroutine = null;
+    }
+
+    /// <summary>The tournament's intro always plays; there is no camera move to skip.</summary>
+    void IRaceMatch.StartMatch(bool skipCameraMove) => StartMatch();
+
+    public void FindOpponent()
+    {
+        if (ClickerTut && TournamentCarHandler.Instance != null) currentOpponents = TournamentCarHandler.Instance.GetCurrentRacerData;
+    }
+
+    public void UpdateOpponent(List<TournamentRacerData> newOps) => currentOpponents = newOps;
+
+    public void FinishMatch(int placement)
+    {
+        var road = roadHandler?.activeRoad;
+        var ui = UI;
+        isMatchStarted = false;
+        finishEvent?.InvokeEvent();
+        road?.StopMoving();
+        revealMoney?.InvokeEvent();
+
+        ui?.GetNitroHandler?.HideThis();
+        ui?.GetTapTap?.HideThis();
+        ui?.GetMatchTimer?.StopTimer();
+        ui?.GetLapCounter?.HideThis();
+        road?.BrakeAllFollowers();
+
+        int carCount = TournamentCarHandler.Instance?.GetCarCountInRace() ?? TournamentCarHandler.CarCountOfStage(roadIndex?.Value ?? 0);
+        var popup = ui?.GetPopup;
+        popup?.UpdateSavedMoney();
+
+        Action finish;
+        if (IsWin(placement, carCount))
+        {
+            WinMatch();
+            road?.PlayBrakeOnAllCars();
+            UpdatePlacement(placement == 1, placement == 2, carCount);
+            finish = () => popup?.Win(carCount, placement);
+            isWon = true;
+            HalcyrDataHandler.SendEvent(WonEvent);
+        }
+        else
+        {
+            LoseMatch();
+            road?.PlayBrakeOnAllCars();
+            finish = () => popup?.Lose(carCount, placement);
+            isWon = false;
+            HalcyrDataHandler.SendEvent(LostEvent);
+        }
+        popup?.MatchFinished(finish);
+        UIMAJOR.instance?.clickerUIManager?.uiFinishLine?.ResetFinishLineUI();
+    }
+
+    /// <summary>First place wins; second place wins too, except in the final.</summary>
+    public static bool IsWin(int placement, int carCount) => placement == 1 || (placement == 2 && carCount != 1);
+
+    /// <summary>After a win: the player moves up the table by the rivals beaten and on to the next stage.</summary>
+    public void UpdatePlacement(bool firstPlace, bool secondPlace, int carCount)
+    {
+        if (!ClickerTut) return;
+        int stage = roadIndex?.Value ?? 0;
+        if (playerOrderIndex != null)
+        {
+            playerOrderIndex.Value += OrderStep(stage, firstPlace, secondPlace);
+            playerOrderIndex.SaveValue();
+        }
+        if (roadIndex != null)
+        {
+            int next = stage + 1;
+            roadIndex.Value = next > 2 ? 0 : next;
+            roadIndex.SaveValue();
+        }
+        if (carCount == 1 && firstPlace && raceWonIndex != null)
+        {
+            raceWonIndex.Value += 1;
+            raceWonIndex.SaveValue();
+        }
+    }
+
+    /// <summary>How far a win moves the player's place in the table: the rivals it left behind.</summary>
+    public static int OrderStep(int stage, bool firstPlace, bool secondPlace) => stage switch
+    {
+        2 => 1,
+        1 => firstPlace ? 2 : secondPlace ? 1 : 0,
+        0 => firstPlace ? 3 : secondPlace ? 2 : 0,
+        _ => 0,
+    };
+
+    public void WinMatch() => winEvent?.InvokeEvent();
+
+    public void LoseMatch() => loseEvent?.InvokeEvent();
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Overtake.Engine.Paths;
+
+/// <summary>A lane of a tournament road; it moves its racer on every physics step.</summary>
+public sealed class TournamentSpline : RaceSpline
+{
+    public TournamentSplineFollower? tournamentSplinePositioner;
+
+    public override RaceSplineFollower? Follower => tournamentSplinePositioner;
+
+    /// <summary>Seats <paramref name="spawnedCar"/> on this lane's racer at the start of the path.</summary>
+    public void Init(TournamentCar spawnedCar)
+    {
+        _splineComputer = SceneObject.GetComponentInChildren<SplinePath>(includeInactive: true);
+        tournamentSplinePositioner = SceneObject.GetComponentInChildren<TournamentSplineFollower>(includeInactive: true);
+        var racer = tournamentSplinePositioner;
+        if (racer == null) return;
+        var seat = racer.carPlacementPoint ?? racer.Transform;
+        spawnedCar.Transform.SetParent(seat, worldPositionStays: false);
+        spawnedCar.Transform.LocalPosition = Vector3.Zero;
+        spawnedCar.Transform.LocalRotation = Quaternion.Identity;
+        racer.currentCar = spawnedCar.SceneObject;
+        racer.lane = this;
+        if (racer.splinePositioner != null) racer.splinePositioner.Path = _splineComputer;
+        globalTimer = 0d;
+        racer._lapPoints.Clear();
+        racer._lapPoints.AddRange(lapPoints);
+        racer.Init(spawnedCar.name);
+        racer.UpdateTimer(0d);
+        racer.StepPlaced();
+    }
+
+    public void StartMatch()
+    {
+        var racer = tournamentSplinePositioner;
+        racer?.StartAI();
+        racer?.AccelerateSpeed();
+        isStarted = true;
+    }
+
+    protected override void FixedUpdate() => StepFollower(Time.FixedDeltaTime);
+}

@@ -1,0 +1,443 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Orvik.Zelm;
+using Overtake.Engine;
+using Overtake.Engine.UI;
+
+/// <summary>
+/// The result pop-up of a tournament race: placement, stage and prize, the rewarded variants (double the prize,
+/// keep it in second place, save half after a loss) and the pay-out with flying money icons. A result pays once.
+/// </summary>
+public sealed class TournamentWinLose : Component, IRewardedRacePrize
+{
+    private const int CloseIcons = 10;
+    private const int RewardIcons = 20;
+    private static readonly WaitSeconds TutorialClose = new(5f);
+    private static readonly WaitSeconds PayDelay = new(2f);
+
+    /// <summary>The pieces of the pop-up that animate in.</summary>
+    public sealed class ObjectsToAnimate
+    {
+        public UIImage? finishImage;
+        public List<UIText> placementAndFinalInfo = new();
+        public List<UIImage> lightImages = new();
+        public List<Transform> textsAndCup = new();
+        public Transform? finalYouWinText;
+        public Transform? buttonsRoot;
+    }
+
+    public List<SceneObject> finalPanels = new();
+    public List<SceneObject> winPanels = new();
+    public SceneObject? winPanel2NdPlace;
+    public SceneObject? losePanel;
+    public Transform? placementPanel;
+    public Transform? placementPanelPosition;
+    /// <summary>The overlay panel the finish banner slides across.</summary>
+    public SceneObject? placementRoot;
+    public UIText? priceText;
+    public UIText? timesTwoText;
+    public UIText? placementText;
+    public UIText? finalTypeText;
+    public SceneObject? raceRewardText;
+    public SceneObject? rewardLostText;
+    public RewardAdsButton? adsButton;
+    public SceneObject? root;
+    public CanvasGroup? canvasGroup;
+    public ObjectsToAnimate objectsToAnimate = new();
+    public ZelmEvent? particleWon;
+    public ZelmEvent? particleWonFinalRace;
+    public ZelmEvent? raceFinishedTutorialEvent;
+    public ZelmBOOL? tutorialBool;
+    public Transform? moneyMovement;
+    public Transform? moneySpawn;
+    public Template? moneyUI;
+    /// <summary>Where the money icons fly: the race screen's money display.</summary>
+    public Transform? moneyTarget;
+    public bool panelActive;
+    public ulong moneyToGain;
+    public ulong savedMoney;
+    public bool giveMoneyOnPanelClose;
+    public Vector3 placementPanelOriginalPos;
+
+    private bool _resultOpen;
+    private bool _paid;
+    private bool _payPending;
+    private Routine? _payRoutine;
+    private Routine? _tutorialClose;
+
+    private bool TutorialDone => tutorialBool?.Value ?? true;
+    private static bool ClickerTut => TutorialManager.instance?.ClickerTut ?? true;
+
+    public ulong SavedMoney => savedMoney;
+    public bool ResultOpen => _resultOpen;
+
+    /// <summary>The prize of the race just finished: the first rival's price.</summary>
+    public void UpdateSavedMoney() => savedMoney = TournamentCarHandler.Instance?.CurrentPrize() ?? 0UL;
+
+    // ---- the result
+
+    public void Win(int carCount, int placement)
+    {
+        ulong p = savedMoney;
+        bool final = carCount == 1;
+        if (placement == 2 && !final)
+        {
+            SetAll(winPanels, false);
+            winPanel2NdPlace?.SetActive(true);
+            SetPanel(1);
+            SetAmounts(ShownHalf(p), p, Half(p), RewardInfo.RewardAdTypes.BlacklistSecondPlace);
+        }
+        else
+        {
+            SetAll(winPanels, true);
+            winPanel2NdPlace?.SetActive(false);
+            SetPanel(final ? 0 : 1);
+            particleWon?.InvokeEvent();
+            if (final) particleWonFinalRace?.InvokeEvent();
+            SetAmounts(p, ShownDouble(p), p, RewardInfo.RewardAdTypes.BlacklistWon);
+        }
+        losePanel?.SetActive(false);
+        raceRewardText?.SetActive(true);
+        rewardLostText?.SetActive(false);
+        giveMoneyOnPanelClose = true;
+        Show(carCount, placement);
+    }
+
+    public void Lose(int carCount, int placement)
+    {
+        ulong p = savedMoney;
+        losePanel?.SetActive(true);
+        SetAll(finalPanels, false);
+        SetAll(winPanels, false);
+        winPanel2NdPlace?.SetActive(false);
+        raceRewardText?.SetActive(false);
+        rewardLostText?.SetActive(true);
+        SetAmounts(p, ShownHalf(p), 0UL, RewardInfo.RewardAdTypes.BlacklistLost);
+        giveMoneyOnPanelClose = false;
+        Show(carCount, placement);
+    }
+
+    private void SetPanel(int shown)
+    {
+        for (int i = 0; i < finalPanels.Count; i++) finalPanels[i].SetActive(i == shown);
+    }
+
+    private void SetAmounts(ulong price, ulong timesTwo, ulong paidOnClose, RewardInfo.RewardAdTypes reward)
+    {
+        if (priceText != null) priceText.Text = Dollars(price);
+        if (timesTwoText != null) timesTwoText.Text = Dollars(timesTwo);
+        moneyToGain = paidOnClose;
+        adsButton?.SetReward(new RewardInfo(reward));
+    }
+
+    private void Show(int carCount, int placement)
+    {
+        _resultOpen = true;
+        _paid = false;
+        UpdateTexts(carCount, placement);
+        if (root == null) return;
+        RaceOverlay.Open(root);
+        if (canvasGroup == null) return;
+        canvasGroup.KillTweens();
+        canvasGroup.Alpha = 0f;
+        canvasGroup.TweenFade(1f, 0.3f);
+    }
+
+    public void UpdateTexts(int carCount, int placement)
+    {
+        if (finalTypeText != null) finalTypeText.Text = StageName(carCount, TutorialDone) ?? finalTypeText.Text;
+        if (placementText != null && RaceTexts.Placement(placement) is { } place) placementText.Text = place;
+    }
+
+    /// <summary>The stage's name by its number of rivals, or "Tutorial Race" before the tutorial race is behind the player.</summary>
+    public static string? StageName(int carCount, bool tutorialDone) =>
+        !tutorialDone ? "Tutorial Race" : carCount switch
+        {
+            3 => "quarter final",
+            2 => "semi final",
+            1 => "final",
+            _ => null,
+        };
+
+    // ---- prize amounts
+
+    /// <summary>"$" and the amount in plain digits.</summary>
+    public static string Dollars(ulong amount) => string.Format(CultureInfo.InvariantCulture, "${0}", amount);
+
+    /// <summary>Twice the prize, paid: exact, and the largest amount rather than a wrapped one.</summary>
+    public static ulong Double(ulong p) => p > ulong.MaxValue / 2UL ? ulong.MaxValue : p * 2UL;
+
+    /// <summary>Half the prize, paid: the remainder dropped.</summary>
+    public static ulong Half(ulong p) => p / 2UL;
+
+    /// <summary>Twice the prize as shown: in single precision, truncated.</summary>
+    public static ulong ShownDouble(ulong p) => Truncated((float)p * 2f);
+
+    /// <summary>Half the prize as shown: in single precision, truncated.</summary>
+    public static ulong ShownHalf(ulong p) => Truncated((float)p / 2f);
+
+    private static ulong Truncated(float amount)
+    {
+        if (!(amount > 0f)) return 0UL;
+        // A float this large does not fit: the largest amount, never a wrapped one.
+        if (amount >= 18446744073709551615f) return ulong.MaxValue;
+        return (ulong)MathF.Truncate(amount);
+    }
+
+    // ---- showing
+
+    public void MatchFinished(Action onFinish)
+    {
+        var animate = objectsToAnimate;
+        RaceOverlay.Open(placementRoot, RaceOverlay.TopLayer);
+        if (placementPanel != null)
+        {
+            placementPanelOriginalPos = placementPanel.Position;
+            placementPanel.SceneObject.SetActive(true);
+            placementPanel.KillTweens();
+            var to = placementPanelPosition != null ? placementPanelPosition.Position : placementPanel.Position;
+            placementPanel.TweenMove(to, 1.2f).SetEase(Ease.QuadOut).OnComplete(() =>
+            {
+                onFinish();
+                Animations();
+            });
+        }
+        else
+        {
+            onFinish();
+            Animations();
+        }
+        if (TutorialDone) return;
+        animate.buttonsRoot?.SceneObject.SetActive(false);
+        StopRoutine(_tutorialClose);
+        _tutorialClose = StartRoutine(CloseLater());
+    }
+
+    private IEnumerator CloseLater()
+    {
+        yield return TutorialClose;
+        _tutorialClose = null;
+        ClosePopUp();
+    }
+
+    public void Animations()
+    {
+        var a = objectsToAnimate;
+        if (TutorialDone)
+        {
+            panelActive = true;
+            a.buttonsRoot?.SceneObject.SetActive(true);
+        }
+        if (a.finishImage != null)
+        {
+            var image = a.finishImage;
+            image.KillTweens();
+            image.Color = image.Color.WithAlpha(0f);
+            var texts = a.placementAndFinalInfo;
+            var at = new Vector3[texts.Count];
+            for (int i = 0; i < texts.Count; i++) at[i] = texts[i].Transform.Position;
+            image.TweenFade(1f, 1f).OnComplete(() =>
+            {
+                for (int i = 0; i < texts.Count; i++) texts[i].Transform.TweenMove(at[i], 1f).SetEase(Ease.QuadOut);
+            });
+        }
+        Tween? last = null;
+        for (int i = 0; i < a.textsAndCup.Count; i++)
+        {
+            var t = a.textsAndCup[i];
+            t.KillTweens();
+            t.LocalScale = Vector3.Zero;
+            last = t.TweenScale(1f, 0.7f).SetEase(Ease.QuadOut);
+        }
+        if (a.buttonsRoot != null)
+        {
+            var buttons = a.buttonsRoot;
+            var rest = buttons.Position;
+            buttons.KillTweens();
+            // From below the screen (the canvas's y grows downwards).
+            buttons.LocalPosition = new Vector3(0f, 2000f, 0f);
+            Action rise = () => buttons.TweenMove(rest, 1f).SetEase(Ease.QuadOut);
+            if (last != null) last.OnComplete(rise);
+            else rise();
+        }
+        for (int i = 0; i < a.lightImages.Count; i++)
+        {
+            var light = a.lightImages[i].Transform;
+            light.KillTweens();
+            light.TweenLocalRotate(new Vector3(0f, 0f, 180f), 3f, RotateMode.Beyond360).SetRelative()
+                .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+        }
+        if (a.finalYouWinText != null)
+        {
+            a.finalYouWinText.KillTweens();
+            a.finalYouWinText.LocalScale = Vector3.Zero;
+            a.finalYouWinText.TweenScale(1f, 0.8f).SetEase(Ease.QuadOut);
+        }
+    }
+
+    // ---- collecting
+
+    /// <summary>The continue button: pays the result (when it pays on close) and moves on to the ranking list.</summary>
+    public void ClosePopUp()
+    {
+        if (!_resultOpen) return;
+        panelActive = false;
+        if (giveMoneyOnPanelClose) PayOut(CloseIcons);
+        if (ClickerTut) OrvikAdsHandler.Instance?.BlacklistIS(true, false);
+        SwitchToBlacklistList(false);
+    }
+
+    public void RewardWinnings() => Claim(Double(savedMoney));
+
+    public void RewardSecondPlacePrize() => Claim(savedMoney);
+
+    public void RewardLostPrize() => Claim(Half(savedMoney));
+
+    // The ad door then asks for the interstitial that pays the claim when it closes.
+    private void Claim(ulong amount)
+    {
+        if (!_resultOpen || _paid) return;
+        moneyToGain = amount;
+    }
+
+    /// <summary>Leaves the pop-up for the ranking list; after a rewarded claim's interstitial it also pays the claim.</summary>
+    public void SwitchToBlacklistList(bool fromIS)
+    {
+        // The interstitial after a claim may close long after the player went on: that result is over.
+        if (fromIS && !_resultOpen) return;
+        if (fromIS) PayOut(RewardIcons);
+        _resultOpen = false;
+        panelActive = false;
+        StopRoutine(_tutorialClose);
+        _tutorialClose = null;
+        HideThisWithDelay();
+        if (placementPanel != null)
+        {
+            placementPanel.KillTweens();
+            placementPanel.Position = placementPanelOriginalPos;
+        }
+        RaceOverlay.Close(placementRoot);
+        if (TutorialDone)
+        {
+            var list = TournamentUIManager.Current?.GetTournamentList;
+            list?.RevealThis();
+            list?.HideThisByTime(6f);
+            return;
+        }
+        raceFinishedTutorialEvent?.InvokeEvent();
+        MAJORMANAGER.instance?.GoToClickerGameplay();
+        var match = TournamentMatchHandler.Current;
+        if (match != null) match.matchInProgress = false;
+        UIMAJOR.instance?.clickerUIManager?.StartTutorialEndText();
+    }
+
+    public void HideThis()
+    {
+        StopLights();
+        canvasGroup?.KillTweens();
+        RaceOverlay.Close(root);
+        if (placementPanel != null && placementRoot is { ActiveSelf: true })
+        {
+            placementPanel.KillTweens();
+            placementPanel.Position = placementPanelOriginalPos;
+        }
+        RaceOverlay.Close(placementRoot);
+    }
+
+    public void HideThisWithDelay()
+    {
+        if (root == null) return;
+        var shown = root;
+        if (canvasGroup == null)
+        {
+            HideThis();
+            return;
+        }
+        canvasGroup.KillTweens();
+        canvasGroup.Alpha = 1f;
+        canvasGroup.TweenFade(0f, 0.3f).OnComplete(() =>
+        {
+            StopLights();
+            RaceOverlay.Close(shown);
+        });
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus || !panelActive) return;
+        var match = TournamentMatchHandler.Current;
+        if (match == null || !match.matchInProgress) return;
+        panelActive = false;
+        if (giveMoneyOnPanelClose) PayOut(CloseIcons);
+        _resultOpen = false;
+        MAJORMANAGER.instance?.GoToClickerGameplay();
+        match.matchInProgress = false;
+    }
+
+    // ---- paying
+
+    private void PayOut(int icons)
+    {
+        if (_paid) return;
+        _paid = true;
+        _payPending = true;
+        StopRoutine(_payRoutine);
+        _payRoutine = StartRoutine(MoneyGaining(savedMoney, icons));
+    }
+
+    private IEnumerator MoneyGaining(ulong carPrice, int amount)
+    {
+        float waited = 0f;
+        for (int i = 0; i < amount; i++)
+        {
+            yield return Wait.EndOfFrame;
+            waited += Time.DeltaTime;
+            SpawnIcon();
+        }
+        while (waited < PayDelay.Seconds - 1e-5f)
+        {
+            yield return null;
+            waited += Time.DeltaTime;
+        }
+        _payRoutine = null;
+        AddMoney();
+    }
+
+    private void SpawnIcon()
+    {
+        if (moneyUI == null) return;
+        var icon = Scene.Instantiate(moneyUI, moneySpawn ?? Transform);
+        var fly = icon.GetComponent<MoneyUI>();
+        if (fly == null) return;
+        fly.target = moneyTarget;
+        fly.Init();
+    }
+
+    public void AddMoney()
+    {
+        if (!_payPending) return;
+        _payPending = false;
+        MoneyCTRL.instance?.AddMoney(moneyToGain);
+    }
+
+    // Hidden before the pay-out came due (the game left the race): the money is paid at once, never lost.
+    protected override void OnDisable()
+    {
+        if (!_payPending) return;
+        StopRoutine(_payRoutine);
+        _payRoutine = null;
+        AddMoney();
+    }
+
+    private void StopLights()
+    {
+        var lights = objectsToAnimate.lightImages;
+        for (int i = 0; i < lights.Count; i++) lights[i].Transform.KillTweens();
+    }
+
+    private static void SetAll(List<SceneObject> objects, bool active)
+    {
+        for (int i = 0; i < objects.Count; i++) objects[i].SetActive(active);
+    }
+}

@@ -1,0 +1,158 @@
+using System.Collections;
+using Orvik.Zelm;
+using Overtake.Engine;
+using Overtake.Engine.UI;
+
+/// <summary>
+/// The ranking list of every tournament person, a page of ten around the player's place: beaten rivals scratched
+/// out, the next race's rivals marked. It shows for a few seconds after a race and then returns to the idle track.
+/// </summary>
+public sealed class UI_TournamentList : Component
+{
+    public const int PageSize = 10;
+
+    public RectTransform? verticalLayoutGroup;
+    public Template? tournamentPersonToSpawn;
+    public CanvasGroup? canvasGroup;
+    public ZelmINT? playerPlace;
+    public ScrollView? scrollRect;
+    public RectTransform? contentPanel;
+    public ZelmEvent? openTournamentList;
+    public List<UI_TournamentPerson> tournamentPersons = new();
+    public List<RectTransform> tournamentPersonsTransforms = new();
+    public float height;
+    public bool isOpen;
+    public Routine? closeTimerCor;
+
+    protected override void Awake() => height = contentPanel?.Size.Y ?? 0f;
+
+    protected override void Start() => HideThis();
+
+    public void Init() => UpdateList(true);
+
+    public void RevealThis()
+    {
+        isOpen = true;
+        RaceOverlay.Open(SceneObject);
+        if (canvasGroup != null)
+        {
+            canvasGroup.KillTweens();
+            canvasGroup.TweenFade(1f, 0.2f);
+        }
+        bool inTournament = MAJORMANAGER.instance?.currentState == E_GameState.TournamentState;
+        UpdateList(inTournament && TournamentMatchHandler.Current is { isWon: true });
+    }
+
+    public void HideThisByTime(float time)
+    {
+        StopRoutine(closeTimerCor);
+        closeTimerCor = StartRoutine(CloseLater(time));
+    }
+
+    private IEnumerator CloseLater(float time)
+    {
+        yield return new WaitSeconds(time);
+        closeTimerCor = null;
+        HideThis();
+        OpenClicker();
+    }
+
+    public void HideThis()
+    {
+        isOpen = false;
+        StopRoutine(closeTimerCor);
+        closeTimerCor = null;
+        if (canvasGroup == null || !SceneObject.ActiveInHierarchy)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        var shown = SceneObject;
+        canvasGroup.KillTweens();
+        canvasGroup.TweenFade(0f, 0.2f).OnComplete(() => shown.SetActive(false));
+    }
+
+    /// <summary>Gone at once, its timer stopped: the game left the tournament while the list showed.</summary>
+    public void HideNow()
+    {
+        isOpen = false;
+        StopRoutine(closeTimerCor);
+        closeTimerCor = null;
+        canvasGroup?.KillTweens();
+        RaceOverlay.Close(SceneObject);
+    }
+
+    public void OpenClicker()
+    {
+        MAJORMANAGER.instance?.GoToClickerGameplay();
+        var match = TournamentMatchHandler.Current;
+        if (match != null) match.matchInProgress = false;
+    }
+
+    /// <summary>The finish placement of the race on the road now built.</summary>
+    public int GetRacePlaceWhenEnd() => TournamentManager.Current?.roadHandler?.activeRoad?.GetCurrentLapManager?.CalculatePlayerPlacement() ?? 0;
+
+    /// <summary>The number of racers on the road now built.</summary>
+    public int GetCarCount() => TournamentManager.Current?.roadHandler?.activeRoad?.RacerCount ?? 0;
+
+    public void UpdateList(bool isWon)
+    {
+        if (MAJORMANAGER.instance == null) return;
+        for (int i = 0; i < tournamentPersons.Count; i++)
+            if (!tournamentPersons[i].IsDestroyed) Scene.Destroy(tournamentPersons[i].SceneObject);
+        tournamentPersons.Clear();
+        tournamentPersonsTransforms.Clear();
+
+        var table = TournamentCarHandler.Instance?.GetTournamentData?.BlackListPersons;
+        if (table == null || tournamentPersonToSpawn == null) return;
+        var reversed = new List<BlackListPerson>(table);
+        reversed.Reverse();
+        int size = reversed.Count;
+        int v = playerPlace?.Value ?? 0;
+        var (first, last) = Page(size, v);
+        if (first < 0) return;
+
+        bool inTournament = MAJORMANAGER.instance.currentState == E_GameState.TournamentState;
+        int d = size - v;
+        int beaten = inTournament ? Math.Abs(GetRacePlaceWhenEnd() - GetCarCount()) : 0;
+        int e = inTournament ? d + beaten : 0;
+        int scratched = 0;
+        for (int i = first; i <= last && i < size; i++)
+        {
+            var person = reversed[i];
+            bool animate;
+            int delay = 0;
+            if (e >= 1)
+            {
+                animate = i >= d && i < e;
+                if (animate)
+                {
+                    delay = beaten - scratched;
+                    scratched++;
+                }
+            }
+            else
+            {
+                animate = isWon && inTournament;
+            }
+            var row = Scene.Instantiate(tournamentPersonToSpawn, verticalLayoutGroup?.Transform ?? Transform);
+            var person_ = row.GetComponent<UI_TournamentPerson>();
+            if (person_ == null) continue;
+            person_.list = this;
+            person_.BuildThis(person.GetFullName(), i + 1, RaceTexts.FakeSpeed(person.speed), animate, delay);
+            tournamentPersons.Add(person_);
+            if (row.GetComponent<RectTransform>() is { } rect) tournamentPersonsTransforms.Add(rect);
+        }
+    }
+
+    /// <summary>
+    /// The rows of the page that holds order index <paramref name="orderIndex"/> in a table of <paramref name="size"/>
+    /// persons; a first row below 0 means there is no page to show.
+    /// </summary>
+    public static (int first, int last) Page(int size, int orderIndex)
+    {
+        int k = orderIndex / PageSize;
+        if (k == size / PageSize) k = size / PageSize - 1;
+        return (size - PageSize * k - PageSize, size - PageSize * k - 1);
+    }
+}
