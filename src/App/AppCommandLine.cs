@@ -71,6 +71,17 @@ internal static class AppCommandLine
             CustomParser = ParseFps,
         };
 
+        var traceStartup = new Option<bool>("--trace-startup")
+        {
+            Description = "Log how long each start-up phase takes, from the process start to the first frame.",
+        };
+
+        var captureDraw = new Option<string?>("--capture-draw")
+        {
+            HelpName = "FILE",
+            Description = "Write what the last frame asked of the GPU to FILE, for the bare drawing benchmark in bench/ (window mode only).",
+        };
+
         var dev = new Option<bool>("--dev")
         {
             Description = $"Development run: the X key opens the studio's playtest panel. Also ${DevVariable}=1.",
@@ -85,7 +96,7 @@ internal static class AppCommandLine
 
         var root = new RootCommand("Overtake, an idle racing game.")
         {
-            dataDir, configUrl, seed, headless, quitAfter, screenshot, input, fps, dev, ads,
+            dataDir, configUrl, seed, headless, quitAfter, screenshot, input, fps, dev, traceStartup, captureDraw, ads,
         };
         root.Subcommands.Add(Tools.ExportTablesCommand.Create(output, error));
         root.Subcommands.Add(Tools.ServeConfigCommand.Create(output, error));
@@ -93,6 +104,7 @@ internal static class AppCommandLine
 
         root.SetAction(parsed =>
         {
+            if (parsed.GetValue(traceStartup)) StartupTrace.Enable();
             string? url = parsed.GetValue(configUrl);
             string source = "--config-url";
             if (parsed.GetResult(configUrl) == null)
@@ -149,8 +161,10 @@ internal static class AppCommandLine
                 Script: script,
                 Fps: parsed.GetValue(fps),
                 DevTools: parsed.GetValue(dev) || IsSwitchOn(environment(DevVariable)),
-                Ads: fill);
+                Ads: fill,
+                CaptureDraw: parsed.GetValue(captureDraw) is { } capturePath ? Path.GetFullPath(capturePath) : null);
 
+            StartupTrace.Mark("command line");
             try
             {
                 return launch(options);

@@ -13,4 +13,5 @@ internal sealed record AppOptions(
     ScriptedInput? Script,
     int? Fps,
     bool DevTools = false,
-    Pellago.AdFill Ads = Pellago.AdFill.Normal);
+    Pellago.AdFill Ads = Pellago.AdFill.Normal,
+    string? CaptureDraw = null);

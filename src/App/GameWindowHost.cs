@@ -22,6 +22,8 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
     public int Run()
     {
         var probe = DisplayProbe.Connect();
+        StartupTrace.Mark("display check");
+        Task<BootedGame>? boot = null;
         try
         {
             if (probe.Failure != null)
@@ -29,15 +31,19 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
                 Log.Error($"cannot open a window: {probe.Failure}; use --headless to run without one.");
                 return AppCommandLine.ExitFailure;
             }
+            // The game needs no window to boot, and opening one is mostly waiting on the display and GL: both at once.
+            boot = Task.Run(BootGame);
 
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
             if (options.Fps == null) flags |= ConfigFlags.VSyncHint;
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+            StartupTrace.Mark("window and GL context");
             if (!Raylib.IsWindowReady())
             {
                 Log.Error("cannot open a window; use --headless to run without one.");
+                DisposeWhenBooted(boot);
                 return AppCommandLine.ExitFailure;
             }
         }
@@ -49,7 +55,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
         try
         {
             Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
-            return Play();
+            return Play(boot);
         }
         finally
         {
@@ -57,17 +63,66 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
         }
     }
 
-    private int Play()
+    /// <summary>A booted game and the platform it runs on, made on a worker while the window opens.</summary>
+    private sealed record BootedGame(DesktopPlatform Platform, Scene Scene, double Milliseconds);
+
+    private BootedGame BootGame()
+    {
+        var clock = Stopwatch.StartNew();
+        var platform = DesktopPlatform.ForWindowBeforeAudio(options.DataDir);
+        try
+        {
+            var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.DevTools, options.Ads), platform.Services);
+            return new BootedGame(platform, scene, clock.Elapsed.TotalMilliseconds);
+        }
+        catch
+        {
+            platform.Dispose();
+            throw;
+        }
+    }
+
+    private static void DisposeWhenBooted(Task<BootedGame>? boot)
+    {
+        if (boot == null) return;
+        try { boot.GetAwaiter().GetResult().Platform.Dispose(); }
+        catch (Exception e) { Log.Warning("The game was booting when the window failed: " + e.Message); }
+    }
+
+    private int Play(Task<BootedGame> boot)
     {
         // Escape belongs to the game (back), not to raylib's close shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        using var platform = DesktopPlatform.ForWindow(options.DataDir);
-        var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.DevTools, options.Ads), platform.Services);
+        SceneRenderer? renderer = null;
+        RaylibSoundDevice? audio = null;
+        DesktopPlatform? platform = null;
+        try
+        {
+            renderer = new SceneRenderer();
+            audio = RaylibSoundDevice.Open();
+            StartupTrace.Mark("audio device");
+            var booted = boot.GetAwaiter().GetResult();
+            platform = booted.Platform;
+            platform.UseAudio(audio);
+            audio = null;
+            StartupTrace.Mark("waiting for the game boot");
+            StartupTrace.Beside("game boot (tables, values, logo scene), on a worker beside the window", booted.Milliseconds);
+            return Play(booted.Scene, renderer);
+        }
+        finally
+        {
+            renderer?.Dispose();
+            audio?.Dispose();
+            if (platform != null) platform.Dispose();
+            else DisposeWhenBooted(boot);
+        }
+    }
+
+    private int Play(Scene scene, SceneRenderer renderer)
+    {
         scene.Input.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         scene.InputSource = new CompositeInputSource(new RaylibInputSource(), options.Script);
-
-        using var renderer = new SceneRenderer();
         var overlay = new DebugOverlay();
         var duration = RunDuration.ForWindow(options.QuitAfter);
 
@@ -80,13 +135,14 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
         long averageFrom = Stopwatch.Frequency * 2;
         double updateMsSum = 0, drawMsSum = 0;
         int averagedFrames = 0;
+        var recent = new RecentFrames();
 
         while (true)
         {
             // Closing the window also counts as quitting: the screenshot still gets its frame.
             if (!lastFrame && Raylib.WindowShouldClose())
             {
-                if (options.Screenshot == null) break;
+                if (options.Screenshot == null && options.CaptureDraw == null) break;
                 lastFrame = true;
             }
 
@@ -107,14 +163,24 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
             long afterTick = clock.ElapsedTicks;
             if (scene.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
 
+            bool capture = lastFrame && options.CaptureDraw != null;
+            double drawCpuStart = ThreadClock.NowMs();
             Raylib.BeginDrawing();
+            if (capture)
+            {
+                DrawCapture.Begin();
+                renderer.DescribeTextures();
+            }
             Raylib.ClearBackground(Background);
             renderer.Draw(scene);
             overlay.Draw(scene);
+            if (capture) EndCapture(options.CaptureDraw!);
             long afterDraw = clock.ElapsedTicks;
-            if (lastFrame && !SaveScreenshot(options.Screenshot!)) exitCode = AppCommandLine.ExitFailure;
+            double drawCpuMs = ThreadClock.NowMs() - drawCpuStart;
+            if (lastFrame && options.Screenshot != null && !SaveScreenshot(options.Screenshot)) exitCode = AppCommandLine.ExitFailure;
             Raylib.EndDrawing();
             scene.EndFrame();
+            if (scene.Time.FrameCount == 1) StartupTrace.Mark("first frame (update, draw, swap)");
 
             double updateMs = Milliseconds(afterTick - frameStart), drawMs = Milliseconds(afterDraw - afterTick);
             overlay.Record(realDt, updateMs, drawMs, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
@@ -123,20 +189,76 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
                 updateMsSum += updateMs;
                 drawMsSum += drawMs;
                 averagedFrames++;
+                recent.Add(frameStart, updateMs, drawMs, drawCpuMs);
             }
 
             if (lastFrame) break;
             if (duration.IsOver(scene.Time))
             {
-                if (options.Screenshot == null) break;
+                if (options.Screenshot == null && options.CaptureDraw == null) break;
                 lastFrame = true;
             }
         }
         if (averagedFrames > 0)
             Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"frame times: update {updateMsSum / averagedFrames:0.00} ms, draw {drawMsSum / averagedFrames:0.00} ms (avg over {averagedFrames} frames)"));
+                $"frame times: update {updateMsSum / averagedFrames:0.00} ms, draw {drawMsSum / averagedFrames:0.00} ms (avg over {averagedFrames} frames); last {RecentFrames.Seconds} s: update {recent.Update:0.000} ms, draw {recent.Draw:0.000} ms, draw on the main thread's CPU {recent.DrawCpu:0.000} ms"));
         Log.Info("quit in mode " + GameBoot.DescribeMode(scene));
         return exitCode;
+    }
+
+    private static void EndCapture(string path)
+    {
+        var capture = DrawCapture.Active!;
+        try
+        {
+            DrawCapture.End(path, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Log.Info($"draw capture: {capture.Pieces} pieces, {capture.Vertices} vertices, {capture.MeshDraws} mesh draws, written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot write the draw capture '{path}': {e.Message}");
+        }
+    }
+
+    /// <summary>Update and draw times of the frames of the last few seconds: the scene as it stands at the end (no logo in it).</summary>
+    private sealed class RecentFrames
+    {
+        public const int Seconds = 5;
+        private readonly long[] _at = new long[4096];
+        private readonly double[] _update = new double[4096];
+        private readonly double[] _draw = new double[4096];
+        private readonly double[] _drawCpu = new double[4096];
+        private int _count;
+
+        public void Add(long ticks, double updateMs, double drawMs, double drawCpuMs)
+        {
+            int i = _count++ % _at.Length;
+            _at[i] = ticks;
+            _update[i] = updateMs;
+            _draw[i] = drawMs;
+            _drawCpu[i] = drawCpuMs;
+        }
+
+        public double Update => Average(_update);
+        public double Draw => Average(_draw);
+        public double DrawCpu => Average(_drawCpu);
+
+        private double Average(double[] values)
+        {
+            if (_count == 0) return 0;
+            long last = _at[(_count - 1) % _at.Length];
+            long from = last - Stopwatch.Frequency * Seconds;
+            double sum = 0;
+            int n = 0;
+            for (int k = 0; k < Math.Min(_count, _at.Length); k++)
+            {
+                int i = (_count - 1 - k) % _at.Length;
+                if (_at[i] < from) break;
+                sum += values[i];
+                n++;
+            }
+            return n == 0 ? 0 : sum / n;
+        }
     }
 
     private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

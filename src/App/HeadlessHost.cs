@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Overtake.App.Platform;
 using Overtake.Engine;
 using Overtake.Game.Design;
@@ -19,7 +20,9 @@ internal sealed class HeadlessHost(AppOptions options)
 
         using var platform = DesktopPlatform.ForHeadless(options.DataDir);
         var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.DevTools, options.Ads), platform.Services);
+        StartupTrace.Mark("game boot (tables, values, logo scene)");
         Scene = scene;
+        scene.IsHeadless = true;
         scene.InputSource = options.Script;
         var duration = RunDuration.ForHeadless(options.QuitAfter, options.Script);
 
@@ -28,8 +31,11 @@ internal sealed class HeadlessHost(AppOptions options)
         {
             scene.Tick(FrameTime, FrameTime);
             scene.EndFrame();
+            if (scene.Time.FrameCount == 1) StartupTrace.Mark("first frame");
         } while (!duration.IsOver(scene.Time));
-        Log.Info($"headless run finished: {scene.Time.FrameCount} frames, {scene.Time.UnscaledTime:F2} s of game time in {wall.Elapsed.TotalSeconds:F2} s, quit in mode {GameBoot.DescribeMode(scene)}");
+        double seconds = wall.Elapsed.TotalSeconds;
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"headless run finished: {scene.Time.FrameCount} frames, {scene.Time.UnscaledTime:F2} s of game time in {seconds:F2} s ({(seconds > 0 ? scene.Time.UnscaledTime / seconds : 0):N0} game s per wall s), quit in mode {GameBoot.DescribeMode(scene)}"));
         return AppCommandLine.ExitOk;
     }
 }

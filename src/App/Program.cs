@@ -8,8 +8,20 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTrace.MainEntered();
         AppEnvironment.ApplicationName = ApplicationName;
+        // The fonts take longest to make and need no window: started before anything else when one will open.
+        if (WillOpenWindow(args)) Rendering.UIFontSet.Prepare();
         return AppCommandLine.Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable, Launch);
+    }
+
+    /// <summary>A guess from the raw arguments (no tool, no headless run, no help); a wrong one only costs a worker's time.</summary>
+    private static bool WillOpenWindow(string[] args)
+    {
+        if (args.Length > 0 && !args[0].StartsWith('-')) return false;
+        foreach (var arg in args)
+            if (arg is "--headless" or "--help" or "-h" or "-?" or "--version") return false;
+        return true;
     }
 
     private static int Launch(AppOptions options) =>

@@ -5,7 +5,7 @@ namespace Overtake.App.Platform;
 /// <summary>What this machine gives the game, and closes again when the game ends.</summary>
 internal sealed class DesktopPlatform : IDisposable
 {
-    private readonly RaylibSoundDevice? _audio;
+    private RaylibSoundDevice? _audio;
     private readonly FreedesktopNotificationPresenter? _desktop;
     private readonly ScheduledNotificationService _notifications;
 
@@ -24,6 +24,21 @@ internal sealed class DesktopPlatform : IDisposable
     {
         var audio = RaylibSoundDevice.Open();
         return new DesktopPlatform(dataDir, audio, FreedesktopNotificationPresenter.ForSessionBus(), audio, new XdgUrlOpener());
+    }
+
+    /// <summary>
+    /// The window's platform before the window exists: the desktop's notifications now, the audio silent until
+    /// <see cref="UseAudio"/> hands it the device opened after the window.
+    /// </summary>
+    public static DesktopPlatform ForWindowBeforeAudio(string dataDir) =>
+        new(dataDir, null, FreedesktopNotificationPresenter.ForSessionBus(), new LateSoundDevice());
+
+    /// <summary>Gives a platform made by <see cref="ForWindowBeforeAudio"/> its audio device, which it then owns.</summary>
+    public void UseAudio(RaylibSoundDevice audio)
+    {
+        if (Services.Sound is not LateSoundDevice late || _audio != null) throw new InvalidOperationException("This platform has its audio already.");
+        _audio = audio;
+        late.Attach(audio);
     }
 
     /// <summary>A run without a window opens no device: silence, and reminders in the log.</summary>

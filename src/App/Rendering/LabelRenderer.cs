@@ -10,43 +10,16 @@ namespace Overtake.App.Rendering;
 /// World labels as outlined bold text at their projected points, drawn glyph by glyph so no string is
 /// converted per frame.
 /// </summary>
-internal sealed unsafe class LabelRenderer : IDisposable
+internal sealed unsafe class LabelRenderer
 {
-    private const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     private const int BaseSize = 96;
 
     private static readonly Vector2[] OutlineDirections = BuildOutlineDirections(12);
 
-    private Font _font;
-    private bool _ownsFont;
+    private readonly Font _font;
 
-    public LabelRenderer()
-    {
-        if (File.Exists(BoldPath))
-        {
-            var codepoints = new int[127 - 32 + 3];
-            for (int c = 32; c < 127; c++) codepoints[c - 32] = c;
-            codepoints[^3] = '×';
-            codepoints[^2] = '−';
-            codepoints[^1] = '€';
-            _font = Raylib.LoadFontEx(BoldPath, BaseSize, codepoints, codepoints.Length);
-            _ownsFont = _font.Texture.Id != 0 && _font.GlyphCount > 0;
-        }
-        if (_ownsFont)
-        {
-            Raylib.GenTextureMipmaps(ref _font.Texture);
-            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
-        }
-        else _font = Raylib.GetFontDefault();
-    }
-
-    /// <summary>Uses another font from now on (the UI's); the caller keeps owning it.</summary>
-    public void SetFont(Font font)
-    {
-        if (_ownsFont) Raylib.UnloadFont(_font);
-        _font = font;
-        _ownsFont = false;
-    }
+    /// <summary>Draws in <paramref name="font"/> (the UI's bold), which its owner keeps and unloads.</summary>
+    public LabelRenderer(Font font) => _font = font;
 
     public void Draw(WorldRegistry registry, Camera camera, int screenWidth, int screenHeight)
     {
@@ -73,6 +46,7 @@ internal sealed unsafe class LabelRenderer : IDisposable
                     DrawRun(label.Text, origin + OutlineDirections[d] * outline, size, outlineColor);
             }
             DrawRun(label.Text, origin, size, ToRaylib(label.Color, alpha));
+            DrawCapture.Point();
         }
     }
 
@@ -121,10 +95,5 @@ internal sealed unsafe class LabelRenderer : IDisposable
             dirs[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
         }
         return dirs;
-    }
-
-    public void Dispose()
-    {
-        if (_ownsFont) Raylib.UnloadFont(_font);
     }
 }

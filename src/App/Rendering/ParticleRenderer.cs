@@ -14,21 +14,27 @@ internal sealed class ParticleRenderer : IDisposable
     {
         // A round puff: white, opaque in the middle and fading to nothing at the edge.
         var image = Raylib.GenImageGradientRadial(64, 64, 0.15f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        // Mipmaps made on the CPU: the software GL's first mipmap pass alone costs a quarter second of start-up.
+        Raylib.ImageMipmaps(ref image);
         _soft = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref _soft);
         Raylib.SetTextureFilter(_soft, TextureFilter.Bilinear);
     }
 
     public int DrawnLastFrame { get; private set; }
 
+    public void DescribeTextures() => DrawCapture.Describe(_soft);
+
     public void Draw(WorldRegistry registry, Vector3 cameraRight, Vector3 cameraUp, in ViewFrustum frustum)
     {
         DrawnLastFrame = 0;
+        DrawCapture.State(DrawCapture.Kind.Blend, (int)BlendMode.Alpha);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         DrawPass(registry, ParticleBlend.Alpha, cameraRight, cameraUp, frustum);
+        DrawCapture.State(DrawCapture.Kind.Blend, (int)BlendMode.Additive);
         Rlgl.SetBlendMode(BlendMode.Additive);
         DrawPass(registry, ParticleBlend.Additive, cameraRight, cameraUp, frustum);
+        DrawCapture.State(DrawCapture.Kind.Blend, (int)BlendMode.Alpha);
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 

@@ -20,7 +20,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly UIFontSet _fonts;
     private readonly ShapePainter _shapes = new();
     private readonly IconPainter _icons;
-    private readonly WorldRenderer _world = new();
+    private readonly WorldRenderer _world;
+    private readonly UIShader _shader = new();
     private readonly Rectangle[] _clipStack = new Rectangle[MaxClipDepth];
     private int _clipDepth;
     private ScreenFit _fit;
@@ -29,8 +30,10 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _fonts = new UIFontSet();
+        StartupTrace.Mark("renderer: UI fonts uploaded");
         _icons = new IconPainter(_shapes, _fonts);
-        _world.SetLabelFont(_fonts.Get(bold: true));
+        _world = new WorldRenderer(_fonts.Get(bold: true));
+        StartupTrace.Mark("renderer: world (shader, particle and shadow looks)");
     }
 
     /// <summary>Whether the TrueType UI font was found (otherwise Raylib's built-in font is used).</summary>
@@ -49,7 +52,9 @@ public sealed class SceneRenderer : IDisposable
     public void DrawWorld(Scene scene)
     {
         _world.Draw(scene);
+        _shader.Begin();
         _world.DrawLabels(scene);
+        _shader.End();
     }
 
     public void DrawUI(Scene scene)
@@ -58,23 +63,27 @@ public sealed class SceneRenderer : IDisposable
         _fit = new ScreenFit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _clipDepth = 0;
 
-        Rlgl.DrawRenderBatchActive();
+        DrawCapture.Flush();
+        _shader.Begin();
         Rlgl.DisableBackfaceCulling();
+        DrawCapture.State(DrawCapture.Kind.Culling, 0, 1);
         var canvases = CanvasRegistry.Of(scene);
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases.Get(i);
             if (canvas.IsActiveAndEnabled) DrawNode(canvas.Transform, 1f);
         }
-        Rlgl.DrawRenderBatchActive();
+        DrawCapture.Flush();
+        _shader.End();
         Rlgl.EnableBackfaceCulling();
-        if (_clipDepth > 0) Raylib.EndScissorMode();
+        DrawCapture.State(DrawCapture.Kind.Culling, 1, 1);
+        if (_clipDepth > 0) EndScissor();
         _clipDepth = 0;
     }
 
     private void DrawNode(Transform t, float alpha)
     {
-        var rt = t.SceneObject.GetComponent<RectTransform>();
+        var rt = t.SceneObject.RectTransform;
         bool clipped = false;
         if (rt != null)
         {
@@ -87,6 +96,7 @@ public sealed class SceneRenderer : IDisposable
                 if (graphic is UIImage image) DrawImage(image, frame, alpha);
                 else if (graphic is UIText text) DrawText(text, rt, frame, alpha);
                 EndFrame(frame);
+                DrawCapture.Point();
             }
             if (rt.ClipsChildren)
             {
@@ -277,14 +287,29 @@ public sealed class SceneRenderer : IDisposable
     {
         _clipDepth--;
         if (_clipDepth > 0) ApplyScissor(_clipStack[_clipDepth - 1]);
-        else Raylib.EndScissorMode();
+        else EndScissor();
     }
 
     private static void ApplyScissor(Rectangle r)
     {
         int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
         int w = Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), h = Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y);
+        DrawCapture.Scissor(true, x, y, w, h);
         Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    private static void EndScissor()
+    {
+        DrawCapture.Scissor(false, 0, 0, 0, 0);
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>Names this renderer's textures to a capture that has just begun.</summary>
+    public void DescribeTextures()
+    {
+        DrawCapture.Describe(_fonts.Get(bold: false).Texture);
+        DrawCapture.Describe(_fonts.Get(bold: true).Texture);
+        _world.DescribeTextures();
     }
 
     private bool IsVisible(Rectangle screen)
@@ -317,6 +342,7 @@ public sealed class SceneRenderer : IDisposable
         if (_disposed) return;
         _disposed = true;
         _world.Dispose();
+        _shader.Dispose();
         _fonts.Dispose();
     }
 }

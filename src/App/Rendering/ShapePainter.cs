@@ -118,6 +118,7 @@ internal sealed class ShapePainter
             return 4;
         }
         int n = 0;
+        var arc = CornerArc(segments);
         for (int corner = 0; corner < 4; corner++)
         {
             var centre = corner switch
@@ -127,14 +128,31 @@ internal sealed class ShapePainter
                 2 => new Vector2(rect.X + rect.Width - r, rect.Y + rect.Height - r),
                 _ => new Vector2(rect.X + r, rect.Y + rect.Height - r),
             };
-            float start = MathF.PI + corner * MathF.PI / 2;
             for (int s = 0; s <= segments; s++)
             {
-                float a = start + s * (MathF.PI / 2) / segments;
-                into[n++] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+                // The quarter arc from the table, turned to this corner (each corner starts a quarter turn later).
+                var u = arc[s];
+                var d = corner switch { 0 => -u, 1 => new Vector2(u.Y, -u.X), 2 => u, _ => new Vector2(-u.Y, u.X) };
+                into[n++] = centre + d * r;
             }
         }
         return n;
+    }
+
+    private static readonly Vector2[][] CornerArcs = new Vector2[MaxCornerSegments + 1][];
+
+    /// <summary>Points of a unit quarter circle from angle 0 to 90°, worked out once per segment count (no trigonometry per frame).</summary>
+    private static Vector2[] CornerArc(int segments)
+    {
+        var arc = CornerArcs[segments];
+        if (arc != null) return arc;
+        arc = new Vector2[segments + 1];
+        for (int s = 0; s <= segments; s++)
+        {
+            float a = s * (MathF.PI / 2) / segments;
+            arc[s] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return CornerArcs[segments] = arc;
     }
 
     /// <summary>Keeps the part of a convex polygon where dot(p, normal) ≤ limit.</summary>

@@ -6,16 +6,17 @@ using RColor = Raylib_cs.Color;
 namespace Overtake.App.Rendering;
 
 /// <summary>
-/// The regular and bold UI fonts (DejaVu Sans when installed, Raylib's built-in font otherwise), loaded once
-/// at a large size with mipmaps so they stay smooth when drawn small. Also the UI's text measurer.
+/// The regular and bold UI fonts (DejaVu Sans when installed, Raylib's built-in font otherwise), loaded once as
+/// signed-distance atlases that <see cref="UIShader"/> draws sharp at any size. Also the UI's text measurer.
 /// </summary>
 internal sealed unsafe class UIFontSet : ITextMeasurer, IDisposable
 {
     public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-    private const int BaseSize = 96;
-    // Wide gaps between atlas glyphs so small mip levels do not bleed neighbours into each other.
-    private const int GlyphPadding = 16;
+    // Distance atlases stay sharp when enlarged, so a middling size serves every text; 1024 x 1024 for each font.
+    private const int BaseSize = 64;
+    // No mipmaps to bleed into neighbours: the distance field's own margin is enough of a gap.
+    private const int GlyphPadding = 2;
 
     private readonly Font _regular;
     private readonly Font _bold;
@@ -24,12 +25,19 @@ internal sealed unsafe class UIFontSet : ITextMeasurer, IDisposable
     private readonly float[] _regularAdvance = new float[char.MaxValue + 1];
     private readonly float[] _boldAdvance = new float[char.MaxValue + 1];
 
+    private static readonly object PrepareGate = new();
+    private static Task<Raster?>? _regularRaster;
+    private static Task<Raster?>? _boldRaster;
+
+    /// <summary>Uploads the fonts rasterised by <see cref="Prepare"/> (started here if it was not); needs the window.</summary>
     public UIFontSet()
     {
-        var codepoints = Codepoints();
-        _ownsRegular = TryLoad(RegularPath, codepoints, out _regular);
+        var (regular, bold) = TakePrepared();
+        Task.WaitAll(regular, bold);
+        StartupTrace.Mark("renderer: waiting for the fonts' rasters");
+        _ownsRegular = TryUpload(regular.Result, out _regular);
         if (!_ownsRegular) _regular = Raylib.GetFontDefault();
-        _ownsBold = TryLoad(BoldPath, codepoints, out _bold);
+        _ownsBold = TryUpload(bold.Result, out _bold);
         if (!_ownsBold) _bold = _regular;
         Array.Fill(_regularAdvance, float.NaN);
         Array.Fill(_boldAdvance, float.NaN);
@@ -39,33 +47,79 @@ internal sealed unsafe class UIFontSet : ITextMeasurer, IDisposable
 
     public Font Get(bool bold) => bold ? _bold : _regular;
 
-    private static bool TryLoad(string path, int[] codepoints, out Font font)
+    /// <summary>
+    /// Starts rasterising both fonts on worker threads: pure CPU work that needs no window, so it runs while the
+    /// process starts and the window opens. The next <see cref="UIFontSet"/> takes the result.
+    /// </summary>
+    public static void Prepare()
+    {
+        lock (PrepareGate)
+        {
+            if (_regularRaster != null) return;
+            var codepoints = Codepoints();
+            _regularRaster = Task.Run(() => Raster.Of(RegularPath, codepoints));
+            _boldRaster = Task.Run(() => Raster.Of(BoldPath, codepoints));
+        }
+    }
+
+    private static (Task<Raster?> Regular, Task<Raster?> Bold) TakePrepared()
+    {
+        lock (PrepareGate)
+        {
+            Prepare();
+            var taken = (_regularRaster!, _boldRaster!);
+            _regularRaster = _boldRaster = null;
+            return taken;
+        }
+    }
+
+    /// <summary>A font's glyphs and atlas image in native memory, before the atlas becomes a texture.</summary>
+    private sealed class Raster
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Image Atlas;
+        public int Count;
+
+        public static Raster? Of(string path, int[] codepoints)
+        {
+            if (!File.Exists(path)) return null;
+            byte[] data;
+            try { data = File.ReadAllBytes(path); }
+            catch (IOException) { return null; }
+            catch (UnauthorizedAccessException) { return null; }
+
+            GlyphInfo* glyphs;
+            fixed (byte* bytes = data)
+            fixed (int* points = codepoints)
+                glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, points, codepoints.Length, FontType.Sdf);
+            if (glyphs == null) return null;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+            // The atlas holds every glyph now; their own images would only sit in memory.
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+            return new Raster { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length };
+        }
+    }
+
+    private static bool TryUpload(Raster? raster, out Font font)
     {
         font = default;
-        if (!File.Exists(path)) return false;
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (IOException) { return false; }
-        catch (UnauthorizedAccessException) { return false; }
-
-        GlyphInfo* glyphs;
-        fixed (byte* bytes = data)
-        fixed (int* points = codepoints)
-            glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, points, codepoints.Length, FontType.Default);
-        if (glyphs == null) return false;
-
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
+        if (raster == null) return false;
+        var texture = Raylib.LoadTextureFromImage(raster.Atlas);
+        Raylib.UnloadImage(raster.Atlas);
         font = new Font
         {
             BaseSize = BaseSize,
-            GlyphCount = codepoints.Length,
+            GlyphCount = raster.Count,
             GlyphPadding = GlyphPadding,
             Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
+            Recs = raster.Recs,
+            Glyphs = raster.Glyphs,
         };
         if (texture.Id == 0)
         {
@@ -73,8 +127,7 @@ internal sealed unsafe class UIFontSet : ITextMeasurer, IDisposable
             font = default;
             return false;
         }
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return true;
     }
 

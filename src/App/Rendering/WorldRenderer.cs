@@ -21,12 +21,14 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly ShadowRenderer _shadows = new();
     private readonly ParticleRenderer _particles = new();
-    private readonly LabelRenderer _labels = new();
+    private readonly LabelRenderer _labels;
     private Material _material;
     private bool _disposed;
 
-    public WorldRenderer()
+    /// <param name="labelFont">The font of the world labels, kept and unloaded by its owner.</param>
+    public WorldRenderer(Font labelFont)
     {
+        _labels = new LabelRenderer(labelFont);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
     }
@@ -39,8 +41,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     public int UploadedMeshCount => _meshes.Count;
 
-    /// <summary>Draws labels in this font (for example the UI's) instead of the renderer's own.</summary>
-    public void SetLabelFont(Font font) => _labels.SetFont(font);
+    public void DescribeTextures() => _particles.DescribeTextures();
 
     public void Draw(Scene scene)
     {
@@ -56,7 +57,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         var view = CameraMath.ViewMatrix(camera);
         var projection = CameraMath.ProjectionMatrix(camera, w / MathF.Max(1f, h));
-        Rlgl.DrawRenderBatchActive();
+        DrawCapture.Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -65,7 +66,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        DrawCapture.Matrices(Matrix4x4.Transpose(projection), Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
+        DrawCapture.State(DrawCapture.Kind.DepthTest, 1);
 
         var camTransform = camera.Transform;
         _shader.SetFrame(lighting, camTransform.Position);
@@ -74,18 +77,24 @@ public sealed unsafe class WorldRenderer : IDisposable
         // The camera keeps +x on the right of the screen, a mirror of Raylib's right-handed view: front faces turn clockwise.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFaceFront);
+        DrawCapture.State(DrawCapture.Kind.Culling, 1, CullFaceFront);
         DrawMeshes(registry, frustum, opaque: true);
         Rlgl.DisableDepthMask();
+        DrawCapture.State(DrawCapture.Kind.DepthMask, 0);
         DrawMeshes(registry, frustum, opaque: false);
         Rlgl.SetCullFace(CullFaceBack);
         Rlgl.DisableBackfaceCulling();
+        DrawCapture.State(DrawCapture.Kind.Culling, 0, CullFaceBack);
 
         _shadows.Draw(registry, lighting, frustum);
-        Rlgl.DrawRenderBatchActive();
+        DrawCapture.Flush();
         _particles.Draw(registry, camTransform.Right, camTransform.Up, frustum);
-        Rlgl.DrawRenderBatchActive();
+        DrawCapture.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        DrawCapture.State(DrawCapture.Kind.DepthMask, 1);
+        DrawCapture.State(DrawCapture.Kind.Culling, 1, CullFaceBack);
+        DrawCapture.State(DrawCapture.Kind.EndWorld, 0);
         Raylib.EndMode3D();
     }
 
@@ -111,6 +120,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             if (!frustum.MayShow(mesh.BoundsMin, mesh.BoundsMax, model)) continue;
             if (!_meshes.TryGet(mesh, out var gpu)) continue;
             _material.Maps[0].Color = ToRaylib(tint);
+            DrawCapture.Mesh(mesh, Matrix4x4.Transpose(model), _material.Maps[0].Color);
             Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(model));
             MeshesDrawn++;
         }
@@ -126,7 +136,6 @@ public sealed unsafe class WorldRenderer : IDisposable
         _disposed = true;
         _meshes.Dispose();
         _particles.Dispose();
-        _labels.Dispose();
         // The material's shader is ours and is unloaded below; only its map array belongs to the material.
         Raylib.MemFree(_material.Maps);
         _shader.Dispose();

@@ -47,7 +47,8 @@ public static class AppEnvironment
     {
         try
         {
-            Directory.CreateDirectory(folder);
+            // Asked before every value save: one look costs less than the make-and-fail that creating tries first.
+            if (!Directory.Exists(folder)) Directory.CreateDirectory(folder);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

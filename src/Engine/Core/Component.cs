@@ -14,9 +14,23 @@ public abstract class Component
     public Input Input => SceneObject.Scene.Input;
     public string Name => SceneObject.Name;
 
-    public bool IsDestroyed { get; internal set; }
+    private bool _isDestroyed;
+
+    public bool IsDestroyed
+    {
+        get => _isDestroyed;
+        internal set
+        {
+            if (_isDestroyed == value) return;
+            _isDestroyed = value;
+            SceneObject?.OnComponentDestroyed();
+        }
+    }
+
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
+    /// <summary>Reached the start pass while inactive: left off it until its object or itself is enabled again.</summary>
+    internal bool StartParked { get; set; }
     internal bool EnabledCalled { get; set; }
     internal ComponentKind Kind { get; private set; } = null!;
 
@@ -27,7 +41,9 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            SceneObject?.Scene.OnComponentEnabledChanged(this);
+            if (SceneObject == null) return;
+            Scene.ComponentStateVersion++;
+            Scene.OnComponentEnabledChanged(this);
         }
     }
 

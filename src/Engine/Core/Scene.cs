@@ -41,8 +41,20 @@ public sealed class Scene
     public GameRandom Random { get; set; }
     public IInputSource? InputSource { get; set; }
 
+    /// <summary>Nothing will ever draw this scene (a headless run): work done only for the picture may be skipped.</summary>
+    public bool IsHeadless { get; set; }
+
     /// <summary>Host-provided services found by type (camera, renderer hooks, platform stand-ins).</summary>
     public Dictionary<Type, object> Services { get; } = new();
+
+    /// <summary>Bumped whenever any object is switched on or off, re-parented or destroyed.</summary>
+    internal int ActivityVersion { get; set; }
+
+    /// <summary>Bumped whenever any component is added, removed, destroyed, enabled or disabled, or reports a change of its own.</summary>
+    internal int ComponentStateVersion { get; set; }
+
+    /// <summary>Components waiting for their first start pass while active: sleeping ones are left off it.</summary>
+    internal int PendingStartCount => _startQueue.Count;
 
     public int RootCount => _roots.Count;
     public SceneObject GetRoot(int index) => _roots[index];
@@ -269,7 +281,8 @@ public sealed class Scene
             if (c.IsDestroyed || c.Started) continue;
             if (!c.IsActiveAndEnabled)
             {
-                _startQueue.Add(c);
+                // Off the queue until it is enabled again, so a pool of sleeping objects costs nothing per frame.
+                c.StartParked = true;
                 continue;
             }
             c.Started = true;
@@ -331,8 +344,16 @@ public sealed class Scene
         if (c.Enabled && !c.EnabledCalled && c.SceneObject.ActiveInHierarchy)
         {
             c.EnabledCalled = true;
+            QueueParkedStart(c);
             c.OnEnable();
         }
+    }
+
+    private void QueueParkedStart(Component c)
+    {
+        if (!c.StartParked) return;
+        c.StartParked = false;
+        _startQueue.Add(c);
     }
 
     internal void OnComponentEnabledChanged(Component c)
@@ -341,6 +362,7 @@ public sealed class Scene
         if (c.Enabled && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
+            QueueParkedStart(c);
             c.OnEnable();
         }
         else if (!c.Enabled && c.EnabledCalled)
@@ -364,6 +386,7 @@ public sealed class Scene
 
     internal void OnReparented(SceneObject obj, bool wasActive)
     {
+        ActivityVersion++;
         if (obj.Transform.Parent == null) { if (!_roots.Contains(obj)) _roots.Add(obj); }
         else _roots.Remove(obj);
         OnActiveChanged(obj, wasActive);

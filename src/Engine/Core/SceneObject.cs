@@ -1,3 +1,5 @@
+using Overtake.Engine.UI;
+
 namespace Overtake.Engine;
 
 /// <summary>A node of the scene: a transform, a set of components and an active flag.</summary>
@@ -5,6 +7,11 @@ public sealed class SceneObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private bool _isDestroyed;
+    private RectTransform? _rectTransform;
+    private int _rectVersion = -1;
+    private int _activeVersion = -1;
+    private bool _activeInHierarchy;
 
     internal SceneObject(Scene scene, string name)
     {
@@ -21,7 +28,17 @@ public sealed class SceneObject
 
     /// <summary>Kept when another scene is loaded.</summary>
     public bool Persistent { get; internal set; }
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _isDestroyed;
+        internal set
+        {
+            if (_isDestroyed == value) return;
+            _isDestroyed = value;
+            Scene.ActivityVersion++;
+        }
+    }
+
     internal bool DestroyPending { get; set; }
 
     public bool ActiveSelf => _activeSelf;
@@ -30,10 +47,39 @@ public sealed class SceneObject
     {
         get
         {
+            // Read for every component on every frame; worked out again only after some object's activity changed.
+            int version = Scene.ActivityVersion;
+            if (_activeVersion == version) return _activeInHierarchy;
+            bool active = true;
             for (var t = Transform; t != null; t = t.Parent)
-                if (!t.SceneObject._activeSelf || t.SceneObject.IsDestroyed) return false;
-            return true;
+                if (!t.SceneObject._activeSelf || t.SceneObject._isDestroyed) { active = false; break; }
+            _activeInHierarchy = active;
+            _activeVersion = version;
+            return active;
         }
+    }
+
+    /// <summary>Bumped whenever a component is added, removed or destroyed, so callers can keep what they found.</summary>
+    public int ComponentsVersion { get; private set; }
+
+    /// <summary>The object's UI rectangle, if it has one: the same as <c>GetComponent&lt;RectTransform&gt;()</c>, without the search.</summary>
+    public RectTransform? RectTransform
+    {
+        get
+        {
+            if (_rectVersion != ComponentsVersion)
+            {
+                _rectTransform = GetComponent<RectTransform>();
+                _rectVersion = ComponentsVersion;
+            }
+            return _rectTransform;
+        }
+    }
+
+    internal void OnComponentDestroyed()
+    {
+        ComponentsVersion++;
+        Scene.ComponentStateVersion++;
     }
 
     public int ComponentCount => _components.Count;
@@ -44,6 +90,7 @@ public sealed class SceneObject
         if (_activeSelf == value || IsDestroyed) return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = value;
+        Scene.ActivityVersion++;
         Scene.OnActiveChanged(this, wasActive);
     }
 
@@ -54,6 +101,8 @@ public sealed class SceneObject
         if (component.SceneObject != null) throw new InvalidOperationException("Component already belongs to an object.");
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
+        Scene.ComponentStateVersion++;
         Scene.OnComponentAdded(component);
         return component;
     }
@@ -87,7 +136,12 @@ public sealed class SceneObject
             Transform.GetChild(i).SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (!_components.Remove(component)) return;
+        ComponentsVersion++;
+        Scene.ComponentStateVersion++;
+    }
 
     public override string ToString() => Name;
 }

@@ -115,8 +115,10 @@ public sealed class Transform
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        // One change for both, so the subtree is marked once (a vehicle of dozens of parts, moved on every step).
+        _localPosition = Parent == null ? position : Parent.InverseTransformPoint(position);
+        _localRotation = Quaternion.Normalize(Parent == null ? rotation : Quaternion.Inverse(Parent.Rotation) * rotation);
+        Touch();
     }
 
     /// <summary>Rotates so that forward points at <paramref name="target"/>.</summary>
@@ -182,6 +184,9 @@ public sealed class Transform
     }
 
     internal void RemoveChild(Transform child) => _children.Remove(child);
+
+    /// <summary>Marks this transform and everything below as changed, for a change kept beside it (a UI rectangle's settings).</summary>
+    internal void MarkChanged() => Touch();
 
     private void Touch()
     {

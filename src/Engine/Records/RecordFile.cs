@@ -110,7 +110,20 @@ public static class RecordFile
         try
         {
             writer.WriteStream(record, shape);
-            WriteNew(tempPath, writer.Written);
+            WriteBytes(path, tempPath, previousPath, writer.Written);
+        }
+        finally
+        {
+            NrbfStreamWriter.Return(writer);
+        }
+    }
+
+    /// <summary>Writes already encoded bytes beside the target and moves them over it, as <see cref="Write{T}"/> does.</summary>
+    internal static void WriteBytes(string path, string tempPath, string? previousPath, ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            WriteNew(tempPath, bytes);
             BeforeReplace?.Invoke(path);
             if (previousPath != null && File.Exists(path)) ReplaceKeepingPrevious(tempPath, path, previousPath);
             else File.Move(tempPath, path, overwrite: true);
@@ -120,10 +133,22 @@ public static class RecordFile
             TryDelete(tempPath);
             throw;
         }
-        finally
+    }
+
+    /// <summary><see cref="WriteBytes"/>, reporting a failure to <see cref="SaveHealth"/> instead of throwing.</summary>
+    internal static bool TryWriteBytes(string path, string tempPath, string? previousPath, ReadOnlySpan<byte> bytes)
+    {
+        try
         {
-            NrbfStreamWriter.Return(writer);
+            WriteBytes(path, tempPath, previousPath, bytes);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SaveHealth.WriteFailed(path, e);
+            return false;
+        }
+        SaveHealth.WriteSucceeded(path);
+        return true;
     }
 
     /// <summary><see cref="Write{T}"/>, reporting a failure to <see cref="SaveHealth"/> instead of throwing; the old file stays as it was.</summary>

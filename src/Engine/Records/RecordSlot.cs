@@ -29,6 +29,12 @@ public sealed class RecordSlot<T> where T : class, new()
     private string? _cachedFolder;
     private string _path = "", _tempPath = "", _previousPath = "";
     private bool _heldBack;
+    // What this slot last wrote (length -1 when unknown), the file as it left it, and whether the previous copy holds the same.
+    private byte[] _written = [];
+    private int _writtenLength = -1;
+    private string? _writtenPath;
+    private FileStamp _current;
+    private FileStamp _previous;
 
     /// <param name="folder">The folder, read at every use so the slot follows a changed data folder.</param>
     /// <param name="fileName">The file's name inside the folder; may start with a sub-folder ("Values/Score.sav").</param>
@@ -75,6 +81,9 @@ public sealed class RecordSlot<T> where T : class, new()
     {
         string path = FilePath;
         _heldBack = false;
+        _writtenLength = -1;
+        _current.Forget();
+        _previous.Forget();
         var status = RecordFile.Read(path, _shape, out record, out string problem);
         if (status == RecordReadStatus.Read && !Usable(path, record!, out problem)) status = RecordReadStatus.Damaged;
         switch (status)
@@ -117,13 +126,84 @@ public sealed class RecordSlot<T> where T : class, new()
         return record;
     }
 
-    /// <summary>Writes the record, keeping the replaced file as the previous copy. False when nothing was written.</summary>
+    /// <summary>
+    /// Writes the record, keeping the replaced file as the previous copy. False when the record is not on disk.
+    /// Saving what this slot last wrote, into a file nobody has touched since, replaces nothing: at most the previous
+    /// copy is brought up to the same bytes, once, so the two files end as an every-time replacement leaves them.
+    /// </summary>
     public bool Save(T record)
     {
         ArgumentNullException.ThrowIfNull(record);
         string path = FilePath;
         if (_heldBack) return false;
-        return RecordFile.TryWrite(path, _tempPath, _previousPath, record, _shape);
+        var writer = NrbfStreamWriter.Rent();
+        try
+        {
+            writer.WriteStream(record, _shape);
+            var bytes = writer.Written;
+            if (IsAsLastWritten(path, bytes))
+            {
+                if (!_previous.IsUnchanged(_previousPath)) CatchUpPrevious(bytes);
+                return true;
+            }
+            // The replaced file becomes the previous copy, with other bytes than these.
+            _writtenLength = -1;
+            _current.Forget();
+            _previous.Forget();
+            if (!RecordFile.TryWriteBytes(path, _tempPath, _previousPath, bytes)) return false;
+            RememberWritten(path, bytes);
+            return true;
+        }
+        finally
+        {
+            NrbfStreamWriter.Return(writer);
+        }
+    }
+
+    private bool IsAsLastWritten(string path, ReadOnlySpan<byte> bytes) =>
+        _writtenLength == bytes.Length && ReferenceEquals(_writtenPath, path)
+        && bytes.SequenceEqual(_written.AsSpan(0, _writtenLength)) && _current.IsUnchanged(path);
+
+    private void RememberWritten(string path, ReadOnlySpan<byte> bytes)
+    {
+        if (!_current.Remember(path)) return;
+        if (_written.Length < bytes.Length) _written = new byte[Math.Max(bytes.Length, _written.Length * 2)];
+        bytes.CopyTo(_written);
+        _writtenLength = bytes.Length;
+        _writtenPath = path;
+    }
+
+    // The save before held the same bytes, so the previous copy holds them too: written beside it and moved over it.
+    private void CatchUpPrevious(ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            RecordFile.WriteBytes(_previousPath, _tempPath, null, bytes);
+            _previous.Remember(_previousPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not keep the previous copy of \"{FilePath}\" as \"{_previousPath}\": {e.Message}");
+        }
+    }
+
+    /// <summary>A file's last-write time as this slot left it, to tell whether anyone touched it since (a lookup that allocates nothing).</summary>
+    private struct FileStamp
+    {
+        private static readonly DateTime Missing = DateTime.FromFileTimeUtc(0);
+        private DateTime _time;
+        private bool _known;
+
+        public bool Remember(string path)
+        {
+            _time = File.GetLastWriteTimeUtc(path);
+            _known = _time != Missing;
+            return _known;
+        }
+
+        public void Forget() => _known = false;
+
+        public readonly bool IsUnchanged(string path) => _known && File.GetLastWriteTimeUtc(path) == _time;
     }
 
     private bool Usable(string path, T record, out string problem)

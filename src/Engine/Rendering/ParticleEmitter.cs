@@ -120,6 +120,11 @@ public sealed class ParticleEmitter : Component
     public void Burst(int count)
     {
         _played = true;
+        if (Scene.IsHeadless)
+        {
+            for (int i = 0; i < count; i++) SpawnUndrawn();
+            return;
+        }
         var origin = SimulateInWorld ? Transform.Position : Vector3.Zero;
         var rotation = SimulateInWorld ? Transform.Rotation : Quaternion.Identity;
         for (int i = 0; i < count; i++) Spawn(origin, rotation);
@@ -139,12 +144,20 @@ public sealed class ParticleEmitter : Component
 
     protected internal override void Update() => Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.FrameDeltaTime);
 
-    /// <summary>Advances every particle and emits for <paramref name="dt"/> seconds.</summary>
+    /// <summary>
+    /// Advances every particle and emits for <paramref name="dt"/> seconds. In a headless scene only the particles'
+    /// ages are kept: the same particles are born and die on the same frames, but nothing works out where they are.
+    /// </summary>
     public void Simulate(float dt)
     {
         if (_playPending) Play();
-        if (dt > 0) Advance(dt);
-        if (Emitting) Emit(dt);
+        bool headless = Scene.IsHeadless;
+        if (dt > 0)
+        {
+            if (headless) AdvanceAges(dt);
+            else Advance(dt);
+        }
+        if (Emitting) Emit(dt, headless);
         if (DestroyWhenDone && _played && !Emitting && _count == 0) Scene.Destroy(SceneObject);
     }
 
@@ -169,10 +182,23 @@ public sealed class ParticleEmitter : Component
         }
     }
 
-    private void Emit(float dt)
+    private void AdvanceAges(float dt)
     {
-        var position = Transform.Position;
-        var rotation = Transform.Rotation;
+        int i = 0;
+        while (i < _count)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime) _particles[i] = _particles[--_count];
+            else i++;
+        }
+    }
+
+    private void Emit(float dt, bool headless)
+    {
+        // Only a rate by distance needs to know where the emitter is.
+        bool needsPosition = !headless || RatePerUnit > 0;
+        var position = needsPosition ? Transform.Position : default;
         var from = _hasLastPosition ? _lastPosition : position;
         _lastPosition = position;
         _hasLastPosition = true;
@@ -182,6 +208,12 @@ public sealed class ParticleEmitter : Component
         int n = (int)_timeDebt + (int)_distanceDebt;
         _timeDebt -= (int)_timeDebt;
         _distanceDebt -= (int)_distanceDebt;
+        if (headless)
+        {
+            for (int k = 0; k < n; k++) SpawnUndrawn();
+            return;
+        }
+        var rotation = Transform.Rotation;
         // Spread this frame's spawns over the way travelled, so fast trails stay continuous.
         for (int k = 0; k < n; k++)
         {
@@ -205,6 +237,22 @@ public sealed class ParticleEmitter : Component
         p.Spin = SpinMax * (Next01() * 2f - 1f);
         var palette = Palette;
         p.Color = palette.Length > 0 ? palette[(int)(Next01() * palette.Length) % palette.Length] : Color.White;
+    }
+
+    /// <summary>A particle with its lifetime only, after the same random draws as <see cref="Spawn"/> makes.</summary>
+    private void SpawnUndrawn()
+    {
+        if (_count >= _particles.Length) return;
+        ref var p = ref _particles[_count++];
+        if (!(Math.Clamp(Spread, 0f, 180f) * (MathF.PI / 180f) <= 0)) { Next01(); Next01(); }
+        if (ShapeRadius > 0) InsideSphere();
+        Next01();
+        p.Age = 0f;
+        p.Lifetime = MathF.Max(1e-3f, Range(LifetimeMin, LifetimeMax));
+        Next01();
+        if (SpinMax > 0) Next01();
+        Next01();
+        if (Palette.Length > 0) Next01();
     }
 
     /// <summary>Size of a particle now, following the emitter's size over life.</summary>

@@ -161,6 +161,11 @@ public sealed class PropertyTween : Tween
         _shakeDirection = Vector3.Zero;
     }
 
+    // Shakes draw from the scene's random numbers and delegates run anyone's code: those always step.
+    private protected override bool HoldsWhileAsleep() =>
+        OwnerObject != null && !OwnerObject.ActiveInHierarchy && Kind is not (TweenKind.None or TweenKind.ShakePosition
+            or TweenKind.ShakeScale or TweenKind.ShakeRotation or TweenKind.Float or TweenKind.Int or TweenKind.Vector);
+
     private protected override void Apply(long loop, float fraction, bool fire)
     {
         if (OwnerObject != null && OwnerObject.IsDestroyed) return;

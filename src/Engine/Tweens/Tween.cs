@@ -178,7 +178,8 @@ public abstract class Tween
             BeginLoop();
         }
 
-        Apply(loop, fraction, fire);
+        // The last step always lands, so a tween that ends while its object is switched off leaves it at the end value.
+        if (finished || UpdateCallback != null || !HoldsWhileAsleep()) Apply(loop, fraction, fire);
         if (!IsActive) return;
         if (fire) UpdateCallback?.Invoke();
         if (!IsActive || !finished || IsComplete) return;
@@ -218,6 +219,12 @@ public abstract class Tween
     private protected abstract void Startup();
 
     private protected abstract void Apply(long loop, float fraction, bool fire);
+
+    /// <summary>
+    /// Whether a step may be left out now: its object is switched off, and the tween only sets absolute values there,
+    /// so the first step after it is back on shows exactly what every skipped step would have led to.
+    /// </summary>
+    private protected virtual bool HoldsWhileAsleep() => false;
 
     private protected virtual void FinishLoop(long loop, bool fire) { }
 

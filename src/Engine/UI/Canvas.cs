@@ -10,6 +10,7 @@ public sealed class Canvas : Component
 {
     private int _sortOrder;
     private RectTransform? _rectTransform;
+    private CanvasRegistry? _registry;
 
     public int SortOrder
     {
@@ -40,10 +41,16 @@ public sealed class Canvas : Component
         }
     }
 
-    protected internal override void OnEnable() => CanvasRegistry.Of(Scene).Add(this);
-    protected internal override void OnDisable() => CanvasRegistry.Of(Scene).Remove(this);
+    protected internal override void OnEnable() => Registry.Add(this);
+    protected internal override void OnDisable() => Registry.Remove(this);
 
-    protected internal override void LateUpdate() => UpdateLayout();
+    private CanvasRegistry Registry => _registry ??= CanvasRegistry.Of(Scene);
+
+    // A tree with no enabled layout group or scroll view has nothing to arrange: skip the walk.
+    protected internal override void LateUpdate()
+    {
+        if (Registry.LayoutParticipants > 0) UpdateLayout();
+    }
 
     /// <summary>
     /// Runs every active layout group and scroll view of this canvas. Each group arranges before its children
@@ -53,7 +60,7 @@ public sealed class Canvas : Component
 
     private static void UpdateLayout(Transform t)
     {
-        var rt = t.SceneObject.GetComponent<RectTransform>();
+        var rt = t.SceneObject.RectTransform;
         var layout = rt?.LayoutGroup;
         if (layout != null && !layout.IsActiveAndEnabled) layout = null;
         layout?.ApplyLayout();
@@ -95,7 +102,7 @@ public sealed class Canvas : Component
 
     private static void RaycastNode(Transform t, Vector2 point, List<Graphic> results)
     {
-        var rt = t.SceneObject.GetComponent<RectTransform>();
+        var rt = t.SceneObject.RectTransform;
         if (rt != null)
         {
             var group = rt.Group;

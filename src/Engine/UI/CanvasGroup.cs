@@ -4,6 +4,7 @@ namespace Overtake.Engine.UI;
 public sealed class CanvasGroup : Component, IAlphaTarget
 {
     private float _alpha = 1f;
+    private bool _interactable = true;
 
     /// <summary>Multiplies the alpha of every graphic below, 0..1.</summary>
     public float Alpha
@@ -13,7 +14,16 @@ public sealed class CanvasGroup : Component, IAlphaTarget
     }
 
     /// <summary>When false, buttons below ignore presses and show their disabled look.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            if (SceneObject != null) Scene.ComponentStateVersion++;
+        }
+    }
 
     /// <summary>When false, the pointer passes through everything below.</summary>
     public bool BlocksRaycasts { get; set; } = true;

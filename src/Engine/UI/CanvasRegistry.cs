@@ -40,6 +40,9 @@ public sealed class CanvasRegistry
 
     internal void MarkDirty() => _dirty = true;
 
+    /// <summary>Enabled layout groups and scroll views: while there are none, the canvases have nothing to lay out.</summary>
+    internal int LayoutParticipants { get; set; }
+
     private void SortIfNeeded()
     {
         if (!_dirty) return;

@@ -25,6 +25,9 @@ public abstract class LayoutGroup : Component
         Arrange(_children, RectTransform);
     }
 
+    protected internal override void OnEnable() => CanvasRegistry.Of(Scene).LayoutParticipants++;
+    protected internal override void OnDisable() => CanvasRegistry.Of(Scene).LayoutParticipants--;
+
     protected abstract void Arrange(List<RectTransform> children, RectTransform self);
 
     private void CollectChildren(List<RectTransform> into)
@@ -35,7 +38,7 @@ public abstract class LayoutGroup : Component
         {
             var child = t.GetChild(i).SceneObject;
             if (!child.ActiveSelf || child.IsDestroyed) continue;
-            var rt = child.GetComponent<RectTransform>();
+            var rt = child.RectTransform;
             if (rt != null && !rt.IgnoreLayout) into.Add(rt);
         }
     }

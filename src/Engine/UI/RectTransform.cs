@@ -34,7 +34,7 @@ public sealed class RectTransform : Component
     private Matrix3x2 _canvasMatrix = Matrix3x2.Identity;
     private bool _axisAligned = true;
 
-    private int _scannedComponentCount = -1;
+    private int _scannedComponentsVersion = -1;
     private Graphic? _graphic;
     private CanvasGroup? _group;
     private UIButton? _button;
@@ -48,26 +48,26 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set { if (_anchorMin != value) { _anchorMin = value; _ownVersion++; } }
+        set { if (_anchorMin != value) { _anchorMin = value; Changed(); } }
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set { if (_anchorMax != value) { _anchorMax = value; _ownVersion++; } }
+        set { if (_anchorMax != value) { _anchorMax = value; Changed(); } }
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set { if (_pivot != value) { _pivot = value; _ownVersion++; } }
+        set { if (_pivot != value) { _pivot = value; Changed(); } }
     }
 
     /// <summary>Size minus the size of the anchor span: the plain size when both anchors meet.</summary>
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set { if (_sizeDelta != value) { _sizeDelta = value; _ownVersion++; } }
+        set { if (_sizeDelta != value) { _sizeDelta = value; Changed(); } }
     }
 
     public Vector2 AnchoredPosition
@@ -88,7 +88,7 @@ public sealed class RectTransform : Component
     public bool IgnoreLayout
     {
         get => _ignoreLayout;
-        set { if (_ignoreLayout != value) { _ignoreLayout = value; _ownVersion++; } }
+        set { if (_ignoreLayout != value) { _ignoreLayout = value; Changed(); } }
     }
 
     /// <summary>Rectangle before this element's own scale, in its parent's unscaled frame (canvas units).</summary>
@@ -142,7 +142,7 @@ public sealed class RectTransform : Component
                 _parent = null;
                 for (var t = Transform.Parent; t != null; t = t.Parent)
                 {
-                    var rt = t.SceneObject.GetComponent<RectTransform>();
+                    var rt = t.SceneObject.RectTransform;
                     if (rt != null) { _parent = rt; break; }
                 }
             }
@@ -164,8 +164,8 @@ public sealed class RectTransform : Component
     private void Scan()
     {
         var obj = SceneObject;
-        if (_scannedComponentCount == obj.ComponentCount && !AnyScannedDestroyed()) return;
-        _scannedComponentCount = obj.ComponentCount;
+        if (_scannedComponentsVersion == obj.ComponentsVersion) return;
+        _scannedComponentsVersion = obj.ComponentsVersion;
         _graphic = null; _group = null; _button = null; _scrollView = null; _layoutGroup = null; _canvas = null; _clips = false;
         for (int i = 0; i < obj.ComponentCount; i++)
         {
@@ -184,14 +184,19 @@ public sealed class RectTransform : Component
         }
     }
 
-    private bool AnyScannedDestroyed() =>
-        (_graphic?.IsDestroyed ?? false) || (_group?.IsDestroyed ?? false) || (_button?.IsDestroyed ?? false)
-        || (_scrollView?.IsDestroyed ?? false) || (_layoutGroup?.IsDestroyed ?? false) || (_canvas?.IsDestroyed ?? false);
-
     // ---- Rectangle --------------------------------------------------------------------------------
+
+    // The element's own settings changed: everything below is marked through the transforms, so no child walks up to check.
+    private void Changed()
+    {
+        _ownVersion++;
+        SceneObject?.Transform.MarkChanged();
+    }
 
     private void Refresh()
     {
+        // Any change above reaches this transform's version (moves, turns, re-parenting and the rectangles' settings).
+        if (_valid && _cachedTransformVersion == Transform.Version && _cachedOwnVersion == _ownVersion) return;
         var parent = ParentRect;
         int parentStamp = 0;
         if (parent != null)

@@ -52,6 +52,9 @@ public sealed class ScrollView : Component
         set => ScrollOffset = Math.Clamp(value, 0, 1) * MaxOffset;
     }
 
+    protected internal override void OnEnable() => CanvasRegistry.Of(Scene).LayoutParticipants++;
+    protected internal override void OnDisable() => CanvasRegistry.Of(Scene).LayoutParticipants--;
+
     internal void BeginDrag()
     {
         _dragging = true;

@@ -15,6 +15,9 @@ public sealed class UIButton : Component
     private bool _pointerInside;
     private Vector3 _restScale = Vector3.One;
     private bool _scaleSettled = true;
+    private bool _groupsAllow;
+    private int _groupsActivityVersion = -1;
+    private int _groupsComponentVersion = -1;
 
     public bool Interactable { get; set; } = true;
 
@@ -39,7 +42,20 @@ public sealed class UIButton : Component
     public bool IsPressed => _pressed;
 
     /// <summary>Interactable itself, and every canvas group above allows interaction.</summary>
-    public bool IsInteractable => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(Transform);
+    public bool IsInteractable => Interactable && IsActiveAndEnabled && GroupsAllowInteraction();
+
+    // Asked on every frame for the tint: the walk up the groups runs again only after something above may have changed.
+    private bool GroupsAllowInteraction()
+    {
+        var scene = Scene;
+        if (_groupsActivityVersion != scene.ActivityVersion || _groupsComponentVersion != scene.ComponentStateVersion)
+        {
+            _groupsAllow = CanvasGroup.AllowsInteraction(Transform);
+            _groupsActivityVersion = scene.ActivityVersion;
+            _groupsComponentVersion = scene.ComponentStateVersion;
+        }
+        return _groupsAllow;
+    }
 
     /// <summary>Fires the click as a released press would; does nothing when not interactable.</summary>
     public bool Click()

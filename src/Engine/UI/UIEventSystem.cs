@@ -12,7 +12,7 @@ public sealed class UIEventSystem : Component
 {
     private readonly List<Graphic> _hits = new();
     private long _processedFrame = -1;
-    private bool _pointerOverUI;
+    private long _hitsFrame = -1;
     private bool _pressConsumed;
     private Graphic? _pressTarget;
     private UIButton? _pressedButton;
@@ -26,13 +26,13 @@ public sealed class UIEventSystem : Component
     public static UIEventSystem? Of(Scene scene) => scene.GetService<UIEventSystem>();
 
     /// <summary>The pointer is over a raycast target this frame.</summary>
-    public bool PointerOverUI { get { Process(); return _pointerOverUI; } }
+    public bool PointerOverUI { get { Process(); return Topmost() != null; } }
 
     /// <summary>The current press (from its down frame through its up frame) began over the UI.</summary>
     public bool PressConsumed { get { Process(); return _pressConsumed; } }
 
     /// <summary>The topmost raycast target under the pointer this frame, if any.</summary>
-    public Graphic? TopmostHit { get { Process(); return _hits.Count > 0 ? _hits[0] : null; } }
+    public Graphic? TopmostHit { get { Process(); return Topmost(); } }
 
     public UIButton? PressedButton { get { Process(); return _pressedButton; } }
 
@@ -73,17 +73,19 @@ public sealed class UIEventSystem : Component
         _processedFrame = frame;
 
         var input = Input;
-        var fit = ScreenFit.Of(input);
-        Canvas.RaycastAll(Scene, input.PointerPosition, _hits);
-        var top = _hits.Count > 0 ? _hits[0] : null;
-        _pointerOverUI = top != null;
-        var canvasPoint = fit.ScreenToCanvas(input.PointerPosition);
-
         if (!input.PointerHeld && !input.PointerDown && !input.PointerUp)
         {
             _pressConsumed = false;
             _pressTarget = null;
         }
+        // A pointer that is neither pressed nor scrolling asks nothing of the UI: the raycast waits until someone asks.
+        bool needsHits = input.PointerDown || input.PointerUp || input.ScrollDelta != 0
+                         || (input.PointerHeld && _pressedButton != null);
+        if (!needsHits && !(input.PointerHeld && _pressedScroll != null)) return;
+
+        var fit = ScreenFit.Of(input);
+        var top = needsHits ? Topmost() : null;
+        var canvasPoint = fit.ScreenToCanvas(input.PointerPosition);
 
         if (input.PointerDown)
         {
@@ -110,7 +112,10 @@ public sealed class UIEventSystem : Component
         }
 
         if (_pressedButton != null && input.PointerHeld)
+        {
+            top = Topmost();
             _pressedButton.PointerInside(top != null && FindUp<UIButton>(top.Transform) == _pressedButton);
+        }
 
         if (input.PointerUp)
         {
@@ -127,6 +132,18 @@ public sealed class UIEventSystem : Component
         }
 
         if (input.ScrollDelta != 0 && top != null) FindUp<ScrollView>(top.Transform)?.Wheel(input.ScrollDelta);
+    }
+
+    /// <summary>The topmost raycast target under the pointer, raycast at most once a frame.</summary>
+    private Graphic? Topmost()
+    {
+        long frame = Time.FrameCount;
+        if (_hitsFrame != frame)
+        {
+            _hitsFrame = frame;
+            Canvas.RaycastAll(Scene, Input.PointerPosition, _hits);
+        }
+        return _hits.Count > 0 ? _hits[0] : null;
     }
 
     private static T? FindUp<T>(Transform from) where T : Component

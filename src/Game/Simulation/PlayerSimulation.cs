@@ -59,6 +59,7 @@ public static class PlayerSimulation
     {
         var wall = Stopwatch.StartNew();
         var scene = GameBoot.Create(new GameStartOptions(dataDir, options.Seed));
+        scene.IsHeadless = true;
         options.Tables?.Apply();
 
         var game = new GameControls(scene);

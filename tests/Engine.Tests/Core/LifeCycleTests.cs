@@ -354,6 +354,85 @@ public class LifeCycleTests
         Assert.Equal(["added.Start", "added.Update", "added.LateUpdate"], _log);
     }
 
+    public static TheoryData<string> WaysBackToStart => new() { "self", "parent", "reparented", "component" };
+
+    [Theory]
+    [MemberData(nameof(WaysBackToStart))]
+    public void A_component_put_to_sleep_before_its_first_frame_starts_once_on_the_frame_after_it_wakes(string way)
+    {
+        _scene.Time.FixedDeltaTime = 100f; // no physics steps here
+        var parent = _scene.CreateObject("p");
+        var obj = _scene.CreateObject("a", parent);
+        var recorder = Recorder.On(obj, _log);
+        var asleep = _scene.CreateObject("asleep");
+        asleep.SetActive(false);
+        switch (way)
+        {
+            case "self": obj.SetActive(false); break;
+            case "parent": parent.SetActive(false); break;
+            case "reparented": obj.Transform.SetParent(asleep.Transform); break;
+            default: recorder.Enabled = false; break;
+        }
+        for (int i = 0; i < 3; i++) _scene.Frame(0.02f);
+        _log.Clear();
+
+        // Woken by another component's update: the start pass of this frame is over, so it starts on the next.
+        var waker = Recorder.On(_scene.CreateObject("waker"), new List<string>());
+        _scene.Frame(0.02f);
+        waker.WhenUpdate = self =>
+        {
+            self.WhenUpdate = null;
+            switch (way)
+            {
+                case "self": obj.SetActive(true); break;
+                case "parent": parent.SetActive(true); break;
+                case "reparented": obj.Transform.SetParent(parent.Transform); break;
+                default: recorder.Enabled = true; break;
+            }
+        };
+        _scene.Frame(0.02f);
+        Assert.Equal(["a.OnEnable"], _log);
+        _log.Clear();
+        _scene.Frame(0.02f);
+        _scene.Frame(0.02f);
+        Assert.Equal(["a.Start", "a.Update", "a.LateUpdate", "a.Update", "a.LateUpdate"], _log);
+    }
+
+    [Fact]
+    public void Sleeping_components_leave_the_start_pass_and_rejoin_it_when_woken()
+    {
+        var pool = new List<SceneObject>();
+        for (int i = 0; i < 200; i++)
+        {
+            var obj = _scene.CreateObject("pooled" + i);
+            Recorder.On(obj, _log);
+            obj.SetActive(false);
+            pool.Add(obj);
+        }
+        _scene.Frame(0.02f);
+        Assert.Equal(0, _scene.PendingStartCount);
+
+        pool[7].SetActive(true);
+        Assert.Equal(1, _scene.PendingStartCount);
+        _log.Clear();
+        _scene.Frame(0.02f);
+        Assert.Equal(["pooled7.Start", "pooled7.Update", "pooled7.LateUpdate"], _log);
+        Assert.Equal(0, _scene.PendingStartCount);
+    }
+
+    [Fact]
+    public void A_component_destroyed_in_its_sleep_never_starts()
+    {
+        var obj = _scene.CreateObject("a");
+        Recorder.On(obj, _log);
+        obj.SetActive(false);
+        _scene.Frame(0.02f);
+        _scene.Destroy(obj);
+        _scene.Frame(0.02f);
+        _scene.Frame(0.02f);
+        Assert.Equal(["a.Awake", "a.OnEnable", "a.OnDisable", "a.OnDestroy"], _log);
+    }
+
     private sealed class StepCounter : Component
     {
         public int Steps;

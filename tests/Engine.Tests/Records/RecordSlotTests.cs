@@ -168,4 +168,109 @@ public sealed class RecordSlotTests : IDisposable
         Assert.True(File.Exists(PathOf("item.dat")));
         Assert.True(File.Exists(PathOf("other/item.dat")));
     }
+
+    private List<string> Replacements(Action act)
+    {
+        var replaced = new List<string>();
+        RecordFile.BeforeReplace = path => replaced.Add(Path.GetFileName(path));
+        try
+        {
+            act();
+        }
+        finally
+        {
+            RecordFile.BeforeReplace = null;
+        }
+        return replaced;
+    }
+
+    private int CountReplacements(Action act) => Replacements(act).Count(name => name == "item.dat");
+
+    [Fact]
+    public void Saving_what_the_file_already_holds_replaces_it_no_more_and_leaves_both_copies_as_replacing_would()
+    {
+        var slot = Slot();
+        slot.Save(SampleItem.Of(1));
+        slot.Save(SampleItem.Of(2, "two"));
+        var written = File.GetLastWriteTimeUtc(slot.FilePath);
+
+        // Only the previous copy catches up, once: it now holds the save before the last, as after a replacement.
+        Assert.Equal(["item.dat.prev"], Replacements(() =>
+        {
+            for (int i = 0; i < 5; i++) Assert.True(slot.Save(SampleItem.Of(2, "two")));
+        }));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(slot.FilePath));
+        Assert.True(RecordFile.TryRead(slot.PreviousPath, SampleItem.Shape, out var previous));
+        Assert.Equal((2, "two"), (previous.level, previous.label));
+
+        Assert.Equal(["item.dat"], Replacements(() => slot.Save(SampleItem.Of(3, "two"))));
+        Assert.True(RecordFile.TryRead(slot.FilePath, SampleItem.Shape, out var current));
+        Assert.Equal(3, current.level);
+        Assert.True(RecordFile.TryRead(slot.PreviousPath, SampleItem.Shape, out previous));
+        Assert.Equal(2, previous.level);
+    }
+
+    [Fact]
+    public void A_previous_copy_removed_behind_the_slot_comes_back_at_the_next_equal_save()
+    {
+        var slot = Slot();
+        slot.Save(SampleItem.Of(1));
+        slot.Save(SampleItem.Of(1));
+        File.Delete(slot.PreviousPath);
+        Assert.Equal(["item.dat.prev"], Replacements(() => slot.Save(SampleItem.Of(1))));
+        Assert.True(RecordFile.TryRead(slot.PreviousPath, SampleItem.Shape, out var previous));
+        Assert.Equal(1, previous.level);
+        Assert.Empty(Replacements(() => slot.Save(SampleItem.Of(1))));
+    }
+
+    public static TheoryData<string> OutsideChanges => new()
+    {
+        "deleted", "written over", "touched", "read back in",
+    };
+
+    [Theory]
+    [MemberData(nameof(OutsideChanges))]
+    public void An_equal_save_writes_again_after_the_file_changed_behind_the_slot(string change)
+    {
+        var slot = Slot();
+        slot.Save(SampleItem.Of(2, "ab"));
+        string path = slot.FilePath;
+        switch (change)
+        {
+            case "deleted":
+                File.Delete(path);
+                break;
+            case "written over":
+                File.WriteAllBytes(path, RecordFile.Encode(SampleItem.Of(1, "abcdef"), SampleItem.Shape));
+                File.SetLastWriteTimeUtc(path, File.GetLastWriteTimeUtc(path).AddSeconds(1));
+                break;
+            case "touched":
+                File.SetLastWriteTimeUtc(path, File.GetLastWriteTimeUtc(path).AddSeconds(-5));
+                break;
+            default: // read back in: a same-size edit that kept the time, so only the load tells
+                var time = File.GetLastWriteTimeUtc(path);
+                File.WriteAllBytes(path, RecordFile.Encode(SampleItem.Of(1, "zz"), SampleItem.Shape));
+                File.SetLastWriteTimeUtc(path, time);
+                Assert.Equal(RecordLoad.Loaded, slot.Load(out _));
+                break;
+        }
+
+        Assert.Equal(1, CountReplacements(() => Assert.True(slot.Save(SampleItem.Of(2, "ab")))));
+        Assert.True(RecordFile.TryRead(path, SampleItem.Shape, out var item));
+        Assert.Equal((2, "ab"), (item.level, item.label));
+    }
+
+    [Fact]
+    public void A_failed_save_is_tried_again_even_when_equal()
+    {
+        var slot = Slot();
+        slot.Save(SampleItem.Of(1));
+        File.Delete(slot.FilePath);
+        // A folder squatting the temporary name makes the next write fail.
+        Directory.CreateDirectory(slot.FilePath + RecordFile.TempSuffix + "/x");
+        Assert.False(slot.Save(SampleItem.Of(2)));
+        Directory.Delete(slot.FilePath + RecordFile.TempSuffix, recursive: true);
+        Assert.Equal(1, CountReplacements(() => Assert.True(slot.Save(SampleItem.Of(2)))));
+        Assert.True(File.Exists(slot.FilePath));
+    }
 }

@@ -170,4 +170,51 @@ public class ParticleEmitterTests
         Run(0.6f);
         Assert.True(e.SceneObject.IsDestroyed);
     }
+
+    // Emitter kinds the game's looks are made of: a steady stream, a trail laid by distance, a falling burst with drag.
+    public static TheoryData<int> Kinds => [0, 1, 2];
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_headless_scene_keeps_the_same_particles_alive_for_the_same_frames_as_a_drawn_one(int kind)
+    {
+        var drawn = new Scene(seed: 3);
+        var headless = new Scene(seed: 3) { IsHeadless = true };
+        var a = MovingEffect(drawn, kind);
+        var b = MovingEffect(headless, kind);
+        for (int frame = 0; frame < 240; frame++)
+        {
+            if (frame == 30) { a.Burst(12); b.Burst(12); }
+            if (frame == 150) { a.Stop(); b.Stop(); }
+            foreach (var (scene, e) in new[] { (drawn, a), (headless, b) })
+            {
+                e.Transform.LocalPosition = new Vector3(frame * 0.1f, 0, MathF.Sin(frame * 0.05f));
+                scene.Frame(Step);
+            }
+            Assert.Equal(a.ParticleCount, b.ParticleCount);
+            for (int i = 0; i < a.ParticleCount; i++)
+            {
+                Assert.Equal(a.Particles[i].Lifetime, b.Particles[i].Lifetime);
+                Assert.Equal(a.Particles[i].Age, b.Particles[i].Age);
+            }
+            Assert.Equal(a.SceneObject.IsDestroyed, b.SceneObject.IsDestroyed);
+        }
+        Assert.True(a.SceneObject.IsDestroyed);
+    }
+
+    private static ParticleEmitter MovingEffect(Scene scene, int kind)
+    {
+        var e = scene.CreateObject("fx").AddComponent<ParticleEmitter>();
+        e.LifetimeMin = 0.4f;
+        e.LifetimeMax = 1.1f;
+        switch (kind)
+        {
+            case 0: e.Rate = 40; e.Spread = 30; break;
+            case 1: e.Rate = 0; e.RatePerUnit = 6; e.SimulateInWorld = true; break;
+            default: e.Rate = 0; e.Gravity = new Vector3(0, -9.8f, 0); e.Drag = 1.5f; e.SpeedMin = 2; e.SpeedMax = 5; e.Spread = 60; break;
+        }
+        e.Reseed(11);
+        e.DestroyWhenDone = true;
+        return e;
+    }
 }

@@ -319,4 +319,57 @@ public class TweenTests
         Assert.Equal(new Vector3(2f), _t.LocalScale);
         Assert.Equal(4f, _t.Position.X);
     }
+
+    public static TheoryData<string> SleepingTweens => new() { "yoyo scale", "move that ends asleep", "fill", "shake" };
+
+    [Theory]
+    [MemberData(nameof(SleepingTweens))]
+    public void A_tween_on_a_switched_off_object_shows_what_an_awake_one_would_once_the_object_is_back(string kind)
+    {
+        var awake = new Scene(seed: 5);
+        var asleep = new Scene(seed: 5);
+        var a = Start(awake, kind);
+        var b = Start(asleep, kind);
+        for (int frame = 0; frame < 90; frame++)
+        {
+            if (frame == 10) b.SceneObject.SetActive(false);
+            if (frame == 70 && kind != "move that ends asleep") b.SceneObject.SetActive(true);
+            awake.Frame(1 / 60f);
+            asleep.Frame(1 / 60f);
+            if (frame < 10 || frame >= 70)
+            {
+                Assert.Equal(a.Transform.LocalPosition, b.Transform.LocalPosition);
+                Assert.Equal(a.Transform.LocalScale, b.Transform.LocalScale);
+                Assert.Equal(a.FillAmount, b.FillAmount);
+            }
+        }
+        // Shakes draw from the scene's numbers: the sleeping one drew the same.
+        Assert.Equal(awake.Random.Value, asleep.Random.Value);
+    }
+
+    private static Overtake.Engine.UI.UIImage Start(Scene scene, string kind)
+    {
+        var image = scene.CreateObject("x").AddComponent<Overtake.Engine.UI.UIImage>();
+        var t = image.Transform;
+        switch (kind)
+        {
+            case "yoyo scale": t.TweenScale(2f, 0.3f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.SineInOut); break;
+            case "move that ends asleep": t.TweenLocalMove(new Vector3(5, 1, 0), 0.5f).SetEase(Ease.BackOut); break;
+            case "fill": scene.Tweens.Fill(image, 0.2f, 0.9f).SetLoops(-1, LoopType.Restart); break;
+            default: t.TweenShakePosition(1.5f, 2f, vibrato: 20); break;
+        }
+        return image;
+    }
+
+    [Fact]
+    public void A_tween_whose_updates_are_listened_to_keeps_stepping_while_its_object_is_off()
+    {
+        var seen = new List<float>();
+        _t.TweenLocalMove(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear).OnUpdate(() => seen.Add(_t.LocalPosition.X));
+        _scene.Frame(0.25f);
+        _t.SceneObject.SetActive(false);
+        _scene.Frame(0.25f);
+        _scene.Frame(0.25f);
+        Assert.Equal([2.5f, 5f, 7.5f], seen);
+    }
 }

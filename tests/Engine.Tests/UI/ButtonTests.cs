@@ -97,6 +97,44 @@ public class ButtonTests
         Assert.Equal(button.DisabledColor, button.TargetGraphic!.Tint);
     }
 
+    public static TheoryData<string> GroupChanges => new()
+    {
+        "group made interactable", "group component disabled", "group destroyed", "button moved out",
+        "group added above", "button moved under the group",
+    };
+
+    [Theory]
+    [MemberData(nameof(GroupChanges))]
+    public void A_button_follows_every_change_of_the_groups_above_it(string change)
+    {
+        var (button, _) = MakeButton("A", new Vector2(300, 300));
+        var panel = UIBuilder.Element(_canvas, "Panel");
+        var inner = UIBuilder.Element(panel, "Inner");
+        CanvasGroup? group = null;
+        if (change != "group added above")
+        {
+            group = panel.SceneObject.AddComponent<CanvasGroup>();
+            group.Interactable = false;
+        }
+        if (change != "button moved under the group") button.Transform.SetParent(inner.Transform, worldPositionStays: false);
+        bool before = change is "group added above" or "button moved under the group";
+        for (int i = 0; i < 3; i++) Frame();
+        Assert.Equal(before, button.IsInteractable);
+
+        switch (change)
+        {
+            case "group made interactable": group!.Interactable = true; break;
+            case "group component disabled": group!.Enabled = false; break;
+            case "group destroyed": _scene.Destroy(group); Frame(); break;
+            case "button moved out": button.Transform.SetParent(_canvas.Transform, worldPositionStays: false); break;
+            case "group added above": panel.SceneObject.AddComponent<CanvasGroup>().Interactable = false; break;
+            default: button.Transform.SetParent(inner.Transform, worldPositionStays: false); break;
+        }
+        Assert.Equal(!before, button.IsInteractable);
+        Frame();
+        Assert.Equal(!before ? button.NormalColor : button.DisabledColor, button.TargetGraphic!.Tint);
+    }
+
     [Fact]
     public void Pressed_button_tints_and_shrinks_then_recovers()
     {

@@ -67,4 +67,28 @@ public class PointerArbiterTests
         Assert.False(_events.PressBeganOnWorld, "no press, nothing to drag");
         Assert.Null(_events.PressTarget);
     }
+
+    [Fact]
+    public void A_pointer_at_rest_is_still_answered_with_what_lies_under_it_now()
+    {
+        _input.Move(new Vector2(200, 200));
+        Frame();
+        Assert.Equal("Card", _events.TopmostHit?.Name);
+        Assert.True(_events.PointerOverUI);
+
+        // Something opens under the resting pointer: the answer changes without the pointer moving.
+        var cover = UIBuilder.Panel(UIBuilder.CreateCanvas(_scene, "Popup", sortOrder: 20), "Cover", Color.Clear);
+        cover.RectTransform.AnchorTopLeft(new Vector2(400, 400));
+        Frame();
+        Assert.Equal("Cover", _events.TopmostHit?.Name);
+        cover.SceneObject.SetActive(false);
+        Assert.Equal("Cover", _events.TopmostHit?.Name); // one answer per frame
+        Frame();
+        Assert.Equal("Card", _events.TopmostHit?.Name);
+
+        _input.Move(new Vector2(800, 800));
+        Frame();
+        Assert.Null(_events.TopmostHit);
+        Assert.False(_events.PointerOverUI);
+    }
 }

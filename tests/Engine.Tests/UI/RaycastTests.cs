@@ -101,4 +101,47 @@ public class RaycastTests
         Assert.True(fit.Scale > 0);
         Assert.Equal(width, fit.OffsetX * 2 + 1080 * fit.Scale, 2);
     }
+
+    [Theory]
+    [InlineData("destroy now")]
+    [InlineData("destroy at frame end")]
+    [InlineData("replace")]
+    public void Removing_or_replacing_a_graphic_changes_what_the_pointer_hits(string change)
+    {
+        var canvas = UIBuilder.CreateCanvas(_scene, "C");
+        Box(canvas, "Back", 0, 0, 500, 500);
+        var front = Box(canvas, "Front", 0, 0, 200, 200);
+        var point = new Vector2(100, 100);
+        Canvas.RaycastAll(_scene, point, _hits);
+        Assert.Equal("Front,Back", Names());
+
+        var element = front.RectTransform;
+        switch (change)
+        {
+            case "destroy now": _scene.DestroyImmediate(front); break;
+            case "destroy at frame end": _scene.Destroy(front); _scene.Frame(0.02f); break;
+            default:
+                _scene.DestroyImmediate(front);
+                element.SceneObject.AddComponent<UIImage>();
+                break;
+        }
+
+        Canvas.RaycastAll(_scene, point, _hits);
+        Assert.Equal(change == "replace" ? "Front,Back" : "Back", Names());
+        Assert.Same(element, element.SceneObject.RectTransform);
+        Assert.Equal(change == "replace", element.Graphic != null);
+    }
+
+    [Fact]
+    public void An_object_whose_rectangle_is_destroyed_has_none()
+    {
+        var canvas = UIBuilder.CreateCanvas(_scene, "C");
+        var box = Box(canvas, "Box", 0, 0, 100, 100);
+        var obj = box.SceneObject;
+        _scene.DestroyImmediate(box);
+        _scene.DestroyImmediate(box.RectTransform);
+        Assert.Null(obj.RectTransform);
+        var again = obj.AddComponent<RectTransform>();
+        Assert.Same(again, obj.RectTransform);
+    }
 }

@@ -79,4 +79,55 @@ public class RectTransformTests
         Assert.Equal(new UIRect(0, 50, 40, 20), child.WorldRect);
         Assert.Equal(new UIRect(100, 100, 200, 100), panel.Rect);
     }
+
+    public static TheoryData<string> ChangesAbove => new()
+    {
+        "grandparent resized", "grandparent anchored", "grandparent pivot", "grandparent scaled", "grandparent moved",
+        "grandparent turned", "parent stretched", "moved to another parent",
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesAbove))]
+    public void An_element_follows_every_change_above_it_as_a_tree_built_afresh_would_place_it(string change)
+    {
+        var (scene, leaf) = Tree(changed: null);
+        _ = leaf.WorldRect; // worked out and kept
+        var (_, fresh) = Tree(changed: change);
+        Apply(leaf, change);
+        Assert.Equal(fresh.WorldRect, leaf.WorldRect);
+        Assert.Equal(fresh.CanvasMatrix, leaf.CanvasMatrix);
+        _ = scene;
+    }
+
+    private static (Scene, RectTransform) Tree(string? changed)
+    {
+        var scene = new Scene();
+        var canvas = UIBuilder.CreateCanvas(scene, "C");
+        var grand = UIBuilder.Element(canvas, "Grand").AnchorTopLeft(new Vector2(600, 800), new Vector2(50, 60));
+        UIBuilder.Element(canvas, "Other").AnchorBottomRight(new Vector2(300, 300), new Vector2(-20, -40));
+        var parent = UIBuilder.Element(grand, "Parent").AnchorCenter(new Vector2(300, 200), new Vector2(10, 20));
+        var leaf = UIBuilder.Element(parent, "Leaf").AnchorTopRight(new Vector2(80, 40), new Vector2(-5, 5));
+        if (changed != null) Apply(leaf, changed);
+        return (scene, leaf);
+    }
+
+    private static void Apply(RectTransform leaf, string change)
+    {
+        var parent = leaf.ParentRect!;
+        var grand = parent.ParentRect!;
+        switch (change)
+        {
+            case "grandparent resized": grand.SizeDelta = new Vector2(900, 500); break;
+            case "grandparent anchored": grand.AnchorMin = grand.AnchorMax = new Vector2(0.5f, 1f); break;
+            case "grandparent pivot": grand.Pivot = new Vector2(1f, 0f); break;
+            case "grandparent scaled": grand.Transform.LocalScale = new Vector3(0.5f, 2f, 1f); break;
+            case "grandparent moved": grand.AnchoredPosition = new Vector2(200, 300); break;
+            case "grandparent turned": grand.Transform.LocalEulerAngles = new Vector3(0, 0, 30); break;
+            case "parent stretched": parent.StretchToParent(12); break;
+            default:
+                var other = grand.Transform.Parent!.Find("Other")!;
+                parent.Transform.SetParent(other, worldPositionStays: false);
+                break;
+        }
+    }
 }
