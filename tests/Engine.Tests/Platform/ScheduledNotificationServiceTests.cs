@@ -28,6 +28,12 @@ public sealed class ScheduledNotificationServiceTests : IDisposable
         Directory.Delete(_dir, recursive: true);
     }
 
+    /// <summary>A copy taken under the lock: tests of other classes log from their own threads meanwhile.</summary>
+    private List<(LogLevel Level, string Text)> Logged()
+    {
+        lock (_log) return [.. _log];
+    }
+
     private string FilePath => Path.Combine(_dir, "data", ScheduledNotificationService.FileName);
 
     private ScheduledNotificationService Open(INotificationPresenter? presenter = null)
@@ -117,7 +123,7 @@ public sealed class ScheduledNotificationServiceTests : IDisposable
 
         Assert.Empty(_shown.Titles);
         Assert.Equal(["day"], next.Pending.Select(p => p.Notification.Title));
-        Assert.Contains(_log, l => l.Text.Contains("1 notification(s) fell due while the game was closed"));
+        Assert.Contains(Logged(), l => l.Text.Contains("1 notification(s) fell due while the game was closed"));
         // Dropped from the file too, not only from memory.
         Assert.Equal(["day"], TitlesOnFile());
     }
@@ -137,7 +143,7 @@ public sealed class ScheduledNotificationServiceTests : IDisposable
 
         Assert.Empty(service.Pending);
         Assert.Equal(content, File.ReadAllText(FilePath + ScheduledNotificationService.DamagedSuffix));
-        Assert.Contains(_log, l => l.Level == LogLevel.Warning && l.Text.Contains(".damaged"));
+        Assert.Contains(Logged(), l => l.Level == LogLevel.Warning && l.Text.Contains(".damaged"));
         service.SendNotification(Reminder("fresh", TimeSpan.FromHours(1)), Channel.Id);
         Assert.Equal(["fresh"], TitlesOnFile());
     }
@@ -161,7 +167,7 @@ public sealed class ScheduledNotificationServiceTests : IDisposable
         _clock.Advance(TimeSpan.FromHours(7));
 
         Assert.Equal(1, failing.Calls);
-        Assert.Contains(_log, l => l.Level == LogLevel.Warning && l.Text.Contains("six"));
+        Assert.Contains(Logged(), l => l.Level == LogLevel.Warning && l.Text.Contains("six"));
         Assert.Empty(service.Pending);
     }
 
@@ -175,7 +181,7 @@ public sealed class ScheduledNotificationServiceTests : IDisposable
         service.SendNotification(Reminder("six", TimeSpan.FromHours(6)), Channel.Id);
         _clock.Advance(TimeSpan.FromHours(6));
 
-        Assert.Contains(_log, l => l.Level == LogLevel.Warning && l.Text.Contains("could not be saved"));
+        Assert.Contains(Logged(), l => l.Level == LogLevel.Warning && l.Text.Contains("could not be saved"));
         Assert.Equal(["six"], _shown.Titles);
     }
 

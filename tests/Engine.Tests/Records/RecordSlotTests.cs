@@ -26,6 +26,12 @@ public sealed class RecordSlotTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
+    /// <summary>A copy taken under the lock: tests of other classes log from their own threads meanwhile.</summary>
+    private List<(LogLevel Level, string Message)> Logged()
+    {
+        lock (_log) return [.. _log];
+    }
+
     // Levels 0..3 are real; a level of -1 marks a record the game would never have written.
     private RecordSlot<SampleItem> Slot() => new(() => _folder, "item.dat", SampleItem.Shape, static (item, review) =>
     {
@@ -98,7 +104,7 @@ public sealed class RecordSlotTests : IDisposable
         Assert.True(File.Exists(slot.FilePath));
         Assert.Equal(2, DamagedCopies());
         Assert.Equal([new SaveNotice(SaveProblem.Lost)], Notices());
-        Assert.Contains(_log, l => l.Level == LogLevel.Warning && l.Message.Contains(slot.FilePath) && l.Message.Contains("no good previous copy"));
+        Assert.Contains(Logged(), l => l.Level == LogLevel.Warning && l.Message.Contains(slot.FilePath) && l.Message.Contains("no good previous copy"));
     }
 
     [Fact]
@@ -110,7 +116,7 @@ public sealed class RecordSlotTests : IDisposable
         Assert.Equal(RecordLoad.Loaded, slot.Load(out var item));
 
         Assert.Equal(3, item!.level);
-        var warning = Assert.Single(_log, l => l.Level == LogLevel.Warning);
+        var warning = Assert.Single(Logged(), l => l.Level == LogLevel.Warning);
         Assert.Contains(slot.FilePath, warning.Message);
         Assert.Contains("level 99999 is outside 0..3; using 3", warning.Message);
     }

@@ -26,6 +26,12 @@ public sealed class SaveHealthTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
+    /// <summary>A copy taken under the lock: tests of other classes log from their own threads meanwhile.</summary>
+    private List<(LogLevel Level, string Message)> Logged()
+    {
+        lock (_log) return [.. _log];
+    }
+
     private string PathOf(string name) => Path.Combine(_folder, name);
 
     private List<SaveNotice> Notices()
@@ -78,7 +84,7 @@ public sealed class SaveHealthTests : IDisposable
 
         Assert.True(SaveHealth.Failing);
         Assert.Equal([new SaveNotice(SaveProblem.CannotWrite, WriteFailure.ReadOnly)], Notices());
-        var errors = _log.FindAll(l => l.Level == LogLevel.Error);
+        var errors = Logged().FindAll(l => l.Level == LogLevel.Error);
         Assert.Equal(2, errors.Count);
         Assert.Contains(PathOf("a.dat"), errors[0].Message);
         Assert.Contains("Access denied.", errors[0].Message);
@@ -90,11 +96,11 @@ public sealed class SaveHealthTests : IDisposable
 
         Assert.False(SaveHealth.Failing);
         Assert.Equal([new SaveNotice(SaveProblem.SavingAgain)], Notices());
-        Assert.Contains(_log, l => l.Level == LogLevel.Info && l.Message.Contains("after 10 failed attempts"));
+        Assert.Contains(Logged(), l => l.Level == LogLevel.Info && l.Message.Contains("after 10 failed attempts"));
 
         // Failing again later is logged again, but the player has been told already.
         SaveHealth.WriteFailed(PathOf("a.dat"), error);
-        Assert.Equal(3, _log.Count(l => l.Level == LogLevel.Error));
+        Assert.Equal(3, Logged().Count(l => l.Level == LogLevel.Error));
         Assert.Empty(Notices());
     }
 
