@@ -17,14 +17,19 @@ public static class BlackListRoadTemplates
 
     private static Color C(string hex) => Color.FromHex(hex);
 
-    public static readonly RaceRoadLayout City = new("Night City",
+    public static RaceRoadLayout City => Layouts[0];
+
+    private static readonly RaceRoadLayout[] Layouts =
+    [
+        new("Night City",
         PathShapes.FromPolyline(
             [new(0, 0, -34), new(30, 0, -34), new(30, 0, -8), new(14, 0, -8), new(14, 0, 14), new(34, 0, 14), new(34, 0, 36),
              new(-30, 0, 36), new(-30, 0, 6), new(-12, 0, 6), new(-12, 0, -14), new(-30, 0, -14), new(-30, 0, -34)],
             6f, 8),
         2, new Vector3(-1200f, 0f, 300f), RaceScenery.City,
         C("#22253A"), C("#262A40"), C("#2A2D38"), C("#E0608A"), C("#3DE0FF"),
-        C("#0B0D26"), C("#3B2A6A"), new(0.5f, 0.45f, 0.6f), new(0.36f, 0.36f, 0.56f), C("#2A2050"), 0.01f);
+        C("#0B0D26"), C("#3B2A6A"), new(0.5f, 0.45f, 0.6f), new(0.36f, 0.36f, 0.56f), C("#2A2050"), 0.01f),
+    ];
 
     public static Template Road(GameValues values, List<Template> rivals) => new("BlackListRoad " + City.Name, (scene, parent) =>
     {
