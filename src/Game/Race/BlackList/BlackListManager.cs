@@ -39,6 +39,7 @@ public class BlackListManager : GameplayManager
         MatchHandler?.StartMatch(false);
 
         var ui = BlackListUIManager.Current;
+        ui?.LapCounter?.Build();
         ui?.LapCounter?.RevealThis();
         ui?.MatchTimer?.BuildThis();
         ui?.MatchTimer?.RevealThis();

@@ -64,6 +64,7 @@ public sealed class BlackListMatchHandler : Component, IRaceMatch
         var timelines = BlackListTimeLineManager.instance;
         if (tutorial is { Value: true })
         {
+            hideMoney?.InvokeEvent();
             timelines?.PlayShoulderTimeline();
             changer?.SetShoulder();
             yield return TutorialWait;
