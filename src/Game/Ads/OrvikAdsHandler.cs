@@ -316,7 +316,7 @@ public sealed class OrvikAdsHandler : Component
         else
         {
             var rewards = RewardsHandler.Instance;
-            if (_blacklistRewardConsumed && rewards?.tournamentMatch is { matchInProgress: true } match)
+            if (_blacklistRewardConsumed && rewards?.CurrentMatch is { matchInProgress: true } match)
             {
                 MAJORMANAGER.instance?.GoToClickerGameplay();
                 match.matchInProgress = false;

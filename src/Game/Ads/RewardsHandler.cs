@@ -23,6 +23,16 @@ public sealed class RewardsHandler : Component
     /// <summary>The race nitro the nitro-fill video fills; set by the race mode.</summary>
     public IRaceNitroReward? raceNitro;
     public IRaceMatch? blackListMatch;
+    /// <summary>The BlackList's result pop-up; set by the race mode.</summary>
+    public IRewardedRacePrize? blackListPrize;
+
+    private static bool InBlackList => MAJORMANAGER.instance?.currentState == E_GameState.BlackListState;
+
+    /// <summary>The result pop-up of the race mode now open.</summary>
+    public IRewardedRacePrize? CurrentPrize => InBlackList ? blackListPrize : tournamentPrize;
+
+    /// <summary>The match of the race mode now open.</summary>
+    public IRaceMatch? CurrentMatch => InBlackList ? blackListMatch : tournamentMatch;
     public IRaceMatch? tournamentMatch;
 
     protected override void Awake() => Instance = this;
@@ -55,13 +65,15 @@ public sealed class RewardsHandler : Component
     // The pop-up sets the amount; the interstitial that follows pays it when it closes.
     private void Prize(Action<IRewardedRacePrize> setAmount, string what)
     {
-        if (tournamentPrize == null)
+        var prize = CurrentPrize;
+        if (prize == null)
         {
             NotInThisBuild(what);
             return;
         }
-        setAmount(tournamentPrize);
-        OrvikAdsHandler.Instance?.RewardIS();
+        setAmount(prize);
+        // The BlackList's pop-up asks for the interstitial that pays the claim itself.
+        if (prize == tournamentPrize) OrvikAdsHandler.Instance?.RewardIS();
     }
 
     /// <summary>The card, next-car and garage-part rewards.</summary>
@@ -126,7 +138,7 @@ public sealed class RewardsHandler : Component
 
     public void SwitchToBlacklistList()
     {
-        if (tournamentPrize != null) tournamentPrize.SwitchToBlacklistList(true);
+        if (CurrentPrize is { } prize) prize.SwitchToBlacklistList(true);
         else NotInThisBuild("the race result pop-up");
     }
 

@@ -23,6 +23,7 @@ public sealed class GameValues
     public readonly ZelmINT routeLevel;
     public readonly ZelmINT blacklistLeague;
     public readonly ZelmINT blacklistPosition;
+    public readonly Race.BlackListValues blackList;
 
     // Idle track. The route index is the same value as the analytics snapshot's route level.
     public ZelmINT roadIndex => routeLevel;
@@ -110,7 +111,7 @@ public sealed class GameValues
         playTime = Int("PlayTime", 0);
         routeLevel = Int("RouteLevel", 0, min: 0, indexes: static () => IdleTrack.RouteCatalog.Routes.Length);
         blacklistLeague = Int("BlackListLeague", 0, min: 0, max: 2);
-        blacklistPosition = Int("BlackListPosition", 10, min: 1, max: 10);
+        blacklistPosition = Int("BlackListPosition", 10, min: 0, max: 1000);
 
         myCarIndex = Int("MyCarIndex", 0, min: 0, indexes: static () => Cars.CarCatalog.PlayerModels.Length);
         maxCarLevel = Int("MaxCarLevel", 0, min: 0, indexes: static () => Cars.CarCatalog.Roster.Length);
@@ -159,6 +160,7 @@ public sealed class GameValues
         awaySeconds = Long("AwaySeconds", 0);
         garage = new GarageValues(Brain);
         race = new Race.RaceValues(Brain);
+        blackList = new Race.BlackListValues(Brain);
         ads = new Ads.AdsValues(Brain);
 
         dataHolder = new HalcyrDataHolder

@@ -11,6 +11,9 @@ public class ClickerManager : GameplayManager
     public CarController? carController;
     public UpgradeManager? upgradeManager;
     public PlayerController? playerController;
+    /// <summary>The BlackList's league advance, which asks the idle track to show the new league's list.</summary>
+    public BlackListLeagueHandler? leagueHandler;
+    public Orvik.Zelm.ZelmEvent? openBlackList;
 
     public override void Init()
     {
@@ -20,6 +23,22 @@ public class ClickerManager : GameplayManager
         StartSaveData();
         upgradeManager?.Init();
         playerController?.Init();
+    }
+
+    private static readonly WaitSeconds OpenListDelay = new(0.2f);
+
+    public override void RevealThisGamePlay()
+    {
+        base.RevealThisGamePlay();
+        if (leagueHandler == null || !leagueHandler.IsLeaguePassed) return;
+        leagueHandler.IsLeaguePassed = false;
+        StartRoutine(OpenBlackListLater());
+    }
+
+    private IEnumerator OpenBlackListLater()
+    {
+        yield return OpenListDelay;
+        openBlackList?.InvokeEvent();
     }
 
     /// <summary>Starts one more repeating save beside any already running.</summary>

@@ -26,6 +26,32 @@ public abstract class RaceSpline : Component
 
     public float CalculateLength() => _splineComputer?.Length ?? 0f;
 
+    /// <summary>Gives <paramref name="racer"/> this lane: its path, its lap points and a lap counter at the start.</summary>
+    protected void TakeRacer(RaceSplineFollower racer)
+    {
+        racer.lane = this;
+        if (racer.splinePositioner != null) racer.splinePositioner.Path = _splineComputer;
+        globalTimer = 0d;
+        racer._lapPoints.Clear();
+        racer._lapPoints.AddRange(lapPoints);
+    }
+
+    /// <summary>Stands the racer on the start of the path, drawn where it stands.</summary>
+    protected static void PlaceAtStart(RaceSplineFollower racer)
+    {
+        racer.UpdateTimer(0d);
+        racer.StepPlaced();
+    }
+
+    /// <summary>The race starts: a rival starts driving and every racer ramps up from standing.</summary>
+    protected void StartRacer()
+    {
+        var racer = Follower;
+        racer?.StartAI();
+        racer?.AccelerateSpeed();
+        isStarted = true;
+    }
+
     /// <summary>One motion step of <paramref name="dt"/> seconds at <paramref name="newSpeed"/> path units per second.</summary>
     public void UpdateSpeedOfFollower(float newSpeed, float dt)
     {

@@ -67,6 +67,9 @@ public abstract class RaceSplineFollower : Component
     /// <summary>The speed a braking rival slows to.</summary>
     protected abstract float BrakedSpeed(float speed);
 
+    /// <summary>The rival has chosen the lap of its nitro and the lap it brakes in.</summary>
+    protected virtual void OnLapsChosen(int nitroLap, int brakeLap) { }
+
     /// <summary>A rival's nitro has just started: the mode's own warning, if it has one.</summary>
     protected virtual void OnRivalNitro() { }
 
@@ -99,9 +102,14 @@ public abstract class RaceSplineFollower : Component
         if (t >= 0.1 && t <= 0.5) triggeredRopePoints.Clear();
     }
 
+    /// <summary>Whether the lane moves the racer on physics steps, so the drawn car eases between two of them.</summary>
+    protected virtual bool EasesBetweenSteps => true;
+
     /// <summary>The lane's step is over: the drawn car now eases from where it stood towards where it stands.</summary>
     public void StepPlaced()
     {
+        // Moved every frame, the drawn car simply stays on the racer.
+        if (!EasesBetweenSteps) return;
         var t = Transform;
         double now = Time.FixedTime;
         if (_placedAt == double.NegativeInfinity || now - _placedAt > Time.FixedDeltaTime * 1.5)
@@ -171,6 +179,7 @@ public abstract class RaceSplineFollower : Component
         var random = Scene.Random;
         int nitroLap = half <= 1 ? 1 : random.Range(1, half);
         int brakeLap = required - 1 <= half ? half : random.Range(half, required - 1);
+        OnLapsChosen(nitroLap, brakeLap);
         bool usedNitro = false, braked = false;
         while (!IsDestroyed)
         {

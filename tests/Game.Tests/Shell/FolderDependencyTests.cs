@@ -18,11 +18,11 @@ public partial class FolderDependencyTests
         ["Ads"] = ["SharedValues", "Shell", "Services", "Publisher", "Economy", "Garage", "IdleTrack"],
         ["Economy"] = ["SharedValues", "Shell", "Services", "Ads", "Garage", "IdleTrack", "UI"],
         ["Garage"] = ["SharedValues", "Shell", "Services", "Ads", "Economy", "IdleTrack"],
-        ["IdleTrack"] = ["SharedValues", "Shell", "Services", "Ads", "Economy", "Garage", "Race", "Race/Offer"],
+        ["IdleTrack"] = ["SharedValues", "Shell", "Services", "Ads", "Economy", "Garage", "Race", "Race/Offer", "Race/BlackList"],
         ["Race/Tournament"] = ["SharedValues", "Shell", "Race", "Ads", "Economy", "IdleTrack", "Services"],
-        ["Race/BlackList"] = ["SharedValues", "Shell", "Race"],
+        ["Race/BlackList"] = ["SharedValues", "Shell", "Race", "Ads", "Economy", "IdleTrack", "Services", "Garage", "UI"],
         // What both race modes share: the racers, lanes, displays and the race pop-ups' layer.
-        ["Race"] = ["SharedValues", "Shell", "Ads", "IdleTrack", "UI"],
+        ["Race"] = ["SharedValues", "Shell", "Ads", "Economy", "IdleTrack", "UI"],
         // The race offer on the idle track, which leads into the tournament; its pop-up's table is named Data, as a UI type is.
         ["Race/Offer"] = ["SharedValues", "Shell", "Race", "Race/Tournament", "Ads", "Economy", "Garage", "IdleTrack", "UI"],
         ["UI"] = ["SharedValues", "Shell", "Services", "Garage", "IdleTrack"],

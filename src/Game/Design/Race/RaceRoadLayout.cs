@@ -9,6 +9,7 @@ public enum RaceScenery
     Harbour,
     Canyon,
     Night,
+    City,
 }
 
 /// <summary>

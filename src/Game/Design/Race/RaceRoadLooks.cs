@@ -95,6 +95,10 @@ public static class RaceRoadLooks
                         if (random.Next(3) == 0) AddCactus(b, spot, size);
                         else AddRock(b, spot, size * 1.6f, random);
                         break;
+                    case RaceScenery.City:
+                        if (random.Next(3) == 0) AddLamp(b, spot, size);
+                        else AddBuilding(b, spot, size, random, forward);
+                        break;
                     default:
                         if (random.Next(4) == 0) AddLamp(b, spot, size);
                         else AddTree(b, spot, size * 0.9f, random, dark: true);
@@ -102,7 +106,7 @@ public static class RaceRoadLooks
                 }
             }
         }
-        if (road.Scenery == RaceScenery.Night) AddTrackLights(b, road, line);
+        if (road.Scenery is RaceScenery.Night or RaceScenery.City) AddTrackLights(b, road, line);
         return b.Build(road.Name + " scenery");
     });
 
@@ -153,6 +157,23 @@ public static class RaceRoadLooks
         b.AddCylinder(at + new Vector3(0, 0.9f * size, 0), Vector3.UnitY, 0.18f * size, 1.8f * size, 8, green);
         b.AddCylinder(at + new Vector3(0.3f * size, 1.0f * size, 0), Vector3.UnitY, 0.12f * size, 0.8f * size, 8, green);
         b.AddCylinder(at + new Vector3(-0.3f * size, 1.3f * size, 0), Vector3.UnitY, 0.12f * size, 0.7f * size, 8, green);
+    }
+
+    // A block of flats with rows of lit windows facing the road.
+    private static void AddBuilding(MeshBuilder b, Vector3 at, float size, Random random, Vector3 forward)
+    {
+        var turn = Overtake.Engine.Transform.LookRotation(forward, Vector3.UnitY);
+        float width = 2.6f + size * 2f, depth = 2.4f + size * 1.5f, height = 5f + (float)random.NextDouble() * 12f;
+        var wall = Color.FromHex(random.Next(3) switch { 0 => "#2B2F4A", 1 => "#33284A", _ => "#1F3346" });
+        b.AddBox(at + new Vector3(0, height * 0.5f, 0), new Vector3(width, height, depth), turn, wall);
+        var right = MeshBuilder.RightOf(forward);
+        for (float y = 1.4f; y < height - 0.8f; y += 1.6f)
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var lit = Color.FromHex(random.Next(4) == 0 ? "#3A3F5C" : random.Next(2) == 0 ? "#FFD27A" : "#8FE3FF");
+            b.AddBox(at + right * (side * (width * 0.5f + 0.02f)) + new Vector3(0, y, 0), new Vector3(0.06f, 0.7f, depth * 0.7f), turn, lit);
+        }
+        b.AddBox(at + new Vector3(0, height + 0.15f, 0), new Vector3(width * 0.9f, 0.3f, depth * 0.9f), turn, Color.FromHex("#E0608A"));
     }
 
     private static void AddLamp(MeshBuilder b, Vector3 at, float size)

@@ -65,24 +65,34 @@ public static class RaceRoadTemplates
     });
 
     private static Transform Lane(Scene scene, SceneObject root, RaceRoadLayout layout, RouteSamples line, int index,
-        TournamentLapManager laps, GameValues values)
+        TournamentLapManager laps, GameValues values) =>
+        Lane<TournamentSpline, TournamentSplineFollower, TournamentLapPoint>(scene, root, layout, line, index, laps, values,
+            TournamentSplineFollower.TeamColors[Math.Min(index, 3)], (_, _, point) => point._tournamentLapManager = laps);
+
+    /// <summary>
+    /// A lane of either race mode: its path offset from the centreline, its lap point, its racer with the car seat,
+    /// name, animations and effects; <paramref name="bind"/> links the mode's own fields.
+    /// </summary>
+    public static Transform Lane<TSpline, TRacer, TPoint>(Scene scene, SceneObject root, RaceRoadLayout layout, RouteSamples line,
+        int index, RaceLapManager laps, GameValues values, Color rivalNameColor, Action<TSpline, TRacer, TPoint> bind)
+        where TSpline : RaceSpline, new() where TRacer : RaceSplineFollower, new() where TPoint : RaceLapPoint, new()
     {
         var laneObj = scene.CreateObject("Lane" + index, root);
-        var lane = laneObj.AddComponent<TournamentSpline>();
+        var lane = laneObj.AddComponent<TSpline>();
         var path = scene.CreateObject("Path", laneObj).AddComponent<SplinePath>();
         path.Points = line.Offset(layout.LaneOffset(index), every: 2);
+        lane._splineComputer = path;
 
         var pointObj = scene.CreateObject("LapPoint", laneObj);
-        var point = pointObj.AddComponent<TournamentLapPoint>();
+        var point = pointObj.AddComponent<TPoint>();
         point._splinePositioner = pointObj.AddComponent<SplinePositioner>();
         point._splinePositioner.Path = path;
         point._splinePositioner.Percent = LapPointAt;
-        point._tournamentLapManager = laps;
         lane.lapPoints.Add(point);
         laps.lapPoints.Add(point);
 
         var racerObj = scene.CreateObject("Racer", laneObj);
-        var racer = racerObj.AddComponent<TournamentSplineFollower>();
+        var racer = racerObj.AddComponent<TRacer>();
         racer.currentTeam = index;
         racer.splinePositioner = racerObj.AddComponent<SplinePositioner>();
         racer.playerName = values.race.playerName;
@@ -96,7 +106,7 @@ public static class RaceRoadTemplates
         name.Transform.LocalPosition = new Vector3(0f, NameHeight, 0f);
         var label = name.AddComponent<WorldLabel>();
         label.FontSize = index == 0 ? 52f : 44f;
-        label.Color = index == 0 ? Palette.Gold : TournamentSplineFollower.TeamColors[Math.Min(index, 3)];
+        label.Color = index == 0 ? Palette.Gold : rivalNameColor;
         label.Outline = 6f;
         label.OutlineColor = Palette.Ink;
         racer.nameText = label;
@@ -115,6 +125,7 @@ public static class RaceRoadTemplates
         smoke.particles.Add(RaceEffects.Exhaust(scene, visual, new Vector3(0.25f, 0.25f, -1.1f)));
         racer.smokeParticle = smoke;
         if (index > 0) RaceEffects.Taunts(scene, visual, new Vector3(0f, NameHeight + 0.9f, 0f), index);
+        bind(lane, racer, point);
         return visual.Transform;
     }
 
@@ -160,7 +171,7 @@ public static class RaceRoadTemplates
     private static CinematicKey Key(float time, Vector3 at, Vector3 lookAt, float fieldOfView) =>
         new(time, at, Overtake.Engine.Transform.LookRotation(lookAt - at, Vector3.UnitY), fieldOfView);
 
-    private static void Chase(Scene scene, SceneObject root, Transform? target, float lateral)
+    public static VirtualCamera Chase(Scene scene, SceneObject root, Transform? target, float lateral)
     {
         var obj = scene.CreateObject("ChaseCamera", root);
         var camera = obj.AddComponent<VirtualCamera>();
@@ -170,9 +181,10 @@ public static class RaceRoadTemplates
         chase.camera = camera;
         chase.target = target;
         chase.lateral = lateral;
+        return camera;
     }
 
-    private static void Light(SceneObject root, RaceRoadLayout layout)
+    public static void Light(SceneObject root, RaceRoadLayout layout)
     {
         var light = root.AddComponent<RaceLighting>();
         light.sunColor = layout.Sun;
@@ -183,6 +195,6 @@ public static class RaceRoadTemplates
         light.skyBottom = layout.SkyBottom;
     }
 
-    private static void Look(Scene scene, SceneObject root, string name, Mesh mesh) =>
+    public static void Look(Scene scene, SceneObject root, string name, Mesh mesh) =>
         scene.CreateObject(name, root).AddComponent<MeshRenderer>().Mesh = mesh;
 }

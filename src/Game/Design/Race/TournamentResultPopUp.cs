@@ -136,7 +136,7 @@ public static class TournamentResultPopUp
     }
 
     /// <summary>A coin that bursts out of the pop-up and flies into the money display.</summary>
-    private static Template MoneyIcon() => new("MoneyIcon", (scene, parent) =>
+    public static Template MoneyIcon() => new("MoneyIcon", (scene, parent) =>
     {
         var coin = UIBuilder.Panel(parent!.SceneObject.GetComponent<RectTransform>()!, "MoneyIcon", Palette.Gold, 36);
         coin.RaycastTarget = false;

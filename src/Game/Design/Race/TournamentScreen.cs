@@ -145,7 +145,7 @@ public static class TournamentScreen
         return new UI_TournamentPlacementInRace.PlayerTexts { playerCard = card.Transform, playerName = name, playerLapCount = laps };
     }
 
-    private static UI_BlackListMatchTimer Clock(RectTransform screen)
+    public static UI_BlackListMatchTimer Clock(RectTransform screen)
     {
         var pill = RaceUI.Chip(screen, "RaceClock", new Vector2(210, 76), Palette.Glass);
         pill.RectTransform.AnchorTopCenter(new Vector2(210, 76), new Vector2(130, StandingsTop));
@@ -156,12 +156,14 @@ public static class TournamentScreen
         return clock;
     }
 
-    private static UI_TournamentMatchProgress Progress(RectTransform screen)
+    public static UI_TournamentMatchProgress Progress(RectTransform screen) => Progress<UI_TournamentMatchProgress>(screen);
+
+    public static T Progress<T>(RectTransform screen) where T : UI_RaceMatchProgress, new()
     {
         var pill = RaceUI.Chip(screen, "RaceProgress", new Vector2(210, 76), Palette.Glass);
         pill.RectTransform.AnchorTopCenter(new Vector2(210, 76), new Vector2(130, StandingsTop + 88));
         RaceUI.Icon(pill, "Flag", UIIcon.Flag, Palette.Gold, 36).RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(36, 36), new Vector2(20, 0));
-        var progress = pill.SceneObject.AddComponent<UI_TournamentMatchProgress>();
+        var progress = pill.SceneObject.AddComponent<T>();
         progress.progressText = RaceUI.Label(pill, "Percent", "0", 44, Color.White);
         progress.progressText.RectTransform.StretchToParent(60, 0, 60, 0);
         RaceUI.Label(pill, "Sign", "%", 32, Color.White.WithAlpha(0.7f)).RectTransform.Anchor(new Vector2(1f, 0.5f), new Vector2(40, 50), new Vector2(-18, 0));
@@ -172,7 +174,7 @@ public static class TournamentScreen
     /// The money, hidden while the cars race and shown from the finish above the pop-ups, where the prize's icons
     /// land.
     /// </summary>
-    private static (Transform panel, Transform point) Money(RectTransform screen, GameValues values)
+    public static (Transform panel, Transform point) Money(RectTransform screen, GameValues values)
     {
         var panel = UIBuilder.Element(screen, "MoneyPanel");
         var pill = RaceUI.Chip(panel, "MoneyPill", new Vector2(560, 120), Palette.Glass);
@@ -193,7 +195,7 @@ public static class TournamentScreen
         return (panel.Transform, coin.Transform);
     }
 
-    private static UI_MatchStartTimer Countdown(RectTransform screen)
+    public static UI_MatchStartTimer Countdown(RectTransform screen)
     {
         var root = UIBuilder.Element(screen, "Countdown");
         root.AnchorCenter(new Vector2(700, 420), new Vector2(0, -160));
@@ -226,10 +228,12 @@ public static class TournamentScreen
         return holder.SceneObject;
     });
 
-    private static UI_TournamentTapTap TapHint(RectTransform screen)
+    public static UI_TournamentTapTap TapHint(RectTransform screen) => TapHint<UI_TournamentTapTap>(screen);
+
+    public static T TapHint<T>(RectTransform screen) where T : RaceTapTap, new()
     {
         var holder = UIBuilder.Element(screen, "TapTap");
-        var hint = holder.SceneObject.AddComponent<UI_TournamentTapTap>();
+        var hint = holder.SceneObject.AddComponent<T>();
         var chip = RaceUI.Chip(holder, "Hint", new Vector2(600, 130), Palette.Glass);
         chip.RectTransform.AnchorBottomCenter(new Vector2(600, 130), new Vector2(-60, -150));
         var hand = RaceUI.Icon(chip, "Hand", UIIcon.Hand, Palette.Gold, 84);
@@ -241,11 +245,13 @@ public static class TournamentScreen
         return hint;
     }
 
-    private static TournamentNitroHandler Nitro(RectTransform screen, RaceValues race)
+    public static TournamentNitroHandler Nitro(RectTransform screen, RaceValues race) => Nitro<TournamentNitroHandler>(screen, race);
+
+    public static T Nitro<T>(RectTransform screen, RaceValues race) where T : RaceNitroHandler, new()
     {
         var root = UIBuilder.Element(screen, "NitroControl");
         root.AnchorBottomRight(new Vector2(250, 470), new Vector2(-30, -60));
-        var handler = root.SceneObject.AddComponent<TournamentNitroHandler>();
+        var handler = root.SceneObject.AddComponent<T>();
         handler.nitroValue = race.nitroValue;
         handler.freeNitro = race.freeNitro;
         handler.maxValue = 1f;
@@ -293,7 +299,7 @@ public static class TournamentScreen
     }
 
     /// <summary>The player's car speed in km/h, beside the nitro button.</summary>
-    private static void CarSpeed(RectTransform screen, GameValues values)
+    public static void CarSpeed(RectTransform screen, GameValues values)
     {
         var chip = RaceUI.Chip(screen, "CarSpeed", new Vector2(300, 90), Palette.Glass);
         chip.RectTransform.AnchorBottomLeft(new Vector2(300, 90), new Vector2(30, -60));

@@ -1,4 +1,64 @@
-/// <summary>The BlackList mode's manager.</summary>
+using Orvik.Zelm;
+
+/// <summary>
+/// The BlackList mode: opening it builds the duel's road against the current rival and starts the race at once;
+/// closing it removes the road.
+/// </summary>
 public class BlackListManager : GameplayManager
 {
+    public BlackListListHandler? BlackListListHandler;
+    public BlackListRoadManager? RoadManager;
+    public BlackListMatchHandler? MatchHandler;
+    public BlackListCameraManager? CameraManager;
+    public BlackListLeagueHandler? BlackListLeagueHandler;
+    public ZelmEvent? disableConfetti;
+    public ZelmINT? selectedCarIndex;
+    public ZelmFLOAT? currentSpeedFloatZelm;
+    public ZelmSTRING? playerName;
+    public CarSpeedModel? speedModel;
+
+    /// <summary>The game's BlackList mode, when the game has one.</summary>
+    public static BlackListManager? Current => MAJORMANAGER.instance?.blackListManager;
+
+    public override void Init()
+    {
+        base.Init();
+        BlackListListHandler?.LoadRemoteBlacklistData();
+    }
+
+    public override void RevealThisGamePlay()
+    {
+        selectedCarIndex?.LoadValue();
+        if (currentSpeedFloatZelm != null && speedModel != null)
+            currentSpeedFloatZelm.Value = speedModel.SpeedOf(selectedCarIndex?.Value ?? 0);
+        base.RevealThisGamePlay();
+        BlackListListHandler?.ClampPlace();
+        // The rival is known before the road is built: its speed and laps set up the road.
+        MatchHandler?.FindOpponent();
+        RoadManager?.SpawnRoad(CameraManager, MatchHandler?.currentOpponent?.LapCountOnRace ?? 1);
+        MatchHandler?.StartMatch(false);
+
+        var ui = BlackListUIManager.Current;
+        ui?.LapCounter?.Build();
+        ui?.LapCounter?.RevealThis();
+        ui?.MatchTimer?.BuildThis();
+        ui?.MatchTimer?.RevealThis();
+        ui?.MatchProgress?.BuildThis();
+        ui?.CameraChanger?.HideThis();
+        CameraManager?.CameraController?.ResetCam();
+        OrvikAdsHandler.Instance?.ResetBlacklistBlocker();
+    }
+
+    public override void CloseThisGamePlay()
+    {
+        base.CloseThisGamePlay();
+        MatchHandler?.Stop();
+        RoadManager?.DeleteRoad();
+        var ui = BlackListUIManager.Current;
+        ui?.UiBlackListList?.HideThis();
+        ui?.LapCounter?.HideThis();
+        BlackListTimeLineManager.instance?.StopTimeLine();
+        BlackListTimeLineManager.instance?.StopTutorialTimeLine();
+        disableConfetti?.InvokeEvent();
+    }
 }

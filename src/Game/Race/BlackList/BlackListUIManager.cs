@@ -1,5 +1,38 @@
 /// <summary>The BlackList mode's screens; the rival-nitro indicator it holds serves both race modes.</summary>
 public class BlackListUIManager : GameplayUIManager
 {
+    public UI_BlackListList? UiBlackListList;
+    public UI_LapCounter? LapCounter;
+    public UI_WinLosePopUp? WinLosePopUp;
+    public UI_PlacementInRace? PlacementInRace;
+    public UI_BlackListTapTap? BlackListTapTap;
+    public BlackListNitroHandler? NitroHandler;
+    public UI_MatchStartTimer? MatchStartTimer;
+    public UI_BlackListMatchTimer? MatchTimer;
+    public UI_BlackListMatchProgress? MatchProgress;
+    public UI_BlackListCameraChanger? CameraChanger;
+    public UI_LeagueCupPopup? LeagueCupPopup;
     public UI_OpponentNitro? OpponentNitro;
+
+    /// <summary>The game's BlackList screens, when the game has them.</summary>
+    public static BlackListUIManager? Current => UIMAJOR.instance?.blackListUIManager;
+
+    public override void UIInit() { }
+
+    public override void UIRevealThisGamePlay()
+    {
+        base.UIRevealThisGamePlay();
+        PlacementInRace?.Build();
+        PlacementInRace?.RevealThis();
+        NitroHandler?.InitValues(BlackListManager.Current?.CameraManager);
+        WinLosePopUp?.HideThis();
+    }
+
+    public override void UICloseThisGamePlay()
+    {
+        base.UICloseThisGamePlay();
+        OpponentNitro?.HideNow();
+        WinLosePopUp?.HideThis();
+        LeagueCupPopup?.Hide();
+    }
 }

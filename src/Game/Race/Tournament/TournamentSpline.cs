@@ -20,23 +20,12 @@ public sealed class TournamentSpline : RaceSpline
         spawnedCar.Transform.LocalPosition = Vector3.Zero;
         spawnedCar.Transform.LocalRotation = Quaternion.Identity;
         racer.currentCar = spawnedCar.SceneObject;
-        racer.lane = this;
-        if (racer.splinePositioner != null) racer.splinePositioner.Path = _splineComputer;
-        globalTimer = 0d;
-        racer._lapPoints.Clear();
-        racer._lapPoints.AddRange(lapPoints);
+        TakeRacer(racer);
         racer.Init(spawnedCar.name);
-        racer.UpdateTimer(0d);
-        racer.StepPlaced();
+        PlaceAtStart(racer);
     }
 
-    public void StartMatch()
-    {
-        var racer = tournamentSplinePositioner;
-        racer?.StartAI();
-        racer?.AccelerateSpeed();
-        isStarted = true;
-    }
+    public void StartMatch() => StartRacer();
 
     protected override void FixedUpdate() => StepFollower(Time.FixedDeltaTime);
 }

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Overtake.Engine;
+using Overtake.Engine.Cameras;
+using Overtake.Engine.UI;
+
+namespace Overtake.Game.Design.Race;
+
+/// <summary>
+/// The BlackList mode as laid out in the level: the standing and league handlers over the three leagues' tables,
+/// the road manager with the duel's road, the match, the tap input and the camera set with its orbit rig.
+/// </summary>
+public static class BlackListAssembly
+{
+    public static readonly Color[] CupColors = [Color.FromHex("#D98A4A"), Color.FromHex("#D9E2EE"), Color.FromHex("#FFD23F")];
+
+    public static LeagueData Leagues(GameTables? tables)
+    {
+        var persons = tables?.BlackListPersonsByLeague;
+        string[] names = ["Bronze", "Silver", "Gold"];
+        Color[] cards = [Color.FromHex("#5A3A24"), Color.FromHex("#3A4658"), Color.FromHex("#5A4A14")];
+        var data = new LeagueData { name = "LeagueData" };
+        for (int i = 0; i < 3; i++)
+            data.Leagues.Add(new LeagueStruct
+            {
+                LeagueName = names[i],
+                CupIcon = CupColors[i],
+                cardBackground = cards[i],
+                addCarReward = i < 2 ? UIIcon.Car : null,
+                mergeCarRewardIcon = UIIcon.Plus,
+                BlackListPersonData = persons?[i],
+            });
+        return data;
+    }
+
+    public static void Build(Scene scene, MAJORMANAGER major, BlackListManager manager, GameValues values)
+    {
+        var tables = scene.GetService<GameTables>();
+        var world = manager.GameplayRoot ?? manager.SceneObject;
+        var bl = values.blackList;
+
+        var list = scene.CreateObject("BlackListListHandler", manager.SceneObject).AddComponent<BlackListListHandler>();
+        list.currentPlace = values.blacklistPosition;
+        list.currentLeague = values.blacklistLeague;
+        if (tables != null)
+        {
+            list.blackListPersonDatas.AddRange(tables.BlackListPersonsByLeague);
+            list.blackListPersonFakeSpeeds.AddRange(tables.BlackListFakeSpeedsByLeague);
+            list.blackListNitroData = tables.blackListNitroData;
+        }
+
+        var leagues = scene.CreateObject("BlackListLeagueHandler", manager.SceneObject).AddComponent<BlackListLeagueHandler>();
+        leagues.LeagueData = Leagues(tables);
+        leagues.currentLeague = values.blacklistLeague;
+        leagues.blackListPlace = values.blacklistPosition;
+        leagues.nextRouteEvent = values.nextRouteEvent;
+
+        var roads = scene.CreateObject("BlackListRoadManager", world).AddComponent<BlackListRoadManager>();
+        roads.roadRoot = scene.CreateObject("RoadRoot", world).Transform;
+        roads.roads.Add(BlackListRoadTemplates.Road(values, RaceCarTemplates.Rivals(TournamentAssembly.RivalModelCount)));
+        roads.routeUpgrade = values.routeLevel;
+        var input = scene.CreateObject("BlackListInputHandler", world).AddComponent<BlackListInputHandler>();
+        input.playerCarSpeed = bl.carSpeed;
+        input.playerLeague = values.blacklistLeague;
+        roads.inputHandler = input;
+
+        var match = scene.CreateObject("BlackListMatchHandler", manager.SceneObject).AddComponent<BlackListMatchHandler>();
+        var race = values.race;
+        match.RoadManager = roads;
+        match.finishEvent = race.finishEvent;
+        match.winEvent = race.winEvent;
+        match.loseEvent = race.loseEvent;
+        match.revealMoney = race.revealMoney;
+        match.hideMoney = race.hideMoney;
+        match.tutorial = race.blackListTut;
+        match.isShoulderCamera = bl.isShoulderCamera;
+
+        manager.BlackListListHandler = list;
+        manager.BlackListLeagueHandler = leagues;
+        manager.RoadManager = roads;
+        manager.MatchHandler = match;
+        manager.CameraManager = Cameras(scene, world);
+        manager.selectedCarIndex = race.blackListSelectedCarIndex;
+        manager.currentSpeedFloatZelm = bl.carSpeed;
+        manager.disableConfetti = bl.disableConfetti;
+        manager.playerName = race.playerName;
+        manager.speedModel = values.garage.speedModel;
+
+        // The idle track shows the new league's list when it opens after a league advance.
+        var clicker = major.clickerManager;
+        if (clicker != null)
+        {
+            clicker.leagueHandler = leagues;
+            clicker.openBlackList = bl.openBlackList;
+        }
+
+        var ui = UIMAJOR.instance?.blackListUIManager;
+        if (ui != null) BlackListScreen.Link(ui, manager, values);
+        var rewards = RewardsHandler.Instance;
+        if (rewards == null) return;
+        rewards.blackListMatch = match;
+        rewards.blackListPrize = ui?.WinLosePopUp;
+    }
+
+    /// <summary>The top-down camera on an orbit rig that stands on the player's car.</summary>
+    private static BlackListCameraManager Cameras(Scene scene, SceneObject world)
+    {
+        var obj = scene.CreateObject("BlackListCameraManager", world);
+        var cameras = obj.AddComponent<BlackListCameraManager>();
+        var model = scene.CreateObject("OrbitModel", obj);
+        var follow = scene.CreateObject("OrbitFollow", model);
+        follow.Transform.LocalPosition = new Vector3(0f, 16f, -7f);
+        var camObj = scene.CreateObject("TopDownCamera", obj);
+        var camera = camObj.AddComponent<VirtualCamera>();
+        camera.FieldOfView = 50f;
+        camera.Priority = BlackListRoad.HiddenPriority;
+        camera.Follow = follow.Transform;
+        camera.LookAt = model.Transform;
+        var controller = obj.AddComponent<BlackListCameraController>();
+        controller.model = model.Transform;
+        controller.refCamFollow = follow.Transform;
+        controller.camera = camera;
+        controller.minMaxValue = [5f, 28f];
+        controller.speed = 120f;
+        controller.cameraPositions.Add(follow.Transform.LocalPosition);
+        cameras.Camera = camera;
+        cameras.CameraController = controller;
+        cameras.cameraDefaultRoot = obj.Transform;
+        return cameras;
+    }
+}

@@ -1,0 +1,184 @@
+using System.Collections;
+using Halcyr;
+using Orvik.Zelm;
+using Overtake.Engine;
+
+/// <summary>
+/// One duel from the opening view to the finish: the camera tutorial when it is due, the countdown, the start, the
+/// first car over the laps and the result.
+/// </summary>
+public sealed class BlackListMatchHandler : Component, IRaceMatch
+{
+    public const string WonEvent = "Blacklist_Race_Won";
+    public const string LostEvent = "Blacklist_Race_Lost";
+    private static readonly WaitSeconds TutorialWait = new(7f);
+    private static readonly WaitSeconds ShortOpening = new(1f);
+    private static readonly WaitSeconds FullOpening = new(4f);
+    private static readonly WaitSeconds CountdownSeconds = new(4f);
+
+    public BlackListRoadManager? RoadManager;
+    public bool isWon;
+    public bool isMatchStarted;
+    public bool matchInProgress { get; set; }
+    public ZelmEvent? finishEvent;
+    public ZelmEvent? winEvent;
+    public ZelmEvent? loseEvent;
+    public ZelmEvent? revealMoney;
+    public ZelmEvent? hideMoney;
+    public ZelmBOOL? tutorial;
+    public ZelmBOOL? isShoulderCamera;
+    public BlackListPerson? currentOpponent;
+    public Routine? startMatchCoroutine;
+    public int placeOnMatchStart;
+
+    /// <summary>The game's BlackList match, when the game has one.</summary>
+    public static BlackListMatchHandler? Current => BlackListManager.Current?.MatchHandler;
+
+    public BlackListPerson? GetCurrentOpponent => currentOpponent;
+    public int GetPlaceOnMatchStart => placeOnMatchStart;
+
+    private static BlackListUIManager? UI => BlackListUIManager.Current;
+    private static BlackListListHandler? List => BlackListManager.Current?.BlackListListHandler;
+
+    protected override void Awake()
+    {
+        tutorial?.LoadValue();
+        isShoulderCamera?.LoadValue();
+    }
+
+    public void FindOpponent() => currentOpponent = List?.GetCurrentOpponent();
+
+    public void UpdateOpponent(BlackListPerson? newOp) => currentOpponent = newOp;
+
+    public void StartMatch(bool skipCameraMovement)
+    {
+        StopRoutine(startMatchCoroutine);
+        startMatchCoroutine = StartRoutine(Starting(skipCameraMovement));
+    }
+
+    private IEnumerator Starting(bool skipCameraMovement)
+    {
+        isMatchStarted = false;
+        var ui = UI;
+        var changer = ui?.CameraChanger;
+        var timelines = BlackListTimeLineManager.instance;
+        if (tutorial is { Value: true })
+        {
+            hideMoney?.InvokeEvent();
+            timelines?.PlayShoulderTimeline();
+            changer?.SetShoulder();
+            yield return TutorialWait;
+            changer?.RevealThisTutorial();
+            startMatchCoroutine = null;
+            yield break;
+        }
+        if (!skipCameraMovement)
+        {
+            if (isShoulderCamera is { Value: true })
+            {
+                changer?.SetShoulder();
+                timelines?.PlayShoulderTimeline();
+            }
+            else
+            {
+                changer?.SetTopDown();
+                timelines?.PlayTimeline();
+            }
+        }
+        matchInProgress = true;
+        hideMoney?.InvokeEvent();
+        placeOnMatchStart = List?.GetPlayerPlace() ?? 0;
+        ui?.LapCounter?.Build();
+        ui?.NitroHandler?.RevealThis();
+        ui?.BlackListTapTap?.HideThis();
+        var road = RoadManager?.currentRoad;
+        Taunt(road, true);
+        yield return skipCameraMovement ? ShortOpening : FullOpening;
+
+        Taunt(road, false);
+        ui?.MatchStartTimer?.StartTimer();
+        yield return CountdownSeconds;
+
+        isMatchStarted = true;
+        road?.StartMatch();
+        ui?.BlackListTapTap?.RevealThis();
+        ui?.MatchTimer?.StartTimer();
+        changer?.RevealThis();
+        startMatchCoroutine = null;
+    }
+
+    void IRaceMatch.StartMatch(bool skipCameraMove) => StartMatch(skipCameraMove);
+
+    private static void Taunt(BlackListRoad? road, bool on)
+    {
+        if (road == null) return;
+        for (int team = 1; team >= 0; team--)
+        {
+            var animation = road.GetFollowerCar(team)?.animationController;
+            if (on) animation?.PlayRandomTaunt();
+            else animation?.StopTaunt();
+        }
+    }
+
+    /// <summary>The first car to complete the laps ends the duel: team 0 is the player.</summary>
+    public void FinishMatch(int team)
+    {
+        var ui = UI;
+        var road = RoadManager?.currentRoad;
+        isMatchStarted = false;
+        finishEvent?.InvokeEvent();
+        ui?.CameraChanger?.HideThis();
+        road?.StopMoving();
+        revealMoney?.InvokeEvent();
+        ui?.NitroHandler?.HideThis();
+        ui?.BlackListTapTap?.HideThis();
+        HideRaceDisplays(ui);
+
+        var player = road?.GetFollowerCar(0)?.animationController;
+        var rival = road?.GetFollowerCar(1)?.animationController;
+        if (IsPlayerWin(team))
+        {
+            WinMatch();
+            player?.PlayBrake();
+            rival?.PlayCrash();
+            List?.IncreaseInPlace();
+            ui?.WinLosePopUp?.Win();
+            HalcyrDataHandler.SendEvent(WonEvent);
+            isWon = true;
+        }
+        else
+        {
+            LoseMatch();
+            rival?.PlayBrake();
+            player?.PlayCrash();
+            ui?.WinLosePopUp?.Lose();
+            HalcyrDataHandler.SendEvent(LostEvent);
+            isWon = false;
+        }
+        HideRaceDisplays(ui);
+    }
+
+    /// <summary>The duel is the player's when the player's car completed the laps first.</summary>
+    public static bool IsPlayerWin(int team) => team == 0;
+
+    private static void HideRaceDisplays(BlackListUIManager? ui)
+    {
+        ui?.MatchTimer?.StopTimer();
+        ui?.MatchTimer?.HideThis();
+        ui?.LapCounter?.HideThis();
+        ui?.PlacementInRace?.HideThis();
+    }
+
+    public void WinMatch() => winEvent?.InvokeEvent();
+
+    public void LoseMatch() => loseEvent?.InvokeEvent();
+
+    /// <summary>The mode closes: whatever was under way stops.</summary>
+    public void Stop()
+    {
+        StopRoutine(startMatchCoroutine);
+        startMatchCoroutine = null;
+        isMatchStarted = false;
+        matchInProgress = false;
+    }
+}

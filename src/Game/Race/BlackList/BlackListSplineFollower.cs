@@ -1,0 +1,80 @@
+using System.Globalization;
+using System.Numerics;
+using Orvik.Zelm;
+using Overtake.Engine;
+
+/// <summary>
+/// A racer of the duel: the player on lane 0, the current rival on lane 1. Speeds fall with the league, so a car
+/// that is fast in Bronze is ordinary in Gold.
+/// </summary>
+public sealed class BlackListSplineFollower : RaceSplineFollower
+{
+    private const float BrakeFactor = 0.5f;
+    public static readonly Color RivalNameColor = new(1f, 0f, 0f, 1f);
+
+    public ZelmINT? playerLeague;
+    /// <summary>Copied from the rival's record and the nitro table; the duel's rival does not use them yet.</summary>
+    public int nitroCount;
+    public int noNitroInLastLapsAmount;
+    public Transform? root;
+
+    protected override bool EasesBetweenSteps => false;
+
+    public void Init()
+    {
+        isFull = true;
+        var rival = BlackListMatchHandler.Current?.currentOpponent ?? BlackListManager.Current?.BlackListListHandler?.GetCurrentOpponent();
+        if (currentTeam == 0)
+        {
+            if (nameText != null) nameText.Text = playerName?.Value ?? "";
+            if (root != null) root.LocalScale = new Vector3(1.5f);
+        }
+        else
+        {
+            if (nameText != null)
+            {
+                nameText.Text = rival?.alias ?? "";
+                nameText.Color = RivalNameColor;
+            }
+            if (root != null) root.LocalScale = new Vector3(1.25f);
+            nitroCount = rival?.nitroCount ?? 0;
+            noNitroInLastLapsAmount = BlackListManager.Current?.BlackListListHandler?.GetCurrentNoNitroInLastLapsAmount() ?? 0;
+        }
+        InitSpeed();
+    }
+
+    public override void InitSpeed()
+    {
+        float m = FindLeagueMultiplier(playerLeague?.Value ?? 0);
+        float baseSpeed;
+        if (currentTeam == 0)
+        {
+            baseSpeed = PlayerBaseSpeed(playerCarSpeed?.Value ?? 0f, m);
+            nitroSpeed = baseSpeed * 9f;
+        }
+        else
+        {
+            float s = BlackListMatchHandler.Current?.currentOpponent?.speed ?? 0f;
+            baseSpeed = RivalBaseSpeed(s, m);
+            nitroSpeed = baseSpeed * 2f;
+        }
+        currentSpeed = defaultSpeed = baseSpeed;
+    }
+
+    /// <summary>The league's speed factor: 1 in Bronze, 0.48 in Silver, 0.31 in Gold.</summary>
+    public static float FindLeagueMultiplier(int league) => league switch
+    {
+        1 => 0.48f,
+        2 => 0.31f,
+        _ => 1f,
+    };
+
+    public static float PlayerBaseSpeed(float carSpeedKmh, float leagueFactor) => leagueFactor * (carSpeedKmh / 10f);
+
+    public static float RivalBaseSpeed(float rivalSpeed, float leagueFactor) => leagueFactor * (rivalSpeed * 1.11875f - 0.3f);
+
+    protected override float BrakedSpeed(float speed) => speed * BrakeFactor;
+
+    protected override void OnLapsChosen(int nitroLap, int brakeLap) =>
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} {1}", nitroLap, brakeLap));
+}

@@ -1,0 +1,203 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Orvik.Zelm;
+using Overtake.Engine;
+using Overtake.Engine.UI;
+
+/// <summary>
+/// The league's list of rivals from rank 1 down, with the player's place among them: beaten rivals scratched out,
+/// the current rival marked. After a duel it shows for a few seconds, checks for a passed league and returns to
+/// the idle track.
+/// </summary>
+public sealed class UI_BlackListList : Component
+{
+    public const string PlayerRowName = "Player";
+    private static readonly WaitSeconds LeagueCheckDelay = new(1.5f);
+
+    public RectTransform? verticalLayoutGroup;
+    public Template? _blackListPersonToSpawn;
+    public CanvasGroup? canvasGroup;
+    public ZelmINT? playerPlace;
+    public ScrollView? scrollRect;
+    public RectTransform? contentPanel;
+    public ZelmINT? leagueLevel;
+    public List<Color> sprites = new();
+    public UIImage? cupImage;
+    public ZelmEvent? openBlackList;
+    public List<UI_BlackListPerson> _blackListPersons = new();
+    public List<RectTransform> _blackListPersonsTransforms = new();
+    public float height;
+    public bool isOpen;
+    public Routine? closeTimerCor;
+    public int league;
+    /// <summary>The league's name over the list.</summary>
+    public UIText? leagueTitle;
+    public BlackListLeagueHandler? leagueHandler;
+    public BlackListListHandler? listHandler;
+    public UI_LeagueCupPopup? cupPopup;
+
+    private Routine? _leagueCheck;
+
+    private static bool InBlackList => MAJORMANAGER.instance?.currentState == E_GameState.BlackListState;
+
+    protected override void Awake() => height = contentPanel?.Size.Y ?? 0f;
+
+    protected override void Start()
+    {
+        league = leagueLevel?.Value ?? 0;
+        HideThis();
+    }
+
+    public void Init() => UpdateList(true);
+
+    public void RevealThis()
+    {
+        isOpen = true;
+        RaceOverlay.Open(SceneObject);
+        if (canvasGroup != null)
+        {
+            canvasGroup.KillTweens();
+            canvasGroup.TweenFade(1f, 0.2f);
+        }
+        bool inMode = InBlackList;
+        UpdateList(inMode && BlackListMatchHandler.Current is { isWon: true });
+        StopRoutine(_leagueCheck);
+        _leagueCheck = inMode ? StartRoutine(CheckLeagueLater()) : null;
+    }
+
+    private IEnumerator CheckLeagueLater()
+    {
+        yield return LeagueCheckDelay;
+        _leagueCheck = null;
+        leagueHandler?.CheckIfWonLeague();
+    }
+
+    public void UpdateList(bool isWon)
+    {
+        if (MAJORMANAGER.instance == null) return;
+        if (InBlackList && (leagueLevel?.Value ?? 0) != league) return;
+        if (leagueHandler != null && leagueHandler.IsLeaguePassed) return;
+        for (int i = 0; i < _blackListPersons.Count; i++)
+            if (!_blackListPersons[i].IsDestroyed) Scene.Destroy(_blackListPersons[i].SceneObject);
+        _blackListPersons.Clear();
+        _blackListPersonsTransforms.Clear();
+        if (_blackListPersonToSpawn == null || listHandler == null) return;
+
+        var persons = listHandler.GetCurrentList();
+        int place = listHandler.GetPlayerPlace();
+        bool animate = isWon && InBlackList;
+        for (int k = 0; k < persons.Count; k++)
+        {
+            var person = persons[k];
+            Row(person.GetFullName(), k + 1, FakeSpeed(person.speed), animate, null);
+            // The player stands right below the rival still to beat.
+            if (k + 1 == place) Row(PlayerName(), place + 1, "", false, PlayerRowName);
+        }
+        if (place == 0) PlayerRowAtTop();
+        SnapTo(place);
+        int shown = Math.Clamp(leagueLevel?.Value ?? 0, 0, Math.Max(0, sprites.Count - 1));
+        if (cupImage != null && sprites.Count > 0) cupImage.Color = sprites[shown];
+        if (leagueTitle != null) leagueTitle.Text = (leagueHandler?.GetCurrentLeague()?.LeagueName ?? "") + " League";
+    }
+
+    private string PlayerName() => BlackListManager.Current?.playerName?.Value ?? "YOU";
+
+    // With no rival left the player heads the league.
+    private void PlayerRowAtTop()
+    {
+        var row = Row(PlayerName(), 1, "", false, PlayerRowName);
+        row?.Transform.SetSiblingIndex(0);
+    }
+
+    private UI_BlackListPerson? Row(string name, int rank, string speed, bool animate, string? rowName)
+    {
+        var obj = Scene.Instantiate(_blackListPersonToSpawn!, verticalLayoutGroup?.Transform ?? Transform);
+        if (rowName != null) obj.Name = rowName;
+        var row = obj.GetComponent<UI_BlackListPerson>();
+        if (row == null) return null;
+        row.BuildThis(name, rank, speed, animate);
+        _blackListPersons.Add(row);
+        if (obj.GetComponent<RectTransform>() is { } rect) _blackListPersonsTransforms.Add(rect);
+        return row;
+    }
+
+    /// <summary>A rival's shown speed: its table speed × 10 ÷ 3, as "123/kmh".</summary>
+    public static string FakeSpeed(float speed) => string.Format(CultureInfo.InvariantCulture, "{0:0}/kmh", speed * 10f / 3f);
+
+    /// <summary>Jumps the view to the top of the list for a place near it, else to the bottom.</summary>
+    public void SnapTo(int id)
+    {
+        if (scrollRect != null)
+        {
+            scrollRect.NormalizedPosition = SnapsToTop(id) ? 0f : 1f;
+            return;
+        }
+        if (contentPanel == null) return;
+        contentPanel.Transform.KillTweens();
+        contentPanel.Transform.TweenLocalMoveY(SnapsToTop(id) ? -2000f : 2000f, 0.2f);
+    }
+
+    public static bool SnapsToTop(int playerPlace) => playerPlace < 8;
+
+    public void HideThis()
+    {
+        isOpen = false;
+        cupPopup?.Hide();
+        StopRoutine(closeTimerCor);
+        closeTimerCor = null;
+        StopRoutine(_leagueCheck);
+        _leagueCheck = null;
+        if (canvasGroup == null || !SceneObject.ActiveInHierarchy)
+        {
+            RaceOverlay.Close(SceneObject);
+            return;
+        }
+        var shown = SceneObject;
+        canvasGroup.KillTweens();
+        canvasGroup.TweenFade(0f, 0.2f).OnComplete(() => RaceOverlay.Close(shown));
+    }
+
+    public void HideThisByTime(float time)
+    {
+        StopRoutine(closeTimerCor);
+        closeTimerCor = StartRoutine(CloseLater(time));
+    }
+
+    private IEnumerator CloseLater(float time)
+    {
+        yield return new WaitSeconds(time);
+        closeTimerCor = null;
+        Leave();
+    }
+
+    /// <summary>The list's close button: after a duel it goes on to the idle track at once.</summary>
+    public void CloseButton()
+    {
+        if (InBlackList) Leave();
+        else HideThis();
+    }
+
+    private void Leave()
+    {
+        // A league check still due runs now, so closing early never skips the cup.
+        if (_leagueCheck != null)
+        {
+            StopRoutine(_leagueCheck);
+            _leagueCheck = null;
+            leagueHandler?.CheckIfWonLeague();
+        }
+        HideThis();
+        OrvikAdsHandler.Instance?.BlacklistIS(false, false);
+        OpenClicker();
+    }
+
+    public void OpenClicker()
+    {
+        league = leagueLevel?.Value ?? 0;
+        cupPopup?.Hide();
+        MAJORMANAGER.instance?.GoToClickerGameplay();
+        var match = BlackListMatchHandler.Current;
+        if (match != null) match.matchInProgress = false;
+    }
+}
