@@ -26,6 +26,7 @@ public sealed class TutorialManager : Component
         instance = this;
         SettleMissingFlags();
         clickerTut?.LoadValue();
+        tournamentTut?.LoadValue();
         BlacklistInit();
     }
 
