@@ -3,14 +3,15 @@ namespace Overtake.Game.Tests.Tutorial;
 /// <summary>The tutorial's race offer: the first return to the idle track of a run, while the tutorial is unfinished.</summary>
 public class TutorialRaceOfferTests
 {
+
     private static BlackListPanelHandler Offer => UIMAJOR.instance!.clickerUIManager!.uiFinishLine!.BlackListPanelHandler!;
 
     private static HandScript? HandOnRaceButton()
     {
         var button = UIMAJOR.instance!.clickerUIManager!.uiFinishLine!.RaceButton!.Transform;
-        for (int i = 0; i < button.ChildCount; i++)
-            if (button.GetChild(i).SceneObject.GetComponent<HandScript>() is { IsDestroyed: false } hand) return hand;
-        return null;
+        var hands = new List<HandScript>();
+        button.SceneObject.GetComponentsInChildren(hands);
+        return hands.Find(h => !h.IsDestroyed);
     }
 
     [Fact]
@@ -27,6 +28,13 @@ public class TutorialRaceOfferTests
         var hand = HandOnRaceButton();
         Assert.NotNull(hand);
         Assert.True(hand!.handClick!.ActiveSelf);
+        // Once its finger has slid in, it taps on the button itself.
+        game.Run(1f);
+        var buttonRect = UIMAJOR.instance!.clickerUIManager!.uiFinishLine!.RaceButton!.SceneObject.GetComponent<Overtake.Engine.UI.RectTransform>()!.WorldRect;
+        var tip = hand.handClick!.GetComponent<Overtake.Engine.UI.RectTransform>()!;
+        var fingertip = System.Numerics.Vector2.Transform(tip.Rect.Position + tip.Pivot * tip.Rect.Size, tip.CanvasMatrix);
+        Assert.True(System.Numerics.Vector2.Distance(buttonRect.Center, fingertip) < 40f,
+            $"the finger ends at {fingertip}, beside the button at {buttonRect}");
         // The tutorial's own hand stays with the tutorial, waiting beneath the offer.
         Assert.NotSame(TutorialClicker.instance!.Activehand, hand);
 

@@ -40,7 +40,7 @@ public static class TutorialScreen
         // Buying a car ends the tutorial, however it was bought (the lifted card, another press, the free offer).
         Wiring.Listen(obj, values.addBottleEvent, tutorial.AfterClickEvent, onStart: false);
 
-        ui.raceButton = manager.uiFinishLine?.RaceButton?.Transform;
+        ui.raceButton = RaceHandAnchor(manager.uiFinishLine?.RaceButton);
         manager.tutorialEnded = EndBanner(screen);
         Wiring.Listen(manager.SceneObject, race.raceFinishedTutorialEvent, () =>
         {
@@ -48,6 +48,19 @@ public static class TutorialScreen
             race.tournamentTutorialDone.SaveValue();
         }, onStart: false);
         return tutorial;
+    }
+
+    /// <summary>
+    /// Where the race offer's hand appears: above and left of the race button, so that the tapping finger's slide
+    /// ends on the button instead of below it, where the banner lies.
+    /// </summary>
+    private static Transform? RaceHandAnchor(UIButton? raceButton)
+    {
+        var rect = raceButton?.SceneObject.GetComponent<RectTransform>();
+        if (rect == null) return null;
+        var anchor = UIBuilder.Element(rect, "TutorialHandAnchor");
+        anchor.AnchorCenter(new Vector2(10, 10), new Vector2(-HandHint.SlideTo.X, -HandHint.SlideTo.Y));
+        return anchor.Transform;
     }
 
     /// <summary>Hands the level's tutorial pieces their templates and the mode switch its tutorial.</summary>
@@ -94,7 +107,8 @@ public static class TutorialScreen
         text.RaycastTarget = false;
         text.OutlineWidth = 6;
         text.OutlineColor = Palette.Ink;
-        text.RectTransform.AnchorCenter(new Vector2(260, 80), new Vector2(0, HandSize + 40));
+        // Above where the hand appears: its finger slides away down and to the right.
+        text.RectTransform.AnchorCenter(new Vector2(260, 80), new Vector2(-30, -110));
         text.SceneObject.SetActive(false);
         script.text = text.SceneObject;
 
