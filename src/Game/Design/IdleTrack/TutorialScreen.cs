@@ -76,11 +76,7 @@ public static class TutorialScreen
     /// <summary>A pointing hand whose fingertip is its origin; it never takes the pointer.</summary>
     public static Template Hand() => new("TutorialHand", (scene, parent) =>
     {
-        var root = UIBuilder.Element(parent!.SceneObject.GetComponent<RectTransform>()!, "TutorialHand");
-        root.AnchorCenter(new Vector2(10, 10));
-        var group = root.SceneObject.AddComponent<CanvasGroup>();
-        group.BlocksRaycasts = false;
-        group.Interactable = false;
+        var root = HandRoot(parent!, "TutorialHand");
         var script = root.SceneObject.AddComponent<HandScript>();
 
         var mark = UIBuilder.Panel(root, "ClickIcon", Color.White.WithAlpha(0.5f), 50);
@@ -121,11 +117,7 @@ public static class TutorialScreen
     /// <summary>A hand with a caption (the BlackList's camera tutorial names the button it points at).</summary>
     public static Template LabelledHand() => new("TutorialLabelHand", (scene, parent) =>
     {
-        var root = UIBuilder.Element(parent!.SceneObject.GetComponent<RectTransform>()!, "TutorialLabelHand");
-        root.AnchorCenter(new Vector2(10, 10));
-        var group = root.SceneObject.AddComponent<CanvasGroup>();
-        group.BlocksRaycasts = false;
-        group.Interactable = false;
+        var root = HandRoot(parent!, "TutorialLabelHand");
         var hand = root.SceneObject.AddComponent<UI_TutorialHand>();
         HandPart(root, "Hand", 0f, HandSize * 0.5f);
         var text = UIBuilder.Text(root, "Label", "", 34, Color.White, bold: true);
@@ -137,6 +129,17 @@ public static class TutorialScreen
         hand.text = text;
         return root.SceneObject;
     });
+
+    /// <summary>A hand's root at its parent's centre, with a group that keeps the pointer off all of it.</summary>
+    private static RectTransform HandRoot(Transform parent, string name)
+    {
+        var root = UIBuilder.Element(parent.SceneObject.GetComponent<RectTransform>()!, name);
+        root.AnchorCenter(new Vector2(10, 10));
+        var group = root.SceneObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        return root;
+    }
 
     /// <summary>The hand icon turned about its fingertip, which sits on the parent's centre.</summary>
     private static RectTransform HandPart(RectTransform parent, string name, float tiltDegrees, float size = HandSize)
