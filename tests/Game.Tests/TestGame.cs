@@ -12,13 +12,28 @@ public sealed class TestGame : IDisposable
     private readonly bool _ownsFolder;
 
     /// <param name="devTools">The development switch: the studio's playtest panel is built and opens with X.</param>
-    public TestGame(string? dataDir = null, int seed = 1, bool devTools = false)
+    /// <param name="tutorialDone">
+    /// A folder without tutorial flags gets them saved as done, so a test plays past the first minutes' guidance;
+    /// false leaves the folder as a new player's (or as it is).
+    /// </param>
+    public TestGame(string? dataDir = null, int seed = 1, bool devTools = false, bool tutorialDone = true)
     {
         _ownsFolder = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "overtake-test-" + Guid.NewGuid().ToString("N"));
         Scene = GameBoot.Create(new GameStartOptions(DataDir, seed, DevTools: devTools));
         Input = new ManualInput();
         Scene.InputSource = Input;
+        if (tutorialDone) SaveDoneUnlessSaved(Values.race.clickerTut, Values.race.tournamentTutorialDone);
+    }
+
+    private static void SaveDoneUnlessSaved(params Orvik.Zelm.ZelmBOOL[] flags)
+    {
+        foreach (var flag in flags)
+        {
+            if (flag.HasSavedFile()) continue;
+            flag.Value = true;
+            flag.SaveValue();
+        }
     }
 
     public string DataDir { get; }

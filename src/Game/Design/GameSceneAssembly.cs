@@ -46,6 +46,7 @@ public static class GameSceneAssembly
         var root = scene.CreateObject("MAJORMANAGER", parent);
         var major = root.AddComponent<MAJORMANAGER>();
         Race.TournamentAssembly.BuildShared(scene, root, values);
+        IdleTrack.TutorialScreen.BuildLevel(root, major);
         major.clickerManager = Mode<ClickerManager>(scene, root, "Clicker");
         IdleTrack.IdleTrackContent.Build(scene, major.clickerManager, values);
         Ads.AdSurfaces.Build(scene, major.clickerManager.GameplayRoot!);

@@ -43,7 +43,6 @@ public sealed class GameValues
     public readonly ZelmBOOL tapToStart;
     public readonly ZelmFLOAT nitroSpeed;
     /// <summary>Whether dragging turns the track view; the clicker tutorial is meant to drive it.</summary>
-    public readonly ZelmBOOL trackDragEnabled;
     public readonly ZelmEvent addBottleEvent;
     public readonly ZelmEvent mergeBottlesEvent;
     public readonly ZelmEvent nextRouteEvent;
@@ -124,7 +123,6 @@ public sealed class GameValues
         isSpeedTime = Bool("IsSpeedTime", false);
         tapToStart = Bool("TapToStart", true);
         nitroSpeed = Float("NitroSpeed", 1f);
-        trackDragEnabled = Bool("TrackDragEnabled", true);
         addBottleEvent = Event("AddBottleEvent");
         mergeBottlesEvent = Event("MergeBottlesEvent");
         nextRouteEvent = Event("NextRouteEvent");

@@ -46,6 +46,7 @@ public static class ProcessState
         SpeedSaveLoad.instance = null;
         UI_TotalMoney.instance = null;
         TutorialManager.instance = null;
+        TutorialClicker.instance = null;
         TournamentCarHandler.Instance = null;
         BlackListTimeLineManager.instance = null;
         UI3DHandler.instance = null;

@@ -28,6 +28,9 @@ public abstract class ZelmBase : DataAsset
     public abstract void SaveValue();
     public abstract void LoadValue();
 
+    /// <summary>Whether the value has a file of its own; a value that saves nothing has none.</summary>
+    public virtual bool HasSavedFile() => false;
+
     public virtual void OnValueChange()
     {
         var handlers = Volatile.Read(ref _handlers);

@@ -12,6 +12,8 @@ public sealed class MAJORMANAGER : LevelManager
     public GarageManager? garageManager;
     public BlackListManager? blackListManager;
     public TournamentManager? tournamentManager;
+    /// <summary>The idle track's first-run guidance; absent once it has been played through.</summary>
+    public TutorialClicker? tutorialClicker;
     public bool execOnce = true;
 
     public E_GameState CurrentState
@@ -64,6 +66,8 @@ public sealed class MAJORMANAGER : LevelManager
 
         MainSaveLoad.Save();
         GarageSaves.SaveAll();
+
+        if (tutorialClicker != null && !tutorialClicker.IsDestroyed) tutorialClicker.Init();
     }
 
     protected override void Update()
@@ -80,6 +84,23 @@ public sealed class MAJORMANAGER : LevelManager
         HalcyrDataHandler.SendEvent("Changed_To_Clicker_Gameplay");
         ChangeCurrentState((int)E_GameState.ClickerState);
         UpgradeManager.instance?.CheckAllCards();
+        if (execOnce && !(TutorialManager.instance?.ClickerTut ?? true)) OfferTutorialRace();
+    }
+
+    /// <summary>Once a run, while the idle track's tutorial is unfinished: the race offer, with the hand on its race button.</summary>
+    private void OfferTutorialRace()
+    {
+        execOnce = false;
+        var clickerUI = UIMAJOR.instance?.clickerUIManager;
+        var finishLine = clickerUI?.uiFinishLine;
+        if (finishLine == null) return;
+        finishLine.OpenRaceOfferPanel();
+        // A hand of its own: the tutorial's hand may still be showing the add-car card, which waits beneath the offer.
+        var template = TutorialManager.instance?.HandToSpawn;
+        var ui = clickerUI!.SceneObject.GetComponent<UIManager>();
+        if (template == null || ui == null) return;
+        var hand = Scene.Instantiate(template, ui.Transform).GetComponent<HandScript>();
+        if (hand != null) ui.SpawnHandTutorialRaceClick(hand);
     }
 
     public void GoToGarageGameplay()

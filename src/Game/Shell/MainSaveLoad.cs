@@ -19,6 +19,9 @@ public class MainSaveLoad
 
     public static string FilePath => Slot.FilePath;
 
+    /// <summary>Whether a game has been saved here before (the file, or the copy a save keeps of it).</summary>
+    public static bool HasSavedFile() => File.Exists(Slot.FilePath) || File.Exists(Slot.PreviousPath);
+
     public static void Load() => instance = Slot.LoadOrCreate();
 
     public static void Save()

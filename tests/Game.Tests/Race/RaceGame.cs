@@ -15,9 +15,10 @@ public sealed class RaceGame : IDisposable
     public readonly PointerDriver Pointer;
 
     /// <param name="ads">The ad manager behind the game's ad door; the game's own, which has no ads, when none.</param>
-    public RaceGame(AdsManager? ads = null, string? dataDir = null)
+    /// <param name="tutorialDone">False: a new player's folder, whose tutorial flags the game keeps on file as not done.</param>
+    public RaceGame(AdsManager? ads = null, string? dataDir = null, bool tutorialDone = true)
     {
-        Game = new TestGame(dataDir);
+        Game = new TestGame(dataDir, tutorialDone: tutorialDone);
         if (ads != null) Game.Scene.SetService(ads);
         Game.RunPastLogo();
         Game.Run(0.2f);

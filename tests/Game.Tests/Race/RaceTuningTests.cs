@@ -16,6 +16,12 @@ public class RaceTuningTests
         try
         {
             var scene = GameBoot.Create(new GameStartOptions(dir, Seed: 3));
+            // Past the first minutes' guidance: this is the tournament's first quarter final, not the tutorial race.
+            foreach (var flag in new[] { scene.GetService<GameValues>()!.race.clickerTut, scene.GetService<GameValues>()!.race.tournamentTutorialDone })
+            {
+                flag.Value = true;
+                flag.SaveValue();
+            }
             var game = new GameControls(scene);
             var bot = new PlayerBot(PlayerKind.Find(player)!, game);
             double now = 0;

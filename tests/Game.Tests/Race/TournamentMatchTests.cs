@@ -99,7 +99,7 @@ public class TournamentMatchTests
     [Fact]
     public void The_tutorial_race_runs_the_tutorial_rivals_advances_nothing_and_returns_to_the_track_by_itself()
     {
-        using var g = new RaceGame();
+        using var g = new RaceGame(tutorialDone: false);
         g.Race.clickerTut.Value = false;
         g.Race.tournamentTutorialDone.Value = false;
         var finished = g.Count(g.Race.raceFinishedTutorialEvent);

@@ -12,13 +12,15 @@ public partial class FolderDependencyTests
     private static readonly Dictionary<string, string[]> Allowed = new()
     {
         ["SharedValues"] = ["Shell"],
-        ["Shell"] = ["SharedValues", "Services", "Economy", "Garage", "IdleTrack", "Race/Tournament", "Race/BlackList"],
+        // The mode switch hands the tutorial's hand to the idle track's screen shell.
+        ["Shell"] = ["SharedValues", "Services", "Economy", "Garage", "IdleTrack", "Race/Tournament", "Race/BlackList", "UI"],
         ["Services"] = ["SharedValues", "Shell", "Economy"],
         ["Publisher"] = [],
         ["Ads"] = ["SharedValues", "Shell", "Services", "Publisher", "Economy", "Garage", "IdleTrack"],
         ["Economy"] = ["SharedValues", "Shell", "Services", "Ads", "Garage", "IdleTrack", "UI"],
         ["Garage"] = ["SharedValues", "Shell", "Services", "Ads", "Economy", "IdleTrack"],
-        ["IdleTrack"] = ["SharedValues", "Shell", "Services", "Ads", "Economy", "Garage", "Race", "Race/Offer", "Race/BlackList"],
+        // The tutorial's hand is one the screen shell's hints can take over.
+        ["IdleTrack"] = ["SharedValues", "Shell", "Services", "Ads", "Economy", "Garage", "Race", "Race/Offer", "Race/BlackList", "UI"],
         ["Race/Tournament"] = ["SharedValues", "Shell", "Race", "Ads", "Economy", "IdleTrack", "Services"],
         ["Race/BlackList"] = ["SharedValues", "Shell", "Race", "Ads", "Economy", "IdleTrack", "Services", "Garage", "UI"],
         // What both race modes share: the racers, lanes, displays and the race pop-ups' layer.

@@ -27,7 +27,8 @@ public static class ClickerScreen
         TapHint(screen, values);
         Nitro(screen, values);
         Race.RaceOfferScreen.Build(screen, manager, values);
-        Shell.ClickerShell.Build(screen, manager, values);
+        var shell = Shell.ClickerShell.Build(screen, manager, values);
+        TutorialScreen.Build(screen, manager, values, shell);
     }
 
     /// <summary>The floating "+" label one overtaking leaves above the car.</summary>

@@ -118,7 +118,8 @@ public static class IdleTrackContent
         view.model = pivot.Transform;
         view.routeLevel = values.roadIndex;
         view.refCamFollow = follow.Transform;
-        view.tutBool = values.trackDragEnabled;
+        // Dragging turns the view once the tutorial has shown it (its circles turn the view themselves).
+        view.tutBool = values.race.clickerTut;
         view.overlayOpen = values.overlayOpen;
         view.minMaxValue = new List<float> { -3f, 6f };
         view.speed = DragSpeed;

@@ -19,8 +19,8 @@ public sealed class RaceValues
     public readonly ZelmBOOL freeNitro;
     /// <summary>
     /// The tournament's own tutorial flag (true once the tutorial race is behind the player) and the idle track's
-    /// (true once its tutorial is done). Both start done while the idle track has no tutorial to play: otherwise a
-    /// new player would be held in first-time behaviour that nothing can end.
+    /// (true once its tutorial is done). A new game starts with both to do; a save from before the flags reads
+    /// them done (<see cref="TutorialManager"/>).
     /// </summary>
     public readonly ZelmBOOL tournamentTutorialDone;
     public readonly ZelmBOOL clickerTut;
@@ -53,8 +53,8 @@ public sealed class RaceValues
         playerName = Register(new ZelmSTRING { Id = "PlayerName", _defValue = "YOU", _value = "YOU" });
         nitroValue = Register(new ZelmFLOAT { Id = "NitroValue", _defValue = 1f, _value = 1f });
         freeNitro = Bool("FreeNitro", true);
-        tournamentTutorialDone = Bool("TournamentTutorial", true);
-        clickerTut = Bool("ClickerTut", true);
+        tournamentTutorialDone = Bool("TournamentTutorial", false);
+        clickerTut = Bool("ClickerTut", false);
         blackListTut = Bool("BlackListTut", true);
         finishLineLapCounter = Int("FinishLineLapCounter", 0);
 

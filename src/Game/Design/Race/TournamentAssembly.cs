@@ -72,6 +72,7 @@ public static class TournamentAssembly
         var tutorial = scene.CreateObject("TutorialManager", level).AddComponent<TutorialManager>();
         tutorial.clickerTut = values.race.clickerTut;
         tutorial.blackListTut = values.race.blackListTut;
+        tutorial.tournamentTut = values.race.tournamentTutorialDone;
 
         var shared = scene.CreateObject("RaceTimelines", level);
         var timelines = shared.AddComponent<BlackListTimeLineManager>();

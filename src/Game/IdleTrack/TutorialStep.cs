@@ -1,0 +1,15 @@
+/// <summary>Where the idle track's tutorial hand stands.</summary>
+public enum TutorialStep
+{
+    NotStarted,
+    /// <summary>The hand has appeared and waits a moment.</summary>
+    Waiting,
+    FirstCircle,
+    SecondCircle,
+    FlyingToCard,
+    /// <summary>The add-car card is lifted above the dim and the hand taps on it.</summary>
+    PointingAtCard,
+    /// <summary>No add-car card to show: the tutorial ends with the next car bought.</summary>
+    WaitingForPurchase,
+    Done,
+}
