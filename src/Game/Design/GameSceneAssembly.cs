@@ -45,6 +45,7 @@ public static class GameSceneAssembly
     {
         var root = scene.CreateObject("MAJORMANAGER", parent);
         var major = root.AddComponent<MAJORMANAGER>();
+        major.devShortcuts = scene.GetService<GameStartOptions>() is { DevTools: true };
         Race.TournamentAssembly.BuildShared(scene, root, values);
         IdleTrack.TutorialScreen.BuildLevel(root, major);
         major.clickerManager = Mode<ClickerManager>(scene, root, "Clicker");

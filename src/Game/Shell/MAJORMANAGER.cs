@@ -70,9 +70,13 @@ public sealed class MAJORMANAGER : LevelManager
         if (tutorialClicker != null && !tutorialClicker.IsDestroyed) tutorialClicker.Init();
     }
 
+    /// <summary>Q, W, E and R switch modes; set in a development run only.</summary>
+    public bool devShortcuts;
+
     protected override void Update()
     {
-        // Development shortcuts for a keyboard.
+        // The studio's keyboard shortcuts: a player enters the races through their offers, never by a key.
+        if (!devShortcuts) return;
         if (Input.GetKeyDown(Key.Q)) GoToClickerGameplay();
         if (Input.GetKeyDown(Key.W)) GoToGarageGameplay();
         if (Input.GetKeyDown(Key.E)) GoToBlacklistGameplay();

@@ -16,9 +16,10 @@ public sealed class RaceGame : IDisposable
 
     /// <param name="ads">The ad manager behind the game's ad door; the game's own, which has no ads, when none.</param>
     /// <param name="tutorialDone">False: a new player's folder, whose tutorial flags the game keeps on file as not done.</param>
-    public RaceGame(AdsManager? ads = null, string? dataDir = null, bool tutorialDone = true)
+    /// <param name="devTools">The development switch: Q, W, E and R switch modes.</param>
+    public RaceGame(AdsManager? ads = null, string? dataDir = null, bool tutorialDone = true, bool devTools = false)
     {
-        Game = new TestGame(dataDir, tutorialDone: tutorialDone);
+        Game = new TestGame(dataDir, devTools: devTools, tutorialDone: tutorialDone);
         if (ads != null) Game.Scene.SetService(ads);
         Game.RunPastLogo();
         Game.Run(0.2f);

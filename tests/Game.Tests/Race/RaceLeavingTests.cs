@@ -12,7 +12,7 @@ public class RaceLeavingTests
     [MemberData(nameof(Moments))]
     public void The_Q_key_at_any_moment_leaves_no_road_no_racer_routine_and_no_race_view(string moment)
     {
-        using var g = new RaceGame();
+        using var g = new RaceGame(devTools: true);
         int routinesBefore = g.Game.Scene.Routines.WaitingCount;
         MAJORMANAGER.instance!.GoToTournamentGameplay();
         switch (moment)

@@ -88,7 +88,7 @@ public class StartUpAndModeTests
     [Fact]
     public void Keys_q_w_e_r_switch_modes()
     {
-        using var game = new TestGame();
+        using var game = new TestGame(devTools: true);
         game.RunPastLogo();
         (Key key, E_GameState state)[] cases =
         [
@@ -103,6 +103,19 @@ public class StartUpAndModeTests
         Assert.Equal(
             ["Changed_To_Garage_Gameplay", "Changed_To_Blacklist_Gameplay", "Changed_To_Tournament_Gameplay", "Changed_To_Clicker_Gameplay"],
             game.EventNames().Where(n => n.StartsWith("Changed_To_")));
+    }
+
+    [Fact]
+    public void Without_the_development_switch_the_mode_keys_change_nothing()
+    {
+        using var game = new TestGame();
+        game.RunPastLogo();
+        foreach (var key in new[] { Key.W, Key.E, Key.R })
+        {
+            game.PressKey(key);
+            Assert.Equal(E_GameState.ClickerState, MAJORMANAGER.instance!.currentState);
+        }
+        Assert.DoesNotContain(game.EventNames(), n => n.StartsWith("Changed_To_") && n != "Changed_To_Clicker_Gameplay");
     }
 
     [Fact]

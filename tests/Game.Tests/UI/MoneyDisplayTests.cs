@@ -8,7 +8,7 @@ public class MoneyDisplayTests
     [Fact]
     public void Both_money_displays_show_money_earned_or_spent_while_their_screen_was_hidden()
     {
-        using var game = new TestGame();
+        using var game = new TestGame(devTools: true);
         game.RunPastLogo();
         game.PressKey(Key.W);
         game.Values.playerMoney.Value = 1234;
