@@ -22,6 +22,7 @@ public static class BlackListScreen
         manager.MatchTimer = TournamentScreen.Clock(screen);
         manager.MatchProgress = TournamentScreen.Progress<UI_BlackListMatchProgress>(screen);
         var (moneyPanel, moneyPoint) = TournamentScreen.Money(screen, values);
+        manager.moneyPanel = moneyPanel.SceneObject;
         manager.MatchStartTimer = TournamentScreen.Countdown(screen);
         manager.BlackListTapTap = TournamentScreen.TapHint<UI_BlackListTapTap>(screen);
         manager.NitroHandler = TournamentScreen.Nitro<BlackListNitroHandler>(screen, race);
@@ -249,11 +250,35 @@ public static class BlackListScreen
         list.verticalLayoutGroup = rows;
         list._blackListPersonToSpawn = Row(values);
 
-        var close = RaceUI.Button(board, "Close", "CONTINUE", new Vector2(560, 120), Palette.Green, Color.White, UIIcon.Play);
-        close.GetComponent<RectTransform>()!.AnchorBottomCenter(new Vector2(560, 120), new Vector2(0, -30));
+        var close = RaceUI.Button(board, "Close", "CONTINUE", new Vector2(420, 120), Palette.Glass, Color.White, UIIcon.Back);
+        list.closeButton = close.GetComponent<RectTransform>()!;
+        list.closeButton.AnchorBottomCenter(new Vector2(420, 120), new Vector2(0, -30));
+        list.closeButtonShift = 225f;
         close.OnClick += list.CloseButton;
+        RaceOffer(board, list);
         // Left active: the list hides itself on its first update.
         return list;
+    }
+
+    // The watch-an-ad RACE beside the close button; "No ad available" while no video is ready.
+    private static void RaceOffer(UIImage board, UI_BlackListList list)
+    {
+        var offer = Widgets.RewardButton(board.RectTransform, "RaceOffer", new Vector2(420, 120), "RACE", Palette.Red,
+            RewardInfo.RewardAdTypes.BlacklistRace);
+        offer.GetComponent<RectTransform>()!.AnchorBottomCenter(new Vector2(420, 120), new Vector2(-225, -30));
+        var none = RaceUI.Label(offer.GetComponent<RectTransform>()!, "NoAd", "No ad available", 36, Chalk.WithAlpha(0.7f));
+        offer.LoadingAnim = none.SceneObject;
+        none.SceneObject.SetActive(false);
+        offer.SceneObject.SetActive(false);
+        list.raceOffer = offer;
+
+        var note = RaceUI.Chip(board, "Champion", new Vector2(420, 120), Palette.Gold.WithAlpha(0.2f));
+        note.RectTransform.AnchorBottomCenter(new Vector2(420, 120), new Vector2(-225, -30));
+        RaceUI.Icon(note, "Cup", UIIcon.Trophy, Palette.Gold, 80).RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(80, 80), new Vector2(56, 0));
+        var text = RaceUI.Label(note, "Text", "Every rival beaten!", 34, Palette.Gold);
+        text.RectTransform.StretchToParent(100, 0, 14, 0);
+        note.SceneObject.SetActive(false);
+        list.championNote = note.SceneObject;
     }
 
     private static Template Row(GameValues values) => new("BlackListPerson", (scene, parent) =>

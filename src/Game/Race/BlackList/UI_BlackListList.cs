@@ -36,6 +36,13 @@ public sealed class UI_BlackListList : Component
     public BlackListLeagueHandler? leagueHandler;
     public BlackListListHandler? listHandler;
     public UI_LeagueCupPopup? cupPopup;
+    /// <summary>The watch-an-ad RACE offer against the current rival, shown on the idle track while a rival is left.</summary>
+    public RewardAdsButton? raceOffer;
+    /// <summary>Said in the offer's place once the last league has no rival left.</summary>
+    public SceneObject? championNote;
+    /// <summary>The close button, moved aside while the offer stands beside it.</summary>
+    public RectTransform? closeButton;
+    public float closeButtonShift;
 
     private Routine? _leagueCheck;
 
@@ -99,6 +106,25 @@ public sealed class UI_BlackListList : Component
         int shown = Math.Clamp(leagueLevel?.Value ?? 0, 0, Math.Max(0, sprites.Count - 1));
         if (cupImage != null && sprites.Count > 0) cupImage.Color = sprites[shown];
         if (leagueTitle != null) leagueTitle.Text = (leagueHandler?.GetCurrentLeague()?.LeagueName ?? "") + " League";
+        ShowOffer();
+    }
+
+    /// <summary>Whether the list offers a race now: on the idle track, while a rival is left to beat.</summary>
+    public bool OffersRace => !InBlackList && listHandler != null && listHandler.IsAnyOpponentRemaining();
+
+    /// <summary>Whether every rival of the last league is beaten.</summary>
+    public bool AllBeaten => listHandler != null && !listHandler.IsAnyOpponentRemaining() && (leagueHandler?.IsOnLastLeague() ?? true);
+
+    private void ShowOffer()
+    {
+        bool offer = OffersRace, champion = AllBeaten;
+        raceOffer?.SceneObject.SetActive(offer);
+        championNote?.SetActive(champion);
+        if (closeButton != null)
+        {
+            var at = closeButton.AnchoredPosition;
+            closeButton.AnchoredPosition = new Vector2(offer || champion ? closeButtonShift : 0f, at.Y);
+        }
     }
 
     private string PlayerName() => BlackListManager.Current?.playerName?.Value ?? "YOU";
@@ -158,6 +184,27 @@ public sealed class UI_BlackListList : Component
         canvasGroup.TweenFade(0f, 0.2f).OnComplete(() => RaceOverlay.Close(shown));
     }
 
+    /// <summary>Gone at once, its timer stopped: the game changed mode while the list showed. A league check still due runs first.</summary>
+    public void HideNow()
+    {
+        if (!isOpen) return;
+        RunPendingLeagueCheck();
+        isOpen = false;
+        StopRoutine(closeTimerCor);
+        closeTimerCor = null;
+        cupPopup?.Hide();
+        canvasGroup?.KillTweens();
+        RaceOverlay.Close(SceneObject);
+    }
+
+    private void RunPendingLeagueCheck()
+    {
+        if (_leagueCheck == null) return;
+        StopRoutine(_leagueCheck);
+        _leagueCheck = null;
+        leagueHandler?.CheckIfWonLeague();
+    }
+
     public void HideThisByTime(float time)
     {
         StopRoutine(closeTimerCor);
@@ -181,12 +228,7 @@ public sealed class UI_BlackListList : Component
     private void Leave()
     {
         // A league check still due runs now, so closing early never skips the cup.
-        if (_leagueCheck != null)
-        {
-            StopRoutine(_leagueCheck);
-            _leagueCheck = null;
-            leagueHandler?.CheckIfWonLeague();
-        }
+        RunPendingLeagueCheck();
         HideThis();
         OrvikAdsHandler.Instance?.BlacklistIS(false, false);
         OpenClicker();
