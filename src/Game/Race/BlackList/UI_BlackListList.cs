@@ -10,26 +10,18 @@ using Overtake.Engine.UI;
 /// the current rival marked. After a duel it shows for a few seconds, checks for a passed league and returns to
 /// the idle track.
 /// </summary>
-public sealed class UI_BlackListList : Component
+public sealed class UI_BlackListList : RaceRankList
 {
     public const string PlayerRowName = "Player";
     private static readonly WaitSeconds LeagueCheckDelay = new(1.5f);
 
-    public RectTransform? verticalLayoutGroup;
     public Template? _blackListPersonToSpawn;
-    public CanvasGroup? canvasGroup;
-    public ZelmINT? playerPlace;
-    public ScrollView? scrollRect;
-    public RectTransform? contentPanel;
     public ZelmINT? leagueLevel;
     public List<Color> sprites = new();
     public UIImage? cupImage;
     public ZelmEvent? openBlackList;
     public List<UI_BlackListPerson> _blackListPersons = new();
     public List<RectTransform> _blackListPersonsTransforms = new();
-    public float height;
-    public bool isOpen;
-    public Routine? closeTimerCor;
     public int league;
     /// <summary>The league's name over the list.</summary>
     public UIText? leagueTitle;
@@ -48,8 +40,6 @@ public sealed class UI_BlackListList : Component
 
     private static bool InBlackList => MAJORMANAGER.instance?.currentState == E_GameState.BlackListState;
 
-    protected override void Awake() => height = contentPanel?.Size.Y ?? 0f;
-
     protected override void Start()
     {
         league = leagueLevel?.Value ?? 0;
@@ -60,13 +50,7 @@ public sealed class UI_BlackListList : Component
 
     public void RevealThis()
     {
-        isOpen = true;
-        RaceOverlay.Open(SceneObject);
-        if (canvasGroup != null)
-        {
-            canvasGroup.KillTweens();
-            canvasGroup.TweenFade(1f, 0.2f);
-        }
+        FadeIn();
         bool inMode = InBlackList;
         UpdateList(inMode && BlackListMatchHandler.Current is { isWon: true });
         StopRoutine(_leagueCheck);
@@ -85,10 +69,7 @@ public sealed class UI_BlackListList : Component
         if (MAJORMANAGER.instance == null) return;
         if (InBlackList && (leagueLevel?.Value ?? 0) != league) return;
         if (leagueHandler != null && leagueHandler.IsLeaguePassed) return;
-        for (int i = 0; i < _blackListPersons.Count; i++)
-            if (!_blackListPersons[i].IsDestroyed) Scene.Destroy(_blackListPersons[i].SceneObject);
-        _blackListPersons.Clear();
-        _blackListPersonsTransforms.Clear();
+        ClearRows(_blackListPersons, _blackListPersonsTransforms);
         if (_blackListPersonToSpawn == null || listHandler == null) return;
 
         var persons = listHandler.GetCurrentList();
@@ -138,13 +119,8 @@ public sealed class UI_BlackListList : Component
 
     private UI_BlackListPerson? Row(string name, int rank, string speed, bool animate, string? rowName)
     {
-        var obj = Scene.Instantiate(_blackListPersonToSpawn!, verticalLayoutGroup?.Transform ?? Transform);
-        if (rowName != null) obj.Name = rowName;
-        var row = obj.GetComponent<UI_BlackListPerson>();
-        if (row == null) return null;
-        row.BuildThis(name, rank, speed, animate);
-        _blackListPersons.Add(row);
-        if (obj.GetComponent<RectTransform>() is { } rect) _blackListPersonsTransforms.Add(rect);
+        var row = SpawnRow(_blackListPersonToSpawn!, _blackListPersons, _blackListPersonsTransforms, rowName);
+        row?.BuildThis(name, rank, speed, animate);
         return row;
     }
 
@@ -166,35 +142,19 @@ public sealed class UI_BlackListList : Component
 
     public static bool SnapsToTop(int playerPlace) => playerPlace < 8;
 
-    public void HideThis()
+    protected override void OnHiding()
     {
-        isOpen = false;
         cupPopup?.Hide();
-        StopRoutine(closeTimerCor);
-        closeTimerCor = null;
         StopRoutine(_leagueCheck);
         _leagueCheck = null;
-        if (canvasGroup == null || !SceneObject.ActiveInHierarchy)
-        {
-            RaceOverlay.Close(SceneObject);
-            return;
-        }
-        var shown = SceneObject;
-        canvasGroup.KillTweens();
-        canvasGroup.TweenFade(0f, 0.2f).OnComplete(() => RaceOverlay.Close(shown));
     }
 
-    /// <summary>Gone at once, its timer stopped: the game changed mode while the list showed. A league check still due runs first.</summary>
-    public void HideNow()
+    /// <summary>Gone at once, as the game changes mode; a league check still due runs first.</summary>
+    public override void HideNow()
     {
         if (!isOpen) return;
         RunPendingLeagueCheck();
-        isOpen = false;
-        StopRoutine(closeTimerCor);
-        closeTimerCor = null;
-        cupPopup?.Hide();
-        canvasGroup?.KillTweens();
-        RaceOverlay.Close(SceneObject);
+        base.HideNow();
     }
 
     private void RunPendingLeagueCheck()
@@ -205,18 +165,7 @@ public sealed class UI_BlackListList : Component
         leagueHandler?.CheckIfWonLeague();
     }
 
-    public void HideThisByTime(float time)
-    {
-        StopRoutine(closeTimerCor);
-        closeTimerCor = StartRoutine(CloseLater(time));
-    }
-
-    private IEnumerator CloseLater(float time)
-    {
-        yield return new WaitSeconds(time);
-        closeTimerCor = null;
-        Leave();
-    }
+    protected override void OnShownLongEnough() => Leave();
 
     /// <summary>The list's close button: after a duel it goes on to the idle track at once.</summary>
     public void CloseButton()
