@@ -11,6 +11,8 @@ using Overtake.Engine.UI;
 public abstract class RaceRankRow : Component
 {
     public static readonly Color PlayerRowColor = new(1f, 0.92156863f, 0.015686275f, 1f);
+    /// <summary>Dark, so the player's name and place read on the yellow row.</summary>
+    public static readonly Color PlayerTextColor = new(0.08f, 0.07f, 0.16f, 1f);
 
     public UIImage? target;
     public UIImage? background;
@@ -43,6 +45,8 @@ public abstract class RaceRankRow : Component
     protected void MarkAsPlayer()
     {
         if (background != null) background.Color = PlayerRowColor;
+        if (nameText != null) nameText.Color = PlayerTextColor;
+        if (placeText != null) placeText.Color = PlayerTextColor;
     }
 
     public void TargetThis()

@@ -73,7 +73,7 @@ public static class BlackListScreen
     private static UIText Side(UIImage bar, string name, float anchorX, Color color, out UIText? laps)
     {
         var chip = RaceUI.Chip(bar, name, new Vector2(330, 70), Color.Black.WithAlpha(0.25f));
-        chip.RectTransform.Anchor(new Vector2(anchorX, 0.5f), new Vector2(330, 70), new Vector2(anchorX == 0f ? 200 : -200, 6));
+        chip.RectTransform.Anchor(new Vector2(anchorX, 0.5f), new Vector2(330, 70), new Vector2(anchorX == 0f ? 40 : -40, 6));
         var label = RaceUI.Label(chip, "Name", "YOU", 38, color);
         label.HorizontalAlignment = HorizontalAlignment.Left;
         label.RectTransform.StretchToParent(24, 0, 110, 0);
@@ -234,7 +234,7 @@ public static class BlackListScreen
         var board = RankListLook.Board(holder, new Vector2(980, 1620), Board, Palette.Red, "THE BLACKLIST", Palette.Red, 76);
         board.Transform.Find("Title")!.SceneObject.GetComponent<RectTransform>()!.StretchTop(100, 26, 170);
         list.cupImage = RaceUI.Icon(board, "Cup", UIIcon.Trophy, BlackListAssembly.CupColors[0], 110);
-        list.cupImage.RectTransform.Anchor(new Vector2(0f, 1f), new Vector2(110, 110), new Vector2(90, -80));
+        list.cupImage.RectTransform.Anchor(new Vector2(0f, 0f), new Vector2(110, 110), new Vector2(50, 36));
         list.leagueTitle = RaceUI.Label(board, "League", "Bronze League", 42, Chalk.WithAlpha(0.8f));
         list.leagueTitle.RectTransform.StretchTop(54, 122, 170);
         var rows = RankListLook.Rows(board, 200, 170, 8f);
