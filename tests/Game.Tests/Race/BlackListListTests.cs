@@ -47,4 +47,18 @@ public class BlackListListTests
         g.Run(1.2f);
         Assert.True(RowOf(g, 7).Targeted);
     }
+
+    [Theory]
+    [InlineData(0, "1")]
+    [InlineData(1, "2")]
+    public void The_standing_holds_once_the_duel_is_decided(int winner, string shown)
+    {
+        using var g = new BlackListGame();
+        g.StartDuel();
+        g.Finish(winner);
+        // The loser drives on and passes the winner's lap count.
+        for (int lap = 0; lap < 5; lap++) g.Laps.IncreaseLapOfTeam(1 - winner);
+        g.Run(0.5f);
+        Assert.Equal(shown, g.UI.PlacementInRace!.playerPlacement!.Text);
+    }
 }
