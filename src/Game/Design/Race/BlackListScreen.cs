@@ -265,9 +265,9 @@ public static class BlackListScreen
 
         var note = RaceUI.Chip(board, "Champion", new Vector2(420, 120), Palette.Gold.WithAlpha(0.2f));
         note.RectTransform.AnchorBottomCenter(new Vector2(420, 120), new Vector2(-225, -30));
-        RaceUI.Icon(note, "Cup", UIIcon.Trophy, Palette.Gold, 80).RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(80, 80), new Vector2(56, 0));
+        RaceUI.Icon(note, "Cup", UIIcon.Trophy, Palette.Gold, 72).RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(72, 72), new Vector2(24, 0));
         var text = RaceUI.Label(note, "Text", "Every rival beaten!", 34, Palette.Gold);
-        text.RectTransform.StretchToParent(100, 0, 14, 0);
+        text.RectTransform.StretchToParent(104, 0, 14, 0);
         note.SceneObject.SetActive(false);
         list.championNote = note.SceneObject;
     }
