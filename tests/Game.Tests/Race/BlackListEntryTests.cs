@@ -99,4 +99,27 @@ public class BlackListEntryTests
         Assert.False(open.isOpen);
         Assert.False(open.SceneObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false, 0.5f)]
+    [InlineData(true, 0.5f)]
+    [InlineData(false, 3f)]
+    public void Leaving_during_the_opening_keeps_the_chosen_view_and_the_next_duel_starts_whole(bool shoulder, float after)
+    {
+        using var g = new BlackListGame();
+        g.Values.blackList.isShoulderCamera.Value = shoulder;
+        g.Values.blackList.isShoulderCamera.SaveValue();
+        int place = g.Place;
+        MAJORMANAGER.instance!.GoToBlacklistGameplay();
+        g.Run(after);
+        MAJORMANAGER.instance.GoToClickerGameplay();
+        g.Run(1f);
+        Assert.Equal(shoulder, g.Values.blackList.isShoulderCamera.Value);
+        Assert.Equal(place, g.Place);
+
+        g.StartDuel();
+        Assert.Equal(shoulder, g.UI.CameraChanger!.isShoulderCam);
+        g.Finish(0);
+        Assert.Equal(place - 1, g.Place);
+    }
 }
