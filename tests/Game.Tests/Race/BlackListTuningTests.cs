@@ -35,4 +35,19 @@ public class BlackListTuningTests
         Assert.False(g.Match.isMatchStarted);
         Assert.Equal(wins, g.Match.isWon);
     }
+
+    [Fact]
+    public void The_duel_shows_the_speed_of_the_car_it_races_with()
+    {
+        using var g = new BlackListGame();
+        var saves = GarageSaveLoad.SavesOf(0)!;
+        foreach (var part in GameControls.GarageParts) saves.SetLevel(part, GarageSaveLoad.MaxLevelOf(part));
+        g.StartDuel();
+        g.Run(2f);
+        float kmh = g.Values.garage.speedModel.SpeedOf(0);
+        Assert.True(kmh > g.Values.currentSpeedOfMyCar.Value);
+        var chip = g.UI.UIROOT!.Transform.Find("CarSpeed")!;
+        var text = chip.Find("Speed")!.SceneObject.GetComponent<Overtake.Engine.UI.UIText>()!;
+        Assert.Equal(kmh.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " km/h", text.Text);
+    }
 }

@@ -26,7 +26,7 @@ public static class BlackListScreen
         manager.MatchStartTimer = TournamentScreen.Countdown(screen);
         manager.BlackListTapTap = TournamentScreen.TapHint<UI_BlackListTapTap>(screen);
         manager.NitroHandler = TournamentScreen.Nitro<BlackListNitroHandler>(screen, race);
-        TournamentScreen.CarSpeed(screen, values);
+        manager.CarSpeedMeter = TournamentScreen.CarSpeed(screen, values, values.blackList.carSpeed);
         manager.CameraChanger = CameraButton(screen, values);
         manager.WinLosePopUp = ResultPopUp(screen, values, moneyPanel, moneyPoint);
         manager.UiBlackListList = List(screen, values);
