@@ -197,6 +197,17 @@ public sealed class TutorialClicker : Component
         End();
     }
 
+    /// <summary>Ends the sequence where it stands, card back in its row and no hint after it (the playtest panel's "done").</summary>
+    public void Skip()
+    {
+        if (_ended) return;
+        StopAllRoutines();
+        ReturnCard();
+        if (activehand != null && !activehand.IsDestroyed) Scene.Destroy(activehand.SceneObject);
+        activehand = null;
+        End();
+    }
+
     private void End()
     {
         _ended = true;

@@ -171,4 +171,23 @@ public class TutorialClickerTests
         Assert.Equal(TutorialStep.Waiting, Tutorial.Step);
         RunUntil(again, TutorialStep.PointingAtCard);
     }
+
+    [Fact]
+    public void The_playtest_panels_done_ends_a_running_tutorial_with_the_card_back_in_its_row()
+    {
+        using var game = new TestGame(devTools: true, tutorialDone: false);
+        game.RunPastLogo();
+        var row = AddCarCard.Transform.Parent!;
+        var placeInRow = RectOf(AddCarCard);
+        RunUntil(game, TutorialStep.PointingAtCard);
+
+        var hack = game.Scene.FindComponent<HackUIManager>()!;
+        hack.SetTutorialFlags();
+        game.Run(0.1f);
+
+        Assert.Null(TutorialClicker.instance);
+        Assert.Same(row, AddCarCard.Transform.Parent);
+        Assert.Equal(placeInRow, RectOf(AddCarCard));
+        Assert.True(game.Values.race.clickerTut.Value);
+    }
 }
