@@ -5,55 +5,17 @@ namespace Overtake.Engine.Records;
 /// <summary>renameat2(2) with RENAME_EXCHANGE: two existing names swap their files in one atomic step.</summary>
 internal static class LinuxRename
 {
+    // Paths relative to the working folder, as every other file call here takes them.
     private const int AtFdCwd = -100;
     private const uint RenameExchange = 2;
-    private const int EINVAL = 22;
-    private const int ENOSYS = 38;
-    private const int EOPNOTSUPP = 95;
-    private const int ENOENT = 2;
-    private const int AtSymlinkNoFollow = 0x100;
-    private const uint StatxType = 0x1;
-    private const uint StatxNlink = 0x4;
-    private const int NlinkOffset = 0x10;
-    private const int ModeOffset = 0x1C;
-    private const int StatxBufferSize = 256;
-
-    private static bool _unavailable;
+    // What a file system, kernel or C library without the swap answers: EINVAL, ENOSYS, EOPNOTSUPP.
+    private static ReadOnlySpan<int> CannotSwap => [22, 38, 95];
 
     [DllImport("libc", EntryPoint = "renameat2", SetLastError = true)]
     private static extern int RenameAt2(int olddirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string oldpath,
         int newdirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string newpath, uint flags);
 
-    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
-    private static extern unsafe int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte* buffer);
-
-    /// <summary>
-    /// Whether the name itself (a link is not followed) is a regular file no other name shares, so writing over its
-    /// bytes changes nothing elsewhere; <paramref name="missing"/> says nothing is there, which also answers true.
-    /// </summary>
-    public static unsafe bool IsOwnFileOrMissing(string path, out bool missing)
-    {
-        missing = false;
-        if (!CanExchange) return false;
-        byte* buffer = stackalloc byte[StatxBufferSize];
-        int result;
-        try
-        {
-            result = Statx(AtFdCwd, path, AtSymlinkNoFollow, StatxType | StatxNlink, buffer);
-        }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-        {
-            _unavailable = true;
-            return false;
-        }
-        if (result != 0)
-        {
-            missing = Marshal.GetLastPInvokeError() == ENOENT;
-            return missing;
-        }
-        int mode = *(ushort*)(buffer + ModeOffset) & 0xF000;
-        return mode == 0x8000 && *(uint*)(buffer + NlinkOffset) == 1;
-    }
+    private static bool _unavailable;
 
     /// <summary>False off Linux, and once the kernel, the C library or a file system said it cannot swap.</summary>
     public static bool CanExchange => OperatingSystem.IsLinux() && !_unavailable;
@@ -74,7 +36,7 @@ internal static class LinuxRename
         }
         if (result == 0) return true;
         // A file system without the swap says so the same way every time; other errors are this pair's own.
-        if (Marshal.GetLastPInvokeError() is EINVAL or ENOSYS or EOPNOTSUPP) _unavailable = true;
+        if (CannotSwap.Contains(Marshal.GetLastPInvokeError())) _unavailable = true;
         return false;
     }
 }

@@ -319,8 +319,8 @@ public static class RecordFile
         if (!LinuxRename.CanExchange) return false;
         // Nothing to keep yet, or names taken by something else than a file of their own: a pipe would block the
         // open, and writing through a link or over a file with a second name would change that other file.
-        if (!LinuxRename.IsOwnFileOrMissing(path, out bool targetMissing) || targetMissing) return false;
-        if (!LinuxRename.IsOwnFileOrMissing(previousPath, out _)) return false;
+        if (!FileEntry.IsOwnFileOrMissing(path, out bool targetMissing) || targetMissing) return false;
+        if (!FileEntry.IsOwnFileOrMissing(previousPath, out _)) return false;
         BeforeReplace?.Invoke(path);
         try
         {
