@@ -121,11 +121,12 @@ public static class RecordFile
     /// <summary>Writes already encoded bytes beside the target and moves them over it, as <see cref="Write{T}"/> does.</summary>
     internal static void WriteBytes(string path, string tempPath, string? previousPath, ReadOnlySpan<byte> bytes)
     {
-        if (previousPath != null && TrySwapIn(path, tempPath, previousPath, bytes)) return;
         try
         {
+            bool announced = false;
+            if (previousPath != null && TrySwapIn(path, tempPath, previousPath, bytes, out announced)) return;
             WriteNew(tempPath, bytes);
-            BeforeReplace?.Invoke(path);
+            if (!announced) BeforeReplace?.Invoke(path);
             if (previousPath != null && File.Exists(path)) ReplaceKeepingPrevious(tempPath, path, previousPath);
             else File.Move(tempPath, path, overwrite: true);
         }
@@ -313,14 +314,17 @@ public static class RecordFile
     /// Renaming a fresh file over an existing one makes ext4 start writing its data out at once, which costs a few
     /// hundred microseconds per save; overwriting a file's bytes and swapping names does not.
     /// </summary>
-    /// <returns>False when nothing was changed and the usual replacement should run.</returns>
-    private static bool TrySwapIn(string path, string tempPath, string previousPath, ReadOnlySpan<byte> bytes)
+    /// <returns>False when the target was not changed and the usual replacement should run.</returns>
+    /// <param name="announced">Whether <see cref="BeforeReplace"/> was already called for this write.</param>
+    private static bool TrySwapIn(string path, string tempPath, string previousPath, ReadOnlySpan<byte> bytes, out bool announced)
     {
+        announced = false;
         if (!LinuxRename.CanExchange) return false;
         // Nothing to keep yet, or names taken by something else than a file of their own: a pipe would block the
         // open, and writing through a link or over a file with a second name would change that other file.
         if (!FileEntry.IsOwnFileOrMissing(path, out bool targetMissing) || targetMissing) return false;
         if (!FileEntry.IsOwnFileOrMissing(previousPath, out _)) return false;
+        announced = true;
         BeforeReplace?.Invoke(path);
         try
         {

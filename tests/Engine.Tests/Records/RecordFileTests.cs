@@ -216,12 +216,16 @@ public sealed class RecordFileTests : IDisposable
             default: Run("ln", other, previous); break;
         }
 
+        int announced = 0;
+        RecordFile.BeforeReplace = _ => Interlocked.Increment(ref announced);
         var write = Task.Run(() => RecordFile.TryWrite(path, SampleItem.Of(2, "new"), SampleItem.Shape, keepPrevious: true));
         bool finished = write.Wait(TimeSpan.FromSeconds(10));
         if (!finished) OpenForReading(previous);
+        RecordFile.BeforeReplace = null;
 
         Assert.True(finished, "the write never came back");
         Assert.True(write.Result);
+        Assert.Equal(1, announced);
         Assert.True(RecordFile.TryRead(path, SampleItem.Shape, out var record));
         Assert.Equal("new", record.label);
         Assert.Equal([1, 2, 3], File.ReadAllBytes(other));
