@@ -190,4 +190,24 @@ public class TutorialClickerTests
         Assert.Equal(placeInRow, RectOf(AddCarCard));
         Assert.True(game.Values.race.clickerTut.Value);
     }
+
+    [Fact]
+    public void Without_the_price_of_the_first_car_the_hand_stays_away_until_the_card_can_be_bought()
+    {
+        using var game = NewPlayer();
+        var row = AddCarCard.Transform.Parent!;
+        for (float t = 0; t < 12f; t += TestGame.Frame)
+        {
+            game.Values.playerMoney.Value = 0;
+            game.Run(TestGame.Frame);
+        }
+        Assert.Equal(TutorialStep.WaitingForMoney, Tutorial.Step);
+        Assert.Same(row, AddCarCard.Transform.Parent);
+        Assert.Equal(0f, Tutorial.Activehand!.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
+
+        game.Values.playerMoney.Value = 100;
+        RunUntil(game, TutorialStep.PointingAtCard, atMost: 3f);
+        Assert.Equal(1f, Tutorial.Activehand!.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.NotSame(row, AddCarCard.Transform.Parent);
+    }
 }
