@@ -205,6 +205,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
             Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"frame times: update {updateMsSum / averagedFrames:0.00} ms, draw {drawMsSum / averagedFrames:0.00} ms (avg over {averagedFrames} frames); last {RecentFrames.Seconds} s: update {recent.Update:0.000} ms, draw {recent.Draw:0.000} ms, draw on the main thread's CPU {recent.DrawCpu:0.000} ms, update on the main thread's CPU {recent.UpdateCpu:0.000} ms"));
         Log.Info("quit in mode " + GameBoot.DescribeMode(scene));
+        scene.LoseFocusForQuit();
         return exitCode;
     }
 
