@@ -140,6 +140,7 @@ public class TournamentMatchTests
         g.Run(1.5f);
         Assert.Equal("Tutorial Race", g.PopUp.finalTypeText!.Text);
         Assert.False(g.PopUp.objectsToAnimate.buttonsRoot!.SceneObject.ActiveSelf);
+        Assert.All(g.PopUp.finalPanels, p => Assert.False(p.ActiveSelf, "the tutorial race promises a next stage"));
         g.Run(5f);
         Assert.Equal(E_GameState.ClickerState, MAJORMANAGER.instance!.currentState);
         Assert.Equal(1, finished());
