@@ -159,8 +159,10 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
             lastTicks = frameStart;
             float dt = MathF.Min(realDt, MaxFrameTime);
 
+            double updateCpuStart = ThreadClock.NowMs();
             scene.Tick(dt, realDt);
             long afterTick = clock.ElapsedTicks;
+            double updateCpuMs = ThreadClock.NowMs() - updateCpuStart;
             if (scene.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
 
             bool capture = lastFrame && options.CaptureDraw != null;
@@ -189,7 +191,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
                 updateMsSum += updateMs;
                 drawMsSum += drawMs;
                 averagedFrames++;
-                recent.Add(frameStart, updateMs, drawMs, drawCpuMs);
+                recent.Add(frameStart, updateMs, updateCpuMs, drawMs, drawCpuMs);
             }
 
             if (lastFrame) break;
@@ -201,8 +203,9 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
         }
         if (averagedFrames > 0)
             Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"frame times: update {updateMsSum / averagedFrames:0.00} ms, draw {drawMsSum / averagedFrames:0.00} ms (avg over {averagedFrames} frames); last {RecentFrames.Seconds} s: update {recent.Update:0.000} ms, draw {recent.Draw:0.000} ms, draw on the main thread's CPU {recent.DrawCpu:0.000} ms"));
+                $"frame times: update {updateMsSum / averagedFrames:0.00} ms, draw {drawMsSum / averagedFrames:0.00} ms (avg over {averagedFrames} frames); last {RecentFrames.Seconds} s: update {recent.Update:0.000} ms, draw {recent.Draw:0.000} ms, draw on the main thread's CPU {recent.DrawCpu:0.000} ms, update on the main thread's CPU {recent.UpdateCpu:0.000} ms"));
         Log.Info("quit in mode " + GameBoot.DescribeMode(scene));
+        scene.LoseFocusForQuit();
         return exitCode;
     }
 
@@ -226,20 +229,23 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
         public const int Seconds = 5;
         private readonly long[] _at = new long[4096];
         private readonly double[] _update = new double[4096];
+        private readonly double[] _updateCpu = new double[4096];
         private readonly double[] _draw = new double[4096];
         private readonly double[] _drawCpu = new double[4096];
         private int _count;
 
-        public void Add(long ticks, double updateMs, double drawMs, double drawCpuMs)
+        public void Add(long ticks, double updateMs, double updateCpuMs, double drawMs, double drawCpuMs)
         {
             int i = _count++ % _at.Length;
             _at[i] = ticks;
             _update[i] = updateMs;
+            _updateCpu[i] = updateCpuMs;
             _draw[i] = drawMs;
             _drawCpu[i] = drawCpuMs;
         }
 
         public double Update => Average(_update);
+        public double UpdateCpu => Average(_updateCpu);
         public double Draw => Average(_draw);
         public double DrawCpu => Average(_drawCpu);
 

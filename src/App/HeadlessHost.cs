@@ -36,6 +36,7 @@ internal sealed class HeadlessHost(AppOptions options)
         double seconds = wall.Elapsed.TotalSeconds;
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"headless run finished: {scene.Time.FrameCount} frames, {scene.Time.UnscaledTime:F2} s of game time in {seconds:F2} s ({(seconds > 0 ? scene.Time.UnscaledTime / seconds : 0):N0} game s per wall s), quit in mode {GameBoot.DescribeMode(scene)}"));
+        scene.LoseFocusForQuit();
         return AppCommandLine.ExitOk;
     }
 }

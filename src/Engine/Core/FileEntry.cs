@@ -32,6 +32,17 @@ public static class FileEntry
         return ManagedKindOf(path, out size);
     }
 
+    /// <summary>
+    /// Whether the name itself (a link is not followed) is a regular file no other name shares, so writing over its
+    /// bytes changes nothing elsewhere; <paramref name="missing"/> says nothing is there, which also answers true.
+    /// False wherever that cannot be told (off Linux).
+    /// </summary>
+    internal static bool IsOwnFileOrMissing(string path, out bool missing)
+    {
+        missing = false;
+        return OperatingSystem.IsLinux() && LinuxStat.TryOwnFileOrMissing(path, out missing);
+    }
+
     /// <summary>The whole content of a regular file of at most <paramref name="maxBytes"/> bytes.</summary>
     /// <exception cref="InvalidDataException">The path is not a regular file, or the file is larger than the cap.</exception>
     /// <exception cref="FileNotFoundException">Nothing is there.</exception>
@@ -111,6 +122,8 @@ public static class FileEntry
         private const int AtSymlinkNoFollow = 0x100;
         private const uint StatxType = 0x1;
         private const uint StatxSize = 0x200;
+        private const uint StatxNlink = 0x4;
+        private const int NlinkOffset = 0x10;
         private const int ModeOffset = 0x1C;
         private const int SizeOffset = 0x28;
         private const int BufferSize = 256;
@@ -122,6 +135,29 @@ public static class FileEntry
 
         [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
         private static extern unsafe int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte* buffer);
+
+        public static unsafe bool TryOwnFileOrMissing(string path, out bool missing)
+        {
+            missing = false;
+            if (_unavailable) return false;
+            byte* buffer = stackalloc byte[BufferSize];
+            int result;
+            try
+            {
+                result = Statx(AtFdCwd, path, AtSymlinkNoFollow, StatxType | StatxNlink, buffer);
+            }
+            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+            {
+                _unavailable = true;
+                return false;
+            }
+            if (result != 0)
+            {
+                missing = Marshal.GetLastPInvokeError() == ENOENT;
+                return missing;
+            }
+            return (*(ushort*)(buffer + ModeOffset) & 0xF000) == 0x8000 && *(uint*)(buffer + NlinkOffset) == 1;
+        }
 
         public static unsafe bool TryKindOf(string path, out FileEntryKind kind, out long size)
         {

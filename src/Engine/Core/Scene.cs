@@ -294,6 +294,19 @@ public sealed class Scene
         _startScratch.Clear();
     }
 
+    /// <summary>
+    /// The application is about to end: components hear the focus go, as on a phone where leaving a game always passes
+    /// through the background first, so what they settle then (pay-outs, saves, reminders) is settled. Once only.
+    /// </summary>
+    public void LoseFocusForQuit()
+    {
+        Input.SetFocus(false);
+        if (!_lastFocus) return;
+        _lastFocus = false;
+        DispatchFocus(false);
+        MainThread.Drain();
+    }
+
     private void DispatchFocus(bool hasFocus)
     {
         for (int i = 0; i < _focusListeners.Count; i++)

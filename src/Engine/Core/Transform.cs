@@ -15,6 +15,10 @@ public sealed class Transform
     private Matrix4x4 _localToWorld;
     private int _rotationVersion = -1;
     private Quaternion _worldRotation;
+    // The world-to-local matrix, for the same Version; a zero scale anywhere up the chain leaves none.
+    private int _inverseVersion = -1;
+    private bool _invertible;
+    private Matrix4x4 _worldToLocal;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -103,7 +107,26 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var p = Parent == null ? world : Parent.InverseTransformPoint(world);
+        if (_inverseVersion != Version)
+        {
+            _invertible = HasNoZeroScale() && Matrix4x4.Invert(LocalToWorld, out _worldToLocal);
+            _inverseVersion = Version;
+        }
+        // Children placed under a still parent on every step share one inversion of it.
+        return _invertible ? Vector3.Transform(world, _worldToLocal) : InverseTransformPointByParts(world);
+    }
+
+    private bool HasNoZeroScale()
+    {
+        for (var t = this; t != null; t = t.Parent)
+            if (t._localScale.X == 0 || t._localScale.Y == 0 || t._localScale.Z == 0) return false;
+        return true;
+    }
+
+    // Undoes each level in turn; a zero scale maps its axis to 0 instead of dividing by it.
+    private Vector3 InverseTransformPointByParts(Vector3 world)
+    {
+        var p = Parent == null ? world : Parent.InverseTransformPointByParts(world);
         p = Vector3.Transform(p - _localPosition, Quaternion.Inverse(_localRotation));
         return new Vector3(
             _localScale.X == 0 ? 0 : p.X / _localScale.X,

@@ -140,8 +140,18 @@ public sealed class SplinePath : Component
     /// <summary>Position, tangent and up in one look-up; what a positioner needs each step.</summary>
     public void EvaluateFrame(float fraction, out Vector3 position, out Vector3 tangent, out Vector3 up)
     {
+        int near = -1;
+        EvaluateFrame(fraction, ref near, out position, out tangent, out up);
+    }
+
+    /// <summary>
+    /// <see cref="EvaluateFrame(float, out Vector3, out Vector3, out Vector3)"/> for a caller that moves along the path:
+    /// <paramref name="near"/> keeps where the last look-up ended (start it at -1), so the next one starts there.
+    /// </summary>
+    public void EvaluateFrame(float fraction, ref int near, out Vector3 position, out Vector3 tangent, out Vector3 up)
+    {
         Sync();
-        Locate(NormalizeFraction(fraction), out int segment, out float t);
+        Locate(NormalizeFraction(fraction), ref near, out int segment, out float t);
         EvaluateLocal(segment, t, out var localPosition, out var localTangent);
         position = Vector3.Transform(localPosition, _localToWorld);
         tangent = WorldDirection(localTangent);
@@ -298,6 +308,12 @@ public sealed class SplinePath : Component
 
     private void Locate(float fraction, out int segment, out float t)
     {
+        int near = -1;
+        Locate(fraction, ref near, out segment, out t);
+    }
+
+    private void Locate(float fraction, ref int near, out int segment, out float t)
+    {
         if (_segments == 0)
         {
             segment = -1;
@@ -310,13 +326,23 @@ public sealed class SplinePath : Component
         else
         {
             float target = fraction * _length;
-            int lo = 0, hi = _cumulative.Length - 2;
-            while (lo < hi)
+            // The last sample at or before the target; a mover is mostly still within, or just past, the one before.
+            int last = _cumulative.Length - 2;
+            int lo;
+            if (IsLastAtOrBefore(near, target, last)) lo = near;
+            else if (IsLastAtOrBefore(near + 1, target, last)) lo = near + 1;
+            else
             {
-                int mid = (lo + hi + 1) >> 1;
-                if (_cumulative[mid] <= target) lo = mid;
-                else hi = mid - 1;
+                lo = 0;
+                int hi = last;
+                while (lo < hi)
+                {
+                    int mid = (lo + hi + 1) >> 1;
+                    if (_cumulative[mid] <= target) lo = mid;
+                    else hi = mid - 1;
+                }
             }
+            near = lo;
             float span = _cumulative[lo + 1] - _cumulative[lo];
             float within = span > 0f ? Math.Clamp((target - _cumulative[lo]) / span, 0f, 1f) : 0f;
             u = (lo + within) / SamplesPerSegment;
@@ -325,6 +351,9 @@ public sealed class SplinePath : Component
         segment = Math.Min((int)u, _segments - 1);
         t = Math.Clamp(u - segment, 0f, 1f);
     }
+
+    private bool IsLastAtOrBefore(int sample, float target, int last) =>
+        sample >= 0 && sample <= last && _cumulative[sample] <= target && (sample == last || _cumulative[sample + 1] > target);
 
     private Vector3 CubicAt(int segment, float t) => ((_a[segment] * t + _b[segment]) * t + _c[segment]) * t + _d[segment];
 

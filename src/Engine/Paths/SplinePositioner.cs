@@ -22,6 +22,7 @@ public sealed class SplinePositioner : Component
     private int _placedRevision;
     private int _placedVersion;
     private int _ownVersion;
+    private int _nearSample = -1;
 
     /// <summary>The path followed, or null when detached; a detached object stays where it is.</summary>
     public SplinePath? Path
@@ -102,7 +103,7 @@ public sealed class SplinePositioner : Component
         if (path == null || path.IsDestroyed) return;
 
         float fraction = (float)_percent;
-        path.EvaluateFrame(fraction, out var position, out var tangent, out var up);
+        path.EvaluateFrame(fraction, ref _nearSample, out var position, out var tangent, out var up);
         var facing = Overtake.Engine.Transform.LookRotation(tangent, up);
         position += Vector3.Transform(_offset, facing);
 

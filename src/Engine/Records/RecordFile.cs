@@ -123,8 +123,10 @@ public static class RecordFile
     {
         try
         {
+            bool announced = false;
+            if (previousPath != null && TrySwapIn(path, tempPath, previousPath, bytes, out announced)) return;
             WriteNew(tempPath, bytes);
-            BeforeReplace?.Invoke(path);
+            if (!announced) BeforeReplace?.Invoke(path);
             if (previousPath != null && File.Exists(path)) ReplaceKeepingPrevious(tempPath, path, previousPath);
             else File.Move(tempPath, path, overwrite: true);
         }
@@ -303,6 +305,44 @@ public static class RecordFile
             RandomAccess.Write(handle, bytes, 0);
             if (FlushToDisk) RandomAccess.FlushToDisk(handle);
         }
+    }
+
+    /// <summary>
+    /// Keeping the previous copy the cheap way where the file system allows it: the new bytes are written over the
+    /// previous copy (whose old content is about to be dropped anyway) and the two names are swapped in one atomic
+    /// step, so the target holds the old or the new bytes whole and the replaced version ends as the previous copy.
+    /// Renaming a fresh file over an existing one makes ext4 start writing its data out at once, which costs a few
+    /// hundred microseconds per save; overwriting a file's bytes and swapping names does not.
+    /// </summary>
+    /// <returns>False when the target was not changed and the usual replacement should run.</returns>
+    /// <param name="announced">Whether <see cref="BeforeReplace"/> was already called for this write.</param>
+    private static bool TrySwapIn(string path, string tempPath, string previousPath, ReadOnlySpan<byte> bytes, out bool announced)
+    {
+        announced = false;
+        if (!LinuxRename.CanExchange) return false;
+        // Nothing to keep yet, or names taken by something else than a file of their own: a pipe would block the
+        // open, and writing through a link or over a file with a second name would change that other file.
+        if (!FileEntry.IsOwnFileOrMissing(path, out bool targetMissing) || targetMissing) return false;
+        if (!FileEntry.IsOwnFileOrMissing(previousPath, out _)) return false;
+        announced = true;
+        BeforeReplace?.Invoke(path);
+        try
+        {
+            using var handle = File.OpenHandle(previousPath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+            RandomAccess.Write(handle, bytes, 0);
+            RandomAccess.SetLength(handle, bytes.Length);
+            if (FlushToDisk) RandomAccess.FlushToDisk(handle);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The previous copy cannot be written over (read-only, say); replacing it as a whole may still work.
+            return false;
+        }
+        if (LinuxRename.TryExchange(previousPath, path)) return true;
+        // The file system cannot swap names: the new bytes, now under the previous copy's name, replace the target.
+        File.Move(previousPath, tempPath, overwrite: true);
+        ReplaceKeepingPrevious(tempPath, path, previousPath);
+        return true;
     }
 
     private static void ReplaceKeepingPrevious(string tempPath, string path, string previousPath)

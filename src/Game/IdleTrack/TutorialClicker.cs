@@ -109,6 +109,12 @@ public sealed class TutorialClicker : Component
             Step = TutorialStep.WaitingForPurchase;
             yield break;
         }
+        // A press the card would refuse teaches nothing: the hand comes back once the first car can be had.
+        if (!CanBeHad(tempCard))
+        {
+            Step = TutorialStep.WaitingForMoney;
+            while (!CanBeHad(tempCard)) yield return null;
+        }
         Step = TutorialStep.FlyingToCard;
         // Flies again if a pop-up or another mode came up on the way: the card may have moved meanwhile.
         do
@@ -160,6 +166,8 @@ public sealed class TutorialClicker : Component
         }
     }
 
+    private static bool CanBeHad(UI_UpgradeCard card) => card.isActive || card.IsFreeButtonShown;
+
     private IEnumerator WhileHidden()
     {
         while (!Showing) yield return null;
@@ -170,7 +178,7 @@ public sealed class TutorialClicker : Component
         // A pop-up over the idle track covers the hand's target: the hand steps back until it closes.
         if (activehand == null || activehand.IsDestroyed || Step == TutorialStep.Done) return;
         var group = activehand.SceneObject.GetComponent<CanvasGroup>();
-        if (group != null) group.Alpha = Showing ? 1f : 0f;
+        if (group != null) group.Alpha = Showing && Step != TutorialStep.WaitingForMoney ? 1f : 0f;
     }
 
     /// <summary>The add-car purchase: the card goes back among the others, the flag is saved, the hand shows the tap area.</summary>
@@ -193,6 +201,17 @@ public sealed class TutorialClicker : Component
             if (uiManager != null) uiManager.SpawnHandTutorialClicker(handScript);
             else Scene.Destroy(handScript.SceneObject);
         }
+        activehand = null;
+        End();
+    }
+
+    /// <summary>Ends the sequence where it stands, card back in its row and no hint after it (the playtest panel's "done").</summary>
+    public void Skip()
+    {
+        if (_ended) return;
+        StopAllRoutines();
+        ReturnCard();
+        if (activehand != null && !activehand.IsDestroyed) Scene.Destroy(activehand.SceneObject);
         activehand = null;
         End();
     }

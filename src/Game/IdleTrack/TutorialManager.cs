@@ -68,6 +68,12 @@ public sealed class TutorialManager : Component
         if (clickerTut == null) return;
         clickerTut.Value = true;
         clickerTut.SaveValue();
+        // From now on the races are the tournament's own, so none of them is the tutorial race.
+        if (tournamentTut is { Value: false })
+        {
+            tournamentTut.Value = true;
+            tournamentTut.SaveValue();
+        }
     }
 
     public void DoneBlackListTutorial()

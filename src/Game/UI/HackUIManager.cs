@@ -116,6 +116,7 @@ public sealed class HackUIManager : Component
         Save(clickerTut, done);
         Save(tournamentTutorial, done);
         Save(blackListTut, !done);
+        if (done) TutorialClicker.instance?.Skip();
     }
 
     private static void Save(ZelmBOOL? flag, bool value)

@@ -48,6 +48,24 @@ public class FocusTests
         Assert.Equal(["a.Focus(False)", "a.Focus(True)"], _log.Where(l => l.Contains("Focus")));
     }
 
+    [Fact]
+    public void Quitting_loses_the_focus_once_and_not_again_when_it_was_already_lost()
+    {
+        Recorder.On(_scene.CreateObject("a"), _log);
+        _scene.Frame(0.02f);
+        _scene.LoseFocusForQuit();
+        _scene.LoseFocusForQuit();
+        Assert.Equal(["a.Focus(False)"], _log.Where(l => l.Contains("Focus")));
+
+        var other = new Scene();
+        var log = new List<string>();
+        Recorder.On(other.CreateObject("b"), log);
+        other.Input.SetFocus(false);
+        other.Frame(0.02f);
+        other.LoseFocusForQuit();
+        Assert.Equal(["b.Focus(False)"], log.Where(l => l.Contains("Focus")));
+    }
+
     private sealed class Quiet : Component
     {
         public int Updates;

@@ -274,4 +274,32 @@ public class SplinePathTests
         Assert.Equal(plain.Length, closedTwice.Length, 1e-3f);
         PathAssert.Near(plain.EvaluatePosition(0.99f), closedTwice.EvaluatePosition(0.99f));
     }
+
+    public static TheoryData<string, float[]> Walks() => new()
+    {
+        { "small steps forward over the seam", Enumerable.Range(0, 400).Select(i => (0.8f + i * 0.001f) % 1f).ToArray() },
+        { "backwards", Enumerable.Range(0, 300).Select(i => 0.9f - i * 0.003f).ToArray() },
+        { "jumps", [0.5f, 0.02f, 0.98f, 0.5f, 0.5001f, 0f, 1f, 0.75f, 0.25f, 0.999999f] },
+        { "exactly on samples and the ends", Enumerable.Range(0, 65).Select(i => i / 64f).ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Walks))]
+    public void A_look_up_that_starts_where_the_last_ended_finds_what_a_fresh_one_finds(string walk, float[] fractions)
+    {
+        var path = NewPath(Lopsided);
+        int near = -1;
+        foreach (float fraction in fractions)
+        {
+            path.EvaluateFrame(fraction, out var position, out var tangent, out var up);
+            path.EvaluateFrame(fraction, ref near, out var nearPosition, out var nearTangent, out var nearUp);
+            Assert.True((position, tangent, up) == (nearPosition, nearTangent, nearUp), $"{walk}: at {fraction}");
+        }
+
+        // The path shrinks under the kept place: the look-up starts afresh.
+        path.Points = [new(0, 0, 0), new(5, 0, 0), new(5, 0, 5)];
+        path.EvaluateFrame(0.99f, out var shrunk, out _, out _);
+        path.EvaluateFrame(0.99f, ref near, out var shrunkNear, out _, out _);
+        Assert.Equal(shrunk, shrunkNear);
+    }
 }

@@ -192,6 +192,83 @@ public sealed class RecordFileTests : IDisposable
         Assert.Equal([path, path + RecordFile.PreviousSuffix], Directory.GetFiles(_folder).Order());
     }
 
+    public static TheoryData<string> PreviousCopySquatters() =>
+        new() { "named pipe", "folder", "read-only file", "link to another file", "second name of another file" };
+
+    [Theory]
+    [MemberData(nameof(PreviousCopySquatters))]
+    public void Whatever_holds_the_previous_copys_name_the_save_goes_through_and_nothing_else_is_written(string kind)
+    {
+        var path = PathOf("item.dat");
+        var previous = path + RecordFile.PreviousSuffix;
+        var other = PathOf("other.bin");
+        File.WriteAllBytes(other, [1, 2, 3]);
+        RecordFile.Write(path, SampleItem.Of(1, "old"), SampleItem.Shape, keepPrevious: true);
+        switch (kind)
+        {
+            case "named pipe": MakeFifo(previous); break;
+            case "folder": Directory.CreateDirectory(previous); break;
+            case "read-only file":
+                File.WriteAllBytes(previous, [9]);
+                File.SetUnixFileMode(previous, UnixFileMode.UserRead);
+                break;
+            case "link to another file": File.CreateSymbolicLink(previous, other); break;
+            default: Run("ln", other, previous); break;
+        }
+
+        int announced = 0;
+        RecordFile.BeforeReplace = _ => Interlocked.Increment(ref announced);
+        var write = Task.Run(() => RecordFile.TryWrite(path, SampleItem.Of(2, "new"), SampleItem.Shape, keepPrevious: true));
+        bool finished = write.Wait(TimeSpan.FromSeconds(10));
+        if (!finished) OpenForReading(previous);
+        RecordFile.BeforeReplace = null;
+
+        Assert.True(finished, "the write never came back");
+        Assert.True(write.Result);
+        Assert.Equal(1, announced);
+        Assert.True(RecordFile.TryRead(path, SampleItem.Shape, out var record));
+        Assert.Equal("new", record.label);
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(other));
+        Assert.False(File.Exists(path + RecordFile.TempSuffix));
+    }
+
+    [Fact]
+    public void A_save_that_dies_before_replacing_leaves_the_file_and_its_previous_copy_as_they_were()
+    {
+        var path = PathOf("item.dat");
+        var previous = path + RecordFile.PreviousSuffix;
+        RecordFile.Write(path, SampleItem.Of(1, "first"), SampleItem.Shape, keepPrevious: true);
+        RecordFile.Write(path, SampleItem.Of(2, "second"), SampleItem.Shape, keepPrevious: true);
+        var (current, before) = (File.ReadAllBytes(path), File.ReadAllBytes(previous));
+
+        RecordFile.BeforeReplace = _ => throw new IOException("died");
+        try
+        {
+            Assert.False(RecordFile.TryWrite(path, SampleItem.Of(3, "third"), SampleItem.Shape, keepPrevious: true));
+        }
+        finally
+        {
+            RecordFile.BeforeReplace = null;
+        }
+
+        Assert.Equal(current, File.ReadAllBytes(path));
+        Assert.Equal(before, File.ReadAllBytes(previous));
+        Assert.False(File.Exists(path + RecordFile.TempSuffix));
+    }
+
+    [Fact]
+    public void A_shorter_record_written_over_a_longer_previous_copy_leaves_no_stale_bytes()
+    {
+        var path = PathOf("item.dat");
+        RecordFile.Write(path, SampleItem.Of(1, new string('x', 400)), SampleItem.Shape, keepPrevious: true);
+        RecordFile.Write(path, SampleItem.Of(2, new string('y', 400)), SampleItem.Shape, keepPrevious: true);
+        RecordFile.Write(path, SampleItem.Of(3, "z"), SampleItem.Shape, keepPrevious: true);
+        RecordFile.Write(path, SampleItem.Of(4, "w"), SampleItem.Shape, keepPrevious: true);
+
+        Assert.Equal(RecordFile.Encode(SampleItem.Of(4, "w"), SampleItem.Shape), File.ReadAllBytes(path));
+        Assert.Equal(RecordFile.Encode(SampleItem.Of(3, "z"), SampleItem.Shape), File.ReadAllBytes(path + RecordFile.PreviousSuffix));
+    }
+
     [Fact]
     public void A_pipe_squatting_the_temporary_name_does_not_block_a_write()
     {
@@ -219,11 +296,13 @@ public sealed class RecordFileTests : IDisposable
         Assert.Throws<InvalidDataException>(() => FileEntry.ReadAllBytes(path, 10));
     }
 
-    internal static void MakeFifo(string path)
+    internal static void MakeFifo(string path) => Run("mkfifo", path);
+
+    private static void Run(string tool, params string[] arguments)
     {
-        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
+        using var process = System.Diagnostics.Process.Start(tool, arguments);
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
     }
 
     // Lets a reader or writer stuck on the pipe go, so a failing test does not hang the run.

@@ -150,6 +150,59 @@ public class RaceOfferTests
         Assert.Equal("0/" + goal, g.FinishLine.lapCounttext!.Text);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_laps_counted_and_a_declined_offers_count_survive_a_restart(bool declined)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "overtake-laps-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            int expected;
+            using (var g = new RaceGame(dataDir: dir))
+            {
+                int goal = g.FinishLine.Goal;
+                for (int lap = 0; lap < (declined ? goal : 12); lap++) g.FinishLine.UpdateLap();
+                g.Run(2.5f);
+                if (declined) g.FinishLine.BlackListPanelHandler!.NothanksButton();
+                g.Run(0.1f);
+                expected = g.Race.finishLineLapCounter.Value;
+                Assert.Equal(declined ? goal - goal / 2 : 12, expected);
+            }
+            using var again = new RaceGame(dataDir: dir);
+            Assert.Equal(expected, again.Race.finishLineLapCounter.Value);
+            Assert.StartsWith(expected + "/", again.FinishLine.lapCounttext!.Text);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Tournaments_won_and_the_car_taken_into_races_survive_a_restart()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "overtake-offer-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var g = new RaceGame(dataDir: dir))
+            {
+                g.Race.tournamentRaceWonIndex.Value = 2;
+                g.Race.tournamentRaceWonIndex.SaveValue();
+                var selected = UI3DHandler.instance!.blackListMySelectedCarIndex!;
+                selected.Value = 3;
+                selected.SaveValue();
+            }
+            using var again = new RaceGame(dataDir: dir);
+            Assert.Equal(2, UI3DHandler.instance!.TournamentRaceWonIndex);
+            Assert.Equal(3, UI3DHandler.instance.blackListMySelectedCarIndex!.Value);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     private static RaceGame OfferGame(int goal, out Func<int> offers)
     {
         var g = new RaceGame();

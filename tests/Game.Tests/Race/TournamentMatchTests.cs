@@ -96,6 +96,28 @@ public class TournamentMatchTests
         Assert.False(g.Match.isWon);
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    [InlineData(2, 3)]
+    public void At_the_finish_the_standings_show_the_players_finishing_place_whatever_the_last_live_order(int rivalsFirst, int placement)
+    {
+        using var g = new RaceGame();
+        g.StartRace();
+        // Untapped, the player falls behind every rival: the live order has the player last.
+        g.Run(4f);
+        var standings = g.UI.GetPlacementInRace!;
+        Assert.Equal(g.RaceRoad.RacerCount.ToString(), standings.playerPlacement!.Text);
+
+        g.FinishAs(rivalsFirst + 1);
+        g.Run(0.1f);
+
+        Assert.Equal(placement, g.Laps.CalculatePlayerPlacement());
+        Assert.Equal(placement.ToString(), standings.playerPlacement.Text);
+        g.Run(1f);
+        Assert.Equal(placement.ToString(), standings.playerPlacement.Text);
+    }
+
     [Fact]
     public void The_tutorial_race_runs_the_tutorial_rivals_advances_nothing_and_returns_to_the_track_by_itself()
     {
@@ -118,6 +140,7 @@ public class TournamentMatchTests
         g.Run(1.5f);
         Assert.Equal("Tutorial Race", g.PopUp.finalTypeText!.Text);
         Assert.False(g.PopUp.objectsToAnimate.buttonsRoot!.SceneObject.ActiveSelf);
+        Assert.All(g.PopUp.finalPanels, p => Assert.False(p.ActiveSelf, "the tutorial race promises a next stage"));
         g.Run(5f);
         Assert.Equal(E_GameState.ClickerState, MAJORMANAGER.instance!.currentState);
         Assert.Equal(1, finished());

@@ -117,6 +117,30 @@ public class TournamentPrizeTests
         Assert.Equal(money + 700, g.Money);
     }
 
+    [Fact]
+    public void Quitting_the_game_on_the_result_keeps_the_prize_for_the_next_start()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "overtake-quit-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            ulong money;
+            using (var g = new RaceGame(dataDir: dir))
+            {
+                money = Prepared(g, 0, 700);
+                g.FinishAs(1);
+                g.RunToResult();
+                g.Game.Scene.LoseFocusForQuit();
+            }
+            using var again = new TestGame(dir);
+            again.RunPastLogo();
+            Assert.Equal(money + 700, again.Values.playerMoney.Value);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     private static ulong Prepared(RaceGame g, int stage, ulong prize)
     {
         g.Race.tournamentRoadIndex.Value = stage;

@@ -171,4 +171,43 @@ public class TutorialClickerTests
         Assert.Equal(TutorialStep.Waiting, Tutorial.Step);
         RunUntil(again, TutorialStep.PointingAtCard);
     }
+
+    [Fact]
+    public void The_playtest_panels_done_ends_a_running_tutorial_with_the_card_back_in_its_row()
+    {
+        using var game = new TestGame(devTools: true, tutorialDone: false);
+        game.RunPastLogo();
+        var row = AddCarCard.Transform.Parent!;
+        var placeInRow = RectOf(AddCarCard);
+        RunUntil(game, TutorialStep.PointingAtCard);
+
+        var hack = game.Scene.FindComponent<HackUIManager>()!;
+        hack.SetTutorialFlags();
+        game.Run(0.1f);
+
+        Assert.Null(TutorialClicker.instance);
+        Assert.Same(row, AddCarCard.Transform.Parent);
+        Assert.Equal(placeInRow, RectOf(AddCarCard));
+        Assert.True(game.Values.race.clickerTut.Value);
+    }
+
+    [Fact]
+    public void Without_the_price_of_the_first_car_the_hand_stays_away_until_the_card_can_be_bought()
+    {
+        using var game = NewPlayer();
+        var row = AddCarCard.Transform.Parent!;
+        for (float t = 0; t < 12f; t += TestGame.Frame)
+        {
+            game.Values.playerMoney.Value = 0;
+            game.Run(TestGame.Frame);
+        }
+        Assert.Equal(TutorialStep.WaitingForMoney, Tutorial.Step);
+        Assert.Same(row, AddCarCard.Transform.Parent);
+        Assert.Equal(0f, Tutorial.Activehand!.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
+
+        game.Values.playerMoney.Value = 100;
+        RunUntil(game, TutorialStep.PointingAtCard, atMost: 3f);
+        Assert.Equal(1f, Tutorial.Activehand!.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.NotSame(row, AddCarCard.Transform.Parent);
+    }
 }

@@ -55,12 +55,28 @@ public class TutorialFlagTests
     {
         using var game = new TestGame(tutorialDone: false);
         game.RunPastLogo();
-        TutorialManager.instance!.DoneClickerTutorial();
+        game.Values.race.clickerTut.Value = true;
+        game.Values.race.clickerTut.SaveValue();
 
         using var again = game.Restart();
         again.RunPastLogo();
         Assert.True(TutorialManager.instance!.ClickerTut);
         // The tournament's own flag was saved to do at the first start and is not settled again.
         Assert.False(again.Values.race.tournamentTutorialDone.Value);
+    }
+
+    [Fact]
+    public void Buying_the_first_car_makes_the_next_race_the_tournaments_own_not_the_tutorial_race()
+    {
+        using var game = new TestGame(tutorialDone: false);
+        game.RunPastLogo();
+        Assert.False(game.Values.race.tournamentTutorialDone.Value);
+
+        TutorialManager.instance!.DoneClickerTutorial();
+
+        Assert.True(game.Values.race.tournamentTutorialDone.Value);
+        using var again = game.Restart();
+        again.RunPastLogo();
+        Assert.True(again.Values.race.tournamentTutorialDone.Value);
     }
 }

@@ -117,16 +117,18 @@ public static class HouseAdScreens
         Emblem(bg, parts, new Vector2(0, -330), 440);
         Words(bg, parts, 40);
 
-        var chip = UIBuilder.Panel(Safe(bg), "CountdownChip", Palette.Glass, 60);
+        // The countdown and its hint go together when the close button takes their place.
+        var counting = UIBuilder.Element(Safe(bg), "WhileCounting");
+        var chip = UIBuilder.Panel(counting, "CountdownChip", Palette.Glass, 60);
         chip.RaycastTarget = false;
         chip.OutlineWidth = 4;
         chip.OutlineColor = Color.White.WithAlpha(0.5f);
         chip.RectTransform.AnchorTopRight(new Vector2(120, 120), new Vector2(-40, 60));
         parts.countdown = UIBuilder.Text(chip, "Seconds", "5", 60, Color.White, bold: true);
-        parts.countdownChip = chip.SceneObject;
+        parts.countdownChip = counting.SceneObject;
         parts.closeButton = CloseButton(bg);
 
-        var footer = UIBuilder.Text(Safe(bg), "Footer", "You can close this ad in a moment", 40, Color.White.WithAlpha(0.55f));
+        var footer = UIBuilder.Text(counting, "Footer", "You can close this ad in a moment", 40, Color.White.WithAlpha(0.55f));
         footer.RectTransform.AnchorBottomCenter(new Vector2(1000, 70), new Vector2(0, -140));
         return parts;
     }
@@ -177,7 +179,7 @@ public static class HouseAdScreens
         status.RectTransform.AnchorBottomCenter(new Vector2(1000, 70), new Vector2(0, -220));
         parts.status = status;
         var early = UIBuilder.Text(Safe(bg), "CloseHint", HouseAdView.ClosedEarlyText, 36, Color.White.WithAlpha(0.55f));
-        early.RectTransform.AnchorTopRight(new Vector2(560, 60), new Vector2(-170, 90));
+        early.RectTransform.AnchorTopRight(new Vector2(700, 60), new Vector2(-40, 210));
         early.SetAlignment(HorizontalAlignment.Right, VerticalAlignment.Middle);
 
         parts.closeButton = CloseButton(bg);

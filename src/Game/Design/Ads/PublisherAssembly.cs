@@ -25,6 +25,8 @@ public static class PublisherAssembly
             AOS_AudioAdApiKey = "house-audio",
             AOS_InGameAdApiKey = "house-surfaces",
             iOS_storeID = "overtake",
+            // The idle track's top left is open grass: the logo covers neither the money nor the lap counter there.
+            audioAdPosition = new AudioAdPosition { audioAdLogoAnchor = AudioLogoAnchor.TopLeft, audioAdLogoOffset = (24, 24) },
         },
     };
 

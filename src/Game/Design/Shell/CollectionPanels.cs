@@ -24,7 +24,8 @@ public static class CollectionPanels
         for (int i = 0; i < entries.Length; i++)
         {
             var s = CarCatalog.PlayerModels[i];
-            string detail = string.Format(CultureInfo.InvariantCulture, "{0:0} km/h", i < speeds.Count ? speeds[i] : 0f);
+            // The model's speed with every part maxed, so "top": the garage shows the speed its parts give now.
+            string detail = string.Format(CultureInfo.InvariantCulture, "top {0:0} km/h", i < speeds.Count ? speeds[i] : 0f);
             entries[i] = new Entry(RevealPanels.ModelName(i), detail, s.Body, s.Accent);
         }
         var look = RevealPanels.CarLook(scene, hosts, overlay, stage, values, "CarModelLook", Showcase.PlayerModels(), speeds,

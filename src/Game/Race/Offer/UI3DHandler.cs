@@ -79,11 +79,16 @@ public sealed class UI3DHandler : Component
     protected override void Awake()
     {
         instance = this;
-        blackListMySelectedCarIndex?.LoadValue();
-        tournamentRaceWonIndex?.LoadValue();
         if (root != null) startPos = root.LocalPosition;
         for (int i = 0; i < FinalImagesTransforms.Count; i++) FinalImagesTransforms[i].LocalScale = Vector3.Zero;
         if (tutorialFinalImagesTransform != null) tutorialFinalImagesTransform.LocalScale = Vector3.Zero;
+    }
+
+    protected override void Start()
+    {
+        // Made with the screen, before the game manager puts the shared values to their defaults: read them after it.
+        blackListMySelectedCarIndex?.LoadValue();
+        tournamentRaceWonIndex?.LoadValue();
     }
 
     protected override void OnDestroy()

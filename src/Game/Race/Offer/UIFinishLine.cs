@@ -44,8 +44,14 @@ public sealed class UIFinishLine : Component
 
     protected override void Awake()
     {
-        lapCounter?.LoadValue();
         if (fillImage != null) startC = fillImage.Color;
+    }
+
+    protected override void Start()
+    {
+        // The screen is made before the game manager puts the shared values to their defaults: read the laps after it.
+        lapCounter?.LoadValue();
+        SetLapTextCount();
     }
 
     protected override void Update()
@@ -186,7 +192,11 @@ public sealed class UIFinishLine : Component
     public void NothanksButtonConsumed()
     {
         int goal = Goal;
-        if (lapCounter != null) lapCounter.Value = goal - goal / 2;
+        if (lapCounter != null)
+        {
+            lapCounter.Value = goal - goal / 2;
+            lapCounter.SaveValue();
+        }
         ResetBar();
         SetLapTextCount();
         execOnce = true;

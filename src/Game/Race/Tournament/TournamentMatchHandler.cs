@@ -82,6 +82,7 @@ public sealed class TournamentMatchHandler : Component, IRaceMatch
         var road = roadHandler?.activeRoad;
         var ui = UI;
         isMatchStarted = false;
+        road?.PlacementHandler?.ShowFinish(placement);
         finishEvent?.InvokeEvent();
         road?.StopMoving();
         revealMoney?.InvokeEvent();

@@ -59,6 +59,21 @@ public sealed class TournamentRacePlacementHandler : Component
         }
     }
 
+    /// <summary>
+    /// The order at the finish: the player at its finishing place, the rivals by progress around it. The live order
+    /// is only re-sorted four times a second, so the last one can be a lap out of date when the player crosses.
+    /// </summary>
+    public void ShowFinish(int placement)
+    {
+        CheckPlacement();
+        int at = _carsSorted.FindIndex(r => r.currentTeam == 0);
+        if (at < 0) return;
+        var player = _carsSorted[at];
+        _carsSorted.RemoveAt(at);
+        _carsSorted.Insert(Math.Clamp(placement - 1, 0, _carsSorted.Count), player);
+        sortOccured?.Invoke();
+    }
+
     /// <summary>A new list of the racers' teams, leader first.</summary>
     public List<int> GetSortedList()
     {

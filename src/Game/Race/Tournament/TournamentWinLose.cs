@@ -93,6 +93,8 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
             if (final) particleWonFinalRace?.InvokeEvent();
             SetAmounts(p, ShownDouble(p), p, RewardInfo.RewardAdTypes.BlacklistWon);
         }
+        // The tutorial race advances nothing: no "next stage" to promise.
+        if (tutorialBool is { Value: false }) SetAll(finalPanels, false);
         losePanel?.SetActive(false);
         raceRewardText?.SetActive(true);
         rewardLostText?.SetActive(false);
