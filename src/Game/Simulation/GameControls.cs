@@ -103,6 +103,25 @@ public sealed class GameControls
     /// <summary>The place in the tournament table of the next race's first rival.</summary>
     public int RaceOrderIndex => _values.race.tournamentOrderIndex.Value;
 
+    // ---- the BlackList: a duel against the current rival
+
+    private static UI_WinLosePopUp? DuelResult => BlackListUIManager.Current?.WinLosePopUp;
+
+    /// <summary>Opens the duel as a watched entry ad does.</summary>
+    public void EnterDuel() => MAJORMANAGER.instance!.GoToBlacklistGameplay();
+
+    /// <summary>The BlackList is open: fly-in, countdown, duel, result or list.</summary>
+    public bool IsInDuel => MAJORMANAGER.instance?.currentState == E_GameState.BlackListState;
+
+    public bool IsDuelRunning => BlackListMatchHandler.Current is { isMatchStarted: true };
+
+    public bool IsDuelResultShown => DuelResult is { IsOpen: true };
+
+    public bool LastDuelWon => BlackListMatchHandler.Current?.isWon ?? false;
+
+    /// <summary>Collects a win or turns a loss down, on to the league list.</summary>
+    public void ContinueAfterDuel() => DuelResult?.ClosePopUp(LastDuelWon);
+
     // ---- the garage
 
     public void OpenGarage() => MAJORMANAGER.instance!.GoToGarageGameplay();

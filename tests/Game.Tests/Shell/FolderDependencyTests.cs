@@ -29,7 +29,7 @@ public partial class FolderDependencyTests
         ["Race/Offer"] = ["SharedValues", "Shell", "Race", "Race/Tournament", "Ads", "Economy", "Garage", "IdleTrack", "UI"],
         ["UI"] = ["SharedValues", "Shell", "Services", "Garage", "IdleTrack"],
         // The simulator is a studio tool that boots the game: it may name the assembly too.
-        ["Simulation"] = ["Design", "SharedValues", "Shell", "Economy", "Garage", "IdleTrack", "Race/Tournament", "Race/Offer"],
+        ["Simulation"] = ["Design", "SharedValues", "Shell", "Economy", "Garage", "IdleTrack", "Race/Tournament", "Race/Offer", "Race/BlackList"],
     };
 
     [Fact]

@@ -12,7 +12,7 @@ public static class BlackListScreen
 {
     public const float RowHeight = 104f;
     private static readonly Color Board = Color.FromHex("#1A1430");
-    private static readonly Color Chalk = Color.FromHex("#F4F6FB");
+    private static readonly Color Chalk = RankListLook.Chalk;
 
     public static void Build(RectTransform screen, BlackListUIManager manager, GameValues values)
     {
@@ -22,10 +22,11 @@ public static class BlackListScreen
         manager.MatchTimer = TournamentScreen.Clock(screen);
         manager.MatchProgress = TournamentScreen.Progress<UI_BlackListMatchProgress>(screen);
         var (moneyPanel, moneyPoint) = TournamentScreen.Money(screen, values);
+        manager.moneyPanel = moneyPanel.SceneObject;
         manager.MatchStartTimer = TournamentScreen.Countdown(screen);
         manager.BlackListTapTap = TournamentScreen.TapHint<UI_BlackListTapTap>(screen);
         manager.NitroHandler = TournamentScreen.Nitro<BlackListNitroHandler>(screen, race);
-        TournamentScreen.CarSpeed(screen, values);
+        manager.CarSpeedMeter = TournamentScreen.CarSpeed(screen, values, values.blackList.carSpeed);
         manager.CameraChanger = CameraButton(screen, values);
         manager.WinLosePopUp = ResultPopUp(screen, values, moneyPanel, moneyPoint);
         manager.UiBlackListList = List(screen, values);
@@ -72,7 +73,7 @@ public static class BlackListScreen
     private static UIText Side(UIImage bar, string name, float anchorX, Color color, out UIText? laps)
     {
         var chip = RaceUI.Chip(bar, name, new Vector2(330, 70), Color.Black.WithAlpha(0.25f));
-        chip.RectTransform.Anchor(new Vector2(anchorX, 0.5f), new Vector2(330, 70), new Vector2(anchorX == 0f ? 200 : -200, 6));
+        chip.RectTransform.Anchor(new Vector2(anchorX, 0.5f), new Vector2(330, 70), new Vector2(anchorX == 0f ? 40 : -40, 6));
         var label = RaceUI.Label(chip, "Name", "YOU", 38, color);
         label.HorizontalAlignment = HorizontalAlignment.Left;
         label.RectTransform.StretchToParent(24, 0, 110, 0);
@@ -230,74 +231,50 @@ public static class BlackListScreen
         list.openBlackList = values.blackList.openBlackList;
         list.sprites.AddRange(BlackListAssembly.CupColors);
 
-        var board = RaceUI.Panel(holder, "Board", Board, 50);
-        board.RectTransform.AnchorCenter(new Vector2(980, 1620), new Vector2(0, 40));
-        board.OutlineWidth = 14;
-        board.OutlineColor = Palette.Red;
+        var board = RankListLook.Board(holder, new Vector2(980, 1620), Board, Palette.Red, "THE BLACKLIST", Palette.Red, 76);
+        board.Transform.Find("Title")!.SceneObject.GetComponent<RectTransform>()!.StretchTop(100, 26, 170);
         list.cupImage = RaceUI.Icon(board, "Cup", UIIcon.Trophy, BlackListAssembly.CupColors[0], 110);
-        list.cupImage.RectTransform.Anchor(new Vector2(0f, 1f), new Vector2(110, 110), new Vector2(90, -80));
-        var title = RaceUI.Label(board, "Title", "THE BLACKLIST", 76, Palette.Red);
-        title.RectTransform.StretchTop(100, 26, 170);
+        list.cupImage.RectTransform.Anchor(new Vector2(0f, 0f), new Vector2(110, 110), new Vector2(50, 36));
         list.leagueTitle = RaceUI.Label(board, "League", "Bronze League", 42, Chalk.WithAlpha(0.8f));
         list.leagueTitle.RectTransform.StretchTop(54, 122, 170);
-
-        var rows = UIBuilder.Element(board, "Rows");
-        rows.StretchToParent(40, 200, 40, 170);
-        var layout = rows.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 8f;
-        layout.ControlChildWidth = true;
+        var rows = RankListLook.Rows(board, 200, 170, 8f);
         list.verticalLayoutGroup = rows;
         list._blackListPersonToSpawn = Row(values);
 
-        var close = RaceUI.Button(board, "Close", "CONTINUE", new Vector2(560, 120), Palette.Green, Color.White, UIIcon.Play);
-        close.GetComponent<RectTransform>()!.AnchorBottomCenter(new Vector2(560, 120), new Vector2(0, -30));
+        var close = RaceUI.Button(board, "Close", "CONTINUE", new Vector2(420, 120), Palette.Glass, Color.White, UIIcon.Back);
+        list.closeButton = close.GetComponent<RectTransform>()!;
+        list.closeButton.AnchorBottomCenter(new Vector2(420, 120), new Vector2(0, -30));
+        list.closeButtonShift = 225f;
         close.OnClick += list.CloseButton;
+        RaceOffer(board, list);
         // Left active: the list hides itself on its first update.
         return list;
     }
 
-    private static Template Row(GameValues values) => new("BlackListPerson", (scene, parent) =>
+    // The watch-an-ad RACE beside the close button; "No ad available" while no video is ready.
+    private static void RaceOffer(UIImage board, UI_BlackListList list)
     {
-        var row = RaceUI.Panel(parent!.SceneObject.GetComponent<RectTransform>()!, "Person", Color.White.WithAlpha(0.07f), 24);
-        row.RectTransform.SetSize(900, RowHeight);
-        var person = row.SceneObject.AddComponent<UI_BlackListPerson>();
-        person.background = row;
-        person.playerPlace = values.blacklistPosition;
-        person.placeText = RaceUI.Label(row, "Place", "#0", 42, Palette.Red);
-        person.placeText.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(130, 84), new Vector2(14, 0));
-        person.nameText = RaceUI.Label(row, "Name", "", 38, Chalk);
-        person.nameText.HorizontalAlignment = HorizontalAlignment.Left;
-        person.nameText.RectTransform.StretchToParent(160, 0, 200, 0);
-        person.fakeSpeedText = RaceUI.Label(row, "Speed", "", 34, Palette.Sky);
-        person.fakeSpeedText.RectTransform.Anchor(new Vector2(1f, 0.5f), new Vector2(180, 76), new Vector2(-20, 0));
+        var offer = Widgets.RewardButton(board.RectTransform, "RaceOffer", new Vector2(420, 120), "RACE", Palette.Red,
+            RewardInfo.RewardAdTypes.BlacklistRace);
+        offer.GetComponent<RectTransform>()!.AnchorBottomCenter(new Vector2(420, 120), new Vector2(-225, -30));
+        var none = RaceUI.Label(offer.GetComponent<RectTransform>()!, "NoAd", "No ad available", 36, Chalk.WithAlpha(0.7f));
+        offer.LoadingAnim = none.SceneObject;
+        none.SceneObject.SetActive(false);
+        offer.SceneObject.SetActive(false);
+        list.raceOffer = offer;
 
-        var target = RaceUI.Panel(row, "Target", Palette.Red.WithAlpha(0.18f), 24);
-        target.OutlineWidth = 7;
-        target.OutlineColor = Palette.Red;
-        target.FillDirection = FillDirection.Horizontal;
-        RaceUI.Icon(target, "Mark", UIIcon.Flag, Palette.Red, 50).RectTransform.Anchor(new Vector2(1f, 0f), new Vector2(50, 50), new Vector2(12, -16));
-        target.SceneObject.SetActive(false);
-        person.target = target;
+        var note = RaceUI.Chip(board, "Champion", new Vector2(420, 120), Palette.Gold.WithAlpha(0.2f));
+        note.RectTransform.AnchorBottomCenter(new Vector2(420, 120), new Vector2(-225, -30));
+        RaceUI.Icon(note, "Cup", UIIcon.Trophy, Palette.Gold, 72).RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(72, 72), new Vector2(24, 0));
+        var text = RaceUI.Label(note, "Text", "Every rival beaten!", 34, Palette.Gold);
+        text.RectTransform.StretchToParent(104, 0, 14, 0);
+        note.SceneObject.SetActive(false);
+        list.championNote = note.SceneObject;
+    }
 
-        var scratches = UIBuilder.Element(row, "Scratch");
-        person.scratchCanvasGroup = scratches.SceneObject.AddComponent<CanvasGroup>();
-        person.scratchCanvasGroup.Alpha = 0f;
-        var line = RaceUI.Panel(scratches, "Line", Palette.Red.WithAlpha(0.9f), 6);
-        line.RectTransform.AnchorCenter(new Vector2(840, 12));
-        line.Transform.LocalEulerAngles = new Vector3(0f, 0f, 2f);
-        line.FillDirection = FillDirection.Horizontal;
-        line.SceneObject.SetActive(false);
-        person.scratch = line;
-        var slider = UIBuilder.Element(scratches, "Slider");
-        slider.AnchorCenter(new Vector2(60, 60));
-        person.slider = slider.Transform;
-        var chalk = RaceUI.Panel(slider, "Chalk", Chalk, 10);
-        chalk.RectTransform.AnchorCenter(new Vector2(24, 56));
-        chalk.Transform.LocalEulerAngles = new Vector3(0f, 0f, -30f);
-        chalk.SceneObject.SetActive(false);
-        person.tebesir = chalk.Transform;
-        return row.SceneObject;
-    });
+    private static Template Row(GameValues values) =>
+        RankListLook.Row<UI_BlackListPerson>("BlackListPerson", RowHeight, Palette.Red, Palette.Red.WithAlpha(0.9f), 2f,
+            person => person.playerPlace = values.blacklistPosition);
 
     private static UI_LeagueCupPopup Cup(RectTransform screen)
     {

@@ -21,7 +21,11 @@ public static class TournamentResultPopUp
         popup.raceFinishedTutorialEvent = race.raceFinishedTutorialEvent;
         popup.moneyUI = MoneyIcon();
         popup.moneySpawn = moneyPanel;
-        popup.moneyTarget = moneyPoint;
+        var pay = screen.SceneObject.AddComponent<RacePayOut>();
+        pay.moneyUI = popup.moneyUI;
+        pay.moneySpawn = moneyPanel;
+        pay.moneyTarget = moneyPoint;
+        popup.moneyMovement = pay;
 
         var bannerRoot = UIBuilder.Element(holder, "FinishBannerRoot");
         popup.placementRoot = bannerRoot.SceneObject;

@@ -299,16 +299,19 @@ public static class TournamentScreen
     }
 
     /// <summary>The player's car speed in km/h, beside the nitro button.</summary>
-    public static void CarSpeed(RectTransform screen, GameValues values)
+    /// <summary>The speed of the car in the race, in km/h: <paramref name="speed"/> when the mode races another car than the current one.</summary>
+    public static SpeedMeter CarSpeed(RectTransform screen, GameValues values, Orvik.Zelm.ZelmFLOAT? speed = null)
     {
+        speed ??= values.currentSpeedOfMyCar;
         var chip = RaceUI.Chip(screen, "CarSpeed", new Vector2(300, 90), Palette.Glass);
         chip.RectTransform.AnchorBottomLeft(new Vector2(300, 90), new Vector2(30, -60));
         RaceUI.Icon(chip, "Gauge", UIIcon.Speed, Palette.Sky, 52).RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(52, 52), new Vector2(20, 0));
         var meter = chip.SceneObject.AddComponent<SpeedMeter>();
-        meter.speed = values.currentSpeedOfMyCar;
+        meter.speed = speed;
         meter.text = RaceUI.Label(chip, "Speed", "0 km/h", 44, Color.White);
         meter.text.RectTransform.StretchToParent(84, 0, 20, 0);
-        Wiring.Listen(screen.SceneObject, values.currentSpeedOfMyCar, meter.UpdateSpeedText);
+        Wiring.Listen(screen.SceneObject, speed, meter.UpdateSpeedText);
+        return meter;
     }
 
     private static SceneObject TutorialBanner(RectTransform screen)

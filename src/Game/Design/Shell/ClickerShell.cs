@@ -11,10 +11,11 @@ namespace Overtake.Game.Design.Shell;
 /// </summary>
 public static class ClickerShell
 {
-    public const float ButtonSize = 100f;
+    public const float ButtonSize = 88f;
     public const float ColumnTop = 580f;
-    // Tight enough that the column ends above the nitro offer at the right edge.
-    public const float ColumnStep = 136f;
+    // Captions stand left of their buttons, so the column of four ends above the nitro offer at the right edge.
+    public const float ColumnStep = 102f;
+    public const float CaptionWidth = 190f;
 
     public static UIManager Build(RectTransform screen, ClickerUIManager manager, GameValues values)
     {
@@ -52,6 +53,8 @@ public static class ClickerShell
             () => Panels(scene)?.carModels?.EnablePanel());
         RoundButton(screen, "TrackCarsButton", "TRACK", UIIcon.Star, Palette.Green, Palette.GreenDark, row++,
             () => Panels(scene)?.trackCars?.EnablePanel());
+        RoundButton(screen, "BlackListButton", "BLACKLIST", UIIcon.Flag, Palette.Red, Color.White, row++,
+            values.blackList.openBlackList.InvokeEvent);
         return ui;
     }
 
@@ -61,9 +64,9 @@ public static class ClickerShell
         int row, Action onClick)
     {
         var holder = UIBuilder.Element(screen, name);
-        holder.AnchorTopRight(new Vector2(ButtonSize + 40, ButtonSize + 50), new Vector2(-8, ColumnTop + row * ColumnStep));
+        holder.AnchorTopRight(new Vector2(ButtonSize + CaptionWidth, ButtonSize), new Vector2(-14, ColumnTop + row * ColumnStep));
         var button = UIBuilder.Button(holder, "Button", "", new Vector2(ButtonSize, ButtonSize), color, Color.White);
-        button.GetComponent<RectTransform>()!.AnchorTopCenter(new Vector2(ButtonSize, ButtonSize));
+        button.GetComponent<RectTransform>()!.Anchor(new Vector2(1f, 0.5f), new Vector2(ButtonSize, ButtonSize));
         var image = button.GetComponent<UIImage>()!;
         image.MakePill();
         image.OutlineWidth = 5;
@@ -71,8 +74,10 @@ public static class ClickerShell
         UIBuilder.Icon(button, "Icon", icon, iconColor, ButtonSize * 0.58f);
         button.OnClick += onClick;
         var label = UIBuilder.Text(holder, "Caption", caption, 30, Color.White, bold: true);
-        label.RectTransform.StretchBottom(40, 0, 0);
+        label.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(CaptionWidth - 12, 44));
+        label.HorizontalAlignment = HorizontalAlignment.Right;
         label.AutoShrink = true;
+        label.MinFontSize = 20;
         label.ShadowColor = Palette.Ink.WithAlpha(0.8f);
         label.ShadowOffset = new Vector2(0, 3);
     }

@@ -155,6 +155,9 @@ public sealed class BlackListMatchHandler : Component, IRaceMatch
             HalcyrDataHandler.SendEvent(LostEvent);
             isWon = false;
         }
+        // The standing shows the result, whatever the cars do after the line.
+        if (isWon) ui?.PlacementInRace?.PlayerIsFirst();
+        else ui?.PlacementInRace?.OpponentIsFirst();
         HideRaceDisplays(ui);
     }
 

@@ -1,6 +1,9 @@
 using Overtake.Engine;
 
-/// <summary>Who leads the duel, checked every frame while it runs; equal progress counts as the player leading.</summary>
+/// <summary>
+/// Who leads the duel, checked every frame while it runs; equal progress counts as the player leading. Once the
+/// duel is decided the order holds: the loser driving on past a stopped winner changes nothing.
+/// </summary>
 public sealed class BlackListRacePlacementHandler : Component
 {
     public Action? onPlayerFirst;
@@ -14,6 +17,7 @@ public sealed class BlackListRacePlacementHandler : Component
     protected override void Update()
     {
         if (road == null || !road.isStarted) return;
+        if (BlackListMatchHandler.Current is { isMatchStarted: false }) return;
         CheckLeader();
     }
 

@@ -1,3 +1,5 @@
+using Overtake.Engine;
+
 /// <summary>The BlackList mode's screens; the rival-nitro indicator it holds serves both race modes.</summary>
 public class BlackListUIManager : GameplayUIManager
 {
@@ -13,6 +15,10 @@ public class BlackListUIManager : GameplayUIManager
     public UI_BlackListCameraChanger? CameraChanger;
     public UI_LeagueCupPopup? LeagueCupPopup;
     public UI_OpponentNitro? OpponentNitro;
+    /// <summary>The duel car's speed, set as the mode opens, before these screens show.</summary>
+    public SpeedMeter? CarSpeedMeter;
+    /// <summary>The money shown over the pop-ups from the finish on.</summary>
+    public SceneObject? moneyPanel;
 
     /// <summary>The game's BlackList screens, when the game has them.</summary>
     public static BlackListUIManager? Current => UIMAJOR.instance?.blackListUIManager;
@@ -22,6 +28,9 @@ public class BlackListUIManager : GameplayUIManager
     public override void UIRevealThisGamePlay()
     {
         base.UIRevealThisGamePlay();
+        // The list the duel was offered from gives way to the race.
+        UiBlackListList?.HideNow();
+        CarSpeedMeter?.UpdateSpeedText();
         PlacementInRace?.Build();
         PlacementInRace?.RevealThis();
         NitroHandler?.InitValues(BlackListManager.Current?.CameraManager);
@@ -32,7 +41,10 @@ public class BlackListUIManager : GameplayUIManager
     {
         base.UICloseThisGamePlay();
         OpponentNitro?.HideNow();
+        UiBlackListList?.HideNow();
         WinLosePopUp?.HideThis();
         LeagueCupPopup?.Hide();
+        // Left open it would lie over the idle track and take its taps.
+        RaceOverlay.Close(moneyPanel);
     }
 }

@@ -10,38 +10,35 @@ using Overtake.Engine.UI;
 /// the current rival marked. After a duel it shows for a few seconds, checks for a passed league and returns to
 /// the idle track.
 /// </summary>
-public sealed class UI_BlackListList : Component
+public sealed class UI_BlackListList : RaceRankList
 {
     public const string PlayerRowName = "Player";
     private static readonly WaitSeconds LeagueCheckDelay = new(1.5f);
 
-    public RectTransform? verticalLayoutGroup;
     public Template? _blackListPersonToSpawn;
-    public CanvasGroup? canvasGroup;
-    public ZelmINT? playerPlace;
-    public ScrollView? scrollRect;
-    public RectTransform? contentPanel;
     public ZelmINT? leagueLevel;
     public List<Color> sprites = new();
     public UIImage? cupImage;
     public ZelmEvent? openBlackList;
     public List<UI_BlackListPerson> _blackListPersons = new();
     public List<RectTransform> _blackListPersonsTransforms = new();
-    public float height;
-    public bool isOpen;
-    public Routine? closeTimerCor;
     public int league;
     /// <summary>The league's name over the list.</summary>
     public UIText? leagueTitle;
     public BlackListLeagueHandler? leagueHandler;
     public BlackListListHandler? listHandler;
     public UI_LeagueCupPopup? cupPopup;
+    /// <summary>The watch-an-ad RACE offer against the current rival, shown on the idle track while a rival is left.</summary>
+    public RewardAdsButton? raceOffer;
+    /// <summary>Said in the offer's place once the last league has no rival left.</summary>
+    public SceneObject? championNote;
+    /// <summary>The close button, moved aside while the offer stands beside it.</summary>
+    public RectTransform? closeButton;
+    public float closeButtonShift;
 
     private Routine? _leagueCheck;
 
     private static bool InBlackList => MAJORMANAGER.instance?.currentState == E_GameState.BlackListState;
-
-    protected override void Awake() => height = contentPanel?.Size.Y ?? 0f;
 
     protected override void Start()
     {
@@ -53,13 +50,7 @@ public sealed class UI_BlackListList : Component
 
     public void RevealThis()
     {
-        isOpen = true;
-        RaceOverlay.Open(SceneObject);
-        if (canvasGroup != null)
-        {
-            canvasGroup.KillTweens();
-            canvasGroup.TweenFade(1f, 0.2f);
-        }
+        FadeIn();
         bool inMode = InBlackList;
         UpdateList(inMode && BlackListMatchHandler.Current is { isWon: true });
         StopRoutine(_leagueCheck);
@@ -78,10 +69,7 @@ public sealed class UI_BlackListList : Component
         if (MAJORMANAGER.instance == null) return;
         if (InBlackList && (leagueLevel?.Value ?? 0) != league) return;
         if (leagueHandler != null && leagueHandler.IsLeaguePassed) return;
-        for (int i = 0; i < _blackListPersons.Count; i++)
-            if (!_blackListPersons[i].IsDestroyed) Scene.Destroy(_blackListPersons[i].SceneObject);
-        _blackListPersons.Clear();
-        _blackListPersonsTransforms.Clear();
+        ClearRows(_blackListPersons, _blackListPersonsTransforms);
         if (_blackListPersonToSpawn == null || listHandler == null) return;
 
         var persons = listHandler.GetCurrentList();
@@ -99,6 +87,25 @@ public sealed class UI_BlackListList : Component
         int shown = Math.Clamp(leagueLevel?.Value ?? 0, 0, Math.Max(0, sprites.Count - 1));
         if (cupImage != null && sprites.Count > 0) cupImage.Color = sprites[shown];
         if (leagueTitle != null) leagueTitle.Text = (leagueHandler?.GetCurrentLeague()?.LeagueName ?? "") + " League";
+        ShowOffer();
+    }
+
+    /// <summary>Whether the list offers a race now: on the idle track, while a rival is left to beat.</summary>
+    public bool OffersRace => !InBlackList && listHandler != null && listHandler.IsAnyOpponentRemaining();
+
+    /// <summary>Whether every rival of the last league is beaten.</summary>
+    public bool AllBeaten => listHandler != null && !listHandler.IsAnyOpponentRemaining() && (leagueHandler?.IsOnLastLeague() ?? true);
+
+    private void ShowOffer()
+    {
+        bool offer = OffersRace, champion = AllBeaten;
+        raceOffer?.SceneObject.SetActive(offer);
+        championNote?.SetActive(champion);
+        if (closeButton != null)
+        {
+            var at = closeButton.AnchoredPosition;
+            closeButton.AnchoredPosition = new Vector2(offer || champion ? closeButtonShift : 0f, at.Y);
+        }
     }
 
     private string PlayerName() => BlackListManager.Current?.playerName?.Value ?? "YOU";
@@ -112,13 +119,8 @@ public sealed class UI_BlackListList : Component
 
     private UI_BlackListPerson? Row(string name, int rank, string speed, bool animate, string? rowName)
     {
-        var obj = Scene.Instantiate(_blackListPersonToSpawn!, verticalLayoutGroup?.Transform ?? Transform);
-        if (rowName != null) obj.Name = rowName;
-        var row = obj.GetComponent<UI_BlackListPerson>();
-        if (row == null) return null;
-        row.BuildThis(name, rank, speed, animate);
-        _blackListPersons.Add(row);
-        if (obj.GetComponent<RectTransform>() is { } rect) _blackListPersonsTransforms.Add(rect);
+        var row = SpawnRow(_blackListPersonToSpawn!, _blackListPersons, _blackListPersonsTransforms, rowName);
+        row?.BuildThis(name, rank, speed, animate);
         return row;
     }
 
@@ -140,36 +142,30 @@ public sealed class UI_BlackListList : Component
 
     public static bool SnapsToTop(int playerPlace) => playerPlace < 8;
 
-    public void HideThis()
+    protected override void OnHiding()
     {
-        isOpen = false;
         cupPopup?.Hide();
-        StopRoutine(closeTimerCor);
-        closeTimerCor = null;
         StopRoutine(_leagueCheck);
         _leagueCheck = null;
-        if (canvasGroup == null || !SceneObject.ActiveInHierarchy)
-        {
-            RaceOverlay.Close(SceneObject);
-            return;
-        }
-        var shown = SceneObject;
-        canvasGroup.KillTweens();
-        canvasGroup.TweenFade(0f, 0.2f).OnComplete(() => RaceOverlay.Close(shown));
     }
 
-    public void HideThisByTime(float time)
+    /// <summary>Gone at once, as the game changes mode; a league check still due runs first.</summary>
+    public override void HideNow()
     {
-        StopRoutine(closeTimerCor);
-        closeTimerCor = StartRoutine(CloseLater(time));
+        if (!isOpen) return;
+        RunPendingLeagueCheck();
+        base.HideNow();
     }
 
-    private IEnumerator CloseLater(float time)
+    private void RunPendingLeagueCheck()
     {
-        yield return new WaitSeconds(time);
-        closeTimerCor = null;
-        Leave();
+        if (_leagueCheck == null) return;
+        StopRoutine(_leagueCheck);
+        _leagueCheck = null;
+        leagueHandler?.CheckIfWonLeague();
     }
+
+    protected override void OnShownLongEnough() => Leave();
 
     /// <summary>The list's close button: after a duel it goes on to the idle track at once.</summary>
     public void CloseButton()
@@ -181,12 +177,7 @@ public sealed class UI_BlackListList : Component
     private void Leave()
     {
         // A league check still due runs now, so closing early never skips the cup.
-        if (_leagueCheck != null)
-        {
-            StopRoutine(_leagueCheck);
-            _leagueCheck = null;
-            leagueHandler?.CheckIfWonLeague();
-        }
+        RunPendingLeagueCheck();
         HideThis();
         OrvikAdsHandler.Instance?.BlacklistIS(false, false);
         OpenClicker();

@@ -14,7 +14,6 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
     private const int CloseIcons = 10;
     private const int RewardIcons = 20;
     private static readonly WaitSeconds TutorialClose = new(5f);
-    private static readonly WaitSeconds PayDelay = new(2f);
 
     /// <summary>The pieces of the pop-up that animate in.</summary>
     public sealed class ObjectsToAnimate
@@ -49,11 +48,10 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
     public ZelmEvent? particleWonFinalRace;
     public ZelmEvent? raceFinishedTutorialEvent;
     public ZelmBOOL? tutorialBool;
-    public Transform? moneyMovement;
+    /// <summary>Pays the result with money icons flying to the race screen's money display.</summary>
+    public RacePayOut? moneyMovement;
     public Transform? moneySpawn;
     public Template? moneyUI;
-    /// <summary>Where the money icons fly: the race screen's money display.</summary>
-    public Transform? moneyTarget;
     public bool panelActive;
     public ulong moneyToGain;
     public ulong savedMoney;
@@ -62,8 +60,6 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
 
     private bool _resultOpen;
     private bool _paid;
-    private bool _payPending;
-    private Routine? _payRoutine;
     private Routine? _tutorialClose;
 
     private bool TutorialDone => tutorialBool?.Value ?? true;
@@ -383,54 +379,11 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
     {
         if (_paid) return;
         _paid = true;
-        _payPending = true;
-        StopRoutine(_payRoutine);
-        _payRoutine = StartRoutine(MoneyGaining(savedMoney, icons));
+        moneyMovement?.Pay(moneyToGain, icons);
     }
 
-    private IEnumerator MoneyGaining(ulong carPrice, int amount)
-    {
-        float waited = 0f;
-        for (int i = 0; i < amount; i++)
-        {
-            yield return Wait.EndOfFrame;
-            waited += Time.DeltaTime;
-            SpawnIcon();
-        }
-        while (waited < PayDelay.Seconds - 1e-5f)
-        {
-            yield return null;
-            waited += Time.DeltaTime;
-        }
-        _payRoutine = null;
-        AddMoney();
-    }
-
-    private void SpawnIcon()
-    {
-        if (moneyUI == null) return;
-        var icon = Scene.Instantiate(moneyUI, moneySpawn ?? Transform);
-        var fly = icon.GetComponent<MoneyUI>();
-        if (fly == null) return;
-        fly.target = moneyTarget;
-        fly.Init();
-    }
-
-    public void AddMoney()
-    {
-        if (!_payPending) return;
-        _payPending = false;
-        MoneyCTRL.instance?.AddMoney(moneyToGain);
-    }
-
-    // Hidden before the pay-out came due (the game left the race): the money is paid at once, never lost.
-    protected override void OnDisable()
-    {
-        if (!_payPending) return;
-        StopRoutine(_payRoutine);
-        _payRoutine = null;
-        AddMoney();
-    }
+    /// <summary>A pay-out still on its way is added now.</summary>
+    public void AddMoney() => moneyMovement?.AddNow();
 
     private void StopLights()
     {

@@ -7,24 +7,14 @@ using Overtake.Engine.UI;
 /// The ranking list of every tournament person, a page of ten around the player's place: beaten rivals scratched
 /// out, the next race's rivals marked. It shows for a few seconds after a race and then returns to the idle track.
 /// </summary>
-public sealed class UI_TournamentList : Component
+public sealed class UI_TournamentList : RaceRankList
 {
     public const int PageSize = 10;
 
-    public RectTransform? verticalLayoutGroup;
     public Template? tournamentPersonToSpawn;
-    public CanvasGroup? canvasGroup;
-    public ZelmINT? playerPlace;
-    public ScrollView? scrollRect;
-    public RectTransform? contentPanel;
     public ZelmEvent? openTournamentList;
     public List<UI_TournamentPerson> tournamentPersons = new();
     public List<RectTransform> tournamentPersonsTransforms = new();
-    public float height;
-    public bool isOpen;
-    public Routine? closeTimerCor;
-
-    protected override void Awake() => height = contentPanel?.Size.Y ?? 0f;
 
     protected override void Start() => HideThis();
 
@@ -32,54 +22,15 @@ public sealed class UI_TournamentList : Component
 
     public void RevealThis()
     {
-        isOpen = true;
-        RaceOverlay.Open(SceneObject);
-        if (canvasGroup != null)
-        {
-            canvasGroup.KillTweens();
-            canvasGroup.TweenFade(1f, 0.2f);
-        }
+        FadeIn();
         bool inTournament = MAJORMANAGER.instance?.currentState == E_GameState.TournamentState;
         UpdateList(inTournament && TournamentMatchHandler.Current is { isWon: true });
     }
 
-    public void HideThisByTime(float time)
+    protected override void OnShownLongEnough()
     {
-        StopRoutine(closeTimerCor);
-        closeTimerCor = StartRoutine(CloseLater(time));
-    }
-
-    private IEnumerator CloseLater(float time)
-    {
-        yield return new WaitSeconds(time);
-        closeTimerCor = null;
         HideThis();
         OpenClicker();
-    }
-
-    public void HideThis()
-    {
-        isOpen = false;
-        StopRoutine(closeTimerCor);
-        closeTimerCor = null;
-        if (canvasGroup == null || !SceneObject.ActiveInHierarchy)
-        {
-            SceneObject.SetActive(false);
-            return;
-        }
-        var shown = SceneObject;
-        canvasGroup.KillTweens();
-        canvasGroup.TweenFade(0f, 0.2f).OnComplete(() => shown.SetActive(false));
-    }
-
-    /// <summary>Gone at once, its timer stopped: the game left the tournament while the list showed.</summary>
-    public void HideNow()
-    {
-        isOpen = false;
-        StopRoutine(closeTimerCor);
-        closeTimerCor = null;
-        canvasGroup?.KillTweens();
-        RaceOverlay.Close(SceneObject);
     }
 
     public void OpenClicker()
@@ -98,10 +49,7 @@ public sealed class UI_TournamentList : Component
     public void UpdateList(bool isWon)
     {
         if (MAJORMANAGER.instance == null) return;
-        for (int i = 0; i < tournamentPersons.Count; i++)
-            if (!tournamentPersons[i].IsDestroyed) Scene.Destroy(tournamentPersons[i].SceneObject);
-        tournamentPersons.Clear();
-        tournamentPersonsTransforms.Clear();
+        ClearRows(tournamentPersons, tournamentPersonsTransforms);
 
         var table = TournamentCarHandler.Instance?.GetTournamentData?.BlackListPersons;
         if (table == null || tournamentPersonToSpawn == null) return;
@@ -135,13 +83,10 @@ public sealed class UI_TournamentList : Component
             {
                 animate = isWon && inTournament;
             }
-            var row = Scene.Instantiate(tournamentPersonToSpawn, verticalLayoutGroup?.Transform ?? Transform);
-            var person_ = row.GetComponent<UI_TournamentPerson>();
-            if (person_ == null) continue;
-            person_.list = this;
-            person_.BuildThis(person.GetFullName(), i + 1, RaceTexts.FakeSpeed(person.speed), animate, delay);
-            tournamentPersons.Add(person_);
-            if (row.GetComponent<RectTransform>() is { } rect) tournamentPersonsTransforms.Add(rect);
+            var row = SpawnRow(tournamentPersonToSpawn, tournamentPersons, tournamentPersonsTransforms);
+            if (row == null) continue;
+            row.list = this;
+            row.BuildThis(person.GetFullName(), i + 1, RaceTexts.FakeSpeed(person.speed), animate, delay);
         }
     }
 

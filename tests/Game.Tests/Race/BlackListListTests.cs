@@ -1,0 +1,64 @@
+namespace Overtake.Game.Tests.Race;
+
+/// <summary>The league list after a duel: the rival just beaten is scratched out in chalk, the ones before at once, the next one marked.</summary>
+public class BlackListListTests
+{
+    private static UI_BlackListPerson RowOf(BlackListGame g, int rank)
+    {
+        var name = g.Race.Tables.blackListPersonsLeague0.BlackListPersons[rank - 1].GetFullName();
+        return g.UI.UiBlackListList!._blackListPersons.Single(r => r.PersonName == name);
+    }
+
+    [Fact]
+    public void A_won_duel_draws_the_scratch_over_the_rival_just_beaten_and_marks_the_next()
+    {
+        using var g = new BlackListGame();
+        g.Place = 5;
+        g.StartDuel();
+        g.Finish(0);
+        Assert.Equal(4, g.Place);
+        g.UI.WinLosePopUp!.ClosePopUp(true);
+        g.Run(0.3f);
+        var list = g.UI.UiBlackListList!;
+        Assert.True(list.isOpen);
+        Assert.Equal(11, list._blackListPersons.Count);
+        Assert.Equal(UI_BlackListList.PlayerRowName, list._blackListPersons[4].SceneObject.Name);
+
+        Assert.False(RowOf(g, 5).Scratched);
+        for (int rank = 6; rank <= 10; rank++) Assert.True(RowOf(g, rank).Scratched);
+        g.Run(2.5f);
+        Assert.True(RowOf(g, 5).Scratched);
+        Assert.False(RowOf(g, 5).tebesir!.SceneObject.ActiveSelf);
+        Assert.True(RowOf(g, 4).Targeted);
+        for (int rank = 1; rank <= 4; rank++) Assert.False(RowOf(g, rank).Scratched);
+        Assert.False(RowOf(g, 3).Targeted);
+    }
+
+    [Fact]
+    public void The_list_opened_on_the_idle_track_shows_the_standing_at_once()
+    {
+        using var g = new BlackListGame();
+        g.Place = 7;
+        g.Values.blackList.openBlackList.InvokeEvent();
+        g.Run(0.3f);
+        Assert.True(RowOf(g, 8).Scratched);
+        Assert.True(RowOf(g, 10).Scratched);
+        Assert.False(RowOf(g, 7).Scratched);
+        g.Run(1.2f);
+        Assert.True(RowOf(g, 7).Targeted);
+    }
+
+    [Theory]
+    [InlineData(0, "1")]
+    [InlineData(1, "2")]
+    public void The_standing_holds_once_the_duel_is_decided(int winner, string shown)
+    {
+        using var g = new BlackListGame();
+        g.StartDuel();
+        g.Finish(winner);
+        // The loser drives on and passes the winner's lap count.
+        for (int lap = 0; lap < 5; lap++) g.Laps.IncreaseLapOfTeam(1 - winner);
+        g.Run(0.5f);
+        Assert.Equal(shown, g.UI.PlacementInRace!.playerPlacement!.Text);
+    }
+}
