@@ -18,5 +18,14 @@ internal sealed class LogCapture : IDisposable
             return _lines.Exists(l => l.Level == level && l.Message.Contains(text, StringComparison.Ordinal));
     }
 
+    /// <summary>The lines so far, copied under the lock: other tests log from their own threads meanwhile.</summary>
+    public List<(LogLevel Level, string Message)> Lines
+    {
+        get
+        {
+            lock (_lines) return [.. _lines];
+        }
+    }
+
     public void Dispose() => Log.RemoveSink(_sink);
 }

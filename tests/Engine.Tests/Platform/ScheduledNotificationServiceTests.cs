@@ -1,3 +1,4 @@
+using Overtake.Engine.Tests.Core;
 using Overtake.Engine.Platform;
 
 namespace Overtake.Engine.Tests.Platform;
@@ -11,27 +12,18 @@ public sealed class ScheduledNotificationServiceTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("overtake-notify-").FullName;
     private readonly ManualClock _clock = new(Start);
     private readonly Shown _shown = new();
-    private readonly List<(LogLevel Level, string Text)> _log = new();
-    private readonly Log.Sink _sink;
+    private readonly LogCapture _log = new();
     private readonly List<ScheduledNotificationService> _services = new();
 
     public ScheduledNotificationServiceTests()
     {
-        _sink = (level, text) => { lock (_log) _log.Add((level, text)); };
-        Log.AddSink(_sink);
     }
 
     public void Dispose()
     {
         foreach (var s in _services) s.Dispose();
-        Log.RemoveSink(_sink);
+        _log.Dispose();
         Directory.Delete(_dir, recursive: true);
-    }
-
-    /// <summary>A copy taken under the lock: tests of other classes log from their own threads meanwhile.</summary>
-    private List<(LogLevel Level, string Text)> Logged()
-    {
-        lock (_log) return [.. _log];
     }
 
     private string FilePath => Path.Combine(_dir, "data", ScheduledNotificationService.FileName);
@@ -123,7 +115,7 @@ public sealed class ScheduledNotificationServiceTests : IDisposable
 
         Assert.Empty(_shown.Titles);
         Assert.Equal(["day"], next.Pending.Select(p => p.Notification.Title));
-        Assert.Contains(Logged(), l => l.Text.Contains("1 notification(s) fell due while the game was closed"));
+        Assert.Contains(_log.Lines, l => l.Message.Contains("1 notification(s) fell due while the game was closed"));
         // Dropped from the file too, not only from memory.
         Assert.Equal(["day"], TitlesOnFile());
     }
@@ -143,7 +135,7 @@ public sealed class ScheduledNotificationServiceTests : IDisposable
 
         Assert.Empty(service.Pending);
         Assert.Equal(content, File.ReadAllText(FilePath + ScheduledNotificationService.DamagedSuffix));
-        Assert.Contains(Logged(), l => l.Level == LogLevel.Warning && l.Text.Contains(".damaged"));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(".damaged"));
         service.SendNotification(Reminder("fresh", TimeSpan.FromHours(1)), Channel.Id);
         Assert.Equal(["fresh"], TitlesOnFile());
     }
@@ -167,7 +159,7 @@ public sealed class ScheduledNotificationServiceTests : IDisposable
         _clock.Advance(TimeSpan.FromHours(7));
 
         Assert.Equal(1, failing.Calls);
-        Assert.Contains(Logged(), l => l.Level == LogLevel.Warning && l.Text.Contains("six"));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("six"));
         Assert.Empty(service.Pending);
     }
 
@@ -181,7 +173,7 @@ public sealed class ScheduledNotificationServiceTests : IDisposable
         service.SendNotification(Reminder("six", TimeSpan.FromHours(6)), Channel.Id);
         _clock.Advance(TimeSpan.FromHours(6));
 
-        Assert.Contains(Logged(), l => l.Level == LogLevel.Warning && l.Text.Contains("could not be saved"));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("could not be saved"));
         Assert.Equal(["six"], _shown.Titles);
     }
 

@@ -1,3 +1,4 @@
+using Overtake.Engine.Tests.Core;
 using Overtake.Engine.Records;
 
 namespace Overtake.Engine.Tests.Records;
@@ -6,30 +7,18 @@ namespace Overtake.Engine.Tests.Records;
 public sealed class RecordSlotTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("record-slot-").FullName;
-    private readonly List<(LogLevel Level, string Message)> _log = [];
-    private readonly Log.Sink _sink;
+    private readonly LogCapture _log = new();
 
     public RecordSlotTests()
     {
         SaveHealth.Reset();
-        _sink = (level, message) =>
-        {
-            lock (_log) _log.Add((level, message));
-        };
-        Log.AddSink(_sink);
     }
 
     public void Dispose()
     {
-        Log.RemoveSink(_sink);
+        _log.Dispose();
         SaveHealth.Reset();
         Directory.Delete(_folder, recursive: true);
-    }
-
-    /// <summary>A copy taken under the lock: tests of other classes log from their own threads meanwhile.</summary>
-    private List<(LogLevel Level, string Message)> Logged()
-    {
-        lock (_log) return [.. _log];
     }
 
     // Levels 0..3 are real; a level of -1 marks a record the game would never have written.
@@ -104,7 +93,7 @@ public sealed class RecordSlotTests : IDisposable
         Assert.True(File.Exists(slot.FilePath));
         Assert.Equal(2, DamagedCopies());
         Assert.Equal([new SaveNotice(SaveProblem.Lost)], Notices());
-        Assert.Contains(Logged(), l => l.Level == LogLevel.Warning && l.Message.Contains(slot.FilePath) && l.Message.Contains("no good previous copy"));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(slot.FilePath) && l.Message.Contains("no good previous copy"));
     }
 
     [Fact]
@@ -116,7 +105,7 @@ public sealed class RecordSlotTests : IDisposable
         Assert.Equal(RecordLoad.Loaded, slot.Load(out var item));
 
         Assert.Equal(3, item!.level);
-        var warning = Assert.Single(Logged(), l => l.Level == LogLevel.Warning);
+        var warning = Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning);
         Assert.Contains(slot.FilePath, warning.Message);
         Assert.Contains("level 99999 is outside 0..3; using 3", warning.Message);
     }

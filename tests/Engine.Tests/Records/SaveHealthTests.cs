@@ -1,3 +1,4 @@
+using Overtake.Engine.Tests.Core;
 using Overtake.Engine.Records;
 
 namespace Overtake.Engine.Tests.Records;
@@ -6,30 +7,18 @@ namespace Overtake.Engine.Tests.Records;
 public sealed class SaveHealthTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("save-health-").FullName;
-    private readonly List<(LogLevel Level, string Message)> _log = [];
-    private readonly Log.Sink _sink;
+    private readonly LogCapture _log = new();
 
     public SaveHealthTests()
     {
         SaveHealth.Reset();
-        _sink = (level, message) =>
-        {
-            lock (_log) _log.Add((level, message));
-        };
-        Log.AddSink(_sink);
     }
 
     public void Dispose()
     {
-        Log.RemoveSink(_sink);
+        _log.Dispose();
         SaveHealth.Reset();
         Directory.Delete(_folder, recursive: true);
-    }
-
-    /// <summary>A copy taken under the lock: tests of other classes log from their own threads meanwhile.</summary>
-    private List<(LogLevel Level, string Message)> Logged()
-    {
-        lock (_log) return [.. _log];
     }
 
     private string PathOf(string name) => Path.Combine(_folder, name);
@@ -84,7 +73,7 @@ public sealed class SaveHealthTests : IDisposable
 
         Assert.True(SaveHealth.Failing);
         Assert.Equal([new SaveNotice(SaveProblem.CannotWrite, WriteFailure.ReadOnly)], Notices());
-        var errors = Logged().FindAll(l => l.Level == LogLevel.Error);
+        var errors = _log.Lines.FindAll(l => l.Level == LogLevel.Error);
         Assert.Equal(2, errors.Count);
         Assert.Contains(PathOf("a.dat"), errors[0].Message);
         Assert.Contains("Access denied.", errors[0].Message);
@@ -96,11 +85,11 @@ public sealed class SaveHealthTests : IDisposable
 
         Assert.False(SaveHealth.Failing);
         Assert.Equal([new SaveNotice(SaveProblem.SavingAgain)], Notices());
-        Assert.Contains(Logged(), l => l.Level == LogLevel.Info && l.Message.Contains("after 10 failed attempts"));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Info && l.Message.Contains("after 10 failed attempts"));
 
         // Failing again later is logged again, but the player has been told already.
         SaveHealth.WriteFailed(PathOf("a.dat"), error);
-        Assert.Equal(3, Logged().Count(l => l.Level == LogLevel.Error));
+        Assert.Equal(3, _log.Lines.Count(l => l.Level == LogLevel.Error));
         Assert.Empty(Notices());
     }
 
