@@ -76,18 +76,7 @@ public static class CarTemplates
         var meshRoot = Model(scene, root, CarLooks.PlayerBody(index), PlayerModelScale, s);
         car.meshRoot = meshRoot;
         var model = meshRoot.Find("Model")!.SceneObject;
-        var parts = model.AddComponent<CarMeshController>();
-        parts.CarIndex = index;
-        var groups = new[] { parts.engines, parts.exhausts, parts.glasses, parts.paints, parts.spoilers, parts.wheels };
-        string[] names = ["Engine", "Exhaust", "Glass", "Paint", "Spoiler", "Wheels"];
-        for (int g = 0; g < groups.Length; g++)
-        for (int v = 0; v < CarCatalog.PartVariants[g]; v++)
-        {
-            var part = scene.CreateObject(names[g] + "_" + v, model);
-            part.AddComponent<MeshRenderer>().Mesh = CarLooks.PlayerPart(index, g, v);
-            part.SetActive(v == 0);
-            groups[g].upgrades.Add(part);
-        }
+        var parts = PlayerParts(scene, model, index);
 
         float scale = PlayerModelScale * ModelSize;
         AddTrails(scene, root, car, s, scale);
@@ -114,5 +103,23 @@ public static class CarTemplates
         car.carSmokeTrail.Add(EffectLooks.Smoke(scene, root, new Vector3(s.Width * 0.25f * scale, 0.15f, back)));
         for (int side = -1; side <= 1; side += 2)
             car.carTrail.Add(EffectLooks.WheelTrail(scene, root, new Vector3(side * s.Width * 0.45f * scale, 0.06f, s.RearWheelZ * scale)));
+    }
+
+    /// <summary>Every garage part variant of player model <paramref name="index"/> under <paramref name="model"/>, the first of each shown.</summary>
+    public static CarMeshController PlayerParts(Scene scene, SceneObject model, int index)
+    {
+        var parts = model.AddComponent<CarMeshController>();
+        parts.CarIndex = index;
+        var groups = new[] { parts.engines, parts.exhausts, parts.glasses, parts.paints, parts.spoilers, parts.wheels };
+        string[] names = ["Engine", "Exhaust", "Glass", "Paint", "Spoiler", "Wheels"];
+        for (int g = 0; g < groups.Length; g++)
+        for (int v = 0; v < CarCatalog.PartVariants[g]; v++)
+        {
+            var part = scene.CreateObject(names[g] + "_" + v, model);
+            part.AddComponent<MeshRenderer>().Mesh = CarLooks.PlayerPart(index, g, v);
+            part.SetActive(v == 0);
+            groups[g].upgrades.Add(part);
+        }
+        return parts;
     }
 }

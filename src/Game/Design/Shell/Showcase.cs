@@ -84,18 +84,7 @@ public static class Showcase
 
         var model = scene.CreateObject("Model", root);
         model.AddComponent<MeshRenderer>().Mesh = CarLooks.PlayerBody(index);
-        var parts = model.AddComponent<CarMeshController>();
-        parts.CarIndex = index;
-        var groups = new[] { parts.engines, parts.exhausts, parts.glasses, parts.paints, parts.spoilers, parts.wheels };
-        string[] names = ["Engine", "Exhaust", "Glass", "Paint", "Spoiler", "Wheels"];
-        for (int g = 0; g < groups.Length; g++)
-        for (int v = 0; v < CarCatalog.PartVariants[g]; v++)
-        {
-            var part = scene.CreateObject(names[g] + "_" + v, model);
-            part.AddComponent<MeshRenderer>().Mesh = CarLooks.PlayerPart(index, g, v);
-            part.SetActive(v == 0);
-            groups[g].upgrades.Add(part);
-        }
+        CarTemplates.PlayerParts(scene, model, index);
         return root;
     });
 
