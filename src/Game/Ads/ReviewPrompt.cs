@@ -12,6 +12,8 @@ public sealed class ReviewPrompt : Component
     public ISharedPreferences? preferences;
     /// <summary>The route whose opening makes the moment: the second one.</summary>
     public int askAtRoute = 1;
+    /// <summary>Holds the request until nothing else is open (a league's cup opens the route too); at once without it.</summary>
+    public Action<Action>? atQuietMoment;
 
     private int _lastSeen = -1;
 
@@ -30,6 +32,9 @@ public sealed class ReviewPrompt : Component
             preferences.SetBool(AskedKey, true);
             preferences.Save();
         }
-        Review.RequestReview();
+        if (atQuietMoment != null) atQuietMoment(Ask);
+        else Ask();
     }
+
+    private static void Ask() => Review.RequestReview();
 }

@@ -220,6 +220,30 @@ public class StoreReviewDialogTests
         Assert.False(again.Game.Scene.FindComponent<StoreReviewDialog>()!.IsOpen);
     }
 
+    [Fact]
+    public void A_route_opened_while_a_panel_is_up_asks_for_the_review_once_the_panel_has_closed()
+    {
+        using var g = new AdsGame(AdFill.Instant);
+        Review.PollMilliseconds = 5;
+        g.Game.Run(1f);
+        var dialog = g.Game.Scene.FindComponent<StoreReviewDialog>()!;
+        var overlay = OverlayLayer.instance!;
+        var panel = overlay.CreatePanelRoot("Cup").SceneObject;
+        overlay.Open(panel);
+
+        g.Values.routeLevel.Value = 1;
+        for (int i = 0; i < 120; i++)
+        {
+            g.Game.Run(TestGame.Frame);
+            Thread.Sleep(1);
+        }
+        Assert.False(dialog.IsOpen);
+
+        overlay.Close(panel);
+        OpenWithin(g, dialog);
+        Assert.Same(dialog.root, overlay.Top);
+    }
+
     private static void OpenWithin(AdsGame g, StoreReviewDialog dialog)
     {
         for (int i = 0; i < 200 && !dialog.IsOpen; i++)

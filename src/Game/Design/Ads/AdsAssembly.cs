@@ -51,6 +51,11 @@ public static class AdsAssembly
             var prompt = view.SceneObject.AddComponent<ReviewPrompt>();
             prompt.routeLevel = values.routeLevel;
             prompt.preferences = platform.Preferences;
+            prompt.atQuietMoment = show =>
+            {
+                if (RevealQueue.instance is { } queue) queue.Request(show);
+                else show();
+            };
         }
 
         if (ui != null)
