@@ -172,7 +172,8 @@ public static class CardRow
 
         var banner = UIBuilder.Panel(screen, "RouteGoal", Palette.Ink.WithAlpha(0.72f)).MakePill();
         banner.RaycastTarget = false;
-        banner.RectTransform.AnchorBottomCenter(new Vector2(980, 96), new Vector2(0, -(Height + 160)));
+        // Left of the NITRO button, which stands at the same height on the right.
+        banner.RectTransform.AnchorBottomCenter(new Vector2(740, 96), new Vector2(-140, -(Height + 160)));
         var fill = UIBuilder.Panel(banner, "Saved", Palette.Green.WithAlpha(0.55f)).MakePill();
         fill.RaycastTarget = false;
         fill.RectTransform.StretchToParent(6, 6, 6, 6);
