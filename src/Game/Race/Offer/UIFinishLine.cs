@@ -47,11 +47,23 @@ public sealed class UIFinishLine : Component
         if (fillImage != null) startC = fillImage.Color;
     }
 
+    private bool _lapsLoaded;
+
     protected override void Start()
     {
-        // The screen is made before the game manager puts the shared values to their defaults: read the laps after it.
-        lapCounter?.LoadValue();
+        LoadLaps();
         SetLapTextCount();
+    }
+
+    /// <summary>
+    /// The screen is made before the game manager puts the shared values to their defaults, so the saved laps are read
+    /// at the first use after it (a lap counted while the screen has not run yet must not count from the default).
+    /// </summary>
+    private void LoadLaps()
+    {
+        if (_lapsLoaded) return;
+        _lapsLoaded = true;
+        lapCounter?.LoadValue();
     }
 
     protected override void Update()
@@ -86,6 +98,7 @@ public sealed class UIFinishLine : Component
     public void UpdateLap()
     {
         if (tutBool == null || !tutBool.Value || lapCounter == null) return;
+        LoadLaps();
         lapCounter.Value += 1;
         lapCounter.SaveValue();
         if (!PlaceInTable(out var person))
@@ -133,6 +146,7 @@ public sealed class UIFinishLine : Component
     private void ShowCount()
     {
         if (!PlaceInTable(out var person)) return;
+        LoadLaps();
         int goal = person.LapCountNeedToReveal;
         int laps = lapCounter?.Value ?? 0;
         temp = goal > 0 ? (float)laps / goal : 0f;
