@@ -109,7 +109,7 @@ public sealed class TutorialClicker : Component
             Step = TutorialStep.WaitingForPurchase;
             yield break;
         }
-        // A press the card would refuse teaches nothing: the hand comes back once the first car can be had.
+        // A press the card would refuse teaches nothing: the hand comes back once the first car can be paid for.
         if (!CanBeHad(tempCard))
         {
             Step = TutorialStep.WaitingForMoney;
@@ -166,7 +166,8 @@ public sealed class TutorialClicker : Component
         }
     }
 
-    private static bool CanBeHad(UI_UpgradeCard card) => card.isActive || card.IsFreeButtonShown;
+    /// <summary>The card itself takes the press: its price is in hand (its free offer is a tab beside the card the hand taps).</summary>
+    private static bool CanBeHad(UI_UpgradeCard card) => card.isActive;
 
     private IEnumerator WhileHidden()
     {

@@ -6,7 +6,7 @@ public enum TutorialStep
     Waiting,
     FirstCircle,
     SecondCircle,
-    /// <summary>The hand is away until the add-car card can be bought (its price is in hand or its free offer shows).</summary>
+    /// <summary>The hand is away until the add-car card's price is in hand.</summary>
     WaitingForMoney,
     FlyingToCard,
     /// <summary>The add-car card is lifted above the dim and the hand taps on it.</summary>

@@ -169,16 +169,18 @@ public static class HouseAdScreens
         fill.FillAmount = 0f;
         parts.progress = fill;
 
-        var chip = UIBuilder.Panel(Safe(bg), "SecondsChip", Palette.Glass, 40);
+        // The seconds and the no-reward hint go together once the reward is earned.
+        var counting = UIBuilder.Element(Safe(bg), "WhileCounting");
+        var chip = UIBuilder.Panel(counting, "SecondsChip", Palette.Glass, 40);
         chip.RaycastTarget = false;
         chip.RectTransform.AnchorBottomCenter(new Vector2(110, 80), new Vector2(440, -310));
         parts.countdown = UIBuilder.Text(chip, "Seconds", "15", 46, Color.White, bold: true);
-        parts.countdownChip = chip.SceneObject;
+        parts.countdownChip = counting.SceneObject;
 
         var status = UIBuilder.Text(Safe(bg), "Status", HouseAdView.RewardWaitingText, 44, Palette.Gold, bold: true);
         status.RectTransform.AnchorBottomCenter(new Vector2(1000, 70), new Vector2(0, -220));
         parts.status = status;
-        var early = UIBuilder.Text(Safe(bg), "CloseHint", HouseAdView.ClosedEarlyText, 36, Color.White.WithAlpha(0.55f));
+        var early = UIBuilder.Text(counting, "CloseHint", HouseAdView.ClosedEarlyText, 36, Color.White.WithAlpha(0.55f));
         early.RectTransform.AnchorTopRight(new Vector2(700, 60), new Vector2(-40, 210));
         early.SetAlignment(HorizontalAlignment.Right, VerticalAlignment.Middle);
 

@@ -59,6 +59,8 @@ public static class CardRow
         float upper = -(BottomMargin + CardSize.Y + TierGap);
         binding.garageCard = GarageCard(row, new Vector2(Margin, upper));
         binding.raceCard = RaceCard(row, new Vector2(-Margin, upper));
+        // The cards' FREE tabs reach up to the garage button's lower edge: the row is drawn over it.
+        for (int i = 0; i < binding.cards.Count; i++) binding.cards[i].Transform.SetAsLastSibling();
 
         MoneyPoint(screen);
 

@@ -24,7 +24,7 @@ public static class BlackListScreen
         var (moneyPanel, moneyPoint) = TournamentScreen.Money(screen, values);
         manager.moneyPanel = moneyPanel.SceneObject;
         manager.MatchStartTimer = TournamentScreen.Countdown(screen);
-        manager.BlackListTapTap = TournamentScreen.TapHint<UI_BlackListTapTap>(screen);
+        manager.BlackListTapTap = TournamentScreen.TapHint<UI_BlackListTapTap>(screen, lift: 190f);
         manager.NitroHandler = TournamentScreen.Nitro<BlackListNitroHandler>(screen, race);
         manager.CarSpeedMeter = TournamentScreen.CarSpeed(screen, values, values.blackList.carSpeed);
         manager.CameraChanger = CameraButton(screen, values);

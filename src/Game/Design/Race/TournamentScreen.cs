@@ -230,12 +230,13 @@ public static class TournamentScreen
 
     public static UI_TournamentTapTap TapHint(RectTransform screen) => TapHint<UI_TournamentTapTap>(screen);
 
-    public static T TapHint<T>(RectTransform screen) where T : RaceTapTap, new()
+    /// <param name="lift">How far above the tournament's place the hint stands (the duel keeps its VIEW button there).</param>
+    public static T TapHint<T>(RectTransform screen, float lift = 0f) where T : RaceTapTap, new()
     {
         var holder = UIBuilder.Element(screen, "TapTap");
         var hint = holder.SceneObject.AddComponent<T>();
         var chip = RaceUI.Chip(holder, "Hint", new Vector2(600, 130), Palette.Glass);
-        chip.RectTransform.AnchorBottomCenter(new Vector2(600, 130), new Vector2(-60, -150));
+        chip.RectTransform.AnchorBottomCenter(new Vector2(600, 130), new Vector2(-60, -150 - lift));
         var hand = RaceUI.Icon(chip, "Hand", UIIcon.Hand, Palette.Gold, 84);
         hand.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(84, 84), new Vector2(34, 0));
         hand.Transform.TweenScale(new Vector3(0.8f, 0.8f, 1f), 0.25f).SetEase(Ease.SineInOut).SetLoops(-1, LoopType.Yoyo);
