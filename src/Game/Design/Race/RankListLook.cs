@@ -19,6 +19,8 @@ public static class RankListLook
         board.RectTransform.AnchorCenter(size, new Vector2(0, 40));
         board.OutlineWidth = 14;
         board.OutlineColor = frame;
+        // A next rival's mark grows in from half again its size: it stays on the board while it does.
+        board.SceneObject.AddComponent<UIMask>();
         RaceUI.Label(board, "Title", title, titleFont, titleColor).RectTransform.StretchTop(100, 28, 40);
         return board;
     }
