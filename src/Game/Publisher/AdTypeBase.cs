@@ -31,6 +31,15 @@ public abstract class FullscreenAdType : AdTypeBase
 
     public abstract void Load();
 
+    /// <summary>The ad closed or failed to display; the next one starts loading.</summary>
+    public event Action? OnAfterShow;
+
+    protected void Closed()
+    {
+        OnAfterShow?.Invoke();
+        Load();
+    }
+
     protected void LoadSucceeded() => _retryAttempt = 0;
 
     protected void LoadFailed()

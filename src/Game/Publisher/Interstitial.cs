@@ -14,7 +14,6 @@ public sealed class Interstitial : FullscreenAdType
     private readonly Action<string, MediationReward, AdInfo> _rewardReceived;
 
     public event Action? OnBeforeShow;
-    public event Action? OnAfterShow;
 
     public Interstitial(PublisherAdsManager manager, string adUnitId) : base(manager)
     {
@@ -83,12 +82,6 @@ public sealed class Interstitial : FullscreenAdType
     }
 
     private void ResetGap() => _lastInterstitialTimestamp = Manager.Scheduler.Now;
-
-    private void Closed()
-    {
-        OnAfterShow?.Invoke();
-        Load();
-    }
 
     public override void Dispose()
     {

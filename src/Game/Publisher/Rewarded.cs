@@ -14,7 +14,6 @@ public sealed class Rewarded : FullscreenAdType
     private readonly Action<string, MediationReward, AdInfo> _rewardReceived;
 
     public event Action? OnBeforeShow;
-    public event Action? OnAfterShow;
 
     public Rewarded(PublisherAdsManager manager, string adUnitId) : base(manager)
     {
@@ -74,12 +73,6 @@ public sealed class Rewarded : FullscreenAdType
         var callback = _onRewarded;
         _onRewarded = null;
         callback?.Invoke();
-    }
-
-    private void Closed()
-    {
-        OnAfterShow?.Invoke();
-        Load();
     }
 
     public override void Dispose()
