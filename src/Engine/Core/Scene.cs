@@ -21,6 +21,7 @@ public sealed class Scene
     private int _constructionDepth;
     private bool _anyDestroyed;
     private bool _lastFocus = true;
+    private bool _quitFocusLost;
 
     public Scene(int seed = 0)
     {
@@ -296,12 +297,14 @@ public sealed class Scene
 
     /// <summary>
     /// The application is about to end: components hear the focus go, as on a phone where leaving a game always passes
-    /// through the background first, so what they settle then (pay-outs, saves, reminders) is settled. Once only.
+    /// through the background first, so what they settle then (pay-outs, saves, reminders) is settled. Once only, and
+    /// also when the focus was already lost: a window that never had it (a bare X server) quits the same way.
     /// </summary>
     public void LoseFocusForQuit()
     {
         Input.SetFocus(false);
-        if (!_lastFocus) return;
+        if (_quitFocusLost) return;
+        _quitFocusLost = true;
         _lastFocus = false;
         DispatchFocus(false);
         MainThread.Drain();
