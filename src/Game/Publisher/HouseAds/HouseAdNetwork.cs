@@ -29,6 +29,8 @@ public sealed class HouseAdNetwork : IMediationSdk, IInterstitialPartnerSettings
     private HouseAdSession? _showing;
     private string? _bannerUnit;
     private bool _bannerShown;
+    // A filled banner is one impression, however often it is shown again; a new fill is a new one.
+    private bool _bannerPresented;
 
     private sealed class Unit
     {
@@ -235,6 +237,7 @@ public sealed class HouseAdNetwork : IMediationSdk, IInterstitialPartnerSettings
                 return;
             }
             unit.Ready = true;
+            _bannerPresented = false;
             if (_bannerShown) PresentBanner(adUnitId);
         });
     }
@@ -243,7 +246,7 @@ public sealed class HouseAdNetwork : IMediationSdk, IInterstitialPartnerSettings
 
     public void ShowBanner(string adUnitId)
     {
-        if (adUnitId != _bannerUnit) return;
+        if (adUnitId != _bannerUnit || _bannerShown && _bannerPresented) return;
         _bannerShown = true;
         if (IsReady(adUnitId)) PresentBanner(adUnitId);
     }
@@ -269,6 +272,8 @@ public sealed class HouseAdNetwork : IMediationSdk, IInterstitialPartnerSettings
     {
         var feature = PeekFeature();
         Presenter?.ShowBanner(BannerPosition, feature);
+        if (_bannerPresented) return;
+        _bannerPresented = true;
         OnBannerAdRevenuePaid?.Invoke(adUnitId, InfoOf(adUnitId, null, feature));
     }
 
