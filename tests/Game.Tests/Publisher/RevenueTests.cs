@@ -52,7 +52,11 @@ public class RevenueTests
     public void A_banner_shown_again_after_it_filled_is_one_impression(AdFill fill)
     {
         using var rig = new PublisherRig(fill).Started();
-        // The banner shows on its own once filled; the game asks for it too, and later hides and shows it again.
+        // The banner shows on its own once filled, before the window's view may be there to draw it; the game asks
+        // for it too, and later hides and shows it again.
+        rig.Presenter.BannerUp = false;
+        rig.Manager.ShowBanner();
+        Assert.True(rig.Presenter.BannerUp);
         rig.Manager.ShowBanner();
         rig.Manager.ShowBanner();
         rig.Manager.HideBanner();

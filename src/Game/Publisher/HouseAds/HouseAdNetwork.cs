@@ -246,7 +246,7 @@ public sealed class HouseAdNetwork : IMediationSdk, IInterstitialPartnerSettings
 
     public void ShowBanner(string adUnitId)
     {
-        if (adUnitId != _bannerUnit || _bannerShown && _bannerPresented) return;
+        if (adUnitId != _bannerUnit) return;
         _bannerShown = true;
         if (IsReady(adUnitId)) PresentBanner(adUnitId);
     }
@@ -271,6 +271,7 @@ public sealed class HouseAdNetwork : IMediationSdk, IInterstitialPartnerSettings
     private void PresentBanner(string adUnitId)
     {
         var feature = PeekFeature();
+        // Shown again (the window's view may have come after the fill), it is still the one impression.
         Presenter?.ShowBanner(BannerPosition, feature);
         if (_bannerPresented) return;
         _bannerPresented = true;
