@@ -73,10 +73,13 @@ public static class Screens
         return major;
     }
 
+    public static readonly Color GearBacking = Palette.Night.WithAlpha(0.92f);
+
     /// <summary>The settings button in the top corner of every screen: it opens the settings panel.</summary>
     private static void SettingsGear(Canvas canvas)
     {
-        var gear = UIBuilder.Button(canvas, "SettingsButton", "", new Vector2(96, 96), Palette.Glass, Color.White);
+        // Solid, so the track's floating "+" labels pass beneath it rather than showing through.
+        var gear = UIBuilder.Button(canvas, "SettingsButton", "", new Vector2(96, 96), GearBacking, Color.White);
         gear.GetComponent<RectTransform>()!.AnchorTopRight(new Vector2(96, 96), new Vector2(-24, 470));
         UIBuilder.Icon(gear, "Gear", UIIcon.Gear, Color.White.WithAlpha(0.85f), 60);
         var scene = canvas.Scene;
