@@ -39,6 +39,13 @@ public static class RaceOfferScreen
         return finishLine;
     }
 
+    private static Canvas? CanvasOf(RectTransform screen)
+    {
+        for (var t = screen.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() is { } canvas) return canvas;
+        return null;
+    }
+
     private static UIFinishLine LapDisplay(RectTransform screen, GameValues values, GameTables? tables)
     {
         var race = values.race;
@@ -128,6 +135,8 @@ public static class RaceOfferScreen
         offer.speedModel = values.garage.speedModel;
         offer.myCars = RaceCarTemplates.PopUpCars(values);
         offer.tournamentCars = RaceCarTemplates.Rivals(TournamentAssembly.RivalModelCount);
+        // Only the line-up's own texts lie over the stage: the screen it opens from is not drawn meanwhile.
+        if (CanvasOf(screen) is { } canvas) offer.covered.Add(canvas);
 
         // The dim takes the presses that would otherwise tap the track behind the line-up.
         var dim = UIBuilder.Panel(root, "Dim", Palette.Night.WithAlpha(0.6f));
