@@ -27,10 +27,10 @@ public sealed class GameLayers
         ["Economy", "Race/Tournament", "Race/BlackList"],
         // The race offer on the idle track, which leads into the tournament; the first-run guidance over the cards.
         ["Race/Offer", "IdleTrack/Tutorial"],
-        // The mode switchers; the studio's playtest panel.
-        ["Shell/Switchers", "Playtest"],
-        // The studio's simulated players, which boot the whole game.
-        ["Simulation"],
+        // The mode switchers.
+        ["Shell/Switchers"],
+        // Studio tools: the simulated players, which boot the whole game, and the playtest panel.
+        ["Simulation", "Playtest"],
     ]);
 
     private readonly Dictionary<string, int> _layerOf = new(StringComparer.Ordinal);
