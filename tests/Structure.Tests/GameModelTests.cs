@@ -8,6 +8,6 @@ public class GameModelTests
     {
         var model = GameModel.Load(SourceTree.FindAbove(AppContext.BaseDirectory));
         Assert.Empty(model.Errors().Select(e => e.ToString()));
-        Assert.Contains(model.FileOf.Values, f => f == "src/Game/Shell/MAJORMANAGER.cs" || f.EndsWith("/MAJORMANAGER.cs", StringComparison.Ordinal));
+        Assert.Contains(model.FileOf.Values, f => f.EndsWith("/MAJORMANAGER.cs", StringComparison.Ordinal));
     }
 }

@@ -27,10 +27,15 @@ public sealed class GameStructure
     public GameStructure With(GameLayers layers) => new(Model, References, layers);
 
     /// <summary>Every type declared in the game's sources, nested ones included.</summary>
-    public IEnumerable<INamedTypeSymbol> GameTypes()
+    public IEnumerable<INamedTypeSymbol> GameTypes() => TypesOf(Model.Game.Assembly);
+
+    /// <summary>Every type declared in the engine's sources, nested ones included.</summary>
+    public IEnumerable<INamedTypeSymbol> EngineTypes() => TypesOf(Model.Engine.Assembly);
+
+    private static IEnumerable<INamedTypeSymbol> TypesOf(IAssemblySymbol assembly)
     {
         var pending = new Stack<INamespaceOrTypeSymbol>();
-        pending.Push(Model.Game.Assembly.GlobalNamespace);
+        pending.Push(assembly.GlobalNamespace);
         while (pending.Count > 0)
         {
             foreach (var member in pending.Pop().GetMembers())

@@ -60,7 +60,7 @@ statics.SetAction(parsed =>
     var structure = Load(parsed);
     var all = Statics.MutableIn(structure);
     Console.WriteLine($"{all.Count} static fields and auto-properties that can be written:");
-    foreach (var group in all.GroupBy(s => structure.Graph.FolderOf(structure.FileOf(s))))
+    foreach (var group in all.GroupBy(s => structure.Graph.FolderOf(structure.FileOf(s)) ?? SourceTree.EngineFolder))
         Console.WriteLine($"  {group.Key} {group.Count()}: " + string.Join(", ", group.Select(SymbolNames.Display)));
 });
 root.Subcommands.Add(statics);

@@ -9,7 +9,7 @@ namespace Overtake.Structure;
 public static class Statics
 {
     public static List<ISymbol> MutableIn(GameStructure structure) =>
-        structure.GameTypes().SelectMany(t => t.GetMembers()).Where(IsMutableStatic)
+        structure.EngineTypes().Concat(structure.GameTypes()).SelectMany(t => t.GetMembers()).Where(IsMutableStatic)
             .OrderBy(s => structure.FileOf(s), StringComparer.Ordinal).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
 
     private static bool IsMutableStatic(ISymbol symbol) => symbol switch
