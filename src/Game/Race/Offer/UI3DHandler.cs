@@ -301,9 +301,6 @@ public sealed class UI3DHandler : Component
         if (taptostartBool != null) taptostartBool.Value = true;
     }
 
-    /// <summary>Whether the screens the line-up covers are drawn: not while it shows.</summary>
-    public bool CoversScreens => covered.Count > 0 && !covered[0].Enabled;
-
     private void SetCovered(bool shown)
     {
         for (int i = 0; i < covered.Count; i++)
