@@ -14,7 +14,10 @@ internal sealed class DesktopPlatform : IDisposable
         _audio = audio;
         _desktop = presenter as FreedesktopNotificationPresenter;
         _notifications = new ScheduledNotificationService(Path.Combine(dataDir, ScheduledNotificationService.FileName), presenter, TimeProvider.System);
-        Services = new PlatformServices { Sound = sound, Notifications = _notifications, Clock = TimeProvider.System, UrlOpener = opener };
+        Services = new PlatformServices
+        {
+            Sound = sound, Notifications = _notifications, Clock = TimeProvider.System, UrlOpener = opener, SyncSavesToDisk = true,
+        };
     }
 
     public PlatformServices Services { get; }

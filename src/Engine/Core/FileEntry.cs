@@ -37,10 +37,18 @@ public static class FileEntry
     /// bytes changes nothing elsewhere; <paramref name="missing"/> says nothing is there, which also answers true.
     /// False wherever that cannot be told (off Linux).
     /// </summary>
-    internal static bool IsOwnFileOrMissing(string path, out bool missing)
+    internal static bool IsOwnFileOrMissing(string path, out bool missing) => IsOwnFileOrMissing(path, out missing, out _);
+
+    /// <inheritdoc cref="IsOwnFileOrMissing(string, out bool)"/>
+    /// <param name="room">
+    /// How many bytes the file can hold without the file system finding new space: its length or the blocks it has,
+    /// whichever is more (0 when missing). Writing no more than that over it cannot fail for want of space.
+    /// </param>
+    internal static bool IsOwnFileOrMissing(string path, out bool missing, out long room)
     {
         missing = false;
-        return OperatingSystem.IsLinux() && LinuxStat.TryOwnFileOrMissing(path, out missing);
+        room = 0;
+        return OperatingSystem.IsLinux() && LinuxStat.TryOwnFileOrMissing(path, out missing, out room);
     }
 
     /// <summary>The whole content of a regular file of at most <paramref name="maxBytes"/> bytes.</summary>
@@ -123,7 +131,9 @@ public static class FileEntry
         private const uint StatxType = 0x1;
         private const uint StatxSize = 0x200;
         private const uint StatxNlink = 0x4;
+        private const uint StatxBlocks = 0x400;
         private const int NlinkOffset = 0x10;
+        private const int BlocksOffset = 0x30;
         private const int ModeOffset = 0x1C;
         private const int SizeOffset = 0x28;
         private const int BufferSize = 256;
@@ -136,15 +146,16 @@ public static class FileEntry
         [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
         private static extern unsafe int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte* buffer);
 
-        public static unsafe bool TryOwnFileOrMissing(string path, out bool missing)
+        public static unsafe bool TryOwnFileOrMissing(string path, out bool missing, out long room)
         {
             missing = false;
+            room = 0;
             if (_unavailable) return false;
             byte* buffer = stackalloc byte[BufferSize];
             int result;
             try
             {
-                result = Statx(AtFdCwd, path, AtSymlinkNoFollow, StatxType | StatxNlink, buffer);
+                result = Statx(AtFdCwd, path, AtSymlinkNoFollow, StatxType | StatxNlink | StatxSize | StatxBlocks, buffer);
             }
             catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
             {
@@ -156,7 +167,10 @@ public static class FileEntry
                 missing = Marshal.GetLastPInvokeError() == ENOENT;
                 return missing;
             }
-            return (*(ushort*)(buffer + ModeOffset) & 0xF000) == 0x8000 && *(uint*)(buffer + NlinkOffset) == 1;
+            if ((*(ushort*)(buffer + ModeOffset) & 0xF000) != 0x8000 || *(uint*)(buffer + NlinkOffset) != 1) return false;
+            // stx_blocks counts 512-byte units, also those a delayed allocation has set aside.
+            room = (long)Math.Max(*(ulong*)(buffer + SizeOffset), *(ulong*)(buffer + BlocksOffset) * 512UL);
+            return true;
         }
 
         public static unsafe bool TryKindOf(string path, out FileEntryKind kind, out long size)

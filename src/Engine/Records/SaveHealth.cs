@@ -41,7 +41,7 @@ public static class SaveHealth
     private const int WinDiskFull = 112, WinHandleDiskFull = 39;
 
     private static readonly object Gate = new();
-    private static readonly Dictionary<string, int> FailingFolders = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Trouble> FailingFolders = new(StringComparer.Ordinal);
     private static readonly HashSet<SaveProblem> Told = new();
     private static readonly Queue<SaveNotice> Pending = new();
     private static volatile int _failingCount;
@@ -94,16 +94,16 @@ public static class SaveHealth
     {
         lock (Gate)
         {
-            if (FailingFolders.TryGetValue(folder, out int count))
+            if (FailingFolders.TryGetValue(folder, out var trouble))
             {
-                FailingFolders[folder] = count + 1;
+                trouble.Attempts++;
                 return;
             }
         }
         var (failure, subject) = Classify(path, error, isFolder);
         lock (Gate)
         {
-            FailingFolders[folder] = 1;
+            FailingFolders[folder] = new Trouble(failure);
             _failingCount = FailingFolders.Count;
             Tell(new SaveNotice(SaveProblem.CannotWrite, failure, subject));
         }
@@ -111,18 +111,23 @@ public static class SaveHealth
     }
 
     /// <summary>A file was written; if its folder had been failing, saving there works again.</summary>
-    public static void WriteSucceeded(string path)
+    /// <param name="madeNewFile">
+    /// Whether the write needed new space (a file made beside it). On a full disk a file written over in place still
+    /// saves, so only a write that made a file tells that there is space again.
+    /// </param>
+    public static void WriteSucceeded(string path, bool madeNewFile = true)
     {
         if (_failingCount == 0) return;
         string folder = Path.GetDirectoryName(path) ?? path;
         int failures;
-        bool allWell;
         lock (Gate)
         {
-            if (!FailingFolders.Remove(folder, out failures)) return;
+            if (!FailingFolders.TryGetValue(folder, out var trouble)) return;
+            if (trouble.Failure == WriteFailure.DiskFull && !madeNewFile) return;
+            FailingFolders.Remove(folder);
+            failures = trouble.Attempts;
             _failingCount = FailingFolders.Count;
-            allWell = FailingFolders.Count == 0;
-            if (allWell && Told.Contains(SaveProblem.CannotWrite)) Tell(new SaveNotice(SaveProblem.SavingAgain));
+            if (FailingFolders.Count == 0 && Told.Contains(SaveProblem.CannotWrite)) Tell(new SaveNotice(SaveProblem.SavingAgain));
         }
         Log.Info($"Saving into \"{folder}\" works again (\"{path}\" saved after {failures} failed attempt{(failures == 1 ? "" : "s")}).");
     }
@@ -187,6 +192,12 @@ public static class SaveHealth
         WriteFailure.DiskFull => "the disk is full",
         _ => "the folder cannot be written to",
     };
+
+    private sealed class Trouble(WriteFailure failure)
+    {
+        public WriteFailure Failure { get; } = failure;
+        public int Attempts = 1;
+    }
 
     private static void Tell(SaveNotice notice)
     {

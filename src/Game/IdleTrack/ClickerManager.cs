@@ -1,5 +1,6 @@
 using System.Collections;
 using Overtake.Engine;
+using Overtake.Engine.Records;
 
 /// <summary>The idle track's mode manager; also owns the clicker's save every 5 s.</summary>
 public class ClickerManager : GameplayManager
@@ -62,5 +63,6 @@ public class ClickerManager : GameplayManager
     {
         MainSaveLoad.Save();
         CarController.instance?.SaveCarIndex();
+        DurableSaves.Checkpoint();
     }
 }

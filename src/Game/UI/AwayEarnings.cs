@@ -1,5 +1,6 @@
 using Orvik.Zelm;
 using Overtake.Engine;
+using Overtake.Engine.Records;
 
 /// <summary>
 /// Pays for the time the game was closed: a share of the income per second for the seconds since the game last
@@ -140,6 +141,7 @@ public sealed class AwayEarnings : Component
         ulong paid = amount > ulong.MaxValue / times ? ulong.MaxValue : amount * times;
         // The money is saved before the earnings are cleared: a crash in between pays again rather than never.
         MoneyCTRL.instance?.AddMoney(paid);
+        DurableSaves.Checkpoint();
         pending!.Value = 0UL;
         pending.SaveValue();
         if (pendingSeconds != null)
