@@ -28,6 +28,7 @@ public static class DurableSaves
     private static SaveSyncMode _mode;
     // True from the moment a job is handed to the worker until it has done every job: saves then wait in the queue.
     private static bool _working;
+    private static SaveSyncJob? _lastQueued;
     private static Thread? _worker;
     private static SaveSyncWork? _work;
 
@@ -65,7 +66,8 @@ public static class DurableSaves
         if (_mode == SaveSyncMode.Off) return;
         lock (Gate)
         {
-            if (Dirty.Count == 0 && Failed.Count == 0 && !_working) return;
+            // Nothing saved since the last checkpoint asked for: it covers all there is.
+            if (Dirty.Count == 0 && Failed.Count == 0 && (!_working || _lastQueued?.Kind == SaveSyncJob.Kinds.Checkpoint)) return;
             var dirty = Dirty.ToArray();
             foreach (var files in dirty) files.Dirty = false;
             Dirty.Clear();
@@ -120,6 +122,12 @@ public static class DurableSaves
         lock (Gate) Failed[files] = bytes.ToArray();
     }
 
+    /// <summary>Forcing a file to the disk, or bringing its previous copy up, failed: the next checkpoint tries again.</summary>
+    internal static void SyncFailed(SaveFileNames files)
+    {
+        lock (Gate) MarkDirty(files);
+    }
+
     internal static void WriteSucceeded(SaveFileNames files)
     {
         if (_mode == SaveSyncMode.Off) return;
@@ -142,6 +150,7 @@ public static class DurableSaves
             return;
         }
         Jobs.Enqueue(job);
+        _lastQueued = job;
         _working = true;
         if (_worker == null)
         {

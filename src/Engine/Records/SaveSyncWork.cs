@@ -55,6 +55,7 @@ internal sealed class SaveSyncWork
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 SaveHealth.WriteFailed(files.Path, e);
+                DurableSaves.SyncFailed(files);
                 continue;
             }
             AlignPrevious(disk, files);
@@ -103,6 +104,7 @@ internal sealed class SaveSyncWork
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SaveHealth.WriteFailed(files.PreviousPath, e);
+            DurableSaves.SyncFailed(files);
         }
     }
 

@@ -82,4 +82,22 @@ public sealed class FullDiskTests : IDisposable
         Assert.True(RecordFile.TryRead(grows.FilePath, SampleItem.Shape, out var saved));
         Assert.Equal(3, saved.level);
     }
+
+    [Fact]
+    public void A_previous_copy_the_full_disk_kept_from_being_made_is_made_at_a_later_checkpoint()
+    {
+        DurableSaves.Use(SaveSyncMode.Inline);
+        var once = Slot("core.dat");
+        once.Save(SampleItem.Of(1));
+        _disk.Full = true;
+
+        DurableSaves.Checkpoint();
+        Assert.Equal([new SaveNotice(SaveProblem.CannotWrite, WriteFailure.DiskFull)], Notices());
+
+        _disk.Full = false;
+        DurableSaves.Checkpoint();
+
+        Assert.Equal([new SaveNotice(SaveProblem.SavingAgain)], Notices());
+        Assert.Equal(File.ReadAllBytes(once.FilePath), File.ReadAllBytes(once.PreviousPath));
+    }
 }
