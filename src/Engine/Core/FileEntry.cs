@@ -52,10 +52,11 @@ public static class FileEntry
     }
 
     /// <summary>The whole content of a regular file of at most <paramref name="maxBytes"/> bytes.</summary>
+    /// <param name="kindOfFile">What the file is, for the message when it is too large ("a save file").</param>
     /// <exception cref="InvalidDataException">The path is not a regular file, or the file is larger than the cap.</exception>
     /// <exception cref="FileNotFoundException">Nothing is there.</exception>
     /// <exception cref="IOException">The file exists but cannot be opened or read (also <see cref="UnauthorizedAccessException"/>).</exception>
-    public static byte[] ReadAllBytes(string path, int maxBytes)
+    public static byte[] ReadAllBytes(string path, int maxBytes, string kindOfFile = "a save file")
     {
         var kind = KindOf(path, out long size);
         switch (kind)
@@ -65,7 +66,7 @@ public static class FileEntry
             case FileEntryKind.Directory: throw new InvalidDataException("it is a folder, not a file");
             case FileEntryKind.Other: throw new InvalidDataException("it is not a regular file (a device, a pipe or a broken link)");
         }
-        if (size > maxBytes) throw new InvalidDataException($"it is {size:N0} bytes, more than the {maxBytes:N0} a save file may have");
+        if (size > maxBytes) throw new InvalidDataException($"it is {size:N0} bytes, more than the {maxBytes:N0} {kindOfFile} may have");
 
         using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         var buffer = new byte[(int)size];
@@ -77,8 +78,23 @@ public static class FileEntry
         var grown = new byte[maxBytes + 1];
         buffer.CopyTo(grown, 0);
         filled = ReadInto(handle, grown, filled);
-        if (filled > maxBytes) throw new InvalidDataException($"it grew past the {maxBytes:N0} bytes a save file may have while it was read");
+        if (filled > maxBytes) throw new InvalidDataException($"it grew past the {maxBytes:N0} bytes {kindOfFile} may have while it was read");
         return grown[..filled];
+    }
+
+    /// <summary>
+    /// <see cref="ReadAllBytes"/> of a text file: UTF-8 (a byte order mark is skipped). Every file the game or its
+    /// tools read from outside goes through here or <see cref="ReadAllBytes"/>, so none hangs on a pipe or fills the
+    /// memory from a device.
+    /// </summary>
+    /// <exception cref="InvalidDataException">Also: the bytes are not UTF-8 text.</exception>
+    public static string ReadAllText(string path, int maxBytes, string kindOfFile)
+    {
+        var bytes = ReadAllBytes(path, maxBytes, kindOfFile);
+        var text = bytes.AsSpan();
+        if (text.StartsWith("\uFEFF"u8)) text = text[3..];
+        if (!System.Text.Unicode.Utf8.IsValid(text)) throw new InvalidDataException("it is not UTF-8 text");
+        return System.Text.Encoding.UTF8.GetString(text);
     }
 
     private static int ReadInto(Microsoft.Win32.SafeHandles.SafeFileHandle handle, byte[] buffer, int filled)

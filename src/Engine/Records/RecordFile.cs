@@ -250,7 +250,8 @@ public static class RecordFile
     /// Moves a damaged file to "name.TIME.damaged" (a number added when that name is taken), so every damaged copy
     /// is kept, and logs it. Null when it could not be moved.
     /// </summary>
-    public static string? MoveAside(string path, string reason)
+    /// <param name="kindOfFile">What the file is, for the log ("Save file").</param>
+    public static string? MoveAside(string path, string reason, string kindOfFile = "Save file")
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         try
@@ -261,12 +262,12 @@ public static class RecordFile
                 damagedPath = path + "." + stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + DamagedSuffix;
             if (Directory.Exists(path) && !File.Exists(path)) Directory.Move(path, damagedPath);
             else File.Move(path, damagedPath, overwrite: false);
-            Log.Warning($"Save file \"{path}\" could not be read ({reason}); moved it to \"{damagedPath}\".");
+            Log.Warning($"{kindOfFile} \"{path}\" could not be read ({reason}); moved it to \"{damagedPath}\".");
             return damagedPath;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Save file \"{path}\" could not be read ({reason}) nor moved aside ({e.Message}).");
+            Log.Error($"{kindOfFile} \"{path}\" could not be read ({reason}) nor moved aside ({e.Message}).");
             return null;
         }
     }

@@ -13,6 +13,8 @@ public enum SaveProblem
     LeftUnread,
     /// <summary>Every file that failed to save has been saved since.</summary>
     SavingAgain,
+    /// <summary>A damaged settings file was set aside and starts afresh; <see cref="SaveNotice.Subject"/> names what it held.</summary>
+    SetAside,
 }
 
 public enum WriteFailure
@@ -27,7 +29,7 @@ public enum WriteFailure
     Other,
 }
 
-/// <param name="Subject">The name of the entry in the way, for the two "in the way" failures; else empty.</param>
+/// <param name="Subject">The name of the entry in the way, for the two "in the way" failures; what a file set aside held; else empty.</param>
 public readonly record struct SaveNotice(SaveProblem Problem, WriteFailure Failure = WriteFailure.None, string Subject = "");
 
 /// <summary>
@@ -144,6 +146,13 @@ public static class SaveHealth
     {
         lock (Gate) Tell(new SaveNotice(SaveProblem.Lost));
         Log.Warning($"Save file \"{path}\" was damaged ({reason}) and no good previous copy exists; its progress starts from scratch.");
+    }
+
+    /// <summary>A damaged file that keeps no previous copy (settings, reminders) was set aside; what it held starts afresh.</summary>
+    /// <param name="held">What the file held, as the player reads it ("preferences").</param>
+    public static void SetAside(string held)
+    {
+        lock (Gate) Tell(new SaveNotice(SaveProblem.SetAside, WriteFailure.None, held));
     }
 
     /// <summary>A file exists but cannot be opened; it is left untouched.</summary>
