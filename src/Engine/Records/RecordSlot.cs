@@ -30,6 +30,7 @@ public sealed class RecordSlot<T> where T : class, new()
     private string _path = "", _tempPath = "", _previousPath = "";
     private SaveFileNames? _names;
     private bool _heldBack;
+    private string? _lastWarning;
     // Whether this run has had the previous copy brought to the file's bytes on disk (or asked for it) before writing over it.
     private bool _previousAligned;
     // What this slot last wrote (length -1 when unknown), the file as it left it, and whether the previous copy holds the same.
@@ -235,8 +236,11 @@ public sealed class RecordSlot<T> where T : class, new()
             problem = _review.DamageReason;
             return false;
         }
-        if (_review.Corrections.Count > 0)
-            Log.Warning($"Save file \"{path}\" holds values out of range: {string.Join("; ", _review.Corrections)}.");
+        if (_review.Corrections.Count == 0) return true;
+        string warning = $"Save file \"{path}\" holds values out of range: {string.Join("; ", _review.Corrections)}.";
+        // Several owners may load the same value; the file is told of once.
+        if (warning != _lastWarning) Log.Warning(warning);
+        _lastWarning = warning;
         return true;
     }
 

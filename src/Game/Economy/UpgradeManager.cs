@@ -256,7 +256,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         UI_UpgradeCard.CardTypeEnum.mergeType => Track.CanMerge,
         UI_UpgradeCard.CardTypeEnum.addrouteType => !Track.RoutesMaxed,
         UI_UpgradeCard.CardTypeEnum.incomeType => ev != null,
-        UI_UpgradeCard.CardTypeEnum.speedType => true,
+        UI_UpgradeCard.CardTypeEnum.speedType => SpeedSaveLoad.StepsOf(CarIndex) < SpeedSaveLoad.MaxStepsPerCar,
         _ => false,
     };
 
@@ -266,7 +266,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     {
         if (level != null)
         {
-            level.Value += 1;
+            level.Increment();
             level.SaveValue();
         }
         ev?.InvokeEvent();
@@ -310,7 +310,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
             int car = Math.Max(0, CarIndex);
             // A car the speed record has not reached yet gets its entries rather than losing the step.
             while (save.speedUpgradeIndexes.Count <= car) save.speedUpgradeIndexes.Add(0);
-            save.speedUpgradeIndexes[car] += 1;
+            save.speedUpgradeIndexes[car] = Math.Min(save.speedUpgradeIndexes[car] + 1, SpeedSaveLoad.MaxStepsPerCar);
             SpeedSaveLoad.Save();
         }
         (speedTextBarUpdater ?? GarageUIManager.instance?.speedTextBarUpdater)?.CalculateUpgradedSpeed();
