@@ -277,8 +277,13 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     {
         if (!PurchaseOf(cardTypeEnum, out var level, out var ev, "no card err UpgradeWithCard")) return;
         RaiseLevelAndEvent(level, ev);
-        // The purse goes after the route is saved, as a paid price would.
-        if (cardTypeEnum == UI_UpgradeCard.CardTypeEnum.addrouteType) MoneyCTRL.instance?.RewardDecreaseToZero();
+        // The purse goes after the route is saved, as a paid price would, and reaches the disk after it too.
+        if (cardTypeEnum == UI_UpgradeCard.CardTypeEnum.addrouteType)
+        {
+            Overtake.Engine.Records.DurableSaves.Checkpoint();
+            MoneyCTRL.instance?.RewardDecreaseToZero();
+            Overtake.Engine.Records.DurableSaves.Checkpoint();
+        }
         HalcyrDataHandler.SendEvent("REWARD_Clicker_Upgrade_" + cardTypeEnum);
         CheckAllCards();
     }
