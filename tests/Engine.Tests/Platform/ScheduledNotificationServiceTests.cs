@@ -164,14 +164,8 @@ public sealed class ScheduledNotificationServiceTests : IDisposable
     public void A_schedule_that_is_no_small_regular_file_is_set_aside_without_being_opened(string kind)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        switch (kind)
-        {
-            case "named pipe": Records.RecordFileTests.MakeFifo(FilePath); break;
-            case "link to /dev/zero": File.CreateSymbolicLink(FilePath, "/dev/zero"); break;
-            case "link to /dev/urandom": File.CreateSymbolicLink(FilePath, "/dev/urandom"); break;
-            case "folder": Directory.CreateDirectory(FilePath); break;
-            default: File.WriteAllText(FilePath, "{\"notifications\": [] " + new string(' ', ScheduledNotificationService.MaxFileBytes) + "}"); break;
-        }
+        if (!HostileEntry.TryMake(FilePath, kind))
+            File.WriteAllText(FilePath, "{\"notifications\": [] " + new string(' ', ScheduledNotificationService.MaxFileBytes) + "}");
 
         var open = Task.Run(() => Open().Pending.Count);
         Assert.True(open.Wait(TimeSpan.FromSeconds(10)), "reading the schedule never came back");

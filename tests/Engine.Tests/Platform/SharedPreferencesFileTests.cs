@@ -100,13 +100,7 @@ public sealed class SharedPreferencesFileTests : IDisposable
     public void A_file_that_is_no_small_regular_file_is_set_aside_without_being_opened(string kind)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        switch (kind)
-        {
-            case "named pipe": Records.RecordFileTests.MakeFifo(FilePath); break;
-            case "link to /dev/zero": File.CreateSymbolicLink(FilePath, "/dev/zero"); break;
-            case "link to /dev/full": File.CreateSymbolicLink(FilePath, "/dev/full"); break;
-            default: Write("{\"n\": 1, \"pad\": \"" + new string('x', SharedPreferencesFile.MaxFileBytes) + "\"}"); break;
-        }
+        if (!HostileEntry.TryMake(FilePath, kind)) Write("{\"n\": 1, \"pad\": \"" + new string('x', SharedPreferencesFile.MaxFileBytes) + "\"}");
 
         var open = Task.Run(() => new SharedPreferencesFile(FilePath).GetInt("n", -1));
         Assert.True(open.Wait(TimeSpan.FromSeconds(10)), "reading the preferences never came back");
