@@ -43,8 +43,8 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     /// <summary>What the next route gives and the goal a full track leaves; refreshed with the cards.</summary>
     public UI_RouteGoal? routeGoal;
     public E_GarageCardFace garageCardState = E_GarageCardFace.Garage;
-    /// <summary>The speed model that recomputes the car's speed after a speed step; the garage screen's when unset.</summary>
-    public SpeedTextBarUpdater? speedTextBarUpdater;
+    /// <summary>Recomputes the car's speed after a speed step.</summary>
+    public CarSpeedKeeper? carSpeed;
 
     private ulong _nextCarPriceAmount = ulong.MaxValue;
     private string _nextCarPriceText = "";
@@ -313,7 +313,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
             save.speedUpgradeIndexes[car] += 1;
             SpeedSaveLoad.Save();
         }
-        (speedTextBarUpdater ?? GarageUIManager.instance?.speedTextBarUpdater)?.CalculateUpgradedSpeed();
+        carSpeed?.Recompute();
     }
 
     public void SpeedClickPressed() => PlayerController.instance?.SpeedCar();

@@ -185,6 +185,13 @@ public sealed partial class CarController : Component
         PlayerController.instance?.UpdateCurrentSpeed();
     }
 
+    /// <summary>A speed step was bought: the player's track car celebrates it.</summary>
+    public void PlaySpeedStepEffect()
+    {
+        var car = _currentMyCar;
+        if (effectManager != null && car != null && !car.IsDestroyed) effectManager.PlayChoosingParticle(6, car.meshRoot ?? car.Transform);
+    }
+
     /// <summary>After a garage part upgrade: the track car's model shows the new parts.</summary>
     public void UpgradeItemFromGarage() => _currentMyCar?.Init();
 

@@ -270,7 +270,10 @@ public class RosterTests
         Assert.NotSame(old, mine);
         Assert.True(old.IsDestroyed);
         Assert.Equal(3, mine.playerCar!.CarIndex);
-        Assert.Equal(4.3639f, game.Values.carSpeed.Value, 1e-4f);
+        // The new model's own garage speed, on the track at the new model's scale.
+        float garageSpeed = game.Values.garage.speedModel.SpeedOf(3);
+        Assert.Equal(garageSpeed, game.Values.currentSpeedOfMyCar.Value);
+        Assert.Equal(PlayerController.instance!.speedModel!.TrackSpeed(garageSpeed, 3), game.Values.carSpeed.Value, 1e-4f);
         var parts = mine.playerCar._carMeshController!;
         foreach (var group in new[] { parts.engines, parts.exhausts, parts.glasses, parts.paints, parts.spoilers, parts.wheels })
         {

@@ -8,6 +8,8 @@ public sealed class CardRowBinding(GameValues values, UpgradeValues levels, Game
     public UI_RaceCard? raceCard;
     public CardRowSlide? cardRowSlide;
     public UI_RouteGoal? routeGoal;
+    /// <summary>The garage's keeper of the car speed, which a speed step asks to recompute.</summary>
+    public CarSpeedKeeper? carSpeed;
 
     public void Bind(UpgradeManager manager)
     {
@@ -42,5 +44,6 @@ public sealed class CardRowBinding(GameValues values, UpgradeValues levels, Game
         manager.raceCardShake = raceCard?.GetComponent<RaceCardShake>();
         manager.cardRowSlide = cardRowSlide;
         manager.routeGoal = routeGoal;
+        manager.carSpeed = carSpeed;
     }
 }

@@ -25,7 +25,14 @@ public static class GarageScreen
     internal static void Build(RectTransform screen, GarageUIManager manager, GameValues values, GarageValues garage,
         GarageUpgradePrices prices, CarSellPrices sellPrices, CarSellPrices upgradeSellPrices, CarSpeedTable speeds, CarSpeedUpgradePrices speedSteps)
     {
-        var speed = SpeedDisplay(screen, values, garage, speeds, speedSteps);
+        garage.speedModel.speedListSO = speeds;
+        garage.speedModel.upgradepricesSO = speedSteps;
+        var keeper = manager.SceneObject.AddComponent<CarSpeedKeeper>();
+        keeper.speedModel = garage.speedModel;
+        keeper.CarIndex = values.myCarIndex;
+        keeper.currentSpeedOfMyCar = values.currentSpeedOfMyCar;
+        manager.carSpeed = keeper;
+        var speed = SpeedDisplay(screen, values, garage);
         manager.speedTextBarUpdater = speed;
 
         TopBar(screen, manager, values);
@@ -39,6 +46,7 @@ public static class GarageScreen
         root.CarIndex = values.myCarIndex;
         root.CarMaxUpgrade = garage.carMaxUpgrade;
         root.speedTextBarUpdater = speed;
+        root.carSpeed = keeper;
         manager.upgradeRoot = root;
 
         var panels = UIBuilder.Element(tree, "ClaimPanels");
@@ -66,7 +74,7 @@ public static class GarageScreen
             .RectTransform.AnchorTopRight(new Vector2(330, 110), new Vector2(-36, 66));
     }
 
-    private static SpeedTextBarUpdater SpeedDisplay(RectTransform screen, GameValues values, GarageValues garage, CarSpeedTable speeds, CarSpeedUpgradePrices speedSteps)
+    private static SpeedTextBarUpdater SpeedDisplay(RectTransform screen, GameValues values, GarageValues garage)
     {
         var panel = UIBuilder.Panel(screen, "SpeedPanel", Palette.Glass, 44);
         panel.RaycastTarget = false;
@@ -103,8 +111,6 @@ public static class GarageScreen
         updater.fillImage = fill;
         updater.fillGhostImage = ghost;
         updater.speedText = value;
-        garage.speedModel.speedListSO = speeds;
-        garage.speedModel.upgradepricesSO = speedSteps;
         updater.speedModel = garage.speedModel;
         updater.CarIndex = values.myCarIndex;
         updater.CarMaxUpgrade = garage.carMaxUpgrade;

@@ -88,6 +88,7 @@ public static class IdleTrackContent
         Wiring.Listen(wiring, values.mergeBottlesEvent, cars.MergeCars);
         Wiring.Listen(wiring, values.nextRouteEvent, roads.NextRouteEvent);
         Wiring.Listen(wiring, values.garageEvent, cars.UpgradeMyCar);
+        Wiring.Listen(wiring, values.speedEvent, cars.PlaySpeedStepEffect, onStart: false);
         // The track speed follows the garage speed whichever mode changed it.
         Wiring.Listen(wiring, values.currentSpeedOfMyCar, player.ChangeOfSpeed, onStart: false);
         Wiring.Listen(wiring, values.roadIndex, view.MoveCamera, onStart: false);
