@@ -25,7 +25,7 @@ public abstract class RaceCarInputHandler : Component
     private bool _ready;
 
     /// <summary>The player's racer on the current road.</summary>
-    protected abstract RaceSplineFollower? PlayerRacer { get; }
+    public abstract RaceSplineFollower? PlayerRacer { get; }
 
     /// <summary>The "tap tap" hint of the mode.</summary>
     protected abstract RaceTapTap? Hint { get; }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvik.Genericsystems;
 
 /// <summary>Small whole numbers as text, made once, so counters that change during a race build no strings.</summary>
 public static class RaceTexts
@@ -26,8 +27,8 @@ public static class RaceTexts
         _ => null,
     };
 
-    /// <summary>The km/h a rival's speed shows as: speed × 10 ÷ 3 with no decimals.</summary>
-    public static string FakeSpeed(float speed) => string.Format(CultureInfo.InvariantCulture, "{0:0}/kmh", speed * 10f / 3f);
+    /// <summary>The km/h a rival's speed shows as: speed × 10 ÷ 3 in whole km/h, "110 km/h".</summary>
+    public static string FakeSpeed(float speed) => (speed * 10f / 3f).ToSpeedString();
 
     private static string[] MakeClocks(int count)
     {

@@ -26,7 +26,7 @@ public static class BlackListScreen
         manager.MatchStartTimer = TournamentScreen.Countdown(screen);
         manager.BlackListTapTap = TournamentScreen.TapHint<UI_BlackListTapTap>(screen, lift: 190f);
         manager.NitroHandler = TournamentScreen.Nitro<BlackListNitroHandler>(screen, race);
-        manager.CarSpeedMeter = TournamentScreen.CarSpeed(screen, values, values.blackList.carSpeed);
+        manager.CarSpeedMeter = TournamentScreen.CarSpeed(screen);
         manager.CameraChanger = CameraButton(screen, values);
         manager.WinLosePopUp = ResultPopUp(screen, values, moneyPanel, moneyPoint);
         manager.UiBlackListList = List(screen, values);
@@ -50,6 +50,7 @@ public static class BlackListScreen
         if (ui.LeagueCupPopup != null) ui.LeagueCupPopup.leagueHandler = manager.BlackListLeagueHandler;
         if (manager.BlackListLeagueHandler != null) manager.BlackListLeagueHandler.cupPopup = ui.LeagueCupPopup;
         if (ui.NitroHandler != null) ui.NitroHandler.cameraManager = manager.CameraManager;
+        if (ui.CarSpeedMeter != null) ui.CarSpeedMeter.input = manager.RoadManager?.inputHandler;
     }
 
     private static UI_LapCounter Header(RectTransform screen, GameValues values)

@@ -31,7 +31,7 @@ public static class TournamentScreen
         manager.startTimer = Countdown(screen);
         manager._tournamentTapTap = TapHint(screen);
         manager.nitroHandler = Nitro(screen, race);
-        CarSpeed(screen, values);
+        manager.carSpeedMeter = CarSpeed(screen);
         manager.tutorialIsStarting = TutorialBanner(screen);
         manager.popup = TournamentResultPopUp.Build(screen, values, moneyPanel, moneyPoint);
         manager.tournamentList = TournamentRankingList.Build(screen, values);
@@ -299,19 +299,15 @@ public static class TournamentScreen
         return handler;
     }
 
-    /// <summary>The player's car speed in km/h, beside the nitro button.</summary>
-    /// <summary>The speed of the car in the race, in km/h: <paramref name="speed"/> when the mode races another car than the current one.</summary>
-    public static SpeedMeter CarSpeed(RectTransform screen, GameValues values, Orvik.Zelm.ZelmFLOAT? speed = null)
+    /// <summary>The speed the player's car drives at, in km/h, beside the nitro button; its tap input is linked with the level.</summary>
+    public static UI_RaceSpeed CarSpeed(RectTransform screen)
     {
-        speed ??= values.currentSpeedOfMyCar;
         var chip = RaceUI.Chip(screen, "CarSpeed", new Vector2(300, 90), Palette.Glass);
         chip.RectTransform.AnchorBottomLeft(new Vector2(300, 90), new Vector2(30, -60));
         RaceUI.Icon(chip, "Gauge", UIIcon.Speed, Palette.Sky, 52).RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(52, 52), new Vector2(20, 0));
-        var meter = chip.SceneObject.AddComponent<SpeedMeter>();
-        meter.speed = speed;
+        var meter = chip.SceneObject.AddComponent<UI_RaceSpeed>();
         meter.text = RaceUI.Label(chip, "Speed", "0 km/h", 44, Color.White);
         meter.text.RectTransform.StretchToParent(84, 0, 20, 0);
-        Wiring.Listen(screen.SceneObject, speed, meter.UpdateSpeedText);
         return meter;
     }
 
