@@ -195,7 +195,7 @@ public static class GarageScreen
 
     private static Transform PaidPanel(RectTransform panels, GarageCard card, string partName)
     {
-        var panel = PanelFrame(panels, "PaidPanel" + card.type, partName, "Upgrade to the next level");
+        var panel = PanelFrame(panels, "PaidPanel" + card.type, partName, GarageCard.UpgradeHint, out card.paidPanelHint);
         var claim = UIBuilder.Button(panel, "ClaimButton", "$0", new Vector2(330, 130), Palette.Royal, Color.White, 58);
         claim.RectTransform().Anchor(new Vector2(1f, 0.5f), new Vector2(330, 130), new Vector2(-34, 0));
         claim.OnClick += card.ClaimButton;
@@ -206,14 +206,14 @@ public static class GarageScreen
 
     private static Transform AdPanel(RectTransform panels, GarageCard card, string partName)
     {
-        var panel = PanelFrame(panels, "AdPanel" + card.type, partName, "Not enough money yet");
+        var panel = PanelFrame(panels, "AdPanel" + card.type, partName, "Not enough money yet", out _);
         // The rewarded maximum: shown only while a rewarded video is ready to pay for it.
         var max = Widgets.RewardButton(panel.RectTransform, "MaxForAdButton", new Vector2(330, 130), "MAX", Palette.Orange, RewardInfo.ForPart(card.type));
         max.GetComponent<RectTransform>()!.Anchor(new Vector2(1f, 0.5f), new Vector2(330, 130), new Vector2(-34, 0));
         return panel.Transform;
     }
 
-    private static UIImage PanelFrame(RectTransform panels, string name, string partName, string hint)
+    private static UIImage PanelFrame(RectTransform panels, string name, string partName, string hint, out UIText hintText)
     {
         var panel = UIBuilder.Panel(panels, name, Palette.Paper, 46);
         panel.ShadowColor = Palette.Ink.WithAlpha(0.55f);
@@ -228,6 +228,7 @@ public static class GarageScreen
         sub.RectTransform.Anchor(new Vector2(0f, 1f), new Vector2(560, 70), new Vector2(40, -40));
         sub.SetAlignment(HorizontalAlignment.Left, VerticalAlignment.Middle);
         sub.AutoShrink = true;
+        hintText = sub;
         return panel;
     }
 
