@@ -7,6 +7,7 @@ public static class RaceTexts
     private static readonly string[] Numbers = MakeNumbers(128);
     // Twenty minutes of race clock, made up front: a race shows a new time every second.
     private static readonly string[] Clocks = MakeClocks(20 * 60);
+    private static readonly string[,] LapTexts = MakeLaps(16);
 
     public static string Decimal(int value) =>
         (uint)value < (uint)Numbers.Length ? Numbers[value] : value.ToString(CultureInfo.InvariantCulture);
@@ -16,6 +17,23 @@ public static class RaceTexts
 
     private static string Format(int seconds) =>
         string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", seconds / 60, seconds % 60);
+
+    /// <summary>Laps done out of the race's laps, "1/2".</summary>
+    public static string Laps(int done, int required) =>
+        (uint)done < (uint)LapTexts.GetLength(0) && (uint)required < (uint)LapTexts.GetLength(1)
+            ? LapTexts[done, required]
+            : FormatLaps(done, required);
+
+    private static string FormatLaps(int done, int required) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}/{1}", done, required);
+
+    private static string[,] MakeLaps(int count)
+    {
+        var laps = new string[count, count];
+        for (int done = 0; done < count; done++)
+            for (int required = 0; required < count; required++) laps[done, required] = FormatLaps(done, required);
+        return laps;
+    }
 
     /// <summary>"1st", "2nd", "3rd" or "4th" for a finish placement; null for any other.</summary>
     public static string? Placement(int placement) => placement switch

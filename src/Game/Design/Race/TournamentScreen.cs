@@ -139,8 +139,8 @@ public static class TournamentScreen
         name.RectTransform.StretchToParent(40, 0, 120, 0);
         var lapBox = RaceUI.Panel(card, "Laps", Color.Black.WithAlpha(0.2f), 18);
         lapBox.RectTransform.Anchor(new Vector2(1f, 0.5f), new Vector2(96, 56), new Vector2(-12, 0));
-        RaceUI.Label(lapBox, "Caption", "LAP", 18, player ? Palette.Ink : Color.White.WithAlpha(0.7f)).RectTransform.StretchTop(20, 2, 4);
-        var laps = RaceUI.Label(lapBox, "Count", "0", 34, player ? Palette.Ink : Color.White);
+        RaceUI.Label(lapBox, "Caption", "LAPS", 18, player ? Palette.Ink : Color.White.WithAlpha(0.7f)).RectTransform.StretchTop(20, 2, 4);
+        var laps = RaceUI.Label(lapBox, "Count", "0/0", 34, player ? Palette.Ink : Color.White);
         laps.RectTransform.StretchToParent(4, 16, 4, 0);
         return new UI_TournamentPlacementInRace.PlayerTexts { playerCard = card.Transform, playerName = name, playerLapCount = laps };
     }
