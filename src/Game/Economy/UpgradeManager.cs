@@ -260,7 +260,11 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         _ => false,
     };
 
-    private void ApplyPurchase() => RaiseLevelAndEvent(_buyingLevel, _buyingEvent);
+    private void ApplyPurchase()
+    {
+        RaiseLevelAndEvent(_buyingLevel, _buyingEvent);
+        Track.SaveRoster();
+    }
 
     private static void RaiseLevelAndEvent(ZelmINT? level, ZelmEvent? ev)
     {
@@ -277,6 +281,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     {
         if (!PurchaseOf(cardTypeEnum, out var level, out var ev, "no card err UpgradeWithCard")) return;
         RaiseLevelAndEvent(level, ev);
+        Track.SaveRoster();
         // The purse goes after the route is saved, as a paid price would.
         if (cardTypeEnum == UI_UpgradeCard.CardTypeEnum.addrouteType) MoneyCTRL.instance?.RewardDecreaseToZero();
         HalcyrDataHandler.SendEvent("REWARD_Clicker_Upgrade_" + cardTypeEnum);
@@ -367,6 +372,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         GarageCarCTRL.instance?.SetActiveCar();
         garage?.InitCardsAndActiveCar();
         garageEvent?.InvokeEvent();
+        Track.SaveRoster();
     }
 
     public void GarageCardHasMaxedToShowNextCar()

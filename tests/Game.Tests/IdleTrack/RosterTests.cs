@@ -333,10 +333,10 @@ public class RosterTests
     }
 
     [Theory]
-    [InlineData(0.05f, new[] { 0, 0, 0 })] // taken, not flying yet
-    [InlineData(0.3f, new[] { 0, 0, 0 })] // flying
+    [InlineData(0.05f, new[] { 1 })] // taken, not flying yet
+    [InlineData(0.3f, new[] { 1 })] // flying
     [InlineData(0.6f, new[] { 1 })] // the merged car exists
-    public void The_five_second_save_during_a_merge_writes_the_three_cars_or_the_merged_one(float saveInto, int[] saved)
+    public void The_five_second_save_during_a_merge_writes_the_merged_car_it_was_paid_for(float saveInto, int[] saved)
     {
         using var game = new TestGame();
         game.RunPastLogo();
