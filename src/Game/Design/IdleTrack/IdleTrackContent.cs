@@ -19,7 +19,9 @@ public static class IdleTrackContent
         var work = scene.CreateObject("TrackWork", always).AddComponent<TrackWork>();
 
         var moneyObj = scene.CreateObject("MoneyCTRL", always);
-        moneyObj.AddComponent<MoneyCTRL>().playerMoney = values.playerMoney;
+        var money = moneyObj.AddComponent<MoneyCTRL>();
+        money.playerMoney = values.playerMoney;
+        money.owedRacePrize = values.race.racePrizeOwed;
         var upgrades = scene.CreateObject("UpgradeManager", always).AddComponent<UpgradeManager>();
         // The card row is laid out with the clicker screen, before any level; it fills the manager's designer fields.
         scene.GetService<Economy.CardRowBinding>()?.Bind(upgrades, clicker);

@@ -115,6 +115,8 @@ public sealed class TournamentMatchHandler : Component, IRaceMatch
             isWon = false;
             HalcyrDataHandler.SendEvent(LostEvent);
         }
+        // Saved right after the stage: a game killed while the result shows pays this at its next start.
+        popup?.OweResult(carCount, placement);
         popup?.MatchFinished(finish);
         UIMAJOR.instance?.clickerUIManager?.uiFinishLine?.ResetFinishLineUI();
     }
