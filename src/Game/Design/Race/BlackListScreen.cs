@@ -186,6 +186,7 @@ public static class BlackListScreen
 
         (popup.winRoot, popup.winLight) = Panel(root, "Win", "YOU WIN!", Palette.Gold, popup, true);
         (popup.loseRoot, popup.loseLight) = Panel(root, "Lose", "YOU LOST", Palette.Red, popup, false);
+        popup.pressGuard = RaceUI.PressGuard(root.RectTransform);
         root.SceneObject.SetActive(false);
         return popup;
     }

@@ -34,6 +34,11 @@ public sealed class UI_WinLosePopUp : Component, IRewardedRacePrize
     public List<RewardAdsButton> adButtons = new();
     /// <summary>The lose panel's way out: "NO THANKS", or "COLLECT" once a video saved the prize.</summary>
     public UIText? loseButtonText;
+    /// <summary>Keeps the buttons from the finger that tapped the road through the finish.</summary>
+    public UI_PressGuard? pressGuard;
+
+    private const float PanelsDelay = 0.3f;
+    private const float PanelsGrow = 0.5f;
 
     public const string NoThanksText = "NO THANKS";
     public const string CollectText = "COLLECT";
@@ -77,6 +82,7 @@ public sealed class UI_WinLosePopUp : Component, IRewardedRacePrize
         // Shown right after the standing was saved: the prize collecting pays is saved as owed with it.
         moneyMovement?.Owe(won ? prize : 0UL);
         RaceOverlay.Open(root ?? SceneObject);
+        pressGuard?.Arm(PanelsDelay + PanelsGrow);
         if (canvasGroup != null)
         {
             canvasGroup.KillTweens();
@@ -108,7 +114,7 @@ public sealed class UI_WinLosePopUp : Component, IRewardedRacePrize
         {
             panel.KillTweens();
             panel.LocalScale = Vector3.Zero;
-            panel.TweenScale(1f, 0.5f).SetDelay(0.3f);
+            panel.TweenScale(1f, PanelsGrow).SetDelay(PanelsDelay);
         }
     }
 

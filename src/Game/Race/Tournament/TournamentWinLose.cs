@@ -15,6 +15,8 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
 {
     private const int CloseIcons = 10;
     private const int RewardIcons = 20;
+    private const float TextsPopSeconds = 0.7f;
+    private const float ButtonsRiseSeconds = 1f;
     private static readonly WaitSeconds TutorialClose = new(5f);
 
     /// <summary>The pieces of the pop-up that animate in.</summary>
@@ -43,6 +45,8 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
     public SceneObject? raceRewardText;
     public SceneObject? rewardLostText;
     public RewardAdsButton? adsButton;
+    /// <summary>Keeps the buttons from the finger that tapped the road through the finish.</summary>
+    public UI_PressGuard? pressGuard;
     public SceneObject? root;
     public CanvasGroup? canvasGroup;
     public ObjectsToAnimate objectsToAnimate = new();
@@ -150,6 +154,8 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
         UpdateTexts(carCount, placement);
         if (root == null) return;
         RaceOverlay.Open(root);
+        // The buttons rise once the texts have popped in.
+        pressGuard?.Arm(TextsPopSeconds + ButtonsRiseSeconds);
         if (canvasGroup == null) return;
         canvasGroup.KillTweens();
         canvasGroup.Alpha = 0f;
@@ -260,7 +266,7 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
             var t = a.textsAndCup[i];
             t.KillTweens();
             t.LocalScale = Vector3.Zero;
-            last = t.TweenScale(1f, 0.7f).SetEase(Ease.QuadOut);
+            last = t.TweenScale(1f, TextsPopSeconds).SetEase(Ease.QuadOut);
         }
         if (a.buttonsRoot != null)
         {
@@ -269,7 +275,7 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
             buttons.KillTweens();
             // From below the screen (the canvas's y grows downwards).
             buttons.LocalPosition = new Vector3(0f, 2000f, 0f);
-            Action rise = () => buttons.TweenMove(rest, 1f).SetEase(Ease.QuadOut);
+            Action rise = () => buttons.TweenMove(rest, ButtonsRiseSeconds).SetEase(Ease.QuadOut);
             if (last != null) last.OnComplete(rise);
             else rise();
         }
