@@ -61,6 +61,7 @@ public static class TournamentAssembly
         var rewards = RewardsHandler.Instance;
         var ui = UIMAJOR.instance?.tournamentUIManager;
         if (ui?.carSpeedMeter != null) ui.carSpeedMeter.input = input;
+        if (ui?.skip != null) ui.skip.match = match;
         if (rewards == null) return;
         rewards.tournamentMatch = match;
         rewards.tournamentPrize = ui?.GetPopup;

@@ -32,6 +32,7 @@ public static class TournamentScreen
         manager._tournamentTapTap = TapHint(screen);
         manager.nitroHandler = Nitro(screen, race);
         manager.carSpeedMeter = CarSpeed(screen);
+        manager.skip = Skip(screen);
         manager.tutorialIsStarting = TutorialBanner(screen);
         manager.popup = TournamentResultPopUp.Build(screen, values, moneyPanel, moneyPoint);
         manager.tournamentList = TournamentRankingList.Build(screen, values);
@@ -309,6 +310,18 @@ public static class TournamentScreen
         meter.text = RaceUI.Label(chip, "Speed", "0 km/h", 44, Color.White);
         meter.text.RectTransform.StretchToParent(84, 0, 20, 0);
         return meter;
+    }
+
+    /// <summary>SKIP, under the settings gear on the right: the way to the result of a race that can no longer be won.</summary>
+    private static UI_TournamentSkip Skip(RectTransform screen)
+    {
+        var holder = UIBuilder.Element(screen, "SkipHolder");
+        holder.AnchorTopRight(new Vector2(230, 110), new Vector2(-30, 600));
+        var skip = holder.SceneObject.AddComponent<UI_TournamentSkip>();
+        var button = RaceUI.Button(holder, "Skip", "SKIP", new Vector2(230, 110), Palette.Royal, Color.White, UIIcon.Play);
+        skip.button = button;
+        skip.root = button.SceneObject;
+        return skip;
     }
 
     private static SceneObject TutorialBanner(RectTransform screen)
