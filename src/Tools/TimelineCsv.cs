@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Overtake.Game.Simulation;
 
-namespace Overtake.App.Tools;
+namespace Overtake.Tools;
 
 /// <summary>timeline.csv: one row per player kind and game second.</summary>
 internal static class TimelineCsv

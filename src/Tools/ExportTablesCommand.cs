@@ -1,9 +1,9 @@
 using System.CommandLine;
 using Overtake.Game.Design;
 
-namespace Overtake.App.Tools;
+namespace Overtake.Tools;
 
-/// <summary>`overtake export-tables DIR`: every built-in tuning table as the pretty JSON the configuration host serves.</summary>
+/// <summary>`overtake-studio export-tables DIR`: every built-in tuning table as the pretty JSON the configuration host serves.</summary>
 internal static class ExportTablesCommand
 {
     public static Command Create(TextWriter output, TextWriter error)
@@ -21,12 +21,12 @@ internal static class ExportTablesCommand
             string folder = Path.GetFullPath(dir);
             var written = Export(folder);
             output.WriteLine($"Files created at {folder} ({written.Count} tables)");
-            return AppCommandLine.ExitOk;
+            return StudioCommandLine.ExitOk;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error.WriteLine($"overtake: cannot write the tables to '{dir}': {e.Message}");
-            return AppCommandLine.ExitFailure;
+            error.WriteLine($"overtake-studio export-tables: cannot write the tables to '{dir}': {e.Message}");
+            return StudioCommandLine.ExitFailure;
         }
     }
 

@@ -1,6 +1,6 @@
-using Overtake.App.Tools;
+using Overtake.Tools;
 
-namespace Overtake.App.Tests.Tools;
+namespace Overtake.Tools.Tests;
 
 public class OutputFolderTests : IDisposable
 {

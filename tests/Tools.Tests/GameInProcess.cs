@@ -1,4 +1,4 @@
-namespace Overtake.App.Tests.Tools;
+namespace Overtake.Tools.Tests;
 
 /// <summary>Tests that start the game inside this process: its instances are process-wide, so they run alone.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Text;
 
-namespace Overtake.App.Tools;
+namespace Overtake.Tools;
 
 /// <summary>
 /// Serves the .json files of one folder on 127.0.0.1 under "/RemoteConfigs/Vantoro/", the path the game requests.

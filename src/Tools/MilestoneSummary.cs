@@ -2,7 +2,7 @@ using System.Globalization;
 using Orvik.Genericsystems;
 using Overtake.Game.Simulation;
 
-namespace Overtake.App.Tools;
+namespace Overtake.Tools;
 
 /// <summary>The console table at the end of a simulation: milestones (rows) per player kind (columns).</summary>
 internal static class MilestoneSummary

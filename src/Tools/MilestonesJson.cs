@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Overtake.Game.Simulation;
 
-namespace Overtake.App.Tools;
+namespace Overtake.Tools;
 
 /// <summary>
 /// milestones.json: per player kind, the game second of every milestone by name; the routes, car models and the

@@ -1,6 +1,6 @@
 using Overtake.Game.Design;
 
-namespace Overtake.App.Tests.Tools;
+namespace Overtake.Tools.Tests;
 
 public class ExportTablesCommandTests : IDisposable
 {
@@ -15,7 +15,7 @@ public class ExportTablesCommandTests : IDisposable
         var error = new StringWriter();
         string target = Path.Combine(_dir, "made", "here");
 
-        int code = AppCommandLine.Run(["export-tables", target], output, error, _ => null, _ => throw new InvalidOperationException("no game"));
+        int code = StudioCommandLine.Run(["export-tables", target], output, error);
 
         Assert.Equal(0, code);
         Assert.Equal("", error.ToString());
@@ -42,9 +42,9 @@ public class ExportTablesCommandTests : IDisposable
         File.WriteAllText(file, "x");
         var error = new StringWriter();
 
-        int code = AppCommandLine.Run(["export-tables", file], new StringWriter(), error, _ => null, _ => 0);
+        int code = StudioCommandLine.Run(["export-tables", file], new StringWriter(), error);
 
-        Assert.Equal(AppCommandLine.ExitFailure, code);
+        Assert.Equal(StudioCommandLine.ExitFailure, code);
         Assert.Contains("cannot write the tables", error.ToString());
     }
 }

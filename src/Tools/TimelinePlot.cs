@@ -2,7 +2,7 @@ using Orvik.Genericsystems;
 using Overtake.Game.Simulation;
 using ScottPlot;
 
-namespace Overtake.App.Tools;
+namespace Overtake.Tools;
 
 /// <summary>
 /// timeline.png: money (log scale) above and income a second (log scale) below over game minutes, one line per player

@@ -1,9 +1,10 @@
 using System.Text.Json;
-using Overtake.App.Tools;
+using Overtake.App.Tests;
+using Overtake.Tools;
 using Overtake.Game.Design;
 using Overtake.Game.Simulation;
 
-namespace Overtake.App.Tests.Tools;
+namespace Overtake.Tools.Tests;
 
 [Collection(GameInProcess.Name)]
 public class SimulateCommandTests : IDisposable
@@ -17,7 +18,7 @@ public class SimulateCommandTests : IDisposable
     private string Out => Path.Combine(_dir, "out");
 
     private int Run(params string[] args) =>
-        AppCommandLine.Run(["simulate", .. args], _output, _error, _ => null, _ => throw new InvalidOperationException("no game window"));
+        StudioCommandLine.Run(["simulate", .. args], _output, _error);
 
     /// <summary>A tables folder as export-tables writes it, with one file replaced by <paramref name="text"/>.</summary>
     private string TablesWith(string fileName, string text)
@@ -83,7 +84,7 @@ public class SimulateCommandTests : IDisposable
     [MemberData(nameof(BadInput))]
     public void Bad_input_is_a_usage_error_that_leaves_no_output(string[] args, string message)
     {
-        Assert.Equal(AppCommandLine.ExitUsage, Run([.. args, "--out", Out]));
+        Assert.Equal(StudioCommandLine.ExitUsage, Run([.. args, "--out", Out]));
         Assert.Contains(message, _error.ToString());
         Assert.False(Directory.Exists(Out));
     }
@@ -95,7 +96,7 @@ public class SimulateCommandTests : IDisposable
     public void A_broken_table_is_a_usage_error_naming_the_file(string fileName, string text, string message)
     {
         string tables = TablesWith(fileName, text);
-        Assert.Equal(AppCommandLine.ExitUsage, Run("--tables", tables, "--out", Out));
+        Assert.Equal(StudioCommandLine.ExitUsage, Run("--tables", tables, "--out", Out));
         Assert.Contains(message, _error.ToString());
         Assert.False(Directory.Exists(Out));
     }
@@ -106,9 +107,9 @@ public class SimulateCommandTests : IDisposable
         string file = Path.Combine(_dir, "plain-file");
         File.WriteAllText(file, "mine");
 
-        Assert.Equal(AppCommandLine.ExitUsage, Run("--out", Path.Combine(file, "inside")));
+        Assert.Equal(StudioCommandLine.ExitUsage, Run("--out", Path.Combine(file, "inside")));
         Assert.Contains("--out: cannot write into", _error.ToString());
-        Assert.Equal(AppCommandLine.ExitUsage, Run("--out", file));
+        Assert.Equal(StudioCommandLine.ExitUsage, Run("--out", file));
         Assert.Contains("is a file, not a folder", _error.ToString());
 
         Assert.Equal("mine", File.ReadAllText(file));

@@ -5,10 +5,10 @@ using System.Runtime.InteropServices;
 using Overtake.Engine;
 using Overtake.Game.Simulation;
 
-namespace Overtake.App.Tools;
+namespace Overtake.Tools;
 
 /// <summary>
-/// `overtake simulate`: plays the real game headless as one or more kinds of player and writes what happened —
+/// `overtake-studio simulate`: plays the real game headless as one or more kinds of player and writes what happened —
 /// a timeline, the milestones and a plot — so a table change can be judged without playing it.
 /// </summary>
 internal static class SimulateCommand
@@ -129,20 +129,20 @@ internal static class SimulateCommand
             output.WriteLine();
             if (gameLog.Warnings + gameLog.Errors > 0) output.WriteLine(gameLog.Describe());
             output.WriteLine($"Wrote {TimelineCsv.FileName}, {MilestonesJson.FileName} and {TimelinePlot.FileName} to {folder.Path}");
-            return AppCommandLine.ExitOk;
+            return StudioCommandLine.ExitOk;
         }
         catch (OperationCanceledException)
         {
             folder.Abandon();
-            error.WriteLine("overtake simulate: stopped before the end; nothing was written.");
-            return AppCommandLine.ExitFailure;
+            error.WriteLine("overtake-studio simulate: stopped before the end; nothing was written.");
+            return StudioCommandLine.ExitFailure;
         }
         catch (Exception e)
         {
             folder.Abandon();
-            error.WriteLine("overtake simulate: the simulation failed: " + e.Message);
+            error.WriteLine("overtake-studio simulate: the simulation failed: " + e.Message);
             error.WriteLine(e.ToString());
-            return AppCommandLine.ExitFailure;
+            return StudioCommandLine.ExitFailure;
         }
         finally
         {
@@ -198,8 +198,8 @@ internal static class SimulateCommand
 
     private static int Usage(TextWriter error, string message)
     {
-        error.WriteLine("overtake simulate: " + message);
-        return AppCommandLine.ExitUsage;
+        error.WriteLine("overtake-studio simulate: " + message);
+        return StudioCommandLine.ExitUsage;
     }
 }
 

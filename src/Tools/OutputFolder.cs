@@ -1,4 +1,4 @@
-namespace Overtake.App.Tools;
+namespace Overtake.Tools;
 
 /// <summary>Why an output folder cannot take the files.</summary>
 internal sealed class OutputFolderException(string message) : Exception(message);

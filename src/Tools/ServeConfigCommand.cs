@@ -3,9 +3,9 @@ using System.Globalization;
 using System.Net;
 using System.Runtime.InteropServices;
 
-namespace Overtake.App.Tools;
+namespace Overtake.Tools;
 
-/// <summary>`overtake serve-config DIR [--port P]`: a local configuration host for tuning a running game.</summary>
+/// <summary>`overtake-studio serve-config DIR [--port P]`: a local configuration host for tuning a running game.</summary>
 internal static class ServeConfigCommand
 {
     public const int DefaultPort = 8765;
@@ -69,8 +69,8 @@ internal static class ServeConfigCommand
         }
         catch (Exception e) when (e is DirectoryNotFoundException or IOException or HttpListenerException or ArgumentException)
         {
-            error.WriteLine($"overtake: cannot serve '{dir}' on port {port}: {e.Message}");
-            return AppCommandLine.ExitFailure;
+            error.WriteLine($"overtake-studio serve-config: cannot serve '{dir}' on port {port}: {e.Message}");
+            return StudioCommandLine.ExitFailure;
         }
         using (server)
         {
@@ -79,6 +79,6 @@ internal static class ServeConfigCommand
             await server.RunAsync(cancel).ConfigureAwait(false);
             output.WriteLine("Stopped.");
         }
-        return AppCommandLine.ExitOk;
+        return StudioCommandLine.ExitOk;
     }
 }

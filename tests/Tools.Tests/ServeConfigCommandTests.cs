@@ -1,9 +1,9 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using Overtake.App.Tools;
+using Overtake.Tools;
 
-namespace Overtake.App.Tests.Tools;
+namespace Overtake.Tools.Tests;
 
 public class ServeConfigCommandTests : IDisposable
 {
