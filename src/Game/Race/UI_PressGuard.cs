@@ -1,9 +1,9 @@
 using Overtake.Engine;
 
 /// <summary>
-/// Keeps a pop-up's buttons from the finger that was tapping the road: until its buttons have stood still for a
-/// moment, and for as long as a press that began before it opened is held, an invisible blocker over the buttons
-/// takes every press.
+/// Keeps a pop-up's buttons from the finger that was tapping the road: an invisible blocker over the buttons takes
+/// every press until the buttons have stood still for a moment with no press on them, and for as long as a press
+/// that began before the pop-up opened is held. A finger that goes on tapping keeps the blocker.
 /// </summary>
 public sealed class UI_PressGuard : Component
 {
@@ -31,6 +31,8 @@ public sealed class UI_PressGuard : Component
     {
         if (blocker == null || !blocker.ActiveSelf) return;
         _left -= Time.DeltaTime;
+        // Still tapping: the quiet moment starts again.
+        if (Input.PointerDown) _left = MathF.Max(_left, seconds);
         if (!Input.PointerHeld) _heldSinceOpening = false;
         if (_left <= 0f && !_heldSinceOpening) blocker.SetActive(false);
     }

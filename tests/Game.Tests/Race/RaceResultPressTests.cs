@@ -26,6 +26,28 @@ public class RaceResultPressTests
     }
 
     [Fact]
+    public void A_finger_that_goes_on_tapping_after_the_finish_presses_nothing()
+    {
+        using var g = new BlackListGame();
+        g.StartDuel();
+        g.Finish(0);
+        var popup = g.UI.WinLosePopUp!;
+        g.Run(0.9f);
+        var collect = Center(popup.winRoot!, "Collect");
+
+        for (int i = 0; i < 12; i++)
+        {
+            g.Race.Pointer.Tap(collect);
+            g.Run(0.25f);
+        }
+        Assert.True(popup.IsOpen);
+
+        g.Run(0.7f);
+        g.Race.Pointer.Tap(collect);
+        Assert.False(popup.IsOpen);
+    }
+
+    [Fact]
     public void A_press_held_from_before_the_result_opened_presses_nothing_when_released_on_a_button()
     {
         using var g = new BlackListGame();
