@@ -16,7 +16,7 @@ public class RacePrizeClaimTests
     {
         var ads = new TestAdNetwork();
         using var g = new RaceGame(ads);
-        ulong money = Prepared(g, stage, prize);
+        ulong money = g.StartRace(stage, prize);
         g.FinishAs(placement);
         g.RunToResult();
 
@@ -41,7 +41,7 @@ public class RacePrizeClaimTests
     {
         var ads = new TestAdNetwork();
         using var g = new RaceGame(ads);
-        ulong money = Prepared(g, 0, 200);
+        ulong money = g.StartRace(0, 200);
         g.FinishAs(1);
         g.RunToResult();
         g.PopUp.adsButton!.ConsumeReward();
@@ -112,7 +112,7 @@ public class RacePrizeClaimTests
     public void A_game_killed_on_a_won_tournament_result_keeps_its_stage_and_gets_the_prize_once()
     {
         using var g = new RaceGame();
-        ulong money = Prepared(g, 0, 700);
+        ulong money = g.StartRace(0, 700);
         g.FinishAs(1);
         g.Run(0.1f);
 
@@ -127,7 +127,7 @@ public class RacePrizeClaimTests
     public void A_result_collected_before_the_game_stops_is_not_paid_again_at_the_next_start()
     {
         using var g = new RaceGame();
-        ulong money = Prepared(g, 0, 700);
+        ulong money = g.StartRace(0, 700);
         g.FinishAs(1);
         g.RunToResult();
         g.PopUp.ClosePopUp();
@@ -136,13 +136,5 @@ public class RacePrizeClaimTests
 
         using var again = new RaceGame(dataDir: g.Game.DataDir);
         Assert.Equal(money + 700, again.Money);
-    }
-
-    private static ulong Prepared(RaceGame g, int stage, ulong prize)
-    {
-        g.Race.tournamentRoadIndex.Value = stage;
-        g.Tables.tournamentData.BlackListPersons[0].price = prize;
-        g.StartRace();
-        return g.Money;
     }
 }
