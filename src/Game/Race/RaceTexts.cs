@@ -8,6 +8,8 @@ public static class RaceTexts
     // Twenty minutes of race clock, made up front: a race shows a new time every second.
     private static readonly string[] Clocks = MakeClocks(20 * 60);
     private static readonly string[,] LapTexts = MakeLaps(16);
+    // Made the first time each whole speed shows: a race's speedometer changes every frame while the car slows.
+    private static readonly Dictionary<int, string> Speeds = new();
 
     public static string Decimal(int value) =>
         (uint)value < (uint)Numbers.Length ? Numbers[value] : value.ToString(CultureInfo.InvariantCulture);
@@ -17,6 +19,15 @@ public static class RaceTexts
 
     private static string Format(int seconds) =>
         string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", seconds / 60, seconds % 60);
+
+    /// <summary>A whole speed in km/h as every screen shows it, "124 km/h"; each text is made once.</summary>
+    public static string Speed(int wholeKmh)
+    {
+        if (Speeds.TryGetValue(wholeKmh, out var text)) return text;
+        text = ((float)wholeKmh).ToSpeedString();
+        Speeds[wholeKmh] = text;
+        return text;
+    }
 
     /// <summary>Laps done out of the race's laps, "1/2".</summary>
     public static string Laps(int done, int required) =>

@@ -29,10 +29,9 @@ public sealed class UI_RaceSpeed : Component
 
     private void Show()
     {
-        float kmh = Kmh;
-        int whole = Extends.WholeKmh(kmh);
+        int whole = Extends.WholeKmh(Kmh);
         if (whole == _shown || text == null) return;
         _shown = whole;
-        text.Text = kmh.ToSpeedString();
+        text.Text = RaceTexts.Speed(whole);
     }
 }
