@@ -69,6 +69,7 @@ public sealed class RecordSlot<T> where T : class, new()
                 _previousPath = _path + RecordFile.PreviousSuffix;
                 _names = new SaveFileNames(_path);
                 _previousAligned = false;
+                _lastWarning = null;
             }
             return _path;
         }

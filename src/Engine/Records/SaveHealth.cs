@@ -44,7 +44,8 @@ public static class SaveHealth
 
     private static readonly object Gate = new();
     private static readonly Dictionary<string, Trouble> FailingFolders = new(StringComparer.Ordinal);
-    private static readonly HashSet<SaveProblem> Told = new();
+    // Each kind of problem once; a file set aside once for each thing it held.
+    private static readonly HashSet<(SaveProblem, string)> Told = new();
     private static readonly Queue<SaveNotice> Pending = new();
     private static volatile int _failingCount;
 
@@ -129,7 +130,7 @@ public static class SaveHealth
             FailingFolders.Remove(folder);
             failures = trouble.Attempts;
             _failingCount = FailingFolders.Count;
-            if (FailingFolders.Count == 0 && Told.Contains(SaveProblem.CannotWrite)) Tell(new SaveNotice(SaveProblem.SavingAgain));
+            if (FailingFolders.Count == 0 && Told.Contains((SaveProblem.CannotWrite, ""))) Tell(new SaveNotice(SaveProblem.SavingAgain));
         }
         Log.Info($"Saving into \"{folder}\" works again (\"{path}\" saved after {failures} failed attempt{(failures == 1 ? "" : "s")}).");
     }
@@ -210,6 +211,6 @@ public static class SaveHealth
 
     private static void Tell(SaveNotice notice)
     {
-        if (Told.Add(notice.Problem)) Pending.Enqueue(notice);
+        if (Told.Add((notice.Problem, notice.Problem == SaveProblem.SetAside ? notice.Subject : ""))) Pending.Enqueue(notice);
     }
 }

@@ -38,4 +38,16 @@ public sealed class SetAsideNoticeTests : IDisposable
         Assert.Equal(new SaveNotice(SaveProblem.SetAside, WriteFailure.None, held), notice);
         Assert.False(File.Exists(path));
     }
+
+    [Fact]
+    public void Each_damaged_file_is_told_of_and_each_only_once()
+    {
+        SaveHealth.SetAside(SharedPreferencesFile.Held);
+        SaveHealth.SetAside(ScheduledNotificationService.Held);
+        SaveHealth.SetAside(SharedPreferencesFile.Held);
+
+        var told = new List<string>();
+        while (SaveHealth.TryTakeNotice(out var notice)) told.Add(notice.Subject);
+        Assert.Equal([SharedPreferencesFile.Held, ScheduledNotificationService.Held], told);
+    }
 }
