@@ -1,7 +1,6 @@
-using Orvik.Genericsystems;
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
+using Orvik.Genericsystems;
 using Orvik.Zelm;
 using Overtake.Engine;
 using Overtake.Engine.UI;
@@ -80,7 +79,7 @@ public sealed class UI_BlackListList : RaceRankList
         {
             var person = persons[k];
             int rank = k + 1;
-            Row(person.GetFullName(), rank, ShownRank(rank, place), FakeSpeed(person.speed), PrizeText(person), animate, null);
+            Row(person.GetFullName(), rank, ShownRank(rank, place), RaceTexts.FakeSpeed(person.speed), PrizeText(person), animate, null);
             // The player stands right below the rival still to beat.
             if (rank == place) Row(PlayerName(), place + 1, place + 1, "", "", false, PlayerRowName);
         }
@@ -134,9 +133,6 @@ public sealed class UI_BlackListList : RaceRankList
         row?.BuildThis(name, rank, shownRank, speed, prize, animate);
         return row;
     }
-
-    /// <summary>A rival's shown speed: its table speed × 10 ÷ 3, as "123/kmh".</summary>
-    public static string FakeSpeed(float speed) => string.Format(CultureInfo.InvariantCulture, "{0:0}/kmh", speed * 10f / 3f);
 
     /// <summary>Jumps the view to the top of the list for a place near it, else to the bottom.</summary>
     public void SnapTo(int id)
