@@ -4,9 +4,9 @@ using Overtake.Engine.Records;
 using Overtake.Engine.UI;
 
 /// <summary>
-/// A banner near the top of the screen, above every pop-up, that tells the player, once per kind of problem, that progress cannot be
-/// saved and why, or that a damaged save was restored or lost. It fades in, stays a few seconds, fades out, and
-/// never takes a tap: the pointer passes through it.
+/// A banner near the top of the screen, above every pop-up, that tells the player, once per kind of problem, that
+/// progress cannot be saved and why, or that a damaged save was restored or lost. It fades in, stays a few seconds,
+/// fades out, and never takes a tap: the pointer passes through it.
 /// </summary>
 public sealed class UI_SaveNotice : Component
 {
