@@ -94,6 +94,31 @@ public class RaceOfferTests
     }
 
     [Fact]
+    public void A_mode_opened_just_after_a_lap_leaves_the_finish_line_counting_when_the_track_comes_back()
+    {
+        using var g = OfferGame(goal: 40, out _);
+        var line = g.Game.Scene.FindComponent<FinishLineTrigger>()!;
+        g.Run(0.5f);
+        var car = Car(g, far: true);
+        void Cross()
+        {
+            car.Transform.Position = line.Transform.Position;
+            g.Run(0.1f);
+            car.Transform.Position = line.Transform.Position + new Vector3(0f, 50f, 0f);
+            g.Run(0.1f);
+        }
+        Cross();
+        int counted = g.Race.finishLineLapCounter.Value;
+        // Another mode opens within the half second the line waits before it counts again.
+        MAJORMANAGER.instance!.GoToGarageGameplay();
+        g.Run(2f);
+        MAJORMANAGER.instance.GoToClickerGameplay();
+        g.Run(1f);
+        Cross();
+        Assert.Equal(counted + 1, g.Race.finishLineLapCounter.Value);
+    }
+
+    [Fact]
     public void The_players_car_driving_the_track_counts_each_lap_once_however_slowly_it_crosses_the_line()
     {
         using var g = OfferGame(goal: 40, out _);
