@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Overtake.App.Rendering;
@@ -21,7 +22,8 @@ internal sealed unsafe class DrawCapture
     private readonly Dictionary<uint, (int Width, int Height, int Format, int Mipmaps)> _textures = new();
     private readonly Dictionary<Overtake.Engine.Rendering.Mesh, int> _meshIds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, int> _meshVertices = new();
-    private RenderBatch _batch;
+    // In native memory: rlgl keeps the pointer for the whole frame, and the GC moves managed objects.
+    private readonly RenderBatch* _batch;
     private int _openMode = -1;
     private uint _openTexture;
     private long _openCountAt = -1;
@@ -30,7 +32,8 @@ internal sealed unsafe class DrawCapture
     private DrawCapture()
     {
         _out = new BinaryWriter(_buffer);
-        _batch = Rlgl.LoadRenderBatch(1, BatchQuads);
+        _batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *_batch = Rlgl.LoadRenderBatch(1, BatchQuads);
     }
 
     /// <summary>The capture running this frame, if any.</summary>
@@ -44,7 +47,7 @@ internal sealed unsafe class DrawCapture
     {
         Rlgl.DrawRenderBatchActive();
         Active = new DrawCapture();
-        fixed (RenderBatch* batch = &Active._batch) Rlgl.SetRenderBatchActive(batch);
+        Rlgl.SetRenderBatchActive(Active._batch);
     }
 
     /// <summary>Ends the capture and writes it; back to rlgl's own batch.</summary>
@@ -54,7 +57,8 @@ internal sealed unsafe class DrawCapture
         if (capture == null) return;
         capture.TakeAndFlush();
         Rlgl.SetRenderBatchActive(null);
-        Rlgl.UnloadRenderBatch(capture._batch);
+        Rlgl.UnloadRenderBatch(*capture._batch);
+        NativeMemory.Free(capture._batch);
         Active = null;
         capture.Write(path, screenWidth, screenHeight);
     }
@@ -179,11 +183,11 @@ internal sealed unsafe class DrawCapture
     // Empties the batch's pending draws into the record, joining a piece to the open one of the same mode and texture.
     private void Take()
     {
-        var vb = _batch.VertexBuffer[0];
+        var vb = _batch->VertexBuffer[0];
         int offset = 0;
-        for (int i = 0; i < _batch.DrawCounter; i++)
+        for (int i = 0; i < _batch->DrawCounter; i++)
         {
-            var draw = _batch.Draws[i];
+            var draw = _batch->Draws[i];
             if (draw.VertexCount > 0)
             {
                 if ((int)draw.Mode != _openMode || draw.TextureId != _openTexture) Open((int)draw.Mode, draw.TextureId);
