@@ -207,7 +207,7 @@ internal sealed class ShapePainter
 
     private static void BeginTriangles(int vertexCount)
     {
-        Rlgl.CheckRenderBatchLimit(vertexCount);
+        DrawCapture.CheckLimit(vertexCount);
         var texture = Raylib.GetShapesTexture();
         var source = Raylib.GetShapesTextureRectangle();
         _texCoord = new Vector2((source.X + source.Width * 0.5f) / Math.Max(1, texture.Width),
