@@ -236,7 +236,7 @@ internal sealed unsafe class Replay
     {
         _capture = capture;
         _textures[capture.DefaultTexture] = Rlgl.GetTextureIdDefault();
-        _textures[capture.ShapesTexture] = Raylib.GetShapesTexture().Id;
+        if (capture.ShapesTexture != capture.DefaultTexture) _textures[capture.ShapesTexture] = Raylib.GetShapesTexture().Id;
         foreach (var (id, width, height, format, mipmaps, pixels) in capture.Textures)
         {
             var image = new Image { Width = width, Height = height, Mipmaps = 1, Format = (PixelFormat)format };

@@ -16,17 +16,18 @@ internal static class AppProcess
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
 
     /// <summary>Runs `dotnet overtake.dll args`; with <paramref name="underXvfb"/> inside a fresh virtual display.</summary>
-    public static Result Run(IEnumerable<string> args, TimeSpan timeout, bool withoutDisplay = false, bool underXvfb = false)
+    public static Result Run(IEnumerable<string> args, TimeSpan timeout, bool withoutDisplay = false, bool underXvfb = false,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var list = args.ToList();
-        var result = RunOnce(list, timeout, withoutDisplay, underXvfb);
+        var result = RunOnce(list, timeout, withoutDisplay, underXvfb, environment);
         // xvfb-run -a can lose the race for a display number to another X server starting at the same moment.
         for (int attempt = 0; attempt < 2 && underXvfb && result.Error.Contains("Xvfb failed to start"); attempt++)
-            result = RunOnce(list, timeout, withoutDisplay, underXvfb);
+            result = RunOnce(list, timeout, withoutDisplay, underXvfb, environment);
         return result;
     }
 
-    private static Result RunOnce(List<string> args, TimeSpan timeout, bool withoutDisplay, bool underXvfb)
+    private static Result RunOnce(List<string> args, TimeSpan timeout, bool withoutDisplay, bool underXvfb, IReadOnlyDictionary<string, string>? environment)
     {
         var start = new ProcessStartInfo
         {
@@ -47,6 +48,7 @@ internal static class AppProcess
         foreach (var a in args) start.ArgumentList.Add(a);
 
         start.Environment.Remove("OVERTAKE_CONFIG_URL");
+        if (environment != null) foreach (var (name, value) in environment) start.Environment[name] = value;
         if (withoutDisplay)
         {
             start.Environment.Remove("DISPLAY");
