@@ -37,7 +37,9 @@ public sealed class SplinePath : Component
     private Vector3[] _worldSamples = [];
     private bool _worldSamplesValid;
     private Quaternion[] _sampleFacings = [];
-    private bool _sampleFacingsValid;
+    // A sample's facing is good while its stamp is the current one; a moved or reshaped path takes a new stamp.
+    private int[] _sampleFacingStamps = [];
+    private int _facingStamp = 1;
 
     /// <summary>Control points in local space. Setting copies them and rebuilds the curve.</summary>
     public IReadOnlyList<Vector3> Points
@@ -55,7 +57,7 @@ public sealed class SplinePath : Component
             _banks = new float[value.Count];
             for (int i = 0; i < _banks.Length; i++) _banks[i] = value[i];
             _banksView = Array.AsReadOnly(_banks);
-            _sampleFacingsValid = false;
+            _facingStamp++;
             Revision++;
         }
     }
@@ -178,9 +180,8 @@ public sealed class SplinePath : Component
             facing = Overtake.Engine.Transform.LookRotation(tangent, up);
             return;
         }
-        EnsureSampleFacings();
-        var from = _sampleFacings[sample];
-        var to = _sampleFacings[sample + 1];
+        var from = SampleFacing(sample);
+        var to = SampleFacing(sample + 1);
         if (Quaternion.Dot(from, to) < 0f) to = -to;
         facing = Quaternion.Normalize(Quaternion.Lerp(from, to, within));
     }
@@ -194,18 +195,16 @@ public sealed class SplinePath : Component
             up = Vector3.Transform(up, Quaternion.CreateFromAxisAngle(tangent, bank * (MathF.PI / 180f)));
     }
 
-    private void EnsureSampleFacings()
+    // Worked out when first asked for: a path that moves every step costs its followers' samples only.
+    private Quaternion SampleFacing(int j)
     {
-        if (_sampleFacingsValid) return;
-        for (int j = 0; j < _sampleFacings.Length; j++)
-        {
-            int segment = Math.Min(j / SamplesPerSegment, _segments - 1);
-            float t = (j - segment * SamplesPerSegment) / (float)SamplesPerSegment;
-            EvaluateLocal(segment, t, out _, out var localTangent);
-            FrameAt(segment, t, localTangent, out var tangent, out var up);
-            _sampleFacings[j] = Overtake.Engine.Transform.LookRotation(tangent, up);
-        }
-        _sampleFacingsValid = true;
+        if (_sampleFacingStamps[j] == _facingStamp) return _sampleFacings[j];
+        int segment = Math.Min(j / SamplesPerSegment, _segments - 1);
+        float t = (j - segment * SamplesPerSegment) / (float)SamplesPerSegment;
+        EvaluateLocal(segment, t, out _, out var localTangent);
+        FrameAt(segment, t, localTangent, out var tangent, out var up);
+        _sampleFacingStamps[j] = _facingStamp;
+        return _sampleFacings[j] = Overtake.Engine.Transform.LookRotation(tangent, up);
     }
 
     /// <summary>The fraction of the point on the path nearest to a world position.</summary>
@@ -258,6 +257,7 @@ public sealed class SplinePath : Component
         _cumulative = new float[sampleCount];
         _worldSamples = new Vector3[sampleCount];
         _sampleFacings = new Quaternion[sampleCount];
+        _sampleFacingStamps = new int[sampleCount];
         for (int j = 0; j < sampleCount; j++)
         {
             int segment = Math.Min(j / SamplesPerSegment, _segments - 1);
@@ -268,7 +268,7 @@ public sealed class SplinePath : Component
         _measuredScale = new Vector3(float.NaN);
         _synced = false;
         _worldSamplesValid = false;
-        _sampleFacingsValid = false;
+        _facingStamp++;
         Revision++;
     }
 
@@ -325,7 +325,7 @@ public sealed class SplinePath : Component
         _localToWorld = transform.LocalToWorld;
         _worldRotation = transform.Rotation;
         _worldSamplesValid = false;
-        _sampleFacingsValid = false;
+        _facingStamp++;
         var scale = transform.LossyScale;
         if (scale != _measuredScale)
         {
