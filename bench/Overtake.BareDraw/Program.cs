@@ -92,7 +92,7 @@ internal static partial class ThreadClock
     public static double NowMs() => ClockGetTime(3, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : double.NaN;
 }
 
-/// <summary>The game's C heap settings: freed memory kept, the heap grown 16 MiB at a time.</summary>
+/// <summary>The game's C heap settings: up to 32 MiB of freed memory kept, the heap grown 1 MiB at a time.</summary>
 internal static partial class NativeHeap
 {
     [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "mallopt")]
@@ -101,8 +101,8 @@ internal static partial class NativeHeap
     public static void KeepFreedMemory()
     {
         if (!NativeLibrary.TryLoad("libc.so.6", out var libc) || !NativeLibrary.TryGetExport(libc, "gnu_get_libc_version", out _)) return;
-        MallOpt(-1, 256 << 20);
-        MallOpt(-2, 16 << 20);
+        MallOpt(-1, 32 << 20);
+        MallOpt(-2, 1 << 20);
     }
 }
 

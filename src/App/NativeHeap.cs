@@ -5,14 +5,15 @@ namespace Overtake.App;
 /// <summary>
 /// Keeps the C heap's freed memory for reuse instead of handing it back to the system at once. The software GL
 /// driver allocates and frees a few MiB inside every batch flush; with glibc's defaults the main thread grew the
-/// heap in small steps and shrank it again every frame, a page fault per new page.
+/// heap in small steps and shrank it again every frame, a page fault per new page. 32 MiB kept and 1 MiB steps
+/// end that with the same peak memory (a 16 MiB step measured 6 MiB more).
 /// </summary>
 internal static partial class NativeHeap
 {
     private const int TrimThreshold = -1; // M_TRIM_THRESHOLD
     private const int TopPad = -2;        // M_TOP_PAD
-    public const int KeptFreeBytes = 256 << 20;
-    public const int GrowthBytes = 16 << 20;
+    public const int KeptFreeBytes = 32 << 20;
+    public const int GrowthBytes = 1 << 20;
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int parameter, int value);
