@@ -11,7 +11,7 @@ using Raylib_cs;
 //
 //   overtake-bare-draw [CAPTURE] [--seconds S] [--fps N]
 //
-// Prints "bare draw: X ms (avg over N frames)", the draw time measured as the game measures its own (from
+// Prints "first frame: N ms since the process started", then "bare draw: X ms (avg over N frames)", the draw time measured as the game measures its own (from
 // BeginDrawing to the end of the frame's drawing, the buffer swap left out, the first 2 s skipped), and the peak RSS.
 // The first frame checks, at every recorded step, that rlgl's batch holds what the game's held there.
 
@@ -43,6 +43,7 @@ var clock = Stopwatch.StartNew();
 double drawMs = 0;
 int frames = 0;
 var recent = new Queue<(double At, double Ms, double CpuMs)>();
+bool firstFrameShown = false;
 while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < seconds)
 {
     long start = Stopwatch.GetTimestamp();
@@ -54,6 +55,13 @@ while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < seconds)
     double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     double cpuMs = ThreadClock.NowMs() - cpuStart;
     Raylib.EndDrawing();
+    if (frames == 0 && !firstFrameShown)
+    {
+        // Counted as the game's --trace-startup counts its own first frame: from the process start the system gives.
+        firstFrameShown = true;
+        using var self = Process.GetCurrentProcess();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame: {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms since the process started"));
+    }
     if (clock.Elapsed.TotalSeconds >= 2)
     {
         drawMs += ms;
