@@ -98,9 +98,6 @@ internal static class AppCommandLine
         {
             dataDir, configUrl, seed, headless, quitAfter, screenshot, input, fps, dev, traceStartup, captureDraw, ads,
         };
-        root.Subcommands.Add(Tools.ExportTablesCommand.Create(output, error));
-        root.Subcommands.Add(Tools.ServeConfigCommand.Create(output, error));
-        root.Subcommands.Add(Tools.SimulateCommand.Create(output, error));
 
         root.SetAction(parsed =>
         {
@@ -132,6 +129,10 @@ internal static class AppCommandLine
                 catch (FormatException e)
                 {
                     return Usage(error, "--input: " + e.Message);
+                }
+                catch (InvalidDataException e)
+                {
+                    return Usage(error, $"--input file '{inputPath}' cannot be used: {e.Message}.");
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
