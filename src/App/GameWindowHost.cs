@@ -122,7 +122,8 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
     private int Play(Scene scene, SceneRenderer renderer)
     {
         scene.Input.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        scene.InputSource = new CompositeInputSource(new RaylibInputSource(), options.Script);
+        using var rawClicks = X11RawClicks.Open();
+        scene.InputSource = new CompositeInputSource(new RaylibInputSource(rawClicks), options.Script);
         var overlay = new DebugOverlay();
         var duration = RunDuration.ForWindow(options.QuitAfter);
 

@@ -8,12 +8,13 @@ namespace Overtake.App;
 /// The window's mouse, wheel, keyboard, size and focus as engine input. Only changes are passed on, so a script
 /// polled afterwards keeps whatever it pressed, moved or focused until the player really does something.
 /// </summary>
-internal sealed class RaylibInputSource : IInputSource
+internal sealed class RaylibInputSource(X11RawClicks? rawClicks = null) : IInputSource
 {
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
 
     private Vector2 _lastMouse = new(float.NaN);
     private bool _lastFocus = true;
+    private int _unseenPresses, _unseenReleases;
 
     public void Poll(Input input, GameTime time)
     {
@@ -29,8 +30,11 @@ internal sealed class RaylibInputSource : IInputSource
             screenHeight > 0 ? renderHeight / (float)screenHeight : 1f);
         var mouse = Raylib.GetMousePosition() * scale;
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer(mouse);
-        else if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer(mouse);
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        bool unseenClick = ClickWithinOnePoll(pressed, released);
+        if (pressed) input.PressPointer(mouse);
+        else if (released || unseenClick) input.ReleasePointer(mouse);
         else if (mouse != _lastMouse) input.MovePointer(mouse);
         _lastMouse = mouse;
 
@@ -51,6 +55,29 @@ internal sealed class RaylibInputSource : IInputSource
             _lastFocus = focused;
             input.SetFocus(focused);
         }
+    }
+
+    /// <summary>
+    /// The server saw a press and a release that raylib did not report, while the pointer is over the window: a click
+    /// over within one poll. Its release alone makes the engine see the whole click. Counts raylib has not matched yet
+    /// wait one frame, as a press may reach the server just after the window polled.
+    /// </summary>
+    private bool ClickWithinOnePoll(bool pressed, bool released)
+    {
+        if (rawClicks == null) return false;
+        var (presses, releases) = rawClicks.Take();
+        int unseenPresses = _unseenPresses + presses - (pressed ? 1 : 0);
+        int unseenReleases = _unseenReleases + releases - (released ? 1 : 0);
+        bool click = !pressed && !released && unseenPresses > 0 && unseenReleases > 0
+                     && !Raylib.IsMouseButtonDown(MouseButton.Left) && Raylib.IsCursorOnScreen();
+        if (click)
+        {
+            unseenPresses--;
+            unseenReleases--;
+        }
+        _unseenPresses = Math.Clamp(unseenPresses, 0, presses);
+        _unseenReleases = Math.Clamp(unseenReleases, 0, releases);
+        return click;
     }
 
     private static KeyboardKey[] BuildKeyMap()
