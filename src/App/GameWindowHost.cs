@@ -10,7 +10,7 @@ using Color = Raylib_cs.Color;
 namespace Overtake.App;
 
 /// <summary>Plays the game in a resizable portrait window: real input, drawing, the debug overlay and the screenshot.</summary>
-internal sealed unsafe class GameWindowHost(AppOptions options)
+internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? quit = null, RunLog? runLog = null)
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
@@ -141,7 +141,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
         while (true)
         {
             // Closing the window also counts as quitting: the screenshot still gets its frame.
-            if (!lastFrame && Raylib.WindowShouldClose())
+            if (!lastFrame && (Raylib.WindowShouldClose() || (quit?.Requested ?? false)))
             {
                 if (options.Screenshot == null && options.CaptureDraw == null) break;
                 lastFrame = true;

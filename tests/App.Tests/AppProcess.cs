@@ -15,18 +15,49 @@ internal static class AppProcess
 
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
 
+    /// <summary>
+    /// The user's state and configuration folders for every process these tests start: the run logs and the window's
+    /// state land here, never in the home folder of whoever runs the tests.
+    /// </summary>
+    public static string Home { get; } = Directory.CreateTempSubdirectory("overtake-tests-home-").FullName;
+
+    public static string StateHome => Path.Combine(Home, "state");
+    public static string ConfigHome => Path.Combine(Home, "config");
+
     /// <summary>Runs `dotnet overtake.dll args`; with <paramref name="underXvfb"/> inside a fresh virtual display.</summary>
-    public static Result Run(IEnumerable<string> args, TimeSpan timeout, bool withoutDisplay = false, bool underXvfb = false)
+    public static Result Run(IEnumerable<string> args, TimeSpan timeout, bool withoutDisplay = false, bool underXvfb = false,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var list = args.ToList();
-        var result = RunOnce(list, timeout, withoutDisplay, underXvfb);
+        var result = RunOnce(list, timeout, withoutDisplay, underXvfb, environment);
         // xvfb-run -a can lose the race for a display number to another X server starting at the same moment.
         for (int attempt = 0; attempt < 2 && underXvfb && result.Error.Contains("Xvfb failed to start"); attempt++)
-            result = RunOnce(list, timeout, withoutDisplay, underXvfb);
+            result = RunOnce(list, timeout, withoutDisplay, underXvfb, environment);
         return result;
     }
 
-    private static Result RunOnce(List<string> args, TimeSpan timeout, bool withoutDisplay, bool underXvfb)
+    private static Result RunOnce(List<string> args, TimeSpan timeout, bool withoutDisplay, bool underXvfb,
+        IReadOnlyDictionary<string, string?>? environment)
+    {
+        using var process = Process.Start(StartInfo(args, withoutDisplay, underXvfb, environment))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"overtake did not finish within {timeout.TotalSeconds} s.\nstdout:\n{output.Result}\nstderr:\n{error.Result}");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Starts `dotnet overtake.dll args` headless and leaves it running; the caller ends it.</summary>
+    public static RunningApp Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) =>
+        new(Process.Start(StartInfo(args.ToList(), withoutDisplay: true, underXvfb: false, environment))!);
+
+    private static ProcessStartInfo StartInfo(List<string> args, bool withoutDisplay, bool underXvfb,
+        IReadOnlyDictionary<string, string?>? environment)
     {
         var start = new ProcessStartInfo
         {
@@ -47,23 +78,22 @@ internal static class AppProcess
         foreach (var a in args) start.ArgumentList.Add(a);
 
         start.Environment.Remove("OVERTAKE_CONFIG_URL");
+        start.Environment["XDG_STATE_HOME"] = StateHome;
+        start.Environment["XDG_CONFIG_HOME"] = ConfigHome;
         if (withoutDisplay)
         {
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+        if (environment != null)
         {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"overtake did not finish within {timeout.TotalSeconds} s.\nstdout:\n{output.Result}\nstderr:\n{error.Result}");
+            foreach (var (name, value) in environment)
+            {
+                if (value == null) start.Environment.Remove(name);
+                else start.Environment[name] = value;
+            }
         }
-        process.WaitForExit();
-        return new Result(process.ExitCode, output.Result, error.Result);
+        return start;
     }
 
     private static string DotnetHost
