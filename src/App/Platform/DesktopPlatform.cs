@@ -31,7 +31,7 @@ internal sealed class DesktopPlatform : IDisposable
     /// <see cref="UseAudio"/> hands it the device opened after the window.
     /// </summary>
     public static DesktopPlatform ForWindowBeforeAudio(string dataDir) =>
-        new(dataDir, null, FreedesktopNotificationPresenter.ForSessionBus(), new LateSoundDevice());
+        new(dataDir, null, FreedesktopNotificationPresenter.ForSessionBus(), new LateSoundDevice(), new XdgUrlOpener());
 
     /// <summary>Gives a platform made by <see cref="ForWindowBeforeAudio"/> its audio device, which it then owns.</summary>
     public void UseAudio(RaylibSoundDevice audio)
