@@ -151,7 +151,23 @@ public sealed class FreedesktopNotificationPresenterTests : IDisposable
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var arg in new[] { "--session", "--nofork", "--print-address=1", "--address=unix:path=" + System.IO.Path.Combine(dir, "bus") })
+            // Its own configuration, with no service folders: an installed notification daemon must not start on it.
+            string config = System.IO.Path.Combine(dir, "bus.conf");
+            File.WriteAllText(config, $$"""
+                <!DOCTYPE busconfig PUBLIC "-//freedesktop//DTD D-Bus Bus Configuration 1.0//EN"
+                 "http://www.freedesktop.org/standards/dbus/1.0/busconfig.dtd">
+                <busconfig>
+                  <type>session</type>
+                  <listen>unix:path={{System.IO.Path.Combine(dir, "bus")}}</listen>
+                  <auth>EXTERNAL</auth>
+                  <policy context="default">
+                    <allow send_destination="*" eavesdrop="true"/>
+                    <allow eavesdrop="true"/>
+                    <allow own="*"/>
+                  </policy>
+                </busconfig>
+                """);
+            foreach (var arg in new[] { "--config-file=" + config, "--nofork", "--print-address=1" })
                 info.ArgumentList.Add(arg);
             var daemon = Process.Start(info)!;
             daemon.ErrorDataReceived += (_, _) => { };
