@@ -4,7 +4,7 @@ namespace Overtake.App;
 
 /// <summary>
 /// Checks that a window can be opened before raylib tries: its GLFW crashes the process when the X display
-/// is missing or refuses the connection, instead of reporting the failure. The probe's connection stays open
+/// is missing or refuses the connection, or cannot give an OpenGL 3.3 context, instead of reporting the failure. The probe's connection stays open
 /// until the window exists: an X server with no client left resets itself, and a window opened during that
 /// reset is refused (seen with Xvfb on a loaded machine).
 /// </summary>
@@ -41,7 +41,8 @@ internal sealed unsafe class DisplayProbe : IDisposable
             return null;
         _close = (delegate* unmanaged<nint, int>)close;
         _connection = ((delegate* unmanaged<byte*, nint>)open)(null);
-        return _connection == 0 ? $"cannot connect to the display '{display}'" : null;
+        if (_connection == 0) return $"cannot connect to the display '{display}'";
+        return OpenGlProbe.Check(_x11, _connection) is { } gl ? $"{gl}, and the window needs OpenGL {OpenGlProbe.Major}.{OpenGlProbe.Minor}" : null;
     }
 
     public void Dispose()

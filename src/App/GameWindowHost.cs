@@ -46,6 +46,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? qui
                 DisposeWhenBooted(boot);
                 return AppCommandLine.ExitFailure;
             }
+            runLog?.Fact("GL: " + OpenGlProbe.DescribeCurrentContext());
         }
         finally
         {
@@ -102,6 +103,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? qui
             renderer = new SceneRenderer();
             audio = RaylibSoundDevice.Open();
             StartupTrace.Mark("audio device");
+            runLog?.Fact("audio: " + (audio.IsAvailable ? AudioProbe.Backend() + ", through raylib's miniaudio" : "none, the game plays without sound"));
             var booted = boot.GetAwaiter().GetResult();
             platform = booted.Platform;
             platform.UseAudio(audio);

@@ -30,8 +30,10 @@ internal static class AppProcess
     {
         var list = args.ToList();
         var result = RunOnce(list, timeout, withoutDisplay, underXvfb, environment);
-        // xvfb-run -a can lose the race for a display number to another X server starting at the same moment.
-        for (int attempt = 0; attempt < 2 && underXvfb && result.Error.Contains("Xvfb failed to start"); attempt++)
+        // xvfb-run -a can lose the race for a display number to another X server starting at the same moment, and
+        // now and then fails to tidy its own folder after a quick run, which hides the game's exit code.
+        for (int attempt = 0; attempt < 2 && underXvfb
+             && (result.Error.Contains("Xvfb failed to start") || result.Error.Contains("problem while cleaning up temporary directory")); attempt++)
             result = RunOnce(list, timeout, withoutDisplay, underXvfb, environment);
         return result;
     }
