@@ -45,6 +45,38 @@ internal sealed unsafe class DisplayProbe : IDisposable
         return OpenGlProbe.Check(_x11, _connection) is { } gl ? $"{gl}, and the window needs OpenGL {OpenGlProbe.Major}.{OpenGlProbe.Minor}" : null;
     }
 
+    /// <summary>
+    /// The part of the desktop that its panels leave free (the window manager's _NET_WORKAREA), in pixels; null without
+    /// a window manager that says so.
+    /// </summary>
+    public ScreenArea? WorkArea()
+    {
+        if (_connection == 0) return null;
+        var intern = (delegate* unmanaged<nint, byte*, int, nint>)NativeLibrary.GetExport(_x11, "XInternAtom");
+        nint atom;
+        fixed (byte* name = "_NET_WORKAREA\0"u8) atom = intern(_connection, name, 1);
+        if (atom == 0) return null;
+        var root = ((delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(_x11, "XDefaultRootWindow"))(_connection);
+        var get = (delegate* unmanaged<nint, nint, nint, nint, nint, int, nint, nint*, int*, nuint*, nuint*, nint**, int>)
+            NativeLibrary.GetExport(_x11, "XGetWindowProperty");
+        nint type;
+        int format;
+        nuint count, after;
+        nint* values;
+        const nint cardinal = 6;
+        if (get(_connection, root, atom, 0, 4, 0, cardinal, &type, &format, &count, &after, &values) != 0 || values == null) return null;
+        try
+        {
+            // Format-32 properties arrive as one C long per value.
+            if (format != 32 || count < 4 || values[2] <= 0 || values[3] <= 0) return null;
+            return new ScreenArea((int)values[0], (int)values[1], (int)values[2], (int)values[3]);
+        }
+        finally
+        {
+            ((delegate* unmanaged<void*, int>)NativeLibrary.GetExport(_x11, "XFree"))(values);
+        }
+    }
+
     public void Dispose()
     {
         if (_connection != 0) _close(_connection);

@@ -24,6 +24,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? qui
         var probe = DisplayProbe.Connect();
         StartupTrace.Mark("display check");
         Task<BootedGame>? boot = null;
+        DesktopWindow window;
         try
         {
             if (probe.Failure != null)
@@ -34,7 +35,10 @@ internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? qui
             // The game needs no window to boot, and opening one is mostly waiting on the display and GL: both at once.
             boot = Task.Run(BootGame);
 
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+            // Opened hidden, then sized, placed and shown by the desktop window, so the player never sees it jump.
+            // No high-DPI flag: on X11 raylib's framebuffer then stops following the window after any resize. The desktop
+            // window sizes itself for the screen's density instead, and everything is drawn in pixels.
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow;
             if (options.Fps == null) flags |= ConfigFlags.VSyncHint;
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(flags);
@@ -47,6 +51,8 @@ internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? qui
                 return AppCommandLine.ExitFailure;
             }
             runLog?.Fact("GL: " + OpenGlProbe.DescribeCurrentContext());
+            bool pictureRun = options.Screenshot != null || options.CaptureDraw != null;
+            window = new DesktopWindow(pictureRun ? null : WindowPlacementFile.ForUser(Environment.GetEnvironmentVariable), probe.WorkArea());
         }
         finally
         {
@@ -55,8 +61,10 @@ internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? qui
         }
         try
         {
-            Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
-            return Play(boot);
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            var place = window.Place();
+            runLog?.Fact(string.Create(CultureInfo.InvariantCulture, $"window: {(place == null ? "the game's own size" : $"{place.Width} × {place.Height} at {place.X}, {place.Y}{(place.Fullscreen ? ", full screen" : "")}")}, content scale {Raylib.GetWindowScaleDPI().Y:0.##}"));
+            return Play(boot, window);
         }
         finally
         {
@@ -90,7 +98,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? qui
         catch (Exception e) { Log.Warning("The game was booting when the window failed: " + e.Message); }
     }
 
-    private int Play(Task<BootedGame> boot)
+    private int Play(Task<BootedGame> boot, DesktopWindow window)
     {
         // Escape belongs to the game (back), not to raylib's close shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -110,7 +118,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? qui
             audio = null;
             StartupTrace.Mark("waiting for the game boot");
             StartupTrace.Beside("game boot (tables, values, logo scene), on a worker beside the window", booted.Milliseconds);
-            return Play(booted.Scene, renderer);
+            return Play(booted.Scene, renderer, window);
         }
         finally
         {
@@ -121,7 +129,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? qui
         }
     }
 
-    private int Play(Scene scene, SceneRenderer renderer)
+    private int Play(Scene scene, SceneRenderer renderer, DesktopWindow window)
     {
         scene.Input.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         using var rawClicks = X11RawClicks.Open();
@@ -167,6 +175,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? qui
             long afterTick = clock.ElapsedTicks;
             double updateCpuMs = ThreadClock.NowMs() - updateCpuStart;
             if (scene.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
+            window.HandleKeys(scene.Input);
 
             bool capture = lastFrame && options.CaptureDraw != null;
             double drawCpuStart = ThreadClock.NowMs();
@@ -208,6 +217,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? qui
             Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"frame times: update {updateMsSum / averagedFrames:0.00} ms, draw {drawMsSum / averagedFrames:0.00} ms (avg over {averagedFrames} frames); last {RecentFrames.Seconds} s: update {recent.Update:0.000} ms, draw {recent.Draw:0.000} ms, draw on the main thread's CPU {recent.DrawCpu:0.000} ms, update on the main thread's CPU {recent.UpdateCpu:0.000} ms"));
         Log.Info("quit in mode " + GameBoot.DescribeMode(scene));
+        window.Remember();
         scene.LoseFocusForQuit();
         return exitCode;
     }

@@ -11,10 +11,12 @@ namespace Overtake.App;
 internal sealed class RaylibInputSource(X11RawClicks? rawClicks = null) : IInputSource
 {
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private static readonly Key[] FromRaylib = BuildReverseMap();
 
     private Vector2 _lastMouse = new(float.NaN);
     private bool _lastFocus = true;
     private int _unseenPresses, _unseenReleases;
+    private readonly List<Key> _tappedLastFrame = new();
 
     public void Poll(Input input, GameTime time)
     {
@@ -41,12 +43,22 @@ internal sealed class RaylibInputSource(X11RawClicks? rawClicks = null) : IInput
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.Scroll(wheel);
 
+        for (int i = 0; i < _tappedLastFrame.Count; i++) input.ReleaseKey(_tappedLastFrame[i]);
+        _tappedLastFrame.Clear();
         for (int i = 1; i < KeyMap.Length; i++)
         {
             var key = KeyMap[i];
             if (key == KeyboardKey.Null) continue;
             if (Raylib.IsKeyPressed(key)) input.PressKey((Key)i);
             if (Raylib.IsKeyReleased(key)) input.ReleaseKey((Key)i);
+        }
+        // A key pressed and let go within one poll shows only in raylib's queue of presses: down now, up next frame.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var key = (uint)code < (uint)FromRaylib.Length ? FromRaylib[code] : Key.None;
+            if (key == Key.None || input.GetKeyDown(key) || Raylib.IsKeyDown((KeyboardKey)code)) continue;
+            input.PressKey(key);
+            _tappedLastFrame.Add(key);
         }
 
         bool focused = Raylib.IsWindowFocused();
@@ -80,6 +92,14 @@ internal sealed class RaylibInputSource(X11RawClicks? rawClicks = null) : IInput
         return click;
     }
 
+    private static Key[] BuildReverseMap()
+    {
+        var reverse = new Key[512];
+        for (int i = 1; i < KeyMap.Length; i++)
+            if (KeyMap[i] != KeyboardKey.Null && (int)KeyMap[i] < reverse.Length) reverse[(int)KeyMap[i]] = (Key)i;
+        return reverse;
+    }
+
     private static KeyboardKey[] BuildKeyMap()
     {
         var map = new KeyboardKey[(int)Key.Count];
@@ -97,6 +117,9 @@ internal sealed class RaylibInputSource(X11RawClicks? rawClicks = null) : IInput
         map[(int)Key.Down] = KeyboardKey.Down;
         map[(int)Key.LeftShift] = KeyboardKey.LeftShift;
         map[(int)Key.LeftControl] = KeyboardKey.LeftControl;
+        map[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
+        map[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        map[(int)Key.RightShift] = KeyboardKey.RightShift;
         return map;
     }
 }

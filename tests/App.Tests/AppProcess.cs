@@ -26,22 +26,22 @@ internal static class AppProcess
 
     /// <summary>Runs `dotnet overtake.dll args`; with <paramref name="underXvfb"/> inside a fresh virtual display.</summary>
     public static Result Run(IEnumerable<string> args, TimeSpan timeout, bool withoutDisplay = false, bool underXvfb = false,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null, string screen = "1280x1024x24")
     {
         var list = args.ToList();
-        var result = RunOnce(list, timeout, withoutDisplay, underXvfb, environment);
+        var result = RunOnce(list, timeout, withoutDisplay, underXvfb, environment, screen);
         // xvfb-run -a can lose the race for a display number to another X server starting at the same moment, and
         // now and then fails to tidy its own folder after a quick run, which hides the game's exit code.
         for (int attempt = 0; attempt < 2 && underXvfb
              && (result.Error.Contains("Xvfb failed to start") || result.Error.Contains("problem while cleaning up temporary directory")); attempt++)
-            result = RunOnce(list, timeout, withoutDisplay, underXvfb, environment);
+            result = RunOnce(list, timeout, withoutDisplay, underXvfb, environment, screen);
         return result;
     }
 
     private static Result RunOnce(List<string> args, TimeSpan timeout, bool withoutDisplay, bool underXvfb,
-        IReadOnlyDictionary<string, string?>? environment)
+        IReadOnlyDictionary<string, string?>? environment, string screen)
     {
-        using var process = Process.Start(StartInfo(args, withoutDisplay, underXvfb, environment))!;
+        using var process = Process.Start(StartInfo(args, withoutDisplay, underXvfb, environment, screen))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
@@ -56,10 +56,10 @@ internal static class AppProcess
 
     /// <summary>Starts `dotnet overtake.dll args` headless and leaves it running; the caller ends it.</summary>
     public static RunningApp Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) =>
-        new(Process.Start(StartInfo(args.ToList(), withoutDisplay: true, underXvfb: false, environment))!);
+        new(Process.Start(StartInfo(args.ToList(), withoutDisplay: true, underXvfb: false, environment, screen: ""))!);
 
     private static ProcessStartInfo StartInfo(List<string> args, bool withoutDisplay, bool underXvfb,
-        IReadOnlyDictionary<string, string?>? environment)
+        IReadOnlyDictionary<string, string?>? environment, string screen)
     {
         var start = new ProcessStartInfo
         {
@@ -70,7 +70,7 @@ internal static class AppProcess
         if (underXvfb)
         {
             start.FileName = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed");
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 " + screen, DotnetHost }) start.ArgumentList.Add(a);
         }
         else
         {
