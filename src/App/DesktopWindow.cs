@@ -39,6 +39,13 @@ internal sealed unsafe class DesktopWindow(WindowPlacementFile? file, ScreenArea
         if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) ToggleFullscreen();
     }
 
+    /// <summary>Brings the window up and to the front (a reminder was clicked).</summary>
+    public static void Raise()
+    {
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+    }
+
     public void ToggleFullscreen()
     {
         if (!IsFullscreen) _windowed = Current();

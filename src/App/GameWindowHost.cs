@@ -19,6 +19,8 @@ internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? qui
 
     private static readonly Color Background = new(18, 20, 26, 255);
 
+    private volatile bool _raiseRequested;
+
     public int Run()
     {
         var probe = DisplayProbe.Connect();
@@ -78,7 +80,8 @@ internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? qui
     private BootedGame BootGame()
     {
         var clock = Stopwatch.StartNew();
-        var platform = DesktopPlatform.ForWindowBeforeAudio(options.DataDir);
+        var platform = DesktopPlatform.ForWindowBeforeAudio(options.DataDir,
+            Platform.NotificationIcon.Ensure(XdgFolders.Cache(Environment.GetEnvironmentVariable)));
         try
         {
             var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.DevTools, options.Ads), platform.Services);
@@ -115,6 +118,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? qui
             var booted = boot.GetAwaiter().GetResult();
             platform = booted.Platform;
             platform.UseAudio(audio);
+            platform.NotificationOpened += () => _raiseRequested = true;
             audio = null;
             StartupTrace.Mark("waiting for the game boot");
             StartupTrace.Beside("game boot (tables, values, logo scene), on a worker beside the window", booted.Milliseconds);
@@ -176,6 +180,11 @@ internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? qui
             double updateCpuMs = ThreadClock.NowMs() - updateCpuStart;
             if (scene.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
             window.HandleKeys(scene.Input);
+            if (_raiseRequested)
+            {
+                _raiseRequested = false;
+                DesktopWindow.Raise();
+            }
 
             bool capture = lastFrame && options.CaptureDraw != null;
             double drawCpuStart = ThreadClock.NowMs();

@@ -29,14 +29,7 @@ internal sealed class RunLog : IDisposable
 
     public string Path { get; }
 
-    public static string Folder(Func<string, string?> environment)
-    {
-        var state = environment("XDG_STATE_HOME");
-        var root = !string.IsNullOrEmpty(state) && System.IO.Path.IsPathRooted(state)
-            ? state
-            : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "state");
-        return System.IO.Path.Combine(root, Program.ApplicationName, "logs");
-    }
+    public static string Folder(Func<string, string?> environment) => System.IO.Path.Combine(XdgFolders.State(environment), "logs");
 
     /// <summary>Opens this run's log in <paramref name="folder"/> and writes its header; null (with a warning) when it cannot.</summary>
     public static RunLog? Start(string folder, string dataDir, DateTimeOffset now)

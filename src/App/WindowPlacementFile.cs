@@ -13,14 +13,8 @@ internal sealed class WindowPlacementFile(string path)
 
     public string Path { get; } = path;
 
-    public static WindowPlacementFile ForUser(Func<string, string?> environment)
-    {
-        var config = environment("XDG_CONFIG_HOME");
-        var root = !string.IsNullOrEmpty(config) && System.IO.Path.IsPathRooted(config)
-            ? config
-            : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return new WindowPlacementFile(System.IO.Path.Combine(root, Program.ApplicationName, FileName));
-    }
+    public static WindowPlacementFile ForUser(Func<string, string?> environment) =>
+        new(System.IO.Path.Combine(XdgFolders.Config(environment), FileName));
 
     public WindowPlacement? Load()
     {
