@@ -21,7 +21,7 @@ cp packaging/$id.desktop "$out/share/applications/"
 cp packaging/$id.metainfo.xml "$out/share/metainfo/"
 cp -r packaging/icons "$out/share/"
 cp LICENSE CHANGELOG.md "$out/"
-[ -f src/App/Fonts/LICENSE-DejaVu.txt ] && cp src/App/Fonts/LICENSE-DejaVu.txt "$out/"
+
 
 tar -C "$(dirname "$out")" -czf "$out.tar.gz" "$(basename "$out")"
 echo "published Overtake $version: $out ($(du -sh "$out" | cut -f1)), $out.tar.gz ($(du -h "$out.tar.gz" | cut -f1))"
