@@ -27,10 +27,10 @@ public sealed class OneCopyAndSignalsTests : IDisposable
     public void A_signal_quits_through_the_lost_focus_as_closing_the_window_does(int signal)
     {
         using var game = StartLongGame();
-        WaitUntilRunning(game);
-        // Headless game time runs far faster than the wall clock: the logo is long gone after this.
-        Thread.Sleep(1500);
-        Assert.False(File.Exists(Events) && File.ReadAllText(Events).Contains("Player_Lost_Focus"));
+        // A minute of game time (a second or so of headless running) has passed the logo and the start.
+        game.WaitUntil(() => File.Exists(Events) && File.ReadAllText(Events).Contains("Full_Minute_Event"), Timeout, "its first minute");
+        Assert.DoesNotContain("Player_Lost_Focus", File.ReadAllText(Events));
+        Thread.Sleep(500);
         var signalled = DateTimeOffset.UtcNow;
 
         game.Signal(signal);
