@@ -155,7 +155,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? qui
         while (true)
         {
             // Closing the window also counts as quitting: the screenshot still gets its frame.
-            if (!lastFrame && (Raylib.WindowShouldClose() || (quit?.Requested ?? false)))
+            if (!lastFrame && (Raylib.WindowShouldClose() || scene.QuitRequested || (quit?.Requested ?? false)))
             {
                 if (options.Screenshot == null && options.CaptureDraw == null) break;
                 lastFrame = true;

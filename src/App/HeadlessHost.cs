@@ -32,7 +32,7 @@ internal sealed class HeadlessHost(AppOptions options, QuitSignals? quit = null)
             scene.Tick(FrameTime, FrameTime);
             scene.EndFrame();
             if (scene.Time.FrameCount == 1) StartupTrace.Mark("first frame");
-        } while (!duration.IsOver(scene.Time) && !(quit?.Requested ?? false));
+        } while (!duration.IsOver(scene.Time) && !scene.QuitRequested && !(quit?.Requested ?? false));
         double seconds = wall.Elapsed.TotalSeconds;
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"headless run finished: {scene.Time.FrameCount} frames, {scene.Time.UnscaledTime:F2} s of game time in {seconds:F2} s ({(seconds > 0 ? scene.Time.UnscaledTime / seconds : 0):N0} game s per wall s), quit in mode {GameBoot.DescribeMode(scene)}"));
