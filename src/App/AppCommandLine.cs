@@ -98,9 +98,6 @@ internal static class AppCommandLine
         {
             dataDir, configUrl, seed, headless, quitAfter, screenshot, input, fps, dev, traceStartup, captureDraw, ads,
         };
-        root.Subcommands.Add(Tools.ExportTablesCommand.Create(output, error));
-        root.Subcommands.Add(Tools.ServeConfigCommand.Create(output, error));
-        root.Subcommands.Add(Tools.SimulateCommand.Create(output, error));
 
         root.SetAction(parsed =>
         {

@@ -15,7 +15,7 @@ public static class Program
         return AppCommandLine.Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable, Launch);
     }
 
-    /// <summary>A guess from the raw arguments (no tool, no headless run, no help); a wrong one only costs a worker's time.</summary>
+    /// <summary>A guess from the raw arguments (no stray word, no headless run, no help); a wrong one only costs a worker's time.</summary>
     private static bool WillOpenWindow(string[] args)
     {
         if (args.Length > 0 && !args[0].StartsWith('-')) return false;

@@ -4,7 +4,7 @@ using Overtake.Engine;
 namespace Overtake.App.Tests;
 
 // The game inside this process: its instances are process-wide, so it runs alone.
-[Collection(Overtake.App.Tests.Tools.GameInProcess.Name)]
+[Collection(GameInProcess.Name)]
 public class HeadlessHostTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("overtake-headless-").FullName;

@@ -43,8 +43,8 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     /// <summary>What the next route gives and the goal a full track leaves; refreshed with the cards.</summary>
     public UI_RouteGoal? routeGoal;
     public E_GarageCardFace garageCardState = E_GarageCardFace.Garage;
-    /// <summary>The speed model that recomputes the car's speed after a speed step; the garage screen's when unset.</summary>
-    public SpeedTextBarUpdater? speedTextBarUpdater;
+    /// <summary>Recomputes the car's speed after a speed step.</summary>
+    public CarSpeedKeeper? carSpeed;
 
     private ulong _nextCarPriceAmount = ulong.MaxValue;
     private string _nextCarPriceText = "";
@@ -260,7 +260,11 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         _ => false,
     };
 
-    private void ApplyPurchase() => RaiseLevelAndEvent(_buyingLevel, _buyingEvent);
+    private void ApplyPurchase()
+    {
+        RaiseLevelAndEvent(_buyingLevel, _buyingEvent);
+        Track.SaveRoster();
+    }
 
     private static void RaiseLevelAndEvent(ZelmINT? level, ZelmEvent? ev)
     {
@@ -277,6 +281,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     {
         if (!PurchaseOf(cardTypeEnum, out var level, out var ev, "no card err UpgradeWithCard")) return;
         RaiseLevelAndEvent(level, ev);
+        Track.SaveRoster();
         // The purse goes after the route is saved, as a paid price would.
         if (cardTypeEnum == UI_UpgradeCard.CardTypeEnum.addrouteType) MoneyCTRL.instance?.RewardDecreaseToZero();
         HalcyrDataHandler.SendEvent("REWARD_Clicker_Upgrade_" + cardTypeEnum);
@@ -313,7 +318,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
             save.speedUpgradeIndexes[car] += 1;
             SpeedSaveLoad.Save();
         }
-        (speedTextBarUpdater ?? GarageUIManager.instance?.speedTextBarUpdater)?.CalculateUpgradedSpeed();
+        carSpeed?.Recompute();
     }
 
     public void SpeedClickPressed() => PlayerController.instance?.SpeedCar();
@@ -367,6 +372,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         GarageCarCTRL.instance?.SetActiveCar();
         garage?.InitCardsAndActiveCar();
         garageEvent?.InvokeEvent();
+        Track.SaveRoster();
     }
 
     public void GarageCardHasMaxedToShowNextCar()

@@ -7,10 +7,29 @@ public sealed class MoneyCTRL : Component
     public static MoneyCTRL? instance;
 
     public ZelmULONG? playerMoney;
+    /// <summary>A race prize a result owed when the game stopped; paid when the game starts again.</summary>
+    public ZelmULONG? owedRacePrize;
 
     public ulong Money => playerMoney?.Value ?? 0UL;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        PayOwedRacePrize();
+    }
+
+    /// <summary>The prize of a race result the game died on before paying: added now, once.</summary>
+    private void PayOwedRacePrize()
+    {
+        if (owedRacePrize == null) return;
+        owedRacePrize.LoadValue();
+        ulong owed = owedRacePrize.Value;
+        if (owed == 0UL) return;
+        AddMoney(owed);
+        owedRacePrize.Value = 0UL;
+        owedRacePrize.SaveValue();
+        Log.Info($"A race prize of {owed} won before the game stopped is paid now.");
+    }
 
     protected override void OnDestroy()
     {

@@ -4,7 +4,7 @@ using Overtake.Engine.Platform;
 namespace Overtake.App.Tests.Platform;
 
 // The game inside this process: its instances are process-wide, so it runs alone.
-[Collection(Overtake.App.Tests.Tools.GameInProcess.Name)]
+[Collection(GameInProcess.Name)]
 public sealed class DesktopPlatformTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("overtake-platform-").FullName;

@@ -123,7 +123,7 @@ public class RaceOfferTests
         var offer = UI3DHandler.instance!;
         Assert.Equal(rivals, offer.activetournamentCars.Count);
         Assert.All(offer.activetournamentCars, car => Assert.Equal(Vector3.One, car.Transform.LocalScale));
-        Assert.Equal("1000/kmh", offer._canvasHandler[stage].speedTexts[0].Text);
+        Assert.Equal("1000 km/h", offer._canvasHandler[stage].speedTexts[0].Text);
         Assert.True(offer.stageCamera!.SceneObject.ActiveSelf);
 
         g.FinishLine.BlackListPanelHandler!.AcceptButton();

@@ -28,6 +28,8 @@ public sealed class RaceValues
     public readonly ZelmBOOL blackListTut;
     /// <summary>Laps driven on the idle track towards the next race offer.</summary>
     public readonly ZelmINT finishLineLapCounter;
+    /// <summary>The prize the race result on screen owes the player, saved with the standing and paid at the next start when the game died first.</summary>
+    public readonly ZelmULONG racePrizeOwed;
 
     public readonly ZelmEvent finishEvent;
     public readonly ZelmEvent winEvent;
@@ -57,6 +59,7 @@ public sealed class RaceValues
         clickerTut = Bool("ClickerTut", false);
         blackListTut = Bool("BlackListTut", true);
         finishLineLapCounter = Int("FinishLineLapCounter", 0);
+        racePrizeOwed = Register(new ZelmULONG { Id = "RacePrizeOwed", _defValue = 0UL, _value = 0UL });
 
         finishEvent = Event("RaceFinishEvent");
         winEvent = Event("RaceWinEvent");

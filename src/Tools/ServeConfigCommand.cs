@@ -1,0 +1,84 @@
+using System.CommandLine;
+using System.Globalization;
+using System.Net;
+using System.Runtime.InteropServices;
+
+namespace Overtake.Tools;
+
+/// <summary>`overtake-studio serve-config DIR [--port P]`: a local configuration host for tuning a running game.</summary>
+internal static class ServeConfigCommand
+{
+    public const int DefaultPort = 8765;
+
+    public static Command Create(TextWriter output, TextWriter error)
+    {
+        var dir = new Argument<string>("DIR") { Description = "Folder of KEY.json tables to serve (see export-tables)." };
+        var port = new Option<int>("--port")
+        {
+            HelpName = "P",
+            Description = "Port on 127.0.0.1.",
+            DefaultValueFactory = _ => DefaultPort,
+        };
+        port.Validators.Add(result =>
+        {
+            int value = result.GetValueOrDefault<int>();
+            if (value < 1 || value > 65535) result.AddError("--port must be from 1 to 65535, not " + value.ToString(CultureInfo.InvariantCulture) + ".");
+        });
+        var command = new Command("serve-config",
+            "Serve a folder of tables on 127.0.0.1 under /RemoteConfigs/Vantoro/; a game started with "
+            + "--config-url http://127.0.0.1:P/RemoteConfigs/ applies edited files when its window regains focus. Ctrl+C stops.")
+        {
+            dir, port,
+        };
+        command.SetAction((parsed, cancel) => RunUntilInterrupted(parsed.GetValue(dir)!, parsed.GetValue(port), output, error, cancel));
+        return command;
+    }
+
+    /// <summary>Runs until Ctrl+C or a termination request, which stop the server cleanly instead of killing the process.</summary>
+    private static async Task<int> RunUntilInterrupted(string dir, int port, TextWriter output, TextWriter error, CancellationToken cancel)
+    {
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        ConsoleCancelEventHandler onCtrlC = (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        Console.CancelKeyPress += onCtrlC;
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        });
+        try
+        {
+            return await RunAsync(dir, port, output, error, stop.Token).ConfigureAwait(false);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCtrlC;
+        }
+    }
+
+    public static async Task<int> RunAsync(string dir, int port, TextWriter output, TextWriter error, CancellationToken cancel)
+    {
+        ConfigServer server;
+        try
+        {
+            server = new ConfigServer(dir, port, output);
+            server.Start();
+        }
+        catch (Exception e) when (e is DirectoryNotFoundException or IOException or HttpListenerException or ArgumentException)
+        {
+            error.WriteLine($"overtake-studio serve-config: cannot serve '{dir}' on port {port}: {e.Message}");
+            return StudioCommandLine.ExitFailure;
+        }
+        using (server)
+        {
+            output.WriteLine($"Serving {Path.GetFullPath(dir)} at http://127.0.0.1:{port}{ConfigServer.PathPrefix}");
+            output.WriteLine($"Start the game with --config-url {server.ConfigUrl} ; press Ctrl+C to stop.");
+            await server.RunAsync(cancel).ConfigureAwait(false);
+            output.WriteLine("Stopped.");
+        }
+        return StudioCommandLine.ExitOk;
+    }
+}

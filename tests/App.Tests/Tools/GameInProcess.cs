@@ -1,8 +1,0 @@
-namespace Overtake.App.Tests.Tools;
-
-/// <summary>Tests that start the game inside this process: its instances are process-wide, so they run alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameInProcess
-{
-    public const string Name = "Game in this process";
-}
