@@ -14,7 +14,7 @@ id=com.vantoro.overtake
 rm -rf "$out"
 dotnet publish src/App/Overtake.App.csproj -c Release -r linux-x64 --self-contained true \
   -p:DebugType=none -p:PublishTrimmed=true -p:TrimMode=partial -p:JsonSerializerIsReflectionEnabledByDefault=true \
-  -p:SuppressTrimAnalysisWarnings=true -o "$out"
+  -p:SuppressTrimAnalysisWarnings=true -p:PublishReadyToRun=true -o "$out"
 
 mkdir -p "$out/share/applications" "$out/share/metainfo"
 cp packaging/$id.desktop "$out/share/applications/"
