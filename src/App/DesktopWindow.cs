@@ -10,9 +10,14 @@ namespace Overtake.App;
 /// Without a file (a screenshot run) it keeps the size the game is laid out for and remembers nothing, so pictures
 /// come out the same on every machine.
 /// </summary>
-internal sealed unsafe class DesktopWindow(WindowPlacementFile? file, ScreenArea? workArea)
+internal sealed unsafe class DesktopWindow(WindowPlacementFile? file, ScreenArea? workArea, Task<byte[][]> icons)
 {
+    public static readonly int[] IconSizes = [16, 32, 48, 64, 128];
+
     private WindowPlacement? _windowed;
+
+    /// <summary>The icon at each of <see cref="IconSizes"/>, drawn on a worker while the window opens.</summary>
+    public static Task<byte[][]> DrawIcons() => Task.Run(() => Array.ConvertAll(IconSizes, GameIcon.Rgba));
 
     public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
@@ -95,13 +100,14 @@ internal sealed unsafe class DesktopWindow(WindowPlacementFile? file, ScreenArea
     }
 
     /// <summary>The game's icon at a few sizes, so the desktop picks a sharp one for the title bar and the task switcher.</summary>
-    private static void SetIcon()
+    private void SetIcon()
     {
-        ReadOnlySpan<int> sizes = [16, 32, 48, 64, 128];
+        var sizes = IconSizes;
+        var drawn = icons.GetAwaiter().GetResult();
         var images = stackalloc Image[sizes.Length];
         for (int i = 0; i < sizes.Length; i++)
         {
-            byte[] rgba = GameIcon.Rgba(sizes[i]);
+            byte[] rgba = drawn[i];
             void* data = Raylib.MemAlloc((uint)rgba.Length);
             Marshal.Copy(rgba, 0, (nint)data, rgba.Length);
             images[i] = new Image { Data = data, Width = sizes[i], Height = sizes[i], Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

@@ -23,6 +23,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? qui
 
     public int Run()
     {
+        var icons = DesktopWindow.DrawIcons();
         var probe = DisplayProbe.Connect();
         StartupTrace.Mark("display check");
         Task<BootedGame>? boot = null;
@@ -54,7 +55,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? qui
             }
             runLog?.Fact("GL: " + OpenGlProbe.DescribeCurrentContext());
             bool pictureRun = options.Screenshot != null || options.CaptureDraw != null;
-            window = new DesktopWindow(pictureRun ? null : WindowPlacementFile.ForUser(Environment.GetEnvironmentVariable), probe.WorkArea());
+            window = new DesktopWindow(pictureRun ? null : WindowPlacementFile.ForUser(Environment.GetEnvironmentVariable), probe.WorkArea(), icons);
         }
         finally
         {
