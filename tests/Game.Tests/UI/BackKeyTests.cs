@@ -59,29 +59,22 @@ public class BackKeyTests
         Assert.False(game.Values.overlayOpen.Value);
     }
 
-    [Fact]
-    public void Escape_in_the_garage_goes_back_to_the_idle_track_and_no_question_is_asked()
+    [Theory]
+    [InlineData(E_GameState.GarageState, E_GameState.ClickerState)]
+    [InlineData(E_GameState.TournamentState, E_GameState.TournamentState)]
+    [InlineData(E_GameState.BlackListState, E_GameState.BlackListState)]
+    public void Escape_in_another_mode_goes_back_where_it_has_a_back_and_never_asks_to_quit(E_GameState mode, E_GameState after)
     {
         using var game = Started();
-        MAJORMANAGER.instance!.GoToGarageGameplay();
+        var major = MAJORMANAGER.instance!;
+        if (mode == E_GameState.GarageState) major.GoToGarageGameplay();
+        else if (mode == E_GameState.TournamentState) major.GoToTournamentGameplay();
+        else major.GoToBlacklistGameplay();
         game.Run(0.5f);
 
         game.PressKey(Key.Escape);
 
-        Assert.Equal(E_GameState.ClickerState, MAJORMANAGER.instance.currentState);
-        Assert.False(Quit(game).IsOpen);
-    }
-
-    [Fact]
-    public void Escape_in_a_race_asks_nothing()
-    {
-        using var game = Started();
-        MAJORMANAGER.instance!.GoToTournamentGameplay();
-        game.Run(0.5f);
-
-        game.PressKey(Key.Escape);
-
-        Assert.Equal(E_GameState.TournamentState, MAJORMANAGER.instance.currentState);
+        Assert.Equal(after, major.currentState);
         Assert.False(Quit(game).IsOpen);
     }
 
