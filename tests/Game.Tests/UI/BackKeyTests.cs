@@ -59,6 +59,23 @@ public class BackKeyTests
         Assert.False(game.Values.overlayOpen.Value);
     }
 
+    [Fact]
+    public void Escape_on_the_race_offer_says_no_thanks()
+    {
+        using var game = Started();
+        var finishLine = game.Scene.FindComponent<UIFinishLine>()!;
+        finishLine.OpenRaceOfferPanel();
+        game.Run(0.5f);
+        Assert.True(finishLine.noThanksButton!.SceneObject.ActiveInHierarchy);
+
+        game.PressKey(Key.Escape);
+        game.Run(0.5f);
+
+        Assert.False(finishLine.noThanksButton.SceneObject.ActiveInHierarchy);
+        Assert.False(Quit(game).IsOpen);
+        Assert.Equal(E_GameState.ClickerState, MAJORMANAGER.instance!.currentState);
+    }
+
     [Theory]
     [InlineData(E_GameState.GarageState, E_GameState.ClickerState)]
     [InlineData(E_GameState.TournamentState, E_GameState.TournamentState)]
