@@ -16,8 +16,8 @@ internal static class AppProcess
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
 
     /// <summary>
-    /// The user's state and configuration folders for every process these tests start: the run logs and the window's
-    /// state land here, never in the home folder of whoever runs the tests.
+    /// The user's state, configuration and cache folders for every process these tests start: the run logs, the
+    /// window's state and the reminders' icon land here, never in the home folder of whoever runs the tests.
     /// </summary>
     public static string Home { get; } = Directory.CreateTempSubdirectory("overtake-tests-home-").FullName;
 
@@ -82,6 +82,7 @@ internal static class AppProcess
         start.Environment.Remove("OVERTAKE_CONFIG_URL");
         start.Environment["XDG_STATE_HOME"] = StateHome;
         start.Environment["XDG_CONFIG_HOME"] = ConfigHome;
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(Home, "cache");
         if (withoutDisplay)
         {
             start.Environment.Remove("DISPLAY");
