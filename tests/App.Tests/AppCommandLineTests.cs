@@ -27,6 +27,16 @@ public class AppCommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Version_prints_the_games_own_version_and_starts_nothing()
+    {
+        Assert.Equal(0, Run("--version"));
+
+        Assert.Equal(AppVersion.Text, _output.ToString().Trim());
+        Assert.DoesNotContain("+", AppVersion.Text);
+        Assert.Null(_launched);
+    }
+
+    [Fact]
     public void Defaults_apply_when_no_option_is_given()
     {
         Assert.Equal(0, Run());
