@@ -29,11 +29,12 @@ public class AppCommandLineTests : IDisposable
     [Fact]
     public void Version_prints_the_games_own_version_and_starts_nothing()
     {
-        Assert.Equal(0, Run("--version"));
+        // The real program: in this process the command line would name the test host's version.
+        var result = AppProcess.Run(["--version"], TimeSpan.FromMinutes(1), withoutDisplay: true);
 
-        Assert.Equal(AppVersion.Text, _output.ToString().Trim());
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal(AppVersion.Text, result.Output.Trim());
         Assert.DoesNotContain("+", AppVersion.Text);
-        Assert.Null(_launched);
     }
 
     [Fact]
