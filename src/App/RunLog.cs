@@ -60,8 +60,14 @@ internal sealed class RunLog : IDisposable
         Line($"Overtake {AppVersion.Text}");
         Line($"OS: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), .NET {Environment.Version}");
         Line($"data folder: {dataDir}");
-        Line("command line: " + string.Join(' ', Environment.GetCommandLineArgs().Skip(1)));
+        Line("command line: " + string.Join(' ', Environment.GetCommandLineArgs().Skip(1).Select(WithoutCredentials)));
     }
+
+    /// <summary>An address's user name and password (a configuration host's, say) stay out of a file meant to be sent around.</summary>
+    public static string WithoutCredentials(string argument) =>
+        Uri.TryCreate(argument, UriKind.Absolute, out var uri) && uri.UserInfo.Length > 0
+            ? argument.Replace(uri.UserInfo + "@", "***@", StringComparison.Ordinal)
+            : argument;
 
     /// <summary>A fact learnt after start (the GL renderer, the audio back end), written as part of the header.</summary>
     public void Fact(string text) => Line(text);

@@ -59,6 +59,14 @@ public sealed class RunLogTests : IDisposable
     }
 
     [Theory]
+    [InlineData("https://studio:s3cret@config.example/RemoteConfigs/", "https://***@config.example/RemoteConfigs/")]
+    [InlineData("https://config.example/RemoteConfigs/", "https://config.example/RemoteConfigs/")]
+    [InlineData("--headless", "--headless")]
+    [InlineData("/tmp/data dir", "/tmp/data dir")]
+    public void The_logged_command_line_keeps_no_password(string argument, string logged) =>
+        Assert.Equal(logged, RunLog.WithoutCredentials(argument));
+
+    [Theory]
     [InlineData("/home/ana/.state", "/home/ana/.state/overtake/logs")]
     [InlineData("", null)]
     [InlineData("relative/state", null)]
