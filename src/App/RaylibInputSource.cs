@@ -78,10 +78,16 @@ internal sealed class RaylibInputSource(X11RawClicks? rawClicks = null) : IInput
     {
         if (rawClicks == null) return false;
         var (presses, releases) = rawClicks.Take();
+        // Counted while the pointer was elsewhere (a press on another window, dragged in): none of this window's.
+        if (!Raylib.IsCursorOnScreen())
+        {
+            _unseenPresses = _unseenReleases = 0;
+            return false;
+        }
         int unseenPresses = _unseenPresses + presses - (pressed ? 1 : 0);
         int unseenReleases = _unseenReleases + releases - (released ? 1 : 0);
         bool click = !pressed && !released && unseenPresses > 0 && unseenReleases > 0
-                     && !Raylib.IsMouseButtonDown(MouseButton.Left) && Raylib.IsCursorOnScreen();
+                     && !Raylib.IsMouseButtonDown(MouseButton.Left);
         if (click)
         {
             unseenPresses--;
