@@ -41,7 +41,9 @@ internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? qui
             // Opened hidden, then sized, placed and shown by the desktop window, so the player never sees it jump.
             // No high-DPI flag: on X11 raylib's framebuffer then stops following the window after any resize. The desktop
             // window sizes itself for the screen's density instead, and everything is drawn in pixels.
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow;
+            // Always running: raylib otherwise sleeps in its event wait while the window is minimised, and a signal, a
+            // second copy's knock or a clicked reminder would wait for the player to bring it back by hand.
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow;
             if (options.Fps == null) flags |= ConfigFlags.VSyncHint;
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(flags);
@@ -120,6 +122,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? qui
             platform = booted.Platform;
             platform.UseAudio(audio);
             platform.NotificationOpened += () => _raiseRequested = true;
+            using var door = RaiseDoor.Open(options.DataDir, () => _raiseRequested = true);
             audio = null;
             StartupTrace.Mark("waiting for the game boot");
             StartupTrace.Beside("game boot (tables, values, logo scene), on a worker beside the window", booted.Milliseconds);

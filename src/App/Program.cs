@@ -30,6 +30,11 @@ public static class Program
         using var folderLock = DataFolderLock.Take(options.DataDir, out string? refusal);
         if (folderLock == null)
         {
+            if (!options.Headless && RaiseDoor.KnockOn(options.DataDir))
+            {
+                Log.Info("The game is already running on this data folder: its window was brought to the front.");
+                return AppCommandLine.ExitOk;
+            }
             Log.Error(refusal!);
             return AppCommandLine.ExitFailure;
         }

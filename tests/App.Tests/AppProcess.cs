@@ -54,9 +54,9 @@ internal static class AppProcess
         return new Result(process.ExitCode, output.Result, error.Result);
     }
 
-    /// <summary>Starts `dotnet overtake.dll args` headless and leaves it running; the caller ends it.</summary>
-    public static RunningApp Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) =>
-        new(Process.Start(StartInfo(args.ToList(), withoutDisplay: true, underXvfb: false, environment, screen: ""))!);
+    /// <summary>Starts `dotnet overtake.dll args` (without a display, or in a virtual one) and leaves it running; the caller ends it.</summary>
+    public static RunningApp Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool underXvfb = false) =>
+        new(Process.Start(StartInfo(args.ToList(), withoutDisplay: !underXvfb, underXvfb, environment, screen: "1280x1024x24"))!);
 
     private static ProcessStartInfo StartInfo(List<string> args, bool withoutDisplay, bool underXvfb,
         IReadOnlyDictionary<string, string?>? environment, string screen)

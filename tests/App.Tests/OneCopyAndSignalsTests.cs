@@ -67,6 +67,20 @@ public sealed class OneCopyAndSignalsTests : IDisposable
     }
 
     [Fact]
+    public void A_second_window_on_the_same_data_folder_brings_the_first_ones_window_to_the_front()
+    {
+        if (!OperatingSystem.IsLinux() || AppProcess.XvfbRun == null) return;
+        using var first = AppProcess.Start(["--quit-after", "120", "--data-dir", _dir], underXvfb: true);
+        first.WaitUntil(() => File.Exists(Path.Combine(_dir, RaiseDoor.FileName)), Timeout, "its window");
+
+        var second = AppProcess.Run(["--quit-after", "1", "--data-dir", _dir], Timeout, withoutDisplay: true);
+
+        Assert.True(second.ExitCode == 0, second.Error);
+        Assert.Contains("its window was brought to the front", second.Output);
+        first.WaitUntil(() => first.Output.Contains("showing this window instead"), Timeout, "the knock");
+    }
+
+    [Fact]
     public void A_copy_on_another_data_folder_runs_beside_the_first()
     {
         using var first = StartLongGame();
