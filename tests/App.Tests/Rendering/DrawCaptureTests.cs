@@ -25,7 +25,7 @@ public class DrawCaptureTests(ITestOutputHelper log) : IDisposable
         var file = Path.Combine(_dir, "frame.otdc");
         // A tiny first generation and no large-object heap for the capture's buffers: collections, which move young
         // objects, come during the capture frame.
-        var gc = new Dictionary<string, string> { ["DOTNET_GCgen0size"] = "0x20000", ["DOTNET_GCLOHThreshold"] = "0x800000" };
+        var gc = new Dictionary<string, string?> { ["DOTNET_GCgen0size"] = "0x20000", ["DOTNET_GCLOHThreshold"] = "0x800000" };
         var result = AppProcess.Run(["--quit-after", "4", "--capture-draw", file, "--data-dir", _dir], TimeSpan.FromMinutes(2),
             underXvfb: underXvfb, environment: gc);
         log.WriteLine(result.Output);
