@@ -93,6 +93,10 @@ public sealed class GameValues
     public readonly Race.RaceValues race;
     public readonly Ads.AdsValues ads;
 
+    // Modes: which one is on, as the mode switchers publish it (never saved: the main record keeps the mode)
+    /// <summary>The <see cref="E_GameState"/> that is on, or <see cref="GameStateValue.None"/> while no switcher runs.</summary>
+    public readonly ZelmINT currentGameState;
+
     // Settings
     public readonly ZelmBOOL soundOn;
     /// <summary>Sound effect volume, 0 to 1.</summary>
@@ -171,6 +175,8 @@ public sealed class GameValues
             blacklistPosition = blacklistPosition,
             playerMoney = playerMoney,
         };
+
+        currentGameState = Int("CurrentGameState", GameStateValue.None);
 
         soundOn = Bool("SoundOn", true);
         soundVolume = Float("SoundVolume", 0.6f);

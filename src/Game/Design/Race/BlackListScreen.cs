@@ -229,6 +229,7 @@ public static class BlackListScreen
         list.playerPlace = values.blacklistPosition;
         list.leagueLevel = values.blacklistLeague;
         list.openBlackList = values.blackList.openBlackList;
+        list.currentGameState = values.currentGameState;
         list.sprites.AddRange(BlackListAssembly.CupColors);
 
         var board = RankListLook.Board(holder, new Vector2(980, 1620), Board, Palette.Red, "THE BLACKLIST", Palette.Red, 76);

@@ -1,5 +1,6 @@
 using Halcyr;
 using Orvik.Core;
+using Orvik.Zelm;
 using Overtake.Engine;
 
 /// <summary>Root of the game's only level: the four-mode state machine that remembers its mode across restarts.</summary>
@@ -15,19 +16,33 @@ public sealed class MAJORMANAGER : LevelManager
     /// <summary>The idle track's first-run guidance; absent once it has been played through.</summary>
     public TutorialClicker? tutorialClicker;
     public bool execOnce = true;
+    /// <summary>Where the game reads which mode is on: written with every change of <see cref="currentState"/>.</summary>
+    public ZelmINT? currentGameState;
 
     public E_GameState CurrentState
     {
         get => currentState;
-        set => currentState = value;
+        set => SetState(value);
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        SetState(currentState);
+    }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (instance == this) instance = null;
+        if (instance != this) return;
+        instance = null;
+        if (currentGameState != null) currentGameState.Value = GameStateValue.None;
+    }
+
+    private void SetState(E_GameState state)
+    {
+        currentState = state;
+        if (currentGameState != null) currentGameState.Value = (int)state;
     }
 
     public override void InitLevel()
@@ -47,12 +62,12 @@ public sealed class MAJORMANAGER : LevelManager
         var saved = MainSaveLoad.instance!.GameStateSavedIndex;
         if ((uint)saved <= 1)
         {
-            currentState = E_GameState.ClickerState;
+            SetState(E_GameState.ClickerState);
             MainSaveLoad.instance.GameStateSavedIndex = 0;
         }
         else
         {
-            currentState = (E_GameState)saved;
+            SetState((E_GameState)saved);
         }
 
         ChangeGamePlay();
@@ -128,7 +143,7 @@ public sealed class MAJORMANAGER : LevelManager
     public void ChangeCurrentState(int index)
     {
         if (index == (int)currentState) return;
-        currentState = (E_GameState)index;
+        SetState((E_GameState)index);
         ChangeGamePlay();
         MainSaveLoad.instance!.GameStateSavedIndex = index;
         MainSaveLoad.Save();

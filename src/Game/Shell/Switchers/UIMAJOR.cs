@@ -1,3 +1,4 @@
+using Orvik.Zelm;
 using Overtake.Engine;
 
 /// <summary>The screens' counterpart of <see cref="MAJORMANAGER"/>: shows the user interface of the current mode.</summary>
@@ -9,6 +10,8 @@ public sealed class UIMAJOR : Component
     public GarageUIManager? garageUIManager;
     public BlackListUIManager? blackListUIManager;
     public TournamentUIManager? tournamentUIManager;
+    /// <summary>Which mode is on, as <see cref="MAJORMANAGER"/> publishes it.</summary>
+    public ZelmINT? currentGameState;
 
     protected override void Awake() => instance = this;
 
@@ -35,7 +38,7 @@ public sealed class UIMAJOR : Component
 
     public void OpenSpecificGameplayUI()
     {
-        GameplayUIManager? ui = MAJORMANAGER.instance?.currentState switch
+        GameplayUIManager? ui = (E_GameState)(currentGameState?.Value ?? GameStateValue.None) switch
         {
             E_GameState.ClickerState => clickerUIManager,
             E_GameState.GarageState => garageUIManager,
