@@ -96,6 +96,11 @@ public sealed class GameValues
     // Modes: which one is on, as the mode switchers publish it (never saved: the main record keeps the mode)
     /// <summary>The <see cref="E_GameState"/> that is on, or <see cref="GameStateValue.None"/> while no switcher runs.</summary>
     public readonly ZelmINT currentGameState;
+    /// <summary>Asks for a mode; the mode switcher answers each with its <c>GoTo…Gameplay</c>.</summary>
+    public readonly ZelmEvent goToClicker;
+    public readonly ZelmEvent goToGarage;
+    public readonly ZelmEvent goToBlackList;
+    public readonly ZelmEvent goToTournament;
 
     // Settings
     public readonly ZelmBOOL soundOn;
@@ -177,6 +182,10 @@ public sealed class GameValues
         };
 
         currentGameState = Int("CurrentGameState", GameStateValue.None);
+        goToClicker = Event("GoToClicker");
+        goToGarage = Event("GoToGarage");
+        goToBlackList = Event("GoToBlackList");
+        goToTournament = Event("GoToTournament");
 
         soundOn = Bool("SoundOn", true);
         soundVolume = Float("SoundVolume", 0.6f);

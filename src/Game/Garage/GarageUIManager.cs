@@ -1,3 +1,5 @@
+using Orvik.Zelm;
+
 /// <summary>The garage's screens: the upgrade cards and the speed display.</summary>
 public class GarageUIManager : GameplayUIManager
 {
@@ -5,6 +7,7 @@ public class GarageUIManager : GameplayUIManager
 
     public SpeedTextBarUpdater? speedTextBarUpdater;
     public UpgradeRoot? upgradeRoot;
+    public ZelmEvent? goToClicker;
 
     protected override void Awake() => instance = this;
 
@@ -36,7 +39,7 @@ public class GarageUIManager : GameplayUIManager
         var garage = GarageManager.instance;
         garage?.CloseGhosting();
         garage?.ResetCamera();
-        MAJORMANAGER.instance?.GoToClickerGameplay();
+        goToClicker?.InvokeEvent();
         OrvikAdsHandler.Instance?.GarageExitIS();
     }
 }

@@ -3,7 +3,7 @@ using Overtake.Engine;
 
 namespace Overtake.Game.Tests.Shell;
 
-/// <summary>Which mode is on, as the game reads it: the shared value the mode switcher publishes.</summary>
+/// <summary>Which mode is on and the requests for another, as the game meets the mode switcher: shared values and events.</summary>
 public class ModeValueTests
 {
     [Fact]
@@ -31,6 +31,28 @@ public class ModeValueTests
 
         game.Scene.DestroyImmediate(major.SceneObject);
         Assert.Equal(GameStateValue.None, mode.Value);
+    }
+
+    [Fact]
+    public void Each_request_for_a_mode_is_answered_by_the_switcher_with_its_event_sent()
+    {
+        using var game = new TestGame();
+        game.RunPastLogo();
+        var v = game.Values;
+        (ZelmEvent request, E_GameState state)[] requests =
+        [
+            (v.goToGarage, E_GameState.GarageState), (v.goToBlackList, E_GameState.BlackListState),
+            (v.goToTournament, E_GameState.TournamentState), (v.goToClicker, E_GameState.ClickerState),
+        ];
+        int before = game.EventNames().Count(n => n.StartsWith("Changed_To_"));
+        foreach (var (request, state) in requests)
+        {
+            request.InvokeEvent();
+            Assert.Equal(state, MAJORMANAGER.instance!.currentState);
+        }
+        Assert.Equal(
+            ["Changed_To_Garage_Gameplay", "Changed_To_Blacklist_Gameplay", "Changed_To_Tournament_Gameplay", "Changed_To_Clicker_Gameplay"],
+            game.EventNames().Where(n => n.StartsWith("Changed_To_")).Skip(before));
     }
 
     [Theory]

@@ -28,6 +28,7 @@ public static class RaceOfferScreen
 
         var panel = OfferPanel(screen, finishLine);
         panel.closeUI3DEvent = race.closeUI3DEvent;
+        panel.goToTournament = values.goToTournament;
         finishLine._blackListPanelHandler = panel;
 
         var offer = LineUp(screen, values, tables, panel);

@@ -37,6 +37,7 @@ public sealed class UI_BlackListList : RaceRankList
     public float closeButtonShift;
     /// <summary>Which mode is on: after a duel the list animates and checks the league.</summary>
     public ZelmINT? currentGameState;
+    public ZelmEvent? goToClicker;
 
     private Routine? _leagueCheck;
 
@@ -189,7 +190,7 @@ public sealed class UI_BlackListList : RaceRankList
     {
         league = leagueLevel?.Value ?? 0;
         cupPopup?.Hide();
-        MAJORMANAGER.instance?.GoToClickerGameplay();
+        goToClicker?.InvokeEvent();
         var match = BlackListMatchHandler.Current;
         if (match != null) match.matchInProgress = false;
     }

@@ -47,6 +47,7 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
     public ZelmEvent? particleWon;
     public ZelmEvent? particleWonFinalRace;
     public ZelmEvent? raceFinishedTutorialEvent;
+    public ZelmEvent? goToClicker;
     public ZelmBOOL? tutorialBool;
     /// <summary>Pays the result with money icons flying to the race screen's money display.</summary>
     public RacePayOut? moneyMovement;
@@ -324,7 +325,7 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
             return;
         }
         raceFinishedTutorialEvent?.InvokeEvent();
-        MAJORMANAGER.instance?.GoToClickerGameplay();
+        goToClicker?.InvokeEvent();
         var match = TournamentMatchHandler.Current;
         if (match != null) match.matchInProgress = false;
         UIMAJOR.instance?.clickerUIManager?.StartTutorialEndText();
@@ -369,7 +370,7 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
         panelActive = false;
         if (giveMoneyOnPanelClose) PayOut(CloseIcons);
         _resultOpen = false;
-        MAJORMANAGER.instance?.GoToClickerGameplay();
+        goToClicker?.InvokeEvent();
         match.matchInProgress = false;
     }
 

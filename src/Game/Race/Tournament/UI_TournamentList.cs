@@ -17,6 +17,7 @@ public sealed class UI_TournamentList : RaceRankList
     public List<RectTransform> tournamentPersonsTransforms = new();
     /// <summary>Which mode is on: after a race the list scratches out the rivals beaten.</summary>
     public ZelmINT? currentGameState;
+    public ZelmEvent? goToClicker;
 
     /// <summary>The tournament is the mode on.</summary>
     public bool InTournament => currentGameState?.Value == (int)E_GameState.TournamentState;
@@ -39,7 +40,7 @@ public sealed class UI_TournamentList : RaceRankList
 
     public void OpenClicker()
     {
-        MAJORMANAGER.instance?.GoToClickerGameplay();
+        goToClicker?.InvokeEvent();
         var match = TournamentMatchHandler.Current;
         if (match != null) match.matchInProgress = false;
     }
