@@ -34,7 +34,7 @@ public static class RecordingModes
         major.garageManager = Mode<RecGarage>(scene, root, "Garage");
         major.blackListManager = Mode<RecBlackList>(scene, root, "BlackList");
         major.tournamentManager = Mode<RecTournament>(scene, root, "Tournament");
-        ModeSwitchers.Connect(major, scene.GetService<GameValues>()!);
+        ModeSwitchers.Connect(major, scene.FindComponent<UIMAJOR>(), scene.GetService<GameValues>()!);
         return root;
     });
 

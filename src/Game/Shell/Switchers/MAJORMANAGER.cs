@@ -18,6 +18,10 @@ public sealed class MAJORMANAGER : LevelManager
     public bool execOnce = true;
     /// <summary>Where the game reads which mode is on: written with every change of <see cref="currentState"/>.</summary>
     public ZelmINT? currentGameState;
+    /// <summary>Every mode's manager, indexed by its <see cref="E_GameState"/>: what the switch opens and closes.</summary>
+    public GameplayManager?[] modes = [];
+    /// <summary>The screens' switcher, told to follow every switch.</summary>
+    public UIMAJOR? ui;
 
     public E_GameState CurrentState
     {
@@ -53,10 +57,7 @@ public sealed class MAJORMANAGER : LevelManager
         MainSaveLoad.Load();
         GarageSaves.LoadAll();
 
-        clickerManager?.Init();
-        garageManager?.Init();
-        blackListManager?.Init();
-        tournamentManager?.Init();
+        foreach (var mode in modes) mode?.Init();
 
         // Reading the saved mode as unsigned folds the clicker and the garage into the clicker.
         var saved = MainSaveLoad.instance!.GameStateSavedIndex;
@@ -71,7 +72,6 @@ public sealed class MAJORMANAGER : LevelManager
         }
 
         ChangeGamePlay();
-        var ui = UIMAJOR.instance;
         if (ui != null)
         {
             ui.Init();
@@ -110,16 +110,16 @@ public sealed class MAJORMANAGER : LevelManager
     private void OfferTutorialRace()
     {
         execOnce = false;
-        var clickerUI = UIMAJOR.instance?.clickerUIManager;
+        var clickerUI = ui?.clickerUIManager;
         var finishLine = clickerUI?.uiFinishLine;
         if (finishLine == null) return;
         finishLine.OpenRaceOfferPanel();
         // A hand of its own: the tutorial's hand may still be showing the add-car card, which waits beneath the offer.
         var template = TutorialManager.instance?.HandToSpawn;
-        var ui = clickerUI!.SceneObject.GetComponent<UIManager>();
-        if (template == null || ui == null) return;
-        var hand = Scene.Instantiate(template, ui.Transform).GetComponent<HandScript>();
-        if (hand != null) ui.SpawnHandTutorialRaceClick(hand);
+        var hints = clickerUI!.SceneObject.GetComponent<UIManager>();
+        if (template == null || hints == null) return;
+        var hand = Scene.Instantiate(template, hints.Transform).GetComponent<HandScript>();
+        if (hand != null) hints.SpawnHandTutorialRaceClick(hand);
     }
 
     public void GoToGarageGameplay()
@@ -153,26 +153,16 @@ public sealed class MAJORMANAGER : LevelManager
     {
         CloseOtherGamePlays();
         OpenSpecificGameplay();
-        UIMAJOR.instance?.UICloseOtherGamePlays();
-        UIMAJOR.instance?.OpenSpecificGameplayUI();
+        ui?.UICloseOtherGamePlays();
+        ui?.OpenSpecificGameplayUI();
     }
 
     public void CloseOtherGamePlays()
     {
-        clickerManager?.CloseThisGamePlay();
-        garageManager?.CloseThisGamePlay();
-        blackListManager?.CloseThisGamePlay();
-        tournamentManager?.CloseThisGamePlay();
+        foreach (var mode in modes) mode?.CloseThisGamePlay();
     }
 
     public void OpenSpecificGameplay() => ManagerOf(currentState)?.RevealThisGamePlay();
 
-    private GameplayManager? ManagerOf(E_GameState state) => state switch
-    {
-        E_GameState.ClickerState => clickerManager,
-        E_GameState.GarageState => garageManager,
-        E_GameState.BlackListState => blackListManager,
-        E_GameState.TournamentState => tournamentManager,
-        _ => null,
-    };
+    private GameplayManager? ManagerOf(E_GameState state) => (uint)state < (uint)modes.Length ? modes[(int)state] : null;
 }

@@ -12,6 +12,8 @@ public sealed class UIMAJOR : Component
     public TournamentUIManager? tournamentUIManager;
     /// <summary>Which mode is on, as <see cref="MAJORMANAGER"/> publishes it.</summary>
     public ZelmINT? currentGameState;
+    /// <summary>Every mode's screens, indexed by its <see cref="E_GameState"/>.</summary>
+    public GameplayUIManager?[] screens = [];
 
     protected override void Awake() => instance = this;
 
@@ -22,31 +24,18 @@ public sealed class UIMAJOR : Component
 
     public void Init()
     {
-        clickerUIManager?.UIInit();
-        garageUIManager?.UIInit();
-        blackListUIManager?.UIInit();
-        tournamentUIManager?.UIInit();
+        foreach (var screen in screens) screen?.UIInit();
     }
 
     public void UICloseOtherGamePlays()
     {
-        clickerUIManager?.UICloseThisGamePlay();
-        garageUIManager?.UICloseThisGamePlay();
-        blackListUIManager?.UICloseThisGamePlay();
-        tournamentUIManager?.UICloseThisGamePlay();
+        foreach (var screen in screens) screen?.UICloseThisGamePlay();
     }
 
     public void OpenSpecificGameplayUI()
     {
-        GameplayUIManager? ui = (E_GameState)(currentGameState?.Value ?? GameStateValue.None) switch
-        {
-            E_GameState.ClickerState => clickerUIManager,
-            E_GameState.GarageState => garageUIManager,
-            E_GameState.BlackListState => blackListUIManager,
-            E_GameState.TournamentState => tournamentUIManager,
-            _ => null,
-        };
-        ui?.UIRevealThisGamePlay();
+        int mode = currentGameState?.Value ?? GameStateValue.None;
+        if ((uint)mode < (uint)screens.Length) screens[mode]?.UIRevealThisGamePlay();
     }
 
     public void UIChangeGamePlay()
