@@ -55,7 +55,7 @@ public sealed class MAJORMANAGER : LevelManager
         instance = this;
 
         MainSaveLoad.Load();
-        GarageSaves.LoadAll();
+        GarageSaves.LoadAll(ui?.garageUIManager);
 
         foreach (var mode in modes) mode?.Init();
 
