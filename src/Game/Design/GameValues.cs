@@ -101,6 +101,8 @@ public sealed class GameValues
     public readonly ZelmEvent goToGarage;
     public readonly ZelmEvent goToBlackList;
     public readonly ZelmEvent goToTournament;
+    /// <summary>A tournament race is decided: the idle track's race offer counts its laps again from nothing.</summary>
+    public readonly ZelmEvent tournamentRaceEnded;
 
     // Settings
     public readonly ZelmBOOL soundOn;
@@ -186,6 +188,7 @@ public sealed class GameValues
         goToGarage = Event("GoToGarage");
         goToBlackList = Event("GoToBlackList");
         goToTournament = Event("GoToTournament");
+        tournamentRaceEnded = Event("TournamentRaceEnded");
 
         soundOn = Bool("SoundOn", true);
         soundVolume = Float("SoundVolume", 0.6f);

@@ -37,6 +37,7 @@ public static class RaceOfferScreen
         Wiring.Listen(manager.SceneObject, race.blacklistPopUpEvent, offer.RevealBlacklistCar, onStart: false);
         Wiring.Listen(manager.SceneObject, race.closeUI3DEvent, offer.RacePopUpWhenButtonClicked, onStart: false);
         Wiring.Listen(manager.SceneObject, race.tournamentRoadIndex, finishLine.SpriteIniater, onStart: false);
+        Wiring.Listen(manager.SceneObject, values.tournamentRaceEnded, finishLine.ResetFinishLineUI, onStart: false);
         return finishLine;
     }
 

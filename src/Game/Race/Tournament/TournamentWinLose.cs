@@ -328,7 +328,6 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
         goToClicker?.InvokeEvent();
         var match = TournamentMatchHandler.Current;
         if (match != null) match.matchInProgress = false;
-        UIMAJOR.instance?.clickerUIManager?.StartTutorialEndText();
     }
 
     public void HideThis()
