@@ -130,6 +130,10 @@ internal static class AppCommandLine
                 {
                     return Usage(error, "--input: " + e.Message);
                 }
+                catch (InvalidDataException e)
+                {
+                    return Usage(error, $"--input file '{inputPath}' cannot be used: {e.Message}.");
+                }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     return Usage(error, $"--input file '{inputPath}' cannot be read: {e.Message}");

@@ -134,6 +134,34 @@ public class AppCommandLineTests : IDisposable
         Assert.Null(_launched);
     }
 
+    [Theory]
+    [InlineData("named pipe", "not a regular file")]
+    [InlineData("/dev/zero", "not a regular file")]
+    [InlineData("/dev/urandom", "not a regular file")]
+    [InlineData("not text", "not UTF-8 text")]
+    [InlineData("too large", "more than the")]
+    public void An_input_file_that_is_no_small_text_file_is_a_usage_error_at_once(string kind, string mentioned)
+    {
+        string path = Path.Combine(_dir, "play.txt");
+        switch (kind)
+        {
+            case "named pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
+                break;
+            case "not text": File.WriteAllBytes(path, [0x31, 0x20, 0xFF, 0xFE, 0x0A]); break;
+            case "too large": File.WriteAllText(path, new string('#', ScriptedInput.MaxFileBytes + 1)); break;
+            default: File.CreateSymbolicLink(path, kind); break;
+        }
+
+        var run = Task.Run(() => Run("--input", path));
+        Assert.True(run.Wait(TimeSpan.FromSeconds(10)), "reading the script never came back");
+
+        Assert.Equal(2, run.Result);
+        Assert.Contains($"--input file '{path}' cannot be used: it", _error.ToString());
+        Assert.Contains(mentioned, _error.ToString());
+        Assert.Null(_launched);
+    }
+
     [Fact]
     public void A_data_dir_that_is_a_file_is_a_usage_error()
     {

@@ -6,6 +6,8 @@ public class GarageUIManager : GameplayUIManager
     public static GarageUIManager? instance;
 
     public SpeedTextBarUpdater? speedTextBarUpdater;
+    /// <summary>The one writer of the car's speed; it sits on this always-present object.</summary>
+    public CarSpeedKeeper? carSpeed;
     public UpgradeRoot? upgradeRoot;
     public ZelmEvent? goToClicker;
 
@@ -19,7 +21,6 @@ public class GarageUIManager : GameplayUIManager
     public override void UIInit()
     {
         base.UIInit();
-        // Setting up the cards writes the car's speed; the track follows that value by itself.
         upgradeRoot?.UIInit();
     }
 

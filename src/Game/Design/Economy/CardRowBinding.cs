@@ -8,8 +8,11 @@ public sealed class CardRowBinding(GameValues values, UpgradeValues levels, Game
     public UI_RaceCard? raceCard;
     public CardRowSlide? cardRowSlide;
     public UI_RouteGoal? routeGoal;
+    /// <summary>The garage's keeper of the car speed, which a speed step asks to recompute.</summary>
+    public CarSpeedKeeper? carSpeed;
 
-    public void Bind(UpgradeManager manager)
+    /// <param name="clicker">The idle track's mode manager, which saves the roster a purchase changed.</param>
+    public void Bind(UpgradeManager manager, ClickerManager? clicker = null)
     {
         manager.addBottleLevel = levels.addBottleLevel;
         manager.nextRouteLevel = levels.nextRouteLevel;
@@ -18,7 +21,7 @@ public sealed class CardRowBinding(GameValues values, UpgradeValues levels, Game
         manager.speedUpgradeLevel = levels.speedUpgradeLevel;
         // The car index the garage, the speed model and the track share.
         manager.garageLevel = values.myCarIndex;
-        manager.track = new IdleTrackAdapter(values.canMergeCar);
+        manager.track = new IdleTrackAdapter(values.canMergeCar, clicker);
 
         if (tables != null)
         {
@@ -42,5 +45,6 @@ public sealed class CardRowBinding(GameValues values, UpgradeValues levels, Game
         manager.raceCardShake = raceCard?.GetComponent<RaceCardShake>();
         manager.cardRowSlide = cardRowSlide;
         manager.routeGoal = routeGoal;
+        manager.carSpeed = carSpeed;
     }
 }
