@@ -41,6 +41,11 @@ public sealed class Scene
     public GameRandom Random { get; set; }
     public IInputSource? InputSource { get; set; }
 
+    /// <summary>The game asked to end (the player confirmed quitting); the host ends its loop as on a closed window.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Nothing will ever draw this scene (a headless run): work done only for the picture may be skipped.</summary>
     public bool IsHeadless { get; set; }
 
