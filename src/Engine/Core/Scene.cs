@@ -68,6 +68,12 @@ public sealed class Scene
     public T? GetService<T>() where T : class => Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
     public void SetService<T>(T service) where T : class => Services[typeof(T)] = service;
 
+    /// <summary>Forgets <paramref name="service"/> as the scene's <typeparamref name="T"/>, unless another has taken its place.</summary>
+    public void RemoveService<T>(T service) where T : class
+    {
+        if (Services.TryGetValue(typeof(T), out var current) && ReferenceEquals(current, service)) Services.Remove(typeof(T));
+    }
+
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
         var obj = new SceneObject(this, name);

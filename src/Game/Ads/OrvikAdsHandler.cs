@@ -15,10 +15,8 @@ public sealed class OrvikAdsHandler : Component
     /// <summary>While true every trigger asks for its interstitial directly rather than through an offer panel.</summary>
     public static bool DisableISPanel = true;
 
+    /// <summary>The live door; the game reaches it as the scene's service.</summary>
     public static OrvikAdsHandler? Instance;
-
-    /// <summary>The lower-case spelling the rest of the game uses for its managers.</summary>
-    public static OrvikAdsHandler? instance => Instance;
 
     /// <summary>Raised each time the ad manager reports a newly loaded rewarded video.</summary>
     public static event Action? OnRewardedAdLoaded;
@@ -72,6 +70,7 @@ public sealed class OrvikAdsHandler : Component
     private AdsManager? _subscribed;
     private IMediationSdk? _subscribedMediation;
     private Action? _switchToBlacklistList;
+    private IRewardedRacePrize? _claimedPrize;
     private Action? _garageExitClosed;
     private Action? _rewardedBefore, _rewardedAfter;
     private Action<string, AdInfo>? _interstitialWatched, _rewardedWatched;
@@ -102,6 +101,7 @@ public sealed class OrvikAdsHandler : Component
             return;
         }
         Instance = this;
+        Scene.SetService(this);
         Scene.DontDestroyOnLoad(SceneObject);
         StartRoutine(StartAds());
     }
@@ -133,7 +133,11 @@ public sealed class OrvikAdsHandler : Component
             _subscribedMediation = null;
         }
         if (Instance == this) Instance = null;
+        Scene.RemoveService(this);
     }
+
+    /// <summary>The reward registry of the scene now loaded (a new one comes with each load of the game scene).</summary>
+    private RewardsHandler? Rewards => Scene.GetService<RewardsHandler>();
 
     private IEnumerator StartAds()
     {
@@ -259,7 +263,7 @@ public sealed class OrvikAdsHandler : Component
     // ---- interstitials
 
     /// <summary>A clicker card or garage part was bought, the garage opened (no card), or a race offer answered.</summary>
-    public void ClickerIS(UI_UpgradeCard? card) => PacedInterstitial(RewardsHandler.ISSender.Clicker, "Clicker_IS_Shown");
+    public void ClickerIS(Component? card) => PacedInterstitial(RewardsHandler.ISSender.Clicker, "Clicker_IS_Shown");
 
     /// <summary>A car above the highest level so far was created.</summary>
     public void NewCarIS() => PacedInterstitial(RewardsHandler.ISSender.NewCar, "New_Car_IS_Shown");
@@ -315,11 +319,10 @@ public sealed class OrvikAdsHandler : Component
         }
         else
         {
-            var rewards = RewardsHandler.Instance;
-            if (_blacklistRewardConsumed && rewards?.CurrentMatch is { matchInProgress: true } match)
+            var rewards = Rewards;
+            if (_blacklistRewardConsumed && rewards?.CurrentMatch is { matchInProgress: true })
             {
-                MAJORMANAGER.instance?.GoToClickerGameplay();
-                match.matchInProgress = false;
+                rewards.LeaveMatch();
                 return;
             }
             ShowInterstitialPanel(RewardsHandler.ISSender.Blacklist);
@@ -327,9 +330,10 @@ public sealed class OrvikAdsHandler : Component
         HalcyrDataHandler.SendEvent("Blacklist_IS_Shown");
     }
 
-    /// <summary>A race prize's video has paid out: an interstitial, and the prize once that interstitial closes.</summary>
-    public void RewardIS()
+    /// <summary>A race prize's video has paid out: an interstitial, and <paramref name="prize"/> paid once that interstitial closes.</summary>
+    public void RewardIS(IRewardedRacePrize prize)
     {
+        _claimedPrize = prize;
         var ads = adsManager;
         if (ads != null)
         {
@@ -344,7 +348,9 @@ public sealed class OrvikAdsHandler : Component
     private void SwitchToBlacklistList()
     {
         if (adsManager != null && _switchToBlacklistList != null) adsManager.OnAfterInterstitial -= _switchToBlacklistList;
-        RewardsHandler.Instance?.SwitchToBlacklistList();
+        var prize = _claimedPrize;
+        _claimedPrize = null;
+        prize?.SwitchToBlacklistList(true);
     }
 
     /// <summary>
@@ -383,7 +389,7 @@ public sealed class OrvikAdsHandler : Component
     public void ResetBlacklistBlocker() => _blacklistRewardConsumed = false;
 
     /// <summary>Starts the BlackList match with its camera move and wait.</summary>
-    public void StartMatchAfterInterstitial() => RewardsHandler.Instance?.blackListMatch?.StartMatch(false);
+    public void StartMatchAfterInterstitial() => Rewards?.MatchOf(E_GameState.BlackListState)?.StartMatch(false);
 
     // ---- rewarded videos
 
@@ -414,58 +420,11 @@ public sealed class OrvikAdsHandler : Component
         });
     }
 
-    /// <summary>Grants an earned reward.</summary>
+    /// <summary>Grants an earned reward: the registry looks up what its kind grants.</summary>
     public void RewardConsumed(RewardInfo reward, SceneObject? source)
     {
-        var handler = RewardsHandler.Instance;
-        if (handler == null)
-        {
-            Log.Error("No rewards handler to grant the earned reward " + reward);
-            return;
-        }
-        switch (reward.myReward)
-        {
-            case RewardInfo.RewardAdTypes.BlacklistRace:
-                handler.BlacklistRaceReward();
-                HalcyrDataHandler.SendEvent("REWARD_Enter_Blacklist_Race");
-                break;
-            case RewardInfo.RewardAdTypes.ClickerNitroBar:
-                handler.ClickerNitroReward();
-                HalcyrDataHandler.SendEvent("REWARD_Clicker_Nitro");
-                break;
-            case RewardInfo.RewardAdTypes.IncomeMultiplier:
-                handler.IncomeReward();
-                HalcyrDataHandler.SendEvent("REWARD_Income_Multiplier");
-                break;
-            case RewardInfo.RewardAdTypes.BlacklistNitroBar:
-                handler.NitroFillReward();
-                HalcyrDataHandler.SendEvent("REWARD_Nitro_Fill");
-                break;
-            case RewardInfo.RewardAdTypes.BlacklistLost:
-                handler.GetLostPrizeReward();
-                break;
-            case RewardInfo.RewardAdTypes.BlacklistWon:
-                handler.PrizeMultiplierReward();
-                break;
-            case RewardInfo.RewardAdTypes.BlacklistSecondPlace:
-                handler.SecondPlaceReward();
-                break;
-            case RewardInfo.RewardAdTypes.NewMaxActor:
-                handler.MaxActorReward();
-                HalcyrDataHandler.SendEvent("REWARD_Max_Actor");
-                break;
-            case RewardInfo.RewardAdTypes.DoubleAwayEarnings:
-                handler.DoubleAwayEarningsReward();
-                HalcyrDataHandler.SendEvent("REWARD_Away_Earnings_Doubled");
-                break;
-            case >= RewardInfo.RewardAdTypes.AddRival and <= RewardInfo.RewardAdTypes.Wheels:
-            case RewardInfo.RewardAdTypes.IncomeCard:
-            case RewardInfo.RewardAdTypes.SpeedCard:
-                handler.RewardClickerUpgrade(reward.myReward);
-                break;
-            default:
-                Log.Warning("Reward type not entered in " + source);
-                break;
-        }
+        var rewards = Rewards;
+        if (rewards == null) Log.Error("No rewards handler to grant the earned reward " + reward);
+        else rewards.Grant(reward, source);
     }
 }

@@ -47,28 +47,5 @@ public sealed class RewardInfo
         _ => 0f,
     };
 
-    /// <summary>The reward of a clicker card's free button.</summary>
-    public static RewardAdTypes ForCard(UI_UpgradeCard.CardTypeEnum kind) => kind switch
-    {
-        UI_UpgradeCard.CardTypeEnum.addcarType => RewardAdTypes.AddRival,
-        UI_UpgradeCard.CardTypeEnum.mergeType => RewardAdTypes.MergeRival,
-        UI_UpgradeCard.CardTypeEnum.addrouteType => RewardAdTypes.NextRoute,
-        UI_UpgradeCard.CardTypeEnum.incomeType => RewardAdTypes.IncomeCard,
-        UI_UpgradeCard.CardTypeEnum.speedType => RewardAdTypes.SpeedCard,
-        _ => RewardAdTypes.Default,
-    };
-
-    /// <summary>The reward of a garage part's ad panel; matched by name, as the two lists order the parts differently.</summary>
-    public static RewardAdTypes ForPart(CardTypes part) => part switch
-    {
-        CardTypes.Engine => RewardAdTypes.Engine,
-        CardTypes.Exhaust => RewardAdTypes.Exhaust,
-        CardTypes.Glass => RewardAdTypes.Glass,
-        CardTypes.Paint => RewardAdTypes.Paint,
-        CardTypes.Turbo => RewardAdTypes.TurboSpoiler,
-        CardTypes.Wheels => RewardAdTypes.Wheels,
-        _ => RewardAdTypes.Default,
-    };
-
     public override string ToString() => myReward.ToString();
 }

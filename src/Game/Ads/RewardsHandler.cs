@@ -1,7 +1,13 @@
+using Halcyr;
 using Orvik.Zelm;
 using Overtake.Engine;
 
-/// <summary>The reward actions: what an earned rewarded video, or a watched interstitial offer, grants.</summary>
+/// <summary>
+/// The reward registry: what an earned rewarded video, or a watched interstitial offer, grants. Each reward's owner
+/// registers its grant for its kind when it is built; granting looks the kind up, so nothing here knows a card, a
+/// car or a mode. A race mode's rewards hold while that mode is on, so two modes can pay their own result's prize
+/// for one kind.
+/// </summary>
 public sealed class RewardsHandler : Component
 {
     /// <summary>Which offer panel an interstitial trigger opens in panel mode.</summary>
@@ -12,165 +18,137 @@ public sealed class RewardsHandler : Component
         Blacklist = 2,
     }
 
+    private const int AnyMode = int.MinValue;
+
     public static RewardsHandler? Instance;
 
-    /// <summary>Starts the clicker nitro.</summary>
-    public ZelmEvent? enableNitro;
-    /// <summary>Pays the earnings while away twice.</summary>
-    public ZelmEvent? doubleAwayEarnings;
-    /// <summary>The tournament's result pop-up, whose prize the race-prize videos change; set by the race mode.</summary>
-    public IRewardedRacePrize? tournamentPrize;
-    /// <summary>The race nitro the nitro-fill video fills; set by the race mode.</summary>
-    public IRaceNitroReward? raceNitro;
-    public IRaceMatch? blackListMatch;
-    /// <summary>The BlackList's result pop-up; set by the race mode.</summary>
-    public IRewardedRacePrize? blackListPrize;
+    /// <summary>Which mode is on: a race mode's rewards and match hold only while it is.</summary>
+    public ZelmINT? currentGameState;
+    /// <summary>Asks for the idle track, when an interstitial offer leaves a race under way; closing, the race mode stops its match.</summary>
+    public ZelmEvent? goToClicker;
+    /// <summary>What the interstitial offers give, set by the idle track that gives them.</summary>
+    public Action? carBelowHighest;
+    public Action? firstLevelCar;
+    public Action? freeMerge;
 
-    private static bool InBlackList => MAJORMANAGER.instance?.currentState == E_GameState.BlackListState;
+    private readonly record struct Registered(Action Grant, string? EventName);
 
-    /// <summary>The result pop-up of the race mode now open.</summary>
-    public IRewardedRacePrize? CurrentPrize => InBlackList ? blackListPrize : tournamentPrize;
-
-    /// <summary>The match of the race mode now open.</summary>
-    public IRaceMatch? CurrentMatch => InBlackList ? blackListMatch : tournamentMatch;
-    public IRaceMatch? tournamentMatch;
+    private readonly Dictionary<(RewardInfo.RewardAdTypes Kind, int Mode), Registered> _grants = new();
+    private readonly Dictionary<int, IRaceMatch> _matches = new();
 
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        Scene.RemoveService(this);
     }
 
-    public void BlacklistRaceReward() => MAJORMANAGER.instance?.GoToBlacklistGameplay();
+    /// <summary>
+    /// What <paramref name="kind"/> grants wherever the player is; <paramref name="eventName"/>, when given, is sent
+    /// after the grant. A second registration of a kind replaces the first.
+    /// </summary>
+    public void Register(RewardInfo.RewardAdTypes kind, Action grant, string? eventName = null) =>
+        _grants[(kind, AnyMode)] = new Registered(grant, eventName);
 
-    public void ClickerNitroReward() => enableNitro?.InvokeEvent();
+    /// <summary>What <paramref name="kind"/> grants while <paramref name="mode"/> is on, before any grant for every mode.</summary>
+    public void Register(RewardInfo.RewardAdTypes kind, E_GameState mode, Action grant, string? eventName = null) =>
+        _grants[(kind, (int)mode)] = new Registered(grant, eventName);
 
-    public void IncomeReward() => RacingUIManager.instance?.RewardIncomeMultiplier();
-
-    public void NitroFillReward()
+    /// <summary>
+    /// A race result pop-up's rewarded prizes, while <paramref name="mode"/> is on: the lost race's half, the doubled
+    /// win and the second place. With <paramref name="interstitialAfter"/> the door asks for the interstitial after
+    /// the video, which pays the claim when it closes; otherwise the pop-up asks for it itself.
+    /// </summary>
+    public void RegisterPrize(E_GameState mode, IRewardedRacePrize prize, bool interstitialAfter)
     {
-        var ads = OrvikAdsHandler.Instance;
-        if (ads != null) ads._blacklistRewardConsumed = true;
-        if (raceNitro != null) raceNitro.RewardNitro();
-        else NotInThisBuild("the race nitro");
+        Register(RewardInfo.RewardAdTypes.BlacklistLost, mode, Then(prize.RewardLostPrize, prize, interstitialAfter));
+        Register(RewardInfo.RewardAdTypes.BlacklistWon, mode, Then(prize.RewardWinnings, prize, interstitialAfter));
+        Register(RewardInfo.RewardAdTypes.BlacklistSecondPlace, mode, Then(prize.RewardSecondPlacePrize, prize, interstitialAfter));
     }
 
-    public void GetLostPrizeReward() => Prize(p => p.RewardLostPrize(), "the lost race's prize");
-
-    public void PrizeMultiplierReward() => Prize(p => p.RewardWinnings(), "the doubled race prize");
-
-    public void SecondPlaceReward() => Prize(p => p.RewardSecondPlacePrize(), "the second place's prize");
-
-    // The pop-up sets the amount; the interstitial that follows pays it when it closes.
-    private void Prize(Action<IRewardedRacePrize> setAmount, string what)
+    private Action Then(Action setAmount, IRewardedRacePrize prize, bool interstitialAfter) => !interstitialAfter ? setAmount : () =>
     {
-        var prize = CurrentPrize;
-        if (prize == null)
+        setAmount();
+        Scene.GetService<OrvikAdsHandler>()?.RewardIS(prize);
+    };
+
+    /// <summary>A race's nitro that its rewarded video fills, while <paramref name="mode"/> is on.</summary>
+    public void RegisterNitro(E_GameState mode, IRaceNitroReward nitro) =>
+        Register(RewardInfo.RewardAdTypes.BlacklistNitroBar, mode, () =>
         {
-            NotInThisBuild(what);
+            Scene.GetService<OrvikAdsHandler>()?.BlacklistRewardConsumed();
+            nitro.RewardNitro();
+        }, "REWARD_Nitro_Fill");
+
+    /// <summary>The match of <paramref name="mode"/>, which the interstitial offers may start or leave.</summary>
+    public void RegisterMatch(E_GameState mode, IRaceMatch match) => _matches[(int)mode] = match;
+
+    /// <summary>The match of <paramref name="mode"/>, if that mode has one.</summary>
+    public IRaceMatch? MatchOf(E_GameState mode) => _matches.GetValueOrDefault((int)mode);
+
+    /// <summary>The match of the mode now on, if it is a race mode.</summary>
+    public IRaceMatch? CurrentMatch => currentGameState is { } mode ? _matches.GetValueOrDefault(mode.Value) : null;
+
+    /// <summary>Grants an earned reward; a kind nothing has registered grants nothing and says so.</summary>
+    public void Grant(RewardInfo reward, SceneObject? source)
+    {
+        if (!TryFind(reward.myReward, out var entry))
+        {
+            Log.Warning("Reward type not entered in " + source);
             return;
         }
-        setAmount(prize);
-        // The BlackList's pop-up asks for the interstitial that pays the claim itself.
-        if (prize == tournamentPrize) OrvikAdsHandler.Instance?.RewardIS();
+        entry.Grant();
+        if (entry.EventName != null) HalcyrDataHandler.SendEvent(entry.EventName);
+    }
+
+    private bool TryFind(RewardInfo.RewardAdTypes kind, out Registered entry)
+    {
+        if (currentGameState != null && _grants.TryGetValue((kind, currentGameState.Value), out entry)) return true;
+        return _grants.TryGetValue((kind, AnyMode), out entry);
     }
 
     /// <summary>The card, next-car and garage-part rewards.</summary>
     public void RewardClickerUpgrade(RewardInfo.RewardAdTypes adType)
     {
-        switch (adType)
-        {
-            case RewardInfo.RewardAdTypes.AddRival: Card(UI_UpgradeCard.CardTypeEnum.addcarType); break;
-            case RewardInfo.RewardAdTypes.MergeRival: Card(UI_UpgradeCard.CardTypeEnum.mergeType); break;
-            case RewardInfo.RewardAdTypes.NextRoute: Card(UI_UpgradeCard.CardTypeEnum.addrouteType); break;
-            case RewardInfo.RewardAdTypes.IncomeCard: Card(UI_UpgradeCard.CardTypeEnum.incomeType); break;
-            case RewardInfo.RewardAdTypes.SpeedCard: Card(UI_UpgradeCard.CardTypeEnum.speedType); break;
-            case RewardInfo.RewardAdTypes.NextCar:
-                if (UpgradeManager.instance != null) UpgradeManager.instance.RewardNextCar();
-                else Lost(adType);
-                break;
-            case RewardInfo.RewardAdTypes.Engine: Part(CardTypes.Engine, adType); break;
-            case RewardInfo.RewardAdTypes.Exhaust: Part(CardTypes.Exhaust, adType); break;
-            case RewardInfo.RewardAdTypes.Paint: Part(CardTypes.Paint, adType); break;
-            case RewardInfo.RewardAdTypes.Glass: Part(CardTypes.Glass, adType); break;
-            case RewardInfo.RewardAdTypes.TurboSpoiler: Part(CardTypes.Turbo, adType); break;
-            case RewardInfo.RewardAdTypes.Wheels: Part(CardTypes.Wheels, adType); break;
-            case RewardInfo.RewardAdTypes.Default: break;
-            default: throw new ArgumentOutOfRangeException(nameof(adType), adType, null);
-        }
+        if (adType == RewardInfo.RewardAdTypes.Default) return;
+        if (!IsClickerUpgrade(adType)) throw new ArgumentOutOfRangeException(nameof(adType), adType, null);
+        Grant(new RewardInfo(adType), null);
     }
 
-    /// <summary>A car one level below the highest on the track, at the route's spawn point.</summary>
-    public void MaxActorReward() => SpawnBelowHighest("Max actor reward: level ");
+    private static bool IsClickerUpgrade(RewardInfo.RewardAdTypes kind) =>
+        kind is >= RewardInfo.RewardAdTypes.AddRival and <= RewardInfo.RewardAdTypes.Wheels
+            or RewardInfo.RewardAdTypes.IncomeCard or RewardInfo.RewardAdTypes.SpeedCard;
 
-    /// <summary>The new-max-car panel's offer; a highest level of 0 gives a car of level 0 too.</summary>
-    public void MinusLevelOneRivalReward() => SpawnBelowHighest("Level below the highest: level ");
+    /// <summary>The new-max-car panel's offer: a car one level below the highest.</summary>
+    public void MinusLevelOneRivalReward() => Offer(carBelowHighest, "a car below the highest");
 
-    /// <summary>The earnings while away, paid twice by whoever holds them.</summary>
-    public void DoubleAwayEarningsReward()
+    /// <summary>The offer panel's free car of the first level.</summary>
+    public void LevelOneRivalReward() => Offer(firstLevelCar, "a first-level car");
+
+    /// <summary>The offer panel's free merge.</summary>
+    public void FreeMergeReward() => Offer(freeMerge, "a free merge");
+
+    private static void Offer(Action? grant, string what)
     {
-        if (doubleAwayEarnings != null && doubleAwayEarnings.HandlerCount > 0) doubleAwayEarnings.InvokeEvent();
-        else Lost(RewardInfo.RewardAdTypes.DoubleAwayEarnings);
+        if (grant != null) grant();
+        else Log.Error("Nothing here grants the interstitial offer's " + what);
     }
 
-    public void LevelOneRivalReward() => RoadManager.instance?.SpawnCar();
-
-    public void FreeMergeReward() => CarController.instance?.MergeCars();
-
+    /// <summary>After the offer panel's rewards, in the BlackList only: a match not yet under way starts, one under way is left.</summary>
     public void BlacklistISReward()
     {
-        if (MAJORMANAGER.instance?.currentState != E_GameState.BlackListState) return;
-        var match = blackListMatch;
+        if (currentGameState?.Value != (int)E_GameState.BlackListState) return;
+        var match = CurrentMatch;
         if (match == null)
         {
-            NotInThisBuild("the BlackList match");
+            Log.Info("Reward for the BlackList match: no race mode to grant it in yet.");
             return;
         }
-        if (!match.matchInProgress)
-        {
-            match.StartMatch(false);
-            return;
-        }
-        MAJORMANAGER.instance?.GoToClickerGameplay();
-        match.matchInProgress = false;
+        if (!match.matchInProgress) match.StartMatch(false);
+        else LeaveMatch();
     }
 
-    public void SwitchToBlacklistList()
-    {
-        if (CurrentPrize is { } prize) prize.SwitchToBlacklistList(true);
-        else NotInThisBuild("the race result pop-up");
-    }
-
-    private static void Card(UI_UpgradeCard.CardTypeEnum kind)
-    {
-        if (UpgradeManager.instance != null) UpgradeManager.instance.RewardUpgradeWithCard(kind);
-        else Lost(RewardInfo.ForCard(kind));
-    }
-
-    private static void Part(CardTypes part, RewardInfo.RewardAdTypes adType)
-    {
-        var root = UpgradeRoot.instance;
-        var card = root?.GetClaimedCard(part);
-        if (root == null || card == null)
-        {
-            Lost(adType);
-            return;
-        }
-        root.RewardClaimButton(card);
-    }
-
-    private static void SpawnBelowHighest(string line)
-    {
-        var cars = CarController.instance;
-        if (cars == null) return;
-        int level = Math.Max(0, cars.GetMaxLevelActor() - 1);
-        Log.Info(line + level);
-        RoadManager.instance?.ActiveRoad?.ActiveGarageController?.SpawnCar(level);
-    }
-
-    private static void Lost(RewardInfo.RewardAdTypes reward) => Log.Error("Nothing here grants the earned reward " + reward);
-
-    // Until a race mode has set its targets, its rewards are only noted.
-    private static void NotInThisBuild(string what) => Log.Info("Reward for " + what + ": no race mode to grant it in yet.");
+    /// <summary>Leaves the race under way for the idle track; the race mode stops its match as it closes.</summary>
+    public void LeaveMatch() => goToClicker?.InvokeEvent();
 }

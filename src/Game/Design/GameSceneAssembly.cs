@@ -22,6 +22,7 @@ public static class GameSceneAssembly
         var data = scene.CreateObject("HalcyrDataHandler");
         data.AddComponent<HalcyrDataHandler>().halcyrDataHolder = values.dataHolder;
 
+        Ads.AdsAssembly.BuildRewards(scene, values);
         var ui = Screens.BuildGameCanvas(scene, values);
         Shell.ShellAssembly.Build(scene, values, ui);
         Ads.AdsAssembly.Build(scene, values, ui);

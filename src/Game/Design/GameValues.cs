@@ -84,8 +84,6 @@ public sealed class GameValues
     /// <summary>Seconds since 1970 (UTC) when the running game last noted the time.</summary>
     public readonly ZelmLONG lastSeen;
     public readonly ZelmULONG awayEarnings;
-    /// <summary>A rewarded video pays the earnings while away twice.</summary>
-    public readonly ZelmEvent doubleAwayEarnings;
     public readonly ZelmLONG awaySeconds;
 
     public readonly HalcyrDataHolder dataHolder;
@@ -170,7 +168,6 @@ public sealed class GameValues
         lastSeen = Long("LastSeen", 0, min: 0);
         // At most what the seconds away pay at the income of the moment; the earnings check it once the roster is back.
         awayEarnings = ULong("AwayEarnings", 0);
-        doubleAwayEarnings = Event("DoubleAwayEarnings");
         awaySeconds = Long("AwaySeconds", 0, min: 0, max: AwayEarnings.MaxPendingSeconds);
         garage = new GarageValues(Brain);
         race = new Race.RaceValues(Brain);

@@ -70,8 +70,8 @@ public sealed class NewMaxActorPanelController : Component
     public void MinusLevelOneRivalReward()
     {
         if (_canvasGroup is { Interactable: false }) return;
-        OrvikAdsHandler.instance?.ShowInterstitialInstant();
-        RewardsHandler.Instance?.MinusLevelOneRivalReward();
+        Scene.GetService<OrvikAdsHandler>()?.ShowInterstitialInstant();
+        Scene.GetService<RewardsHandler>()?.MinusLevelOneRivalReward();
         DisablePanel();
     }
 

@@ -38,6 +38,17 @@ public sealed class UI_UpgradeCard : Component
     private ulong _priceAmount = ulong.MaxValue;
     private string _priceText = "";
 
+    /// <summary>The reward of a card's free button.</summary>
+    public static RewardInfo.RewardAdTypes ForCard(CardTypeEnum kind) => kind switch
+    {
+        CardTypeEnum.addcarType => RewardInfo.RewardAdTypes.AddRival,
+        CardTypeEnum.mergeType => RewardInfo.RewardAdTypes.MergeRival,
+        CardTypeEnum.addrouteType => RewardInfo.RewardAdTypes.NextRoute,
+        CardTypeEnum.incomeType => RewardInfo.RewardAdTypes.IncomeCard,
+        CardTypeEnum.speedType => RewardInfo.RewardAdTypes.SpeedCard,
+        _ => RewardInfo.RewardAdTypes.Default,
+    };
+
     public CardTypeEnum cardTypeEnum => _cardTypeEnum;
 
     public void Init(UpgradeManager manager) => parentManager = manager;

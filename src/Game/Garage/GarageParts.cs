@@ -36,6 +36,18 @@ public static class GarageParts
     private static Row RowOf(CardTypes type) =>
         (uint)type < Count ? Rows[(int)type] : throw new ArgumentOutOfRangeException(nameof(type));
 
+    /// <summary>The reward of a part's ad panel; matched by name, as the reward kinds order the parts differently.</summary>
+    public static RewardInfo.RewardAdTypes ForPart(CardTypes part) => part switch
+    {
+        CardTypes.Engine => RewardInfo.RewardAdTypes.Engine,
+        CardTypes.Exhaust => RewardInfo.RewardAdTypes.Exhaust,
+        CardTypes.Glass => RewardInfo.RewardAdTypes.Glass,
+        CardTypes.Paint => RewardInfo.RewardAdTypes.Paint,
+        CardTypes.Turbo => RewardInfo.RewardAdTypes.TurboSpoiler,
+        CardTypes.Wheels => RewardInfo.RewardAdTypes.Wheels,
+        _ => RewardInfo.RewardAdTypes.Default,
+    };
+
     /// <summary>Glass and paint have one level; the others go up to the three-level maximum.</summary>
     public static bool IsSingleLevel(CardTypes type) => RowOf(type).SingleLevel;
 

@@ -127,7 +127,7 @@ public sealed partial class CarController : Component
         {
             // One step, however far the new car jumps: each new level gets its own reveal.
             maxCarLevel.Value += 1;
-            OrvikAdsHandler.instance?.NewCarIS();
+            Scene.GetService<OrvikAdsHandler>()?.NewCarIS();
         }
 
         addCarEvent?.InvokeEvent();

@@ -51,16 +51,18 @@ public sealed class ISPanelController : Component
 
     public void LevelOneRivalReward()
     {
-        OrvikAdsHandler.Instance?.ShowInterstitialInstant();
-        RewardsHandler.Instance?.LevelOneRivalReward();
-        RewardsHandler.Instance?.BlacklistISReward();
+        Scene.GetService<OrvikAdsHandler>()?.ShowInterstitialInstant();
+        var rewards = Scene.GetService<RewardsHandler>();
+        rewards?.LevelOneRivalReward();
+        rewards?.BlacklistISReward();
     }
 
     public void FreeMergeReward()
     {
-        OrvikAdsHandler.Instance?.ShowInterstitialInstant();
-        RewardsHandler.Instance?.FreeMergeReward();
-        RewardsHandler.Instance?.BlacklistISReward();
+        Scene.GetService<OrvikAdsHandler>()?.ShowInterstitialInstant();
+        var rewards = Scene.GetService<RewardsHandler>();
+        rewards?.FreeMergeReward();
+        rewards?.BlacklistISReward();
     }
 
     public void ResetDelayOfTheAdTimer() => StartRoutine(ResetTimer());

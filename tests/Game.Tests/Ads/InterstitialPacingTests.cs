@@ -237,7 +237,7 @@ public class InterstitialPacingTests
     {
         using var rig = new Rig();
         var prize = new RecordingPrize();
-        RewardsHandler.Instance!.tournamentPrize = prize;
+        rig.Game.Scene.GetService<RewardsHandler>()!.RegisterPrize(E_GameState.ClickerState, prize, interstitialAfter: true);
 
         rig.Door.RewardConsumed(new RewardInfo(RewardInfo.RewardAdTypes.BlacklistWon), null);
         rig.Game.Run(Settle);

@@ -40,8 +40,10 @@ public class RewardKindTests
         using var g = new CardsGame(ads);
         var prize = new InterstitialPacingTests.RecordingPrize();
         var nitro = new Nitro();
-        RewardsHandler.Instance!.tournamentPrize = prize;
-        RewardsHandler.Instance.raceNitro = nitro;
+        // Registered as a race mode registers its result and nitro, for the mode the test plays in.
+        var rewards = g.Game.Scene.GetService<RewardsHandler>()!;
+        rewards.RegisterPrize(E_GameState.ClickerState, prize, interstitialAfter: true);
+        rewards.RegisterNitro(E_GameState.ClickerState, nitro);
         var door = OrvikAdsHandler.Instance!;
         door._blacklistRewardConsumed = false;
         // Five cars of six places on the first route: one more fits, three merge, the highest is level 3.

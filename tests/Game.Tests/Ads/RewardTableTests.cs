@@ -26,7 +26,7 @@ public class RewardTableTests
     [InlineData(CardTypes.Turbo, Reward.TurboSpoiler)]
     [InlineData(CardTypes.Wheels, Reward.Wheels)]
     public void Garage_parts_match_their_rewards_by_name_not_by_number(CardTypes part, Reward reward) =>
-        Assert.Equal(reward, RewardInfo.ForPart(part));
+        Assert.Equal(reward, GarageParts.ForPart(part));
 
     [Fact]
     public void The_income_multiplier_reward_doubles_the_income()

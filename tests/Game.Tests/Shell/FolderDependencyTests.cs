@@ -16,7 +16,7 @@ public partial class FolderDependencyTests
         ["Shell"] = ["SharedValues", "Services", "Economy", "Garage", "IdleTrack", "Race/Tournament", "Race/BlackList", "UI"],
         ["Services"] = ["SharedValues", "Shell", "Economy", "Tables"],
         ["Publisher"] = [],
-        ["Ads"] = ["SharedValues", "Shell", "Services", "Publisher", "Economy", "Garage", "IdleTrack", "Tables"],
+        ["Ads"] = ["SharedValues", "Shell", "Services", "Publisher", "Tables"],
         ["Economy"] = ["SharedValues", "Shell", "Services", "Ads", "Garage", "IdleTrack", "UI", "Tables"],
         ["Garage"] = ["SharedValues", "Shell", "Services", "Ads", "Economy", "IdleTrack", "Tables"],
         // The tutorial's hand is one the screen shell's hints can take over.

@@ -5,12 +5,25 @@ using Pellago;
 namespace Overtake.Game.Design.Ads;
 
 /// <summary>
-/// The ad door and its reward actions. The ad manager behind the door is the scene's <see cref="AdsManager"/>
+/// The ad door and the reward registry. The ad manager behind the door is the scene's <see cref="AdsManager"/>
 /// service when the host has set one (the publisher layer, or a test's ad network), else one with no ads at all.
 /// With a house ad network, its ads are drawn here too.
 /// </summary>
 public static class AdsAssembly
 {
+    /// <summary>
+    /// The reward registry, the scene's service: built before the screens and the level, whose owners register
+    /// what their rewarded offers grant as they are laid out.
+    /// </summary>
+    public static RewardsHandler BuildRewards(Scene scene, GameValues values)
+    {
+        var rewards = scene.CreateObject("RewardsHandler").AddComponent<RewardsHandler>();
+        rewards.currentGameState = values.currentGameState;
+        rewards.goToClicker = values.goToClicker;
+        scene.SetService(rewards);
+        return rewards;
+    }
+
     public static OrvikAdsHandler Build(Scene scene, GameValues values, UIMAJOR? ui = null)
     {
         var ads = scene.GetService<AdsManager>();
@@ -35,9 +48,6 @@ public static class AdsAssembly
         door.adBreakHolds.Add(static () => CarController.instance is { } cars && (cars.mergingTransforms.Count > 0 || cars._newCars.Count > 0));
         // A race runs from the start signal to the finish without a break; an ad asked for meanwhile waits for its end.
         door.adBreakHolds.Add(static () => TournamentMatchHandler.Current is { isMatchStarted: true });
-        var rewards = scene.CreateObject("RewardsHandler").AddComponent<RewardsHandler>();
-        rewards.enableNitro = values.enableNitro;
-        rewards.doubleAwayEarnings = values.doubleAwayEarnings;
 
         var overlay = scene.FindComponent<OverlayLayer>();
         var view = HouseAdScreens.Build(scene, values, overlay);

@@ -149,11 +149,11 @@ public static class CardRow
 
         if (look.Kind == UI_UpgradeCard.CardTypeEnum.addrouteType)
         {
-            card.freeButton = CostButton(root, RewardInfo.ForCard(look.Kind), out card.freeCost);
+            card.freeButton = CostButton(root, UI_UpgradeCard.ForCard(look.Kind), out card.freeCost);
         }
         else
         {
-            card.freeButton = FreeButton(root, RewardInfo.ForCard(look.Kind));
+            card.freeButton = FreeButton(root, UI_UpgradeCard.ForCard(look.Kind));
         }
         return card;
     }

@@ -47,5 +47,6 @@ public sealed class CardRowBinding(GameValues values, UpgradeValues levels, Game
         manager.cardRowSlide = cardRowSlide;
         manager.routeGoal = routeGoal;
         manager.carSpeed = carSpeed;
+        if (manager.Scene.GetService<RewardsHandler>() is { } rewards) CardRewards.Register(rewards, manager);
     }
 }

@@ -53,6 +53,9 @@ public static class GarageScreen
         var panels = UIBuilder.Element(tree, "ClaimPanels");
         panels.AnchorBottomCenter(new Vector2(1000, 250), new Vector2(0, -(CardsBottom + CardSize.Y * 2 + CardGap + 40)));
         for (int i = 0; i < PartNames.Length; i++) root.garageCards.Add(Card(tree, panels, root, (CardTypes)i));
+        // A part's ad panel maxes that part for a video.
+        if (screen.Scene.GetService<RewardsHandler>() is { } rewards)
+            foreach (var card in root.garageCards) rewards.Register(GarageParts.ForPart(card.type), () => root.RewardClaimButton(card));
 
         // Money changes move cards between affordable and not; the listener sits on the always-present manager.
         Wiring.Listen(manager.SceneObject, values.playerMoney, manager.CheckCardsBuyable, onStart: false);
@@ -210,7 +213,7 @@ public static class GarageScreen
     {
         var panel = PanelFrame(panels, "AdPanel" + card.type, partName, "Not enough money yet", out _);
         // The rewarded maximum: shown only while a rewarded video is ready to pay for it.
-        var max = Widgets.RewardButton(panel.RectTransform, "MaxForAdButton", new Vector2(330, 130), "MAX", Palette.Orange, RewardInfo.ForPart(card.type));
+        var max = Widgets.RewardButton(panel.RectTransform, "MaxForAdButton", new Vector2(330, 130), "MAX", Palette.Orange, GarageParts.ForPart(card.type));
         max.GetComponent<RectTransform>()!.Anchor(new Vector2(1f, 0.5f), new Vector2(330, 130), new Vector2(-34, 0));
         return panel.Transform;
     }

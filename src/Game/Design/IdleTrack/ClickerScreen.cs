@@ -19,6 +19,7 @@ public static class ClickerScreen
         racing.money = MoneyLabel();
         racing.incomeMultiplier = values.incomeMultiplier;
         racing.overtakeEvent = values.overtakeEvent;
+        if (manager.Scene.GetService<RewardsHandler>() is { } rewards) TrackRewards.RegisterOffers(rewards, racing, values);
 
         TapArea(screen, values);
         TopBar(screen, manager, values);

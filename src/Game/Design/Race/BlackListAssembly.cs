@@ -95,10 +95,13 @@ public static class BlackListAssembly
 
         var ui = UIMAJOR.instance?.blackListUIManager;
         if (ui != null) BlackListScreen.Link(ui, manager, values);
-        var rewards = RewardsHandler.Instance;
+        var rewards = scene.GetService<RewardsHandler>();
         if (rewards == null) return;
-        rewards.blackListMatch = match;
-        rewards.blackListPrize = ui?.WinLosePopUp;
+        // The idle track's RACE offer and the duel's ad rewards: its result's prizes and the match they may start or leave.
+        rewards.Register(RewardInfo.RewardAdTypes.BlacklistRace, values.goToBlackList.InvokeEvent, "REWARD_Enter_Blacklist_Race");
+        rewards.RegisterMatch(E_GameState.BlackListState, match);
+        // The duel's pop-up asks for the interstitial after a prize's video itself.
+        if (ui?.WinLosePopUp is { } popup) rewards.RegisterPrize(E_GameState.BlackListState, popup, interstitialAfter: false);
     }
 
     /// <summary>The top-down camera on an orbit rig that stands on the player's car.</summary>

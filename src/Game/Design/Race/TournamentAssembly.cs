@@ -59,14 +59,14 @@ public static class TournamentAssembly
         if (UI3DHandler.instance != null) UI3DHandler.instance._nextCarRevealer = scene.GetService<Shell.ShellPanels>()?.newCar;
 
         // The ad rewards of the race: the prize variants, the nitro refill and the match they may end.
-        var rewards = RewardsHandler.Instance;
+        var rewards = scene.GetService<RewardsHandler>();
         var ui = UIMAJOR.instance?.tournamentUIManager;
         if (ui?.carSpeedMeter != null) ui.carSpeedMeter.input = input;
         if (ui?.skip != null) ui.skip.match = match;
         if (rewards == null) return;
-        rewards.tournamentMatch = match;
-        rewards.tournamentPrize = ui?.GetPopup;
-        rewards.raceNitro = ui?.GetNitroHandler;
+        rewards.RegisterMatch(E_GameState.TournamentState, match);
+        if (ui?.GetPopup is { } popup) rewards.RegisterPrize(E_GameState.TournamentState, popup, interstitialAfter: true);
+        if (ui?.GetNitroHandler is { } nitro) rewards.RegisterNitro(E_GameState.TournamentState, nitro);
     }
 
     /// <summary>What both race modes share and what outlives either: the tutorial flags and the intro cinematics.</summary>

@@ -56,7 +56,7 @@ public static class WelcomeBack
         view.doubleText = face.Find("Label")!.SceneObject.GetComponent<UIText>();
         view.doubleOffer = face.SceneObject;
         view.offerRoom = 140 + OfferGap;
-        Wiring.Listen(host, values.doubleAwayEarnings, earnings.CollectDoubled);
+        scene.GetService<RewardsHandler>()?.Register(RewardInfo.RewardAdTypes.DoubleAwayEarnings, earnings.CollectDoubled, "REWARD_Away_Earnings_Doubled");
 
         earnings.lastSeen = values.lastSeen;
         earnings.pending = values.awayEarnings;

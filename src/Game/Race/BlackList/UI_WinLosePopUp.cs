@@ -155,7 +155,7 @@ public sealed class UI_WinLosePopUp : Component, IRewardedRacePrize
         }
         else
         {
-            OrvikAdsHandler.Instance?.BlacklistIS(true, false);
+            Scene.GetService<OrvikAdsHandler>()?.BlacklistIS(true, false);
         }
         SwitchToBlacklistList(false);
     }
@@ -177,7 +177,7 @@ public sealed class UI_WinLosePopUp : Component, IRewardedRacePrize
         for (int i = 0; i < priceTexts.Count; i++) priceTexts[i].Text = text;
         for (int i = 0; i < adButtons.Count; i++) adButtons[i].SceneObject.SetActive(false);
         if (loseButtonText != null) loseButtonText.Text = CollectText;
-        OrvikAdsHandler.Instance?.RewardIS();
+        Scene.GetService<OrvikAdsHandler>()?.RewardIS(this);
     }
 
     public void SwitchToBlacklistList(bool fromIS)
