@@ -37,7 +37,7 @@ public sealed class RewardAdsButton : Component
 
     protected override void OnEnable()
     {
-        var ads = OrvikAdsHandler.Instance;
+        var ads = Scene.GetService<OrvikAdsHandler>();
         SetButtonInteractive(ads != null && ads.RewardedAdsLoaded);
     }
 
@@ -63,7 +63,7 @@ public sealed class RewardAdsButton : Component
     {
         // A press that reaches a hidden offer (a bot, a stale tap) would only be lost.
         if (!_usable) return;
-        OrvikAdsHandler.Instance?.ShowRewardedAd(myReward, Transform.Parent?.SceneObject);
+        Scene.GetService<OrvikAdsHandler>()?.ShowRewardedAd(myReward, Transform.Parent?.SceneObject);
         SetButtonInteractive(false);
         if (myReward.myReward == RewardInfo.RewardAdTypes.IncomeMultiplier)
         {
@@ -81,7 +81,7 @@ public sealed class RewardAdsButton : Component
     public void EnableNitroAd()
     {
         gotNitro = false;
-        var ads = OrvikAdsHandler.Instance;
+        var ads = Scene.GetService<OrvikAdsHandler>();
         SetButtonInteractive(ads != null && ads.RewardedAdsLoaded);
     }
 
@@ -108,7 +108,7 @@ public sealed class RewardAdsButton : Component
             yield return null;
         }
         timerText?.SceneObject.SetActive(false);
-        SetButtonInteractive(OrvikAdsHandler.Instance?.RewardedAdsLoaded ?? false);
+        SetButtonInteractive(Scene.GetService<OrvikAdsHandler>()?.RewardedAdsLoaded ?? false);
         group.Interactable = true;
         disableCountdown = null;
     }

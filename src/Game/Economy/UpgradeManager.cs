@@ -247,7 +247,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         if (bought)
         {
             card.PressAnim();
-            OrvikAdsHandler.Instance?.ClickerIS(card);
+            Scene.GetService<OrvikAdsHandler>()?.ClickerIS(card);
             HalcyrDataHandler.SendEvent("Clicker_Upgrade_Bought_" + kind);
         }
         else
@@ -341,7 +341,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
 
     public void GarageButtonPressed(UI_UpgradeGarageCard? card)
     {
-        OrvikAdsHandler.Instance?.ClickerIS(null);
+        Scene.GetService<OrvikAdsHandler>()?.ClickerIS(null);
         goToGarage?.InvokeEvent();
     }
 

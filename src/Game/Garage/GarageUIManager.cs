@@ -41,6 +41,6 @@ public class GarageUIManager : GameplayUIManager
         garage?.CloseGhosting();
         garage?.ResetCamera();
         goToClicker?.InvokeEvent();
-        OrvikAdsHandler.Instance?.GarageExitIS();
+        Scene.GetService<OrvikAdsHandler>()?.GarageExitIS();
     }
 }

@@ -185,7 +185,7 @@ public sealed class UpgradeRoot : Component
         CloseAllPreviews();
         CarController.instance?.UpgradeItemFromGarage();
         card.ResetCard();
-        OrvikAdsHandler.Instance?.ClickerIS(null);
+        Scene.GetService<OrvikAdsHandler>()?.ClickerIS(null);
         HalcyrDataHandler.SendEvent("Garage_Upgrade_Bought_" + card.type);
         ResetCardsVisuals();
         CheckCardsBuyable();

@@ -53,7 +53,7 @@ public class BlackListManager : GameplayManager
         ui?.MatchProgress?.BuildThis();
         ui?.CameraChanger?.HideThis();
         CameraManager?.CameraController?.ResetCam();
-        OrvikAdsHandler.Instance?.ResetBlacklistBlocker();
+        Scene.GetService<OrvikAdsHandler>()?.ResetBlacklistBlocker();
     }
 
     public override void CloseThisGamePlay()

@@ -189,7 +189,7 @@ public sealed class UI_BlackListList : RaceRankList
         // A league check still due runs now, so closing early never skips the cup.
         RunPendingLeagueCheck();
         HideThis();
-        OrvikAdsHandler.Instance?.BlacklistIS(false, false);
+        Scene.GetService<OrvikAdsHandler>()?.BlacklistIS(false, false);
         OpenClicker();
     }
 

@@ -63,7 +63,7 @@ public sealed class BlackListPanelHandler : Component
     {
         if (!IsShown) return;
         HidePanel();
-        if (ClickerTut) OrvikAdsHandler.Instance?.ClickerIS(null);
+        if (ClickerTut) Scene.GetService<OrvikAdsHandler>()?.ClickerIS(null);
         UI3DHandler.instance?.AcceptButtonConsumed();
         goToTournament?.InvokeEvent();
     }
@@ -71,7 +71,7 @@ public sealed class BlackListPanelHandler : Component
     public void NothanksButton()
     {
         if (!IsShown) return;
-        if (ClickerTut) OrvikAdsHandler.Instance?.ClickerIS(null);
+        if (ClickerTut) Scene.GetService<OrvikAdsHandler>()?.ClickerIS(null);
         finishLine?.NothanksButtonConsumed();
         HidePanel();
     }

@@ -303,7 +303,7 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
         if (!_resultOpen) return;
         panelActive = false;
         if (giveMoneyOnPanelClose) PayOut(_claimed ? RewardIcons : CloseIcons);
-        if (ClickerTut) OrvikAdsHandler.Instance?.BlacklistIS(true, false);
+        if (ClickerTut) Scene.GetService<OrvikAdsHandler>()?.BlacklistIS(true, false);
         SwitchToBlacklistList(false);
     }
 
