@@ -80,7 +80,7 @@ internal sealed class BenchGame : IDisposable
     /// </summary>
     public void ClosePopUps()
     {
-        var root = OverlayLayer.instance?.root?.SceneObject;
+        var root = Scene.GetService<OverlayLayer>()?.root?.SceneObject;
         if (root == null) return;
         var buttons = new List<UIButton>();
         for (int round = 0; round < 200; round++)
@@ -101,7 +101,7 @@ internal sealed class BenchGame : IDisposable
     {
         var hits = new List<Graphic>();
         Canvas.RaycastAll(Scene, ScreenFit.Of(Scene.Input).CanvasToScreen(canvasPoint), hits);
-        var overlay = OverlayLayer.instance!.root!.Transform;
+        var overlay = Scene.GetService<OverlayLayer>()!.root!.Transform;
         if (hits.Count == 0) return false;
         for (var t = hits[0].Transform; t != null; t = t.Parent)
             if (t == overlay) return true;

@@ -40,6 +40,8 @@ public sealed class TestGame : IDisposable
     public Scene Scene { get; }
     public ManualInput Input { get; }
     public GameValues Values => Scene.GetService<GameValues>()!;
+    /// <summary>The pop-up layer above the mode screens.</summary>
+    public OverlayLayer Overlay => Scene.GetService<OverlayLayer>()!;
 
     public void Run(float seconds)
     {

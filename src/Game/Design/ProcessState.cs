@@ -56,8 +56,6 @@ public static class ProcessState
         TournamentUIManager.Current = null;
         BlackListTimeLineManager.instance = null;
         UI3DHandler.instance = null;
-        OverlayLayer.instance = null;
-        RevealQueue.instance = null;
         AwayEarnings.instance = null;
         Orvik.UI.Leaderboard.Data.scores = [];
         Orvik.UI.Leaderboard.Data.allNicks = null;

@@ -101,6 +101,8 @@ public static class Screens
         backdrop.RectTransform.StretchToParent(-400);
         backdrop.SceneObject.SetActive(false);
         layer.dimmer = backdrop;
+        // Every pop-up's owner finds the layer as the scene's service.
+        scene.SetService(layer);
         return layer;
     }
 

@@ -112,7 +112,7 @@ public sealed class Car3DUIList : Component
     public void OpenClosePopUpPanel(bool isState)
     {
         if (popUpPanel == null) return;
-        var overlay = OverlayLayer.instance;
+        var overlay = Scene.GetService<OverlayLayer>();
         if (overlay == null) popUpPanel.SetActive(isState);
         else if (isState) overlay.Open(popUpPanel, dim: false);
         else overlay.Close(popUpPanel);

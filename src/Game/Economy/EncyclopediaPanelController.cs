@@ -14,7 +14,7 @@ public sealed class EncyclopediaPanelController : Component
 
     private Action? _closeWhenFaded;
 
-    public bool IsShown => panel != null && OverlayLayer.instance != null && OverlayLayer.instance.IsOpen(panel);
+    public bool IsShown => panel != null && Scene.GetService<OverlayLayer>() != null && Scene.GetService<OverlayLayer>().IsOpen(panel);
 
     public void EnablePanel()
     {
@@ -23,7 +23,7 @@ public sealed class EncyclopediaPanelController : Component
         group.KillTweens();
         if (panel != null && !IsShown) group.Alpha = 0f;
         elements?.UpdateElements();
-        if (panel != null) OverlayLayer.instance?.Open(panel);
+        if (panel != null) Scene.GetService<OverlayLayer>()?.Open(panel);
         group.TweenFade(1f, FadeSeconds).SetUnscaled();
         group.Interactable = true;
         group.BlocksRaycasts = true;
@@ -53,6 +53,6 @@ public sealed class EncyclopediaPanelController : Component
 
     private void CloseWhenFaded()
     {
-        if (panel != null) OverlayLayer.instance?.Close(panel);
+        if (panel != null) Scene.GetService<OverlayLayer>()?.Close(panel);
     }
 }

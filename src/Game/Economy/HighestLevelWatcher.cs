@@ -31,6 +31,6 @@ public sealed class HighestLevelWatcher : Component
         bool rose = level > _seen;
         _seen = level;
         if (!rose || panel == null) return;
-        RevealQueue.instance?.Request(_show ??= panel.EnablePanel, _hide ??= panel.DisablePanel);
+        Scene.GetService<RevealQueue>()?.Request(_show ??= panel.EnablePanel, _hide ??= panel.DisablePanel);
     }
 }

@@ -31,14 +31,14 @@ public sealed class NewMaxActorPanelController : Component
 
     private Action? _closeWhenFaded;
 
-    public bool IsShown => panel != null && OverlayLayer.instance != null && OverlayLayer.instance.IsOpen(panel);
+    public bool IsShown => panel != null && Scene.GetService<OverlayLayer>() != null && Scene.GetService<OverlayLayer>().IsOpen(panel);
 
     public void EnablePanel()
     {
         var group = _canvasGroup;
         if (group == null) return;
         if (panel != null && !IsShown) group.Alpha = 0f;
-        if (panel != null) OverlayLayer.instance?.Open(panel, dim: false);
+        if (panel != null) Scene.GetService<OverlayLayer>()?.Open(panel, dim: false);
         if (stage != null && models != null) stage.Hold(models);
         ShowLevel();
 
@@ -96,6 +96,6 @@ public sealed class NewMaxActorPanelController : Component
     private void CloseWhenFaded()
     {
         if (stage != null && models != null) stage.Release(models);
-        if (panel != null) OverlayLayer.instance?.Close(panel);
+        if (panel != null) Scene.GetService<OverlayLayer>()?.Close(panel);
     }
 }

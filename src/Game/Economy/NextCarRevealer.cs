@@ -74,7 +74,7 @@ public sealed class NextCarRevealer : Component
         var card = root.Transform;
         card.LocalScale = Vector3.Zero;
         root.SetActive(true);
-        if (panel != null) OverlayLayer.instance?.Open(panel, dim: false);
+        if (panel != null) Scene.GetService<OverlayLayer>()?.Open(panel, dim: false);
         if (stage != null && myCarPos != null) stage.Hold(myCarPos.SceneObject);
 
         if (myCarPos != null && (uint)index < (uint)myCars.Count)
@@ -152,6 +152,6 @@ public sealed class NextCarRevealer : Component
         if (activeMylistCar != null) Destroy(activeMylistCar);
         activeMylistCar = null;
         if (stage != null && myCarPos != null) stage.Release(myCarPos.SceneObject);
-        if (panel != null) OverlayLayer.instance?.Close(panel);
+        if (panel != null) Scene.GetService<OverlayLayer>()?.Close(panel);
     }
 }

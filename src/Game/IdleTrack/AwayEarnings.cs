@@ -142,7 +142,7 @@ public sealed class AwayEarnings : Component
 
     private void AskForPanel()
     {
-        if (panel != null) RevealQueue.instance?.Request(_show ??= ShowPanel, _hide ??= HideForLater);
+        if (panel != null) Scene.GetService<RevealQueue>()?.Request(_show ??= ShowPanel, _hide ??= HideForLater);
     }
 
     // Taken down when the game left the idle track: it comes back at the next quiet moment there.

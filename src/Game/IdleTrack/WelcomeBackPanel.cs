@@ -68,8 +68,8 @@ public sealed class WelcomeBackPanel : Component
         if (amountText != null) amountText.Text = amount.ToPriceString();
         if (doubleText != null) doubleText.Text = "x2  " + (amount > ulong.MaxValue / 2 ? ulong.MaxValue : amount * 2).ToPriceString();
         MakeRoom(Offered);
-        OverlayLayer.instance?.Open(panel, dim: true, layer: OverlayLayers.Reveals);
-        if (OverlayLayer.instance == null) panel.SetActive(true);
+        Scene.GetService<OverlayLayer>()?.Open(panel, dim: true, layer: OverlayLayers.Reveals);
+        if (Scene.GetService<OverlayLayer>() == null) panel.SetActive(true);
         if (card == null) return;
         card.KillTweens();
         card.LocalScale = new Vector3(0.6f, 0.6f, 1f);
@@ -83,6 +83,6 @@ public sealed class WelcomeBackPanel : Component
     {
         if (panel == null) return;
         card?.KillTweens();
-        if (OverlayLayer.instance == null || !OverlayLayer.instance.Close(panel)) panel.SetActive(false);
+        if (Scene.GetService<OverlayLayer>() == null || !Scene.GetService<OverlayLayer>().Close(panel)) panel.SetActive(false);
     }
 }

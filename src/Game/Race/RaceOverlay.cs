@@ -10,7 +10,7 @@ public static class RaceOverlay
     public static void Open(SceneObject? panel, int layer = PopUpLayer, bool dim = false)
     {
         if (panel == null || panel.IsDestroyed) return;
-        var overlay = OverlayLayer.instance;
+        var overlay = panel.Scene.GetService<OverlayLayer>();
         if (overlay != null && !overlay.IsDestroyed) overlay.Open(panel, dim, layer);
         else panel.SetActive(true);
     }
@@ -18,7 +18,7 @@ public static class RaceOverlay
     public static void Close(SceneObject? panel)
     {
         if (panel == null || panel.IsDestroyed) return;
-        var overlay = OverlayLayer.instance;
+        var overlay = panel.Scene.GetService<OverlayLayer>();
         if (overlay == null || overlay.IsDestroyed || !overlay.Close(panel)) panel.SetActive(false);
     }
 }

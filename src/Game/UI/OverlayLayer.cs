@@ -10,8 +10,6 @@ using Overtake.Engine.UI;
 /// </summary>
 public sealed class OverlayLayer : Component
 {
-    public static OverlayLayer? instance;
-
     /// <summary>Where the panels live: a full-screen element of the overlay canvas.</summary>
     public RectTransform? root;
     /// <summary>The backdrop: dims when a panel asks for it, otherwise clear; it always blocks the pointer.</summary>
@@ -35,7 +33,6 @@ public sealed class OverlayLayer : Component
 
     protected override void Awake()
     {
-        instance = this;
         dimmer?.SceneObject.SetActive(false);
         // Shared values outlive a scene load; a fresh layer has nothing open.
         SetOverlayOpen(false);
@@ -43,7 +40,7 @@ public sealed class OverlayLayer : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Scene.RemoveService(this);
         SetOverlayOpen(false);
     }
 

@@ -8,12 +8,12 @@ using Overtake.Engine;
 /// </summary>
 public sealed class RevealQueue : Component
 {
-    public static RevealQueue? instance;
-
     /// <summary>How long the moment must have been quiet before the next reveal shows.</summary>
     public float gapSeconds = 0.8f;
     /// <summary>Which mode is on; reveals wait for the idle track.</summary>
     public ZelmINT? currentGameState;
+    /// <summary>The pop-up layer whose open panels keep the moment from being quiet.</summary>
+    public OverlayLayer? overlay;
 
     private readonly List<PendingReveal> _pending = new();
     private Action? _hideShown;
@@ -26,12 +26,7 @@ public sealed class RevealQueue : Component
     /// <summary>A reveal shown by this queue is still on screen.</summary>
     public bool IsShowing => _hideShown != null;
 
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Scene.RemoveService(this);
 
     /// <summary>Asks for <paramref name="show"/> at the next quiet moment; <paramref name="hide"/> takes it down if the game leaves the idle track.</summary>
     public void Request(Action show, Action? hide = null)
@@ -45,7 +40,6 @@ public sealed class RevealQueue : Component
     public bool IsQuietMoment()
     {
         if (!OnIdleTrack) return false;
-        var overlay = OverlayLayer.instance;
         return overlay == null || !overlay.AnyOpen;
     }
 
@@ -74,6 +68,6 @@ public sealed class RevealQueue : Component
         _pending.RemoveAt(0);
         _quietFor = 0f;
         next.Show();
-        if (OverlayLayer.instance is { AnyOpen: true }) _hideShown = next.Hide;
+        if (overlay is { AnyOpen: true }) _hideShown = next.Hide;
     }
 }

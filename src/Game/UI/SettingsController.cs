@@ -11,13 +11,13 @@ public sealed class SettingsController : Component
 
     protected override void Start()
     {
-        if (settingsPanel != null && !(OverlayLayer.instance?.IsOpen(settingsPanel) ?? false)) settingsPanel.SetActive(false);
+        if (settingsPanel != null && !(Scene.GetService<OverlayLayer>()?.IsOpen(settingsPanel) ?? false)) settingsPanel.SetActive(false);
     }
 
     public void ToggleSettingsPanel(bool isOpen)
     {
         if (settingsPanel == null) return;
-        var overlay = OverlayLayer.instance;
+        var overlay = Scene.GetService<OverlayLayer>();
         if (isOpen) onOpen.Invoke();
         if (overlay == null) settingsPanel.SetActive(isOpen);
         else if (isOpen) overlay.Open(settingsPanel, dim: true, layer: OverlayLayers.Settings);

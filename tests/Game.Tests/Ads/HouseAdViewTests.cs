@@ -60,7 +60,7 @@ public class HouseAdViewTests
         Assert.Equal(0f, g.Game.Scene.Time.TimeScale);
         // On the pop-up layer, above everything: nothing beneath takes a tap, and the banner is covered.
         Assert.True(g.Values.overlayOpen.Value);
-        Assert.Same(view.rewarded.root, OverlayLayer.instance!.Top);
+        Assert.Same(view.rewarded.root, g.Game.Overlay.Top);
         Assert.False(view.BannerVisible);
         ulong money = g.Values.playerMoney.Value;
         int playTime = g.Values.playTime.Value, ticks = probe.Ticks;
@@ -195,7 +195,7 @@ public class StoreReviewDialogTests
 
         g.Values.routeLevel.Value = 1;
         OpenWithin(g, dialog);
-        Assert.Same(dialog.root, OverlayLayer.instance!.Top);
+        Assert.Same(dialog.root, g.Game.Overlay.Top);
         Assert.False(dialog.submitButton!.IsInteractable);
         Assert.True(Press(dialog.stars[3]));
         Assert.Equal(4, dialog.Rating);
@@ -227,7 +227,7 @@ public class StoreReviewDialogTests
         Review.PollMilliseconds = 5;
         g.Game.Run(1f);
         var dialog = g.Game.Scene.FindComponent<StoreReviewDialog>()!;
-        var overlay = OverlayLayer.instance!;
+        var overlay = g.Game.Overlay;
         var panel = overlay.CreatePanelRoot("Cup").SceneObject;
         overlay.Open(panel);
 

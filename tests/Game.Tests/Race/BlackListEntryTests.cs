@@ -90,7 +90,7 @@ public class BlackListEntryTests
         Assert.False(list.raceOffer!.SceneObject.ActiveSelf);
         g.Run(UI_WinLosePopUp.ListSeconds);
         Assert.Equal(E_GameState.ClickerState, MAJORMANAGER.instance!.currentState);
-        Assert.Null(OverlayLayer.instance!.Top?.Name);
+        Assert.Null(g.Game.Overlay.Top?.Name);
 
         var open = OpenList(g);
         Assert.True(open.raceOffer!.SceneObject.ActiveSelf);

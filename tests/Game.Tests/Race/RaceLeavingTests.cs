@@ -49,7 +49,7 @@ public class RaceLeavingTests
         Assert.False(g.Match.matchInProgress);
         Assert.False(BlackListTimeLineManager.instance!._director!.IsPlaying);
         Assert.False(UIMAJOR.instance!.blackListUIManager!.OpponentNitro!.root!.ActiveSelf);
-        Assert.False(OverlayLayer.instance!.AnyOpen);
+        Assert.False(g.Game.Overlay.AnyOpen);
         var brain = g.Game.Scene.FindComponent<CameraBrain>()!;
         Assert.Equal("TrackCamera", brain.ActiveCamera!.Name);
         Assert.True(g.Game.Scene.Routines.WaitingCount <= routinesBefore + 2,

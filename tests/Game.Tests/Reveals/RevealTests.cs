@@ -93,7 +93,7 @@ public class RevealTests
         ShellProbe.RunWatching(again, 3f);
         Assert.Equal(1, again.Values.maxCarLevel.Value);
         Assert.False(ShellProbe.NewTopLevel(again).IsShown);
-        Assert.Equal(0, RevealQueue.instance!.PendingCount);
+        Assert.Equal(0, again.Scene.GetService<RevealQueue>()!.PendingCount);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public class RevealTests
     public void A_reveal_waits_while_a_race_a_pop_up_or_an_ad_holds_the_screen_and_shows_after(Blocker blocker)
     {
         using var g = new CardsGame();
-        var overlay = OverlayLayer.instance!;
+        var overlay = g.Game.Overlay;
         var busy = overlay.CreatePanelRoot("AdOrRaceOffer").SceneObject;
         var major = MAJORMANAGER.instance!;
         switch (blocker)
@@ -133,7 +133,7 @@ public class RevealTests
 
         var (_, shownWhileBusy) = ShellProbe.RunWatching(g.Game, 3f);
         Assert.False(shownWhileBusy);
-        Assert.Equal(1, RevealQueue.instance!.PendingCount);
+        Assert.Equal(1, g.Game.Scene.GetService<RevealQueue>()!.PendingCount);
 
         if (blocker == Blocker.OverlayPanel) overlay.Close(busy);
         else major.GoToClickerGameplay();

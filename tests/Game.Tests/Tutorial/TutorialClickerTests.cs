@@ -141,13 +141,13 @@ public class TutorialClickerTests
     public void The_hand_waits_out_of_sight_while_a_pop_up_covers_the_track_and_while_another_mode_shows()
     {
         using var game = NewPlayer();
-        var panel = OverlayLayer.instance!.CreatePanelRoot("Probe");
-        OverlayLayer.instance.Open(panel.SceneObject);
+        var panel = game.Overlay.CreatePanelRoot("Probe");
+        game.Overlay.Open(panel.SceneObject);
         game.Run(3f);
         Assert.Equal(TutorialStep.Waiting, Tutorial.Step);
         Assert.Equal(0f, Tutorial.Activehand!.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
 
-        OverlayLayer.instance.Close(panel.SceneObject);
+        game.Overlay.Close(panel.SceneObject);
         RunUntil(game, TutorialStep.FirstCircle, atMost: 1.5f);
         Assert.Equal(1f, Tutorial.Activehand!.SceneObject.GetComponent<CanvasGroup>()!.Alpha);
 

@@ -35,7 +35,7 @@ public class AwayEarningsTests
     /// <summary>The first run's cars are a new top level, whose reveal would hold the overlay.</summary>
     private static void CloseTheNewCarReveal(TestGame game)
     {
-        OverlayLayer.instance!.CloseAll();
+        game.Overlay.CloseAll();
         game.Run(0.1f);
     }
 

@@ -11,7 +11,7 @@ public class BackKeyTests
     {
         var game = new TestGame().RunPastLogo();
         game.Run(0.3f);
-        OverlayLayer.instance!.CloseAll();
+        game.Overlay.CloseAll();
         game.Run(0.1f);
         return game;
     }

@@ -19,7 +19,7 @@ public class OverlayLayerTests
         }
         int notice = Order(scene.FindComponent<UI_SaveNotice>()!);
 
-        Assert.True(notice > Order(OverlayLayer.instance!), "above the pop-ups' layer, and so above the welcome-back dim");
+        Assert.True(notice > Order(ads.Game.Overlay), "above the pop-ups' layer, and so above the welcome-back dim");
         Assert.True(notice > Order(ads.View), "above the banner, the audio logo and the full-screen ads");
     }
 
@@ -30,7 +30,7 @@ public class OverlayLayerTests
         game.Run(0.2f);
         var pointer = PointerDriver.Attach(game);
         game.Values.playerMoney.Value = 1_000_000;
-        var layer = OverlayLayer.instance!;
+        var layer = game.Overlay;
         var panel = layer.CreatePanelRoot("Popup").SceneObject;
         var card = TrackDragTests.CentreOf(UpgradeManager.instance!.GetCard(UI_UpgradeCard.CardTypeEnum.addcarType)!.cardRoot!);
         var cars = CarController.instance!.carList;
@@ -68,7 +68,7 @@ public class OverlayLayerTests
     {
         using var game = new TestGame().RunPastLogo();
         game.Run(0.2f);
-        var layer = OverlayLayer.instance!;
+        var layer = game.Overlay;
         var panel = layer.CreatePanelRoot("Popup").SceneObject;
         var pointer = PointerDriver.Attach(game);
         var from = TrackDragTests.OpenTrack;

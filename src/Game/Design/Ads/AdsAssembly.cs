@@ -49,7 +49,7 @@ public static class AdsAssembly
         // A race runs from the start signal to the finish without a break; an ad asked for meanwhile waits for its end.
         door.adBreakHolds.Add(static () => TournamentMatchHandler.Current is { isMatchStarted: true });
 
-        var overlay = scene.FindComponent<OverlayLayer>();
+        var overlay = scene.GetService<OverlayLayer>();
         var view = HouseAdScreens.Build(scene, values, overlay);
         if (scene.GetService<HouseAdNetwork>() is { } network) network.Presenter = view;
         if (scene.GetService<HouseAudioLogo>() is { } audio) audio.Presenter = view;
@@ -63,7 +63,7 @@ public static class AdsAssembly
             prompt.preferences = platform.Preferences;
             prompt.atQuietMoment = show =>
             {
-                if (RevealQueue.instance is { } queue) queue.Request(show);
+                if (scene.GetService<RevealQueue>() is { } queue) queue.Request(show);
                 else show();
             };
         }

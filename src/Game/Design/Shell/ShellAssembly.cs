@@ -11,7 +11,7 @@ public static class ShellAssembly
 {
     public static ShellPanels Build(Scene scene, GameValues values, UIMAJOR ui)
     {
-        var overlay = scene.FindComponent<OverlayLayer>()
+        var overlay = scene.GetService<OverlayLayer>()
             ?? throw new InvalidOperationException("The shell's pop-ups need the overlay layer; build the game canvas first.");
         var panels = new ShellPanels();
         scene.SetService(panels);
@@ -20,6 +20,9 @@ public static class ShellAssembly
         var hosts = scene.CreateObject("Shell");
         var queue = hosts.AddComponent<RevealQueue>();
         queue.currentGameState = values.currentGameState;
+        queue.overlay = overlay;
+        // The reveals' and welcome panels' owners ask the scene for their moment.
+        scene.SetService(queue);
         var stage = Showcase.Build(scene);
         var gameCanvas = ui.GetComponent<Overtake.Engine.UI.Canvas>();
         if (gameCanvas != null) stage.covered.Add(gameCanvas);
