@@ -45,6 +45,8 @@ public sealed partial class CarController : Component
     public ZelmEvent? carNasCarEncyclopediaEvent;
     public ZelmEvent? changeMyCar;
     public ZelmEvent? carEncyclopediaEvent;
+    /// <summary>The analytics snapshot, whose car counts follow the roster.</summary>
+    public HalcyrDataHolder? analytics;
 
     private Car? _currentMyCar;
     // The level of the car each running merge will make: the player's from the moment the merge is paid for.
@@ -71,7 +73,7 @@ public sealed partial class CarController : Component
         CreateCarForBegin();
         incomeMultiplier?.LoadValue();
         _currentMyCar?.Init();
-        if (HalcyrDataHandler.instance != null) HalcyrDataHandler.instance.actorCount = carList.Count;
+        if (analytics != null) analytics.actorCount = carList.Count;
     }
 
     public void CreateCarForBegin()
@@ -276,7 +278,7 @@ public sealed partial class CarController : Component
     public void AddCar(Car car)
     {
         carList.Add(car);
-        if (HalcyrDataHandler.instance != null) HalcyrDataHandler.instance.actorCount = carList.Count;
+        if (analytics != null) analytics.actorCount = carList.Count;
     }
 
     public void AddCarInList(Car car, int levelID)
@@ -289,9 +291,8 @@ public sealed partial class CarController : Component
     {
         while (carByLevel.Count <= car.levelID) carByLevel.Add(new List<Car>());
         carByLevel[car.levelID].Add(car);
-        var holder = HalcyrDataHandler.instance;
-        if (holder == null) return;
-        var counts = holder.leveledActorList;
+        if (analytics == null) return;
+        var counts = analytics.leveledActorList;
         for (int i = 0; i < carByLevel.Count; i++)
         {
             while (counts.Count <= i) counts.Add(0);

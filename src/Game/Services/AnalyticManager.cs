@@ -32,6 +32,12 @@ public sealed class AnalyticManager : Component
         if (instance == this) instance = null;
     }
 
+    /// <summary>A manager runs (the services have started): design events have somewhere to go.</summary>
+    public static bool IsRunning => instance != null;
+
+    /// <summary>Hands a design event to the running manager; nothing while none runs.</summary>
+    public static void Send(string eventName, Dictionary<string, object> body) => instance?.SendEvent(eventName, body);
+
     public void SendEvent(string eventName, Dictionary<string, object> body) =>
         _analyticsSdkWrapper?._analyticsSdk?.SendDesignEvent(eventName, body);
 }

@@ -25,8 +25,8 @@ public sealed class HalcyrDataHandler : Component
     public static void SendEvent(string eventName)
     {
         var holder = instance;
-        var manager = AnalyticManager.instance;
-        if (holder == null || manager == null) return;
+        // The body is built only when the analytics have somewhere to send it.
+        if (holder == null || !AnalyticManager.IsRunning) return;
         var body = new Dictionary<string, object>(17)
         {
             ["actorCount"] = holder.actorCount,
@@ -39,7 +39,7 @@ public sealed class HalcyrDataHandler : Component
         var levels = holder.leveledActorList;
         // Missing trailing levels report 0 rather than failing the event.
         for (int i = 0; i <= 10; i++) body[LevelKeys[i]] = i < levels.Count ? levels[i] : 0;
-        manager.SendEvent(eventName, body);
+        AnalyticManager.Send(eventName, body);
     }
 
     private static readonly string[] LevelKeys = Enumerable.Range(0, 11).Select(i => "leveledActorList_" + i).ToArray();

@@ -64,6 +64,7 @@ public static class IdleTrackContent
         cars.carNasCarEncyclopediaEvent = values.carNasCarEncyclopediaEvent;
         cars.changeMyCar = values.changeMyCar;
         cars.carEncyclopediaEvent = values.carEncyclopediaEvent;
+        cars.analytics = values.dataHolder;
         if (scene.GetService<RewardsHandler>() is { } rewards) TrackRewards.RegisterCars(rewards, cars, roads);
 
         var player = scene.CreateObject("PlayerController", world).AddComponent<PlayerController>();
