@@ -75,8 +75,8 @@ public sealed class TableSet
     /// <summary>Hands every text to the game's remote configuration, whose table owners apply them as they start.</summary>
     public void Apply()
     {
-        if (RemoteConfig.instance == null) throw new InvalidOperationException("The game has no remote configuration to take the tables.");
-        foreach (var (key, text) in _texts) RemoteConfig.GetRemoteObject(key).SetData(text);
+        foreach (var (key, text) in _texts)
+            (RemoteConfig.FindRemoteObject(key) ?? throw new InvalidOperationException("The game has no remote configuration to take the tables.")).SetData(text);
     }
 
     private static IEnumerable<string> Keys()

@@ -23,8 +23,7 @@ public abstract class DataHolder : DataAsset
     /// </summary>
     public void LoadRemoteData()
     {
-        if (RemoteConfig.instance == null) return;
-        var obj = RemoteConfig.GetRemoteObject(key);
+        if (RemoteConfig.FindRemoteObject(key) is not { } obj) return;
         if (_subscribedTo != obj)
         {
             if (_subscribedTo != null) _subscribedTo.OnRemoteConfigsUpdatedEvent -= UpdateFromRemoteData;
@@ -40,8 +39,7 @@ public abstract class DataHolder : DataAsset
     /// </summary>
     public void UpdateFromRemoteData()
     {
-        if (RemoteConfig.instance == null) return;
-        var obj = RemoteConfig.GetRemoteObject(key);
+        if (RemoteConfig.FindRemoteObject(key) is not { } obj) return;
         string text = obj.data;
         if (text.Length == 0) return;
         var received = obj.ReadOf(text);

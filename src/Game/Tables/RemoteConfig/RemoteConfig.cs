@@ -85,6 +85,9 @@ public sealed class RemoteConfig : Component
         return manager._container.GetObject(key);
     }
 
+    /// <summary>The remote object of a table's key, or none while no remote configuration runs.</summary>
+    public static RemoteConfigObject? FindRemoteObject(string key) => instance?._container.GetObject(key);
+
     /// <summary>Starts one request per key, all side by side; returns at once. Offline it starts none.</summary>
     public void CollectAllRemoteData()
     {
