@@ -11,7 +11,7 @@ public sealed class MoneyUI : Component
 
     public void Init()
     {
-        var point = target ?? UI_TotalMoney.instance?.GetMoneyPoint;
+        var point = target ?? Scene.GetService<UI_TotalMoney>()?.GetMoneyPoint;
         if (point != null) Transform.SetParent(point, worldPositionStays: true);
         var random = Scene.Random;
         var scatter = new Vector3(random.Range(-Scatter, Scatter), random.Range(-Scatter, Scatter), 0f);

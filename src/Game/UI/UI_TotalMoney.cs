@@ -12,6 +12,7 @@ public sealed class UI_TotalMoney : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        Scene.RemoveService(this);
     }
 
     public Transform GetMoneyPoint => moneyPoint ?? Transform;

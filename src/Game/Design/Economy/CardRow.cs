@@ -365,5 +365,7 @@ public static class CardRow
         if (pill == null) return;
         var total = pill.SceneObject.AddComponent<UI_TotalMoney>();
         total.moneyPoint = pill.Find("CoinDisc") ?? pill;
+        // Money icons that fly in without a landing point of their own land here.
+        screen.Scene.SetService(total);
     }
 }
