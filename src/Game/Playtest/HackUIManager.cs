@@ -31,6 +31,8 @@ public sealed class HackUIManager : Component
     /// <summary>Raised to give the clicker its nitro bar, as a rewarded nitro does.</summary>
     public ZelmEvent? enableNitro;
     public ZelmEvent? goToBlackList;
+    /// <summary>Every shared value, whose files the reset deletes.</summary>
+    public ZelmBrain? zelmBrain;
     /// <summary>Spawn, nitro, merge and next route: they act on the idle track, so they wait for it to show.</summary>
     public UIButton[] trackButtons = [];
     public UIText? resetLabel;
@@ -149,7 +151,7 @@ public sealed class HackUIManager : Component
     /// <summary>Deletes the game's own files from the data folder and starts again at the logo.</summary>
     public void ResetGame()
     {
-        GameDataFolder.DeleteGameFiles(AppEnvironment.PersistentDataPath, Orvik.Core.GameManager.instance?._zelmBrain);
+        GameDataFolder.DeleteGameFiles(AppEnvironment.PersistentDataPath, zelmBrain);
         Scene.Loader.LoadScene(0);
     }
 }

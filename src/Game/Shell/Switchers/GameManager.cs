@@ -19,6 +19,8 @@ public sealed class GameManager : Component
     public ZelmINT? rndLevelIndex;
     public ZelmLoader? _loader;
 
+    private LevelManager? _level;
+
     protected override void Awake()
     {
         instance = this;
@@ -41,10 +43,11 @@ public sealed class GameManager : Component
     public void LoadLevel()
     {
         activeLevel = null;
-        if (LevelManager.instance != null) Scene.DestroyImmediate(LevelManager.instance.SceneObject);
+        if (_level != null && !_level.IsDestroyed) Scene.DestroyImmediate(_level.SceneObject);
         var level = Scene.Instantiate(ChooseLevel());
         activeLevel = level;
-        level.GetComponent<LevelManager>()?.InitLevel();
+        _level = level.GetComponent<LevelManager>();
+        _level?.InitLevel();
     }
 
     /// <summary><c>Levels[currentLevelIndex]</c>, past their end <c>RandomLevels[rndLevelIndex]</c>; level 0 when the saved indices name no level.</summary>
