@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvik.Core;
 using Overtake.Engine;
 
 /// <summary>Keeps its object facing away from the main camera, so a flat sign reads from the camera.</summary>
@@ -7,7 +6,7 @@ public sealed class AlwaysFaceToCamera : Component
 {
     protected override void LateUpdate()
     {
-        var camera = GameManager.Cam;
+        var camera = Camera.Main(Scene);
         if (camera == null) return;
         var forward = Transform.Position - camera.Transform.Position;
         if (forward.LengthSquared() < 1e-10f) return;

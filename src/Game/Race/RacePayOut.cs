@@ -6,7 +6,7 @@ using Overtake.Engine;
 /// A race prize paid once: money icons fly to the money display, one a frame, and the amount is added 2 s after
 /// the start. Hidden before then (the game left the race), the amount is added at once, never lost. What the
 /// result on screen owes is saved from the finish on, so a game killed before the money arrives pays it at its
-/// next start (<see cref="MoneyCTRL"/>).
+/// next start.
 /// </summary>
 public sealed class RacePayOut : Component
 {
@@ -17,6 +17,8 @@ public sealed class RacePayOut : Component
     public Transform? moneyTarget;
     /// <summary>The prize owed to the player and not yet added to the money; saved at every change.</summary>
     public ZelmULONG? owed;
+    /// <summary>Where the prize goes: the player's money.</summary>
+    public IMoneyPurse? purse;
 
     private ulong _amount;
     private bool _pending;
@@ -80,7 +82,7 @@ public sealed class RacePayOut : Component
         _pending = false;
         StopRoutine(_routine);
         _routine = null;
-        MoneyCTRL.instance?.AddMoney(_amount);
+        purse?.AddMoney(_amount);
         // After the money: a game killed in between pays the prize again at its next start rather than never.
         Owe(0UL);
     }

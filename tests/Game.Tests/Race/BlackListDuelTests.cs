@@ -33,6 +33,27 @@ public class BlackListDuelTests
         Assert.Equal(kmh / 10f * 3f, input.maxSpeed, 3);
     }
 
+    [Theory]
+    [InlineData(0, 6)]
+    [InlineData(1, 3)]
+    public void The_rival_on_the_road_is_the_one_directly_above_the_player_with_its_name_speed_laps_and_model(int league, int place)
+    {
+        using var g = new BlackListGame();
+        g.League = league;
+        g.Place = place;
+        g.StartDuel();
+        var expected = g.List.GetCurrentLeagueList()!.BlackListPersons[place - 1];
+        Assert.Same(expected, g.Match.currentOpponent);
+        var rival = (BlackListSplineFollower)g.Road.GetFollowerCar(1)!;
+        Assert.Equal(expected.alias, rival.nameText!.Text);
+        float m = BlackListSplineFollower.FindLeagueMultiplier(league);
+        Assert.Equal(BlackListSplineFollower.RivalBaseSpeed(expected.speed, m), rival.defaultSpeed, 3);
+        Assert.Equal(expected.LapCountOnRace, g.Laps.requiredLaps);
+        var models = g.Road.followerManager!.ModelsOf(league)!;
+        // Rival model k is built as the object "Rival_k".
+        Assert.Equal(models[BlackListSplineFollowerManager.RivalModelIndex(models.Count, place)].Name, rival.currentCar!.Name.Replace("_", ""));
+    }
+
     [Fact]
     public void A_won_duel_moves_the_player_up_one_rank_and_logs_the_result_with_the_players_state()
     {
@@ -109,6 +130,20 @@ public class BlackListDuelTests
         // The new route's lanes hold the cars.
         Assert.NotNull(RoadManager.instance!.ActiveRoad);
         Assert.Equal(route + 1, RoadManager.instance.roadIndex!.Value);
+    }
+
+    [Fact]
+    public void The_rivals_nitro_shows_the_warning_both_race_modes_share()
+    {
+        using var g = new BlackListGame();
+        g.StartDuel();
+        var indicator = g.UI.OpponentNitro!;
+        g.Road.GetFollowerCar(1)!.UseNitro();
+        g.Run(0.1f);
+        Assert.True(indicator.root!.ActiveSelf);
+        Assert.Same(indicator, UIMAJOR.instance!.tournamentUIManager!.opponentNitro);
+        g.Run(2.3f);
+        Assert.False(indicator.root.ActiveSelf);
     }
 
     [Fact]

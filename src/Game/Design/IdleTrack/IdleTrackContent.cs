@@ -22,6 +22,8 @@ public static class IdleTrackContent
         var money = moneyObj.AddComponent<MoneyCTRL>();
         money.playerMoney = values.playerMoney;
         money.owedRacePrize = values.race.racePrizeOwed;
+        // The race modes are laid out after the track and pay their prizes into it.
+        scene.SetService<IMoneyPurse>(money);
         var upgrades = scene.CreateObject("UpgradeManager", always).AddComponent<UpgradeManager>();
         // The card row is laid out with the clicker screen, before any level; it fills the manager's designer fields.
         scene.GetService<Economy.CardRowBinding>()?.Bind(upgrades, clicker);

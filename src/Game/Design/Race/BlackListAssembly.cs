@@ -37,6 +37,7 @@ public static class BlackListAssembly
         var tables = scene.GetService<GameTables>();
         var world = manager.GameplayRoot ?? manager.SceneObject;
         var bl = values.blackList;
+        var ui = UIMAJOR.instance?.blackListUIManager;
 
         var list = scene.CreateObject("BlackListListHandler", manager.SceneObject).AddComponent<BlackListListHandler>();
         list.currentPlace = values.blacklistPosition;
@@ -56,8 +57,9 @@ public static class BlackListAssembly
 
         var roads = scene.CreateObject("BlackListRoadManager", world).AddComponent<BlackListRoadManager>();
         roads.roadRoot = scene.CreateObject("RoadRoot", world).Transform;
-        roads.roads.Add(BlackListRoadTemplates.Road(values, RaceCarTemplates.Rivals(TournamentAssembly.RivalModelCount)));
+        roads.roads.Add(BlackListRoadTemplates.Road(values, RaceCarTemplates.Rivals(TournamentAssembly.RivalModelCount), ui?.OpponentNitro));
         roads.routeUpgrade = values.routeLevel;
+        roads.standing = list;
         var input = scene.CreateObject("BlackListInputHandler", world).AddComponent<BlackListInputHandler>();
         input.playerCarSpeed = bl.carSpeed;
         input.playerLeague = values.blacklistLeague;
@@ -93,7 +95,6 @@ public static class BlackListAssembly
             clicker.openBlackList = bl.openBlackList;
         }
 
-        var ui = UIMAJOR.instance?.blackListUIManager;
         if (ui != null) BlackListScreen.Link(ui, manager, values);
         var rewards = RewardsHandler.Instance;
         if (rewards == null) return;

@@ -31,7 +31,7 @@ public static class BlackListRoadTemplates
         C("#0B0D26"), C("#3B2A6A"), new(0.5f, 0.45f, 0.6f), new(0.36f, 0.36f, 0.56f), C("#2A2050"), 0.01f),
     ];
 
-    public static Template Road(GameValues values, List<Template> rivals) => new("BlackListRoad " + City.Name, (scene, parent) =>
+    public static Template Road(GameValues values, List<Template> rivals, UI_OpponentNitro? opponentNitro) => new("BlackListRoad " + City.Name, (scene, parent) =>
     {
         var layout = City;
         var root = scene.CreateObject("BlackListRoad", parent);
@@ -66,6 +66,7 @@ public static class BlackListRoadTemplates
                     racer.playerLeague = values.blacklistLeague;
                     racer.playerCarSpeed = values.blackList.carSpeed;
                     racer.root = racer.nameText?.Transform;
+                    racer.opponentNitro = opponentNitro;
                     road.splines.Add(spline);
                     if (racer.currentTeam == 0) cars.playerFollower = racer;
                     else cars.EnemyFollower = racer;

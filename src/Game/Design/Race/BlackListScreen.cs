@@ -23,7 +23,7 @@ public static class BlackListScreen
         manager.MatchProgress = TournamentScreen.Progress<UI_BlackListMatchProgress>(screen);
         var (moneyPanel, moneyPoint) = TournamentScreen.Money(screen, values);
         manager.moneyPanel = moneyPanel.SceneObject;
-        manager.MatchStartTimer = TournamentScreen.Countdown(screen);
+        manager.MatchStartTimer = TournamentScreen.Countdown(screen, values.race);
         manager.BlackListTapTap = TournamentScreen.TapHint<UI_BlackListTapTap>(screen, lift: 190f);
         manager.NitroHandler = TournamentScreen.Nitro<BlackListNitroHandler>(screen, race);
         manager.CarSpeedMeter = TournamentScreen.CarSpeed(screen);
@@ -51,6 +51,7 @@ public static class BlackListScreen
         if (manager.BlackListLeagueHandler != null) manager.BlackListLeagueHandler.cupPopup = ui.LeagueCupPopup;
         if (ui.NitroHandler != null) ui.NitroHandler.cameraManager = manager.CameraManager;
         if (ui.CarSpeedMeter != null) ui.CarSpeedMeter.input = manager.RoadManager?.inputHandler;
+        if (ui.WinLosePopUp?.moneyMovement is { } pay) pay.purse = ui.Scene.GetService<IMoneyPurse>();
     }
 
     private static UI_LapCounter Header(RectTransform screen, GameValues values)

@@ -18,14 +18,14 @@ public static class RaceRoadTemplates
     public const int ChasePriority = 10;
     public const float NameHeight = 2.3f;
 
-    public static List<Template> Tournament(GameValues values)
+    public static List<Template> Tournament(GameValues values, UI_OpponentNitro? opponentNitro)
     {
         var list = new List<Template>();
-        foreach (var layout in RaceRoadCatalog.Tournament) list.Add(Road(layout, values));
+        foreach (var layout in RaceRoadCatalog.Tournament) list.Add(Road(layout, values, opponentNitro));
         return list;
     }
 
-    public static Template Road(RaceRoadLayout layout, GameValues values) => new("TournamentRoad " + layout.Name, (scene, parent) =>
+    public static Template Road(RaceRoadLayout layout, GameValues values, UI_OpponentNitro? opponentNitro) => new("TournamentRoad " + layout.Name, (scene, parent) =>
     {
         var root = scene.CreateObject("TournamentRoad_" + layout.Name, parent);
         root.Transform.LocalPosition = layout.Origin;
@@ -50,7 +50,7 @@ public static class RaceRoadTemplates
         Transform? playerVisual = null;
         for (int lane = 0; lane < layout.LaneCount; lane++)
         {
-            var visual = Lane(scene, root, layout, line, lane, laps, values);
+            var visual = Lane(scene, root, layout, line, lane, laps, values, opponentNitro);
             if (lane == 0) playerVisual = visual;
         }
 
@@ -65,9 +65,13 @@ public static class RaceRoadTemplates
     });
 
     private static Transform Lane(Scene scene, SceneObject root, RaceRoadLayout layout, RouteSamples line, int index,
-        TournamentLapManager laps, GameValues values) =>
+        TournamentLapManager laps, GameValues values, UI_OpponentNitro? opponentNitro) =>
         Lane<TournamentSpline, TournamentSplineFollower, TournamentLapPoint>(scene, root, layout, line, index, laps, values,
-            TournamentSplineFollower.TeamColors[Math.Min(index, 3)], (_, _, point) => point._tournamentLapManager = laps);
+            TournamentSplineFollower.TeamColors[Math.Min(index, 3)], (_, racer, point) =>
+            {
+                point._tournamentLapManager = laps;
+                racer.opponentNitro = opponentNitro;
+            });
 
     /// <summary>
     /// A lane of either race mode: its path offset from the centreline, its lap point, its racer with the car seat,

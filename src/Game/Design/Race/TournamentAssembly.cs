@@ -17,10 +17,11 @@ public static class TournamentAssembly
         var race = values.race;
         var tables = scene.GetService<GameTables>();
         var world = tournament.GameplayRoot ?? tournament.SceneObject;
+        var ui = UIMAJOR.instance?.tournamentUIManager;
 
         var roads = scene.CreateObject("TournamentRoadHandler", world).AddComponent<TournamentRoadHandler>();
         roads.roadRoot = scene.CreateObject("RoadRoot", world).Transform;
-        roads.roadsPrefabs = RaceRoadTemplates.Tournament(values);
+        roads.roadsPrefabs = RaceRoadTemplates.Tournament(values, ui?.opponentNitro);
         roads.tournamentRoadIndex = race.tournamentRoadIndex;
 
         var input = scene.CreateObject("TournamentCarInputHandler", world).AddComponent<TournamentCarInputHandler>();
@@ -59,9 +60,9 @@ public static class TournamentAssembly
 
         // The ad rewards of the race: the prize variants, the nitro refill and the match they may end.
         var rewards = RewardsHandler.Instance;
-        var ui = UIMAJOR.instance?.tournamentUIManager;
         if (ui?.carSpeedMeter != null) ui.carSpeedMeter.input = input;
         if (ui?.skip != null) ui.skip.match = match;
+        if (ui?.popup?.moneyMovement is { } pay) pay.purse = scene.GetService<IMoneyPurse>();
         if (rewards == null) return;
         rewards.tournamentMatch = match;
         rewards.tournamentPrize = ui?.GetPopup;

@@ -28,7 +28,7 @@ public static class TournamentScreen
         manager.tournamentProgressCounter = Progress(screen);
         var (moneyPanel, moneyPoint) = Money(screen, values);
         manager.moneyPanel = moneyPanel.SceneObject;
-        manager.startTimer = Countdown(screen);
+        manager.startTimer = Countdown(screen, race);
         manager._tournamentTapTap = TapHint(screen);
         manager.nitroHandler = Nitro(screen, race);
         manager.carSpeedMeter = CarSpeed(screen);
@@ -42,6 +42,7 @@ public static class TournamentScreen
 
         // The rival-nitro indicator sits beside the mode screens, so either race mode can show it.
         var indicator = OpponentNitro(screen.ParentRect ?? screen);
+        manager.opponentNitro = indicator;
         if (blackList != null) blackList.OpponentNitro = indicator;
     }
 
@@ -196,7 +197,7 @@ public static class TournamentScreen
         return (panel.Transform, coin.Transform);
     }
 
-    public static UI_MatchStartTimer Countdown(RectTransform screen)
+    public static UI_MatchStartTimer Countdown(RectTransform screen, RaceValues race)
     {
         var root = UIBuilder.Element(screen, "Countdown");
         root.AnchorCenter(new Vector2(700, 420), new Vector2(0, -160));
@@ -213,6 +214,7 @@ public static class TournamentScreen
         timer.text = text;
         timer.handParent = screen.Transform;
         timer.tutorialHand = TapHand();
+        timer.clickerTut = race.clickerTut;
         timer.canvasGroup = group;
         timer.root = root.SceneObject;
         root.SceneObject.SetActive(false);

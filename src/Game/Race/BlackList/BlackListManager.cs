@@ -35,7 +35,7 @@ public class BlackListManager : GameplayManager
         BlackListListHandler?.ClampPlace();
         // The rival is known before the road is built: its speed and laps set up the road.
         MatchHandler?.FindOpponent();
-        RoadManager?.SpawnRoad(CameraManager, MatchHandler?.currentOpponent?.LapCountOnRace ?? 1);
+        RoadManager?.SpawnRoad(CameraManager, MatchHandler?.currentOpponent);
         MatchHandler?.StartMatch(false);
 
         var ui = BlackListUIManager.Current;
