@@ -1,3 +1,4 @@
+using Overtake.Engine;
 using System.Text.Json;
 
 namespace Overtake.Game.Tests.Race;
@@ -133,6 +134,27 @@ public class BlackListDuelTests
     }
 
     [Fact]
+    public void The_nitro_button_and_the_tap_hint_wait_for_the_cars_to_go()
+    {
+        using var g = new BlackListGame();
+        MAJORMANAGER.instance!.GoToBlacklistGameplay();
+        g.Run(1f);
+        var nitro = g.UI.NitroHandler!;
+        var hint = g.UI.BlackListTapTap!;
+        nitro.OnPressed();
+        hint.RevealThis();
+        Assert.False(g.Road.GetPlayerFollower()!.isUsingNitro);
+        Assert.False(hint.root!.Transform.IsTweening());
+
+        g.StartDuel();
+        nitro.OnReleased();
+        nitro.OnPressed();
+        hint.RevealThis();
+        Assert.True(g.Road.GetPlayerFollower()!.isUsingNitro);
+        Assert.True(hint.root.Transform.IsTweening());
+    }
+
+    [Fact]
     public void The_rivals_nitro_shows_the_warning_both_race_modes_share()
     {
         using var g = new BlackListGame();
@@ -178,6 +200,21 @@ public class BlackListDuelTests
         Assert.False(g.Race.Race.blackListTut.Value);
         g.Run(5.5f);
         Assert.True(g.Match.isMatchStarted);
+    }
+
+    [Fact]
+    public void The_fly_in_lands_behind_both_cars_as_their_exhausts_start_and_the_orbit_rig_stands_on_the_players_car()
+    {
+        using var g = new BlackListGame();
+        MAJORMANAGER.instance!.GoToBlacklistGameplay();
+        g.Run(0.1f);
+        var exhausts = Enumerable.Range(0, 2).Select(lane => g.Road.GetFollowerCar(lane)!.SmokeParticleHandler!).ToList();
+        exhausts.ForEach(e => e.DisableParticles());
+        g.Run(Overtake.Game.Design.Race.BlackListRoadTemplates.FlyInSeconds + 0.2f);
+        Assert.All(exhausts, e => Assert.True(e.particles[0]!.Emitting));
+
+        var rig = g.Mode.CameraManager!.CameraController!.model!;
+        Assert.Equal(g.Road.GetPlayerFollower()!.Transform.Position, rig.Position);
     }
 
     [Fact]

@@ -63,11 +63,13 @@ public static class BlackListAssembly
         var input = scene.CreateObject("BlackListInputHandler", world).AddComponent<BlackListInputHandler>();
         input.playerCarSpeed = bl.carSpeed;
         input.playerLeague = values.blacklistLeague;
+        input.roadManager = roads;
         roads.inputHandler = input;
 
         var match = scene.CreateObject("BlackListMatchHandler", manager.SceneObject).AddComponent<BlackListMatchHandler>();
         var race = values.race;
         match.RoadManager = roads;
+        match.listHandler = list;
         match.finishEvent = race.finishEvent;
         match.winEvent = race.winEvent;
         match.loseEvent = race.loseEvent;

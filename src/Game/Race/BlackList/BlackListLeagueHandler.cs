@@ -42,8 +42,6 @@ public sealed class BlackListLeagueHandler : Component
         return leagues[Math.Clamp(GetCurrentLeagueLevel, 0, leagues.Count - 1)];
     }
 
-    public void CheckIfWonLeague() => CheckIfWonLeague(BlackListMatchHandler.Current?.GetPlaceOnMatchStart ?? 0);
-
     /// <summary>After a race: the top of the league has just been beaten, so the cup shows and the next league opens.</summary>
     public void CheckIfWonLeague(int placeOnMatchStart)
     {

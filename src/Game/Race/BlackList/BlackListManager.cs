@@ -16,6 +16,8 @@ public class BlackListManager : GameplayManager
     public ZelmFLOAT? currentSpeedFloatZelm;
     public ZelmSTRING? playerName;
     public CarSpeedModel? speedModel;
+    /// <summary>The mode's screens.</summary>
+    public BlackListUIManager? ui;
 
     /// <summary>The game's BlackList mode, when the game has one.</summary>
     public static BlackListManager? Current => MAJORMANAGER.instance?.blackListManager;
@@ -38,8 +40,7 @@ public class BlackListManager : GameplayManager
         RoadManager?.SpawnRoad(CameraManager, MatchHandler?.currentOpponent);
         MatchHandler?.StartMatch(false);
 
-        var ui = BlackListUIManager.Current;
-        ui?.LapCounter?.Build();
+        ui?.LapCounter?.Build(MatchHandler?.currentOpponent, RoadManager?.currentRoad?.BlackListLapManager);
         ui?.LapCounter?.RevealThis();
         ui?.MatchTimer?.BuildThis();
         ui?.MatchTimer?.RevealThis();
@@ -54,7 +55,6 @@ public class BlackListManager : GameplayManager
         base.CloseThisGamePlay();
         MatchHandler?.Stop();
         RoadManager?.DeleteRoad();
-        var ui = BlackListUIManager.Current;
         ui?.UiBlackListList?.HideThis();
         ui?.LapCounter?.HideThis();
         BlackListTimeLineManager.instance?.StopTimeLine();

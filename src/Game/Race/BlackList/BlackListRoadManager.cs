@@ -25,6 +25,7 @@ public sealed class BlackListRoadManager : Component
         currentRoad.Init(rival, standing);
         inputHandler?.Init();
         cameras?.UpdateTpsCamera(currentRoad.camera);
+        if (cameras != null) cameras.orbitTarget = currentRoad.GetPlayerFollower()?.Transform;
         currentRoad.BlackListLapManager?.Init(rival?.LapCountOnRace ?? 1);
     }
 

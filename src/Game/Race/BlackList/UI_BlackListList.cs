@@ -35,6 +35,10 @@ public sealed class UI_BlackListList : RaceRankList
     /// <summary>The close button, moved aside while the offer stands beside it.</summary>
     public RectTransform? closeButton;
     public float closeButtonShift;
+    /// <summary>The duel the list shows the outcome of.</summary>
+    public BlackListMatchHandler? match;
+    /// <summary>The player's name on the player's row.</summary>
+    public ZelmSTRING? playerName;
 
     private Routine? _leagueCheck;
 
@@ -52,7 +56,7 @@ public sealed class UI_BlackListList : RaceRankList
     {
         FadeIn();
         bool inMode = InBlackList;
-        UpdateList(inMode && BlackListMatchHandler.Current is { isWon: true });
+        UpdateList(inMode && match is { isWon: true });
         StopRoutine(_leagueCheck);
         _leagueCheck = inMode ? StartRoutine(CheckLeagueLater()) : null;
     }
@@ -61,7 +65,7 @@ public sealed class UI_BlackListList : RaceRankList
     {
         yield return LeagueCheckDelay;
         _leagueCheck = null;
-        leagueHandler?.CheckIfWonLeague();
+        leagueHandler?.CheckIfWonLeague(match?.GetPlaceOnMatchStart ?? 0);
     }
 
     public void UpdateList(bool isWon)
@@ -108,7 +112,7 @@ public sealed class UI_BlackListList : RaceRankList
         }
     }
 
-    private string PlayerName() => BlackListManager.Current?.playerName?.Value ?? "YOU";
+    private string PlayerName() => playerName?.Value ?? "YOU";
 
     // With no rival left the player heads the league.
     private void PlayerRowAtTop()
@@ -159,7 +163,7 @@ public sealed class UI_BlackListList : RaceRankList
         if (_leagueCheck == null) return;
         StopRoutine(_leagueCheck);
         _leagueCheck = null;
-        leagueHandler?.CheckIfWonLeague();
+        leagueHandler?.CheckIfWonLeague(match?.GetPlaceOnMatchStart ?? 0);
     }
 
     protected override void OnShownLongEnough() => Leave();
@@ -185,7 +189,6 @@ public sealed class UI_BlackListList : RaceRankList
         league = leagueLevel?.Value ?? 0;
         cupPopup?.Hide();
         MAJORMANAGER.instance?.GoToClickerGameplay();
-        var match = BlackListMatchHandler.Current;
         if (match != null) match.matchInProgress = false;
     }
 }
