@@ -70,6 +70,7 @@ public static class BlackListAssembly
         var race = values.race;
         match.RoadManager = roads;
         match.listHandler = list;
+        match.timelines = scene.GetService<BlackListTimeLineManager>();
         match.finishEvent = race.finishEvent;
         match.winEvent = race.winEvent;
         match.loseEvent = race.loseEvent;
@@ -82,6 +83,7 @@ public static class BlackListAssembly
         manager.BlackListLeagueHandler = leagues;
         manager.RoadManager = roads;
         manager.MatchHandler = match;
+        manager.timelines = match.timelines;
         manager.CameraManager = Cameras(scene, world);
         manager.selectedCarIndex = race.blackListSelectedCarIndex;
         manager.currentSpeedFloatZelm = bl.carSpeed;

@@ -16,6 +16,7 @@ public static class TournamentResultPopUp
         var holder = UIBuilder.Element(screen, "ResultPopUp");
         var popup = holder.SceneObject.AddComponent<TournamentWinLose>();
         popup.tutorialBool = race.tournamentTutorialDone;
+        popup.clickerTut = race.clickerTut;
         popup.particleWon = race.particleWon;
         popup.particleWonFinalRace = race.particleWonFinalRace;
         popup.raceFinishedTutorialEvent = race.raceFinishedTutorialEvent;

@@ -36,6 +36,7 @@ public static class TournamentScreen
         manager.tutorialIsStarting = TutorialBanner(screen);
         manager.popup = TournamentResultPopUp.Build(screen, values, moneyPanel, moneyPoint);
         manager.tournamentList = TournamentRankingList.Build(screen, values);
+        manager.popup.list = manager.tournamentList;
 
         // The pop-ups open on the overlay, which the banner does not move: they keep clear of it themselves.
         KeepClearOfBanner(manager, values, manager.popup.root, manager.popup.placementRoot, manager.tournamentList.SceneObject, moneyPanel.SceneObject);
@@ -44,6 +45,44 @@ public static class TournamentScreen
         var indicator = OpponentNitro(screen.ParentRect ?? screen);
         manager.opponentNitro = indicator;
         if (blackList != null) blackList.OpponentNitro = indicator;
+    }
+
+    /// <summary>Links the screens to the mode's world, once the level is built.</summary>
+    public static void Link(TournamentUIManager ui, TournamentManager tournament)
+    {
+        var roads = tournament.roadHandler;
+        var match = tournament.TournamentMatchHandler;
+        var cars = tournament.carHandler;
+        tournament.ui = ui;
+        if (match != null) match.ui = ui;
+        if (roads?.inputHandler != null) roads.inputHandler.taptapui = ui._tournamentTapTap;
+        if (ui._tournamentTapTap != null) ui._tournamentTapTap.match = match;
+        if (ui.nitroHandler != null)
+        {
+            ui.nitroHandler.roadHandler = roads;
+            ui.nitroHandler.match = match;
+        }
+        if (ui.tournamentProgressCounter != null) ui.tournamentProgressCounter.roadHandler = roads;
+        if (ui.PlacementInRace != null) ui.PlacementInRace.roadHandler = roads;
+        if (ui.tournamentLapCounter != null)
+        {
+            ui.tournamentLapCounter.roadHandler = roads;
+            ui.tournamentLapCounter.carHandler = cars;
+        }
+        if (ui.tournamentList != null)
+        {
+            ui.tournamentList.match = match;
+            ui.tournamentList.roadHandler = roads;
+            ui.tournamentList.carHandler = cars;
+        }
+        if (ui.popup != null)
+        {
+            ui.popup.match = match;
+            ui.popup.carHandler = cars;
+            if (ui.popup.moneyMovement != null) ui.popup.moneyMovement.purse = ui.Scene.GetService<IMoneyPurse>();
+        }
+        if (ui.carSpeedMeter != null) ui.carSpeedMeter.input = roads?.inputHandler;
+        if (ui.skip != null) ui.skip.match = match;
     }
 
     /// <summary>Stretches each panel over the screen less the banner's band, as the mode screens are.</summary>
@@ -64,6 +103,7 @@ public static class TournamentScreen
         bar.ShadowOffset = new Vector2(0, 10);
         var header = bar.SceneObject.AddComponent<UI_TournamentLapCounter>();
         header.roadIndex = race.tournamentRoadIndex;
+        header.clickerTut = race.clickerTut;
         header.quarterFinal = Title(bar, "QuarterFinal", "QUARTER FINAL", Palette.Gold);
         header.semiFinal = Title(bar, "SemiFinal", "SEMI FINAL", Palette.Gold);
         header.final = Title(bar, "Final", "GRAND FINAL", Palette.Orange);

@@ -18,6 +18,8 @@ public class BlackListManager : GameplayManager
     public CarSpeedModel? speedModel;
     /// <summary>The mode's screens.</summary>
     public BlackListUIManager? ui;
+    /// <summary>The race intro cinematics.</summary>
+    public BlackListTimeLineManager? timelines;
 
     /// <summary>The game's BlackList mode, when the game has one.</summary>
     public static BlackListManager? Current => MAJORMANAGER.instance?.blackListManager;
@@ -57,8 +59,8 @@ public class BlackListManager : GameplayManager
         RoadManager?.DeleteRoad();
         ui?.UiBlackListList?.HideThis();
         ui?.LapCounter?.HideThis();
-        BlackListTimeLineManager.instance?.StopTimeLine();
-        BlackListTimeLineManager.instance?.StopTutorialTimeLine();
+        timelines?.StopTimeLine();
+        timelines?.StopTutorialTimeLine();
         disableConfetti?.InvokeEvent();
     }
 }

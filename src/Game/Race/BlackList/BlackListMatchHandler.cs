@@ -21,6 +21,8 @@ public sealed class BlackListMatchHandler : Component, IRaceMatch
     public BlackListUIManager? ui;
     /// <summary>The player's standing: the rival above, the climb after a win.</summary>
     public BlackListListHandler? listHandler;
+    /// <summary>The race intro cinematics: the sweep and the shoulder view.</summary>
+    public BlackListTimeLineManager? timelines;
     public bool isWon;
     public bool isMatchStarted;
     public bool matchInProgress { get; set; }
@@ -68,7 +70,6 @@ public sealed class BlackListMatchHandler : Component, IRaceMatch
     {
         isMatchStarted = false;
         var changer = ui?.CameraChanger;
-        var timelines = BlackListTimeLineManager.instance;
         if (tutorial is { Value: true })
         {
             hideMoney?.InvokeEvent();
