@@ -256,7 +256,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         UI_UpgradeCard.CardTypeEnum.mergeType => Track.CanMerge,
         UI_UpgradeCard.CardTypeEnum.addrouteType => !Track.RoutesMaxed,
         UI_UpgradeCard.CardTypeEnum.incomeType => ev != null,
-        UI_UpgradeCard.CardTypeEnum.speedType => true,
+        UI_UpgradeCard.CardTypeEnum.speedType => SpeedSaveLoad.StepsOf(CarIndex) < SpeedSaveLoad.MaxStepsPerCar,
         _ => false,
     };
 
@@ -270,7 +270,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     {
         if (level != null)
         {
-            level.Value += 1;
+            level.Increment();
             level.SaveValue();
         }
         ev?.InvokeEvent();
@@ -282,8 +282,13 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         if (!PurchaseOf(cardTypeEnum, out var level, out var ev, "no card err UpgradeWithCard")) return;
         RaiseLevelAndEvent(level, ev);
         Track.SaveRoster();
-        // The purse goes after the route is saved, as a paid price would.
-        if (cardTypeEnum == UI_UpgradeCard.CardTypeEnum.addrouteType) MoneyCTRL.instance?.RewardDecreaseToZero();
+        // The purse goes after the route is saved, as a paid price would, and reaches the disk after it too.
+        if (cardTypeEnum == UI_UpgradeCard.CardTypeEnum.addrouteType)
+        {
+            Overtake.Engine.Records.DurableSaves.Checkpoint();
+            MoneyCTRL.instance?.RewardDecreaseToZero();
+            Overtake.Engine.Records.DurableSaves.Checkpoint();
+        }
         HalcyrDataHandler.SendEvent("REWARD_Clicker_Upgrade_" + cardTypeEnum);
         CheckAllCards();
     }
@@ -315,7 +320,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
             int car = Math.Max(0, CarIndex);
             // A car the speed record has not reached yet gets its entries rather than losing the step.
             while (save.speedUpgradeIndexes.Count <= car) save.speedUpgradeIndexes.Add(0);
-            save.speedUpgradeIndexes[car] += 1;
+            save.speedUpgradeIndexes[car] = Math.Min(save.speedUpgradeIndexes[car] + 1, SpeedSaveLoad.MaxStepsPerCar);
             SpeedSaveLoad.Save();
         }
         carSpeed?.Recompute();
