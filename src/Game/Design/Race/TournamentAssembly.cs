@@ -55,6 +55,7 @@ public static class TournamentAssembly
         match.carHandler = cars;
         match.clickerTut = race.clickerTut;
         match.timelines = timelines;
+        match.raceEnded = values.tournamentRaceEnded;
 
         tournament.roadHandler = roads;
         tournament.carHandler = cars;

@@ -21,8 +21,15 @@ public class BlackListManager : GameplayManager
     /// <summary>The race intro cinematics.</summary>
     public BlackListTimeLineManager? timelines;
 
-    /// <summary>The game's BlackList mode, when the game has one.</summary>
-    public static BlackListManager? Current => MAJORMANAGER.instance?.blackListManager;
+    /// <summary>The game's BlackList mode, when the game has one: it registers itself.</summary>
+    public static BlackListManager? Current;
+
+    protected override void Awake() => Current = this;
+
+    protected override void OnDestroy()
+    {
+        if (Current == this) Current = null;
+    }
 
     public override void Init()
     {

@@ -23,8 +23,15 @@ public class BlackListUIManager : GameplayUIManager
     public BlackListMatchHandler? match;
     public BlackListCameraManager? cameraManager;
 
-    /// <summary>The game's BlackList screens, when the game has them.</summary>
-    public static BlackListUIManager? Current => UIMAJOR.instance?.blackListUIManager;
+    /// <summary>The game's BlackList screens, when the game has them: they register themselves.</summary>
+    public static BlackListUIManager? Current;
+
+    protected override void Awake() => Current = this;
+
+    protected override void OnDestroy()
+    {
+        if (Current == this) Current = null;
+    }
 
     public override void UIInit() { }
 

@@ -21,6 +21,12 @@ public sealed class UI_TournamentList : RaceRankList
     public TournamentRoadHandler? roadHandler;
     /// <summary>Holds the tournament's table.</summary>
     public TournamentCarHandler? carHandler;
+    /// <summary>Which mode is on: after a race the list scratches out the rivals beaten.</summary>
+    public ZelmINT? currentGameState;
+    public ZelmEvent? goToClicker;
+
+    /// <summary>The tournament is the mode on.</summary>
+    public bool InTournament => currentGameState?.Value == (int)E_GameState.TournamentState;
 
     protected override void Start() => HideThis();
 
@@ -29,8 +35,7 @@ public sealed class UI_TournamentList : RaceRankList
     public void RevealThis()
     {
         FadeIn();
-        bool inTournament = MAJORMANAGER.instance?.currentState == E_GameState.TournamentState;
-        UpdateList(inTournament && match is { isWon: true });
+        UpdateList(InTournament && match is { isWon: true });
     }
 
     protected override void OnShownLongEnough()
@@ -41,7 +46,7 @@ public sealed class UI_TournamentList : RaceRankList
 
     public void OpenClicker()
     {
-        MAJORMANAGER.instance?.GoToClickerGameplay();
+        goToClicker?.InvokeEvent();
         if (match != null) match.matchInProgress = false;
     }
 
@@ -56,7 +61,7 @@ public sealed class UI_TournamentList : RaceRankList
 
     public void UpdateList(bool isWon)
     {
-        if (MAJORMANAGER.instance == null) return;
+        if (currentGameState == null || currentGameState.Value == GameStateValue.None) return;
         ClearRows(tournamentPersons, tournamentPersonsTransforms);
 
         var table = carHandler?.GetTournamentData?.BlackListPersons;
@@ -68,7 +73,7 @@ public sealed class UI_TournamentList : RaceRankList
         var (first, last) = Page(size, v);
         if (first < 0) return;
 
-        bool inTournament = MAJORMANAGER.instance.currentState == E_GameState.TournamentState;
+        bool inTournament = InTournament;
         int d = size - v;
         int beaten = inTournament ? Math.Abs(GetRacePlaceWhenEnd() - GetCarCount()) : 0;
         int e = inTournament ? d + beaten : 0;
