@@ -58,7 +58,7 @@ public static class RaceOdds
             for (int race = 0; race < RacesPerRun; race++)
             {
                 int before = bot.Races.Count;
-                UIMAJOR.instance!.clickerUIManager!.uiFinishLine!.OpenRaceOfferPanel();
+                scene.GetService<UIFinishLine>()!.OpenRaceOfferPanel();
                 for (int frame = 0; frame < 60 * 240 && bot.Races.Count == before; frame++) Step();
                 for (int frame = 0; frame < 60 * 20 && !game.IsOnIdleTrack; frame++) Step();
             }

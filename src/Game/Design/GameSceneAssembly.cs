@@ -53,7 +53,7 @@ public static class GameSceneAssembly
         major.garageManager = Mode<GarageManager>(scene, root, "Garage");
         Garage.GarageAssembly.Build(scene, major.garageManager, values, values.garage);
         major.blackListManager = Mode<BlackListManager>(scene, root, "BlackList");
-        Race.BlackListAssembly.Build(scene, major, major.blackListManager, values);
+        Race.BlackListAssembly.Build(scene, major.blackListManager, values);
         major.tournamentManager = Mode<TournamentManager>(scene, root, "Tournament");
         Race.TournamentAssembly.Build(scene, root, major.tournamentManager, values);
         Shell.ModeSwitchers.Connect(major, ui, values);

@@ -15,8 +15,8 @@ public class ClickerManager : GameplayManager
     public CarController? carController;
     public UpgradeManager? upgradeManager;
     public PlayerController? playerController;
-    /// <summary>The BlackList's league advance, which asks the idle track to show the new league's list.</summary>
-    public BlackListLeagueHandler? leagueHandler;
+    /// <summary>A BlackList league was passed: the idle track shows the new league's list when it next opens.</summary>
+    public Orvik.Zelm.ZelmBOOL? leaguePassed;
     public Orvik.Zelm.ZelmEvent? openBlackList;
 
     public override void Init()
@@ -34,8 +34,8 @@ public class ClickerManager : GameplayManager
     public override void RevealThisGamePlay()
     {
         base.RevealThisGamePlay();
-        if (leagueHandler == null || !leagueHandler.IsLeaguePassed) return;
-        leagueHandler.IsLeaguePassed = false;
+        if (leaguePassed is not { Value: true }) return;
+        leaguePassed.Value = false;
         StartRoutine(OpenBlackListLater());
     }
 

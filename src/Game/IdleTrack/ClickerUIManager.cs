@@ -13,21 +13,23 @@ public class ClickerUIManager : GameplayUIManager
     public ElementCountUpdater? rivalsCountUpdater;
     /// <summary>The banner that celebrates the end of the tutorial.</summary>
     public Transform? tutorialEnded;
-    /// <summary>The finish-line display that counts laps towards the race offer.</summary>
-    public UIFinishLine? uiFinishLine;
+    /// <summary>What else on the screen is set up at start, last: the race offer's lap display.</summary>
+    public HandlerList onUIInit = new();
+    /// <summary>What else on the screen is brought up to date each time it shows: the race offer's lap count.</summary>
+    public HandlerList onUIReveal = new();
 
     public override void UIInit()
     {
         base.UIInit();
         rivalsCountUpdater?.Init();
         incomeTextUpdater?.Init();
-        uiFinishLine?.Init();
+        onUIInit.Invoke();
     }
 
     public override void UIRevealThisGamePlay()
     {
         base.UIRevealThisGamePlay();
-        uiFinishLine?.SetLapTextCount();
+        onUIReveal.Invoke();
     }
 
     public void StartTutorialEndText()

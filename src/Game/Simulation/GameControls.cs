@@ -18,11 +18,13 @@ public sealed class GameControls
     /// <summary>Where a race tap lands on the canvas: the open road, clear of every race display.</summary>
     public static readonly System.Numerics.Vector2 RoadPoint = new(420f, 1200f);
 
+    private readonly Scene _scene;
     private readonly GameValues _values;
     private readonly BotPointer? _pointer;
 
     public GameControls(Scene scene)
     {
+        _scene = scene;
         _values = scene.GetService<GameValues>() ?? throw new InvalidOperationException("The scene holds no game values.");
         // Races take their taps from the pointer, as a finger gives them.
         if (scene.InputSource == null) scene.InputSource = _pointer = new BotPointer();
@@ -67,7 +69,7 @@ public sealed class GameControls
 
     // ---- races: the tournament, reached through the race offer
 
-    private static BlackListPanelHandler? OfferPanel => UIMAJOR.instance?.clickerUIManager?.uiFinishLine?.BlackListPanelHandler;
+    private BlackListPanelHandler? OfferPanel => _scene.GetService<UIFinishLine>()?.BlackListPanelHandler;
     private static TournamentWinLose? ResultPopUp => TournamentUIManager.Current?.GetPopup;
 
     /// <summary>The race offer is up on the idle track.</summary>

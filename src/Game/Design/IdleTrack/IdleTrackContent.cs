@@ -20,6 +20,9 @@ public static class IdleTrackContent
         var world = clicker.GameplayRoot!;
         var always = clicker.SceneObject;
         var work = scene.CreateObject("TrackWork", always).AddComponent<TrackWork>();
+        // After a BlackList league advance the track shows the new league's list when it opens.
+        clicker.leaguePassed = values.blackList.leaguePassed;
+        clicker.openBlackList = values.blackList.openBlackList;
 
         var moneyObj = scene.CreateObject("MoneyCTRL", always);
         var money = moneyObj.AddComponent<MoneyCTRL>();

@@ -40,7 +40,7 @@ public static class TutorialScreen
         // Buying a car ends the tutorial, however it was bought (the lifted card, another press, the free offer).
         Wiring.Listen(obj, values.addBottleEvent, tutorial.AfterClickEvent, onStart: false);
 
-        ui.raceButton = RaceHandAnchor(manager.uiFinishLine?.RaceButton);
+        ui.raceButton = RaceHandAnchor(screen.Scene.GetService<UIFinishLine>()?.RaceButton);
         manager.tutorialEnded = EndBanner(screen);
         Wiring.Listen(manager.SceneObject, race.raceFinishedTutorialEvent, () =>
         {

@@ -32,7 +32,7 @@ public static class BlackListAssembly
         return data;
     }
 
-    public static void Build(Scene scene, MAJORMANAGER major, BlackListManager manager, GameValues values)
+    public static void Build(Scene scene, BlackListManager manager, GameValues values)
     {
         var tables = scene.GetService<GameTables>();
         var world = manager.GameplayRoot ?? manager.SceneObject;
@@ -54,6 +54,7 @@ public static class BlackListAssembly
         leagues.currentLeague = values.blacklistLeague;
         leagues.blackListPlace = values.blacklistPosition;
         leagues.nextRouteEvent = values.nextRouteEvent;
+        leagues.leaguePassed = bl.leaguePassed;
 
         var roads = scene.CreateObject("BlackListRoadManager", world).AddComponent<BlackListRoadManager>();
         roads.roadRoot = scene.CreateObject("RoadRoot", world).Transform;
@@ -90,14 +91,6 @@ public static class BlackListAssembly
         manager.disableConfetti = bl.disableConfetti;
         manager.playerName = race.playerName;
         manager.speedModel = values.garage.speedModel;
-
-        // The idle track shows the new league's list when it opens after a league advance.
-        var clicker = major.clickerManager;
-        if (clicker != null)
-        {
-            clicker.leagueHandler = leagues;
-            clicker.openBlackList = bl.openBlackList;
-        }
 
         if (ui != null) BlackListScreen.Link(ui, manager, values);
         var rewards = RewardsHandler.Instance;

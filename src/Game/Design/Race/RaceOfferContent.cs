@@ -14,7 +14,7 @@ public static class RaceOfferContent
         collider.Center = new System.Numerics.Vector3(0f, 0.5f, 0f);
         var trigger = line.AddComponent<FinishLineTrigger>();
         trigger._collider = collider;
-        trigger.finishLine = UIMAJOR.instance?.clickerUIManager?.uiFinishLine;
+        trigger.finishLine = scene.GetService<UIFinishLine>();
         var seat = scene.CreateObject("FinishLineSeat", world).AddComponent<FinishLineSeat>();
         seat.trigger = trigger;
     }

@@ -24,7 +24,7 @@ public static class ShellAssembly
         var gameCanvas = ui.GetComponent<Overtake.Engine.UI.Canvas>();
         if (gameCanvas != null) stage.covered.Add(gameCanvas);
         // The race offer waits for its moment like the reveals: never over another pop-up.
-        if (ui.clickerUIManager?.uiFinishLine is { } finishLine) finishLine.offerQueue = queue;
+        if (scene.GetService<UIFinishLine>() is { } finishLine) finishLine.offerQueue = queue;
 
         var newCar = panels.newCar = RevealPanels.NewCar(scene, hosts, overlay, stage, values);
         Action reveal = newCar.Reveal, hide = newCar.Hide;

@@ -71,6 +71,8 @@ public sealed class UI3DHandler : Component
     /// pressed, while the line-up shows.
     /// </summary>
     public List<Canvas> covered = new();
+    /// <summary>The idle track's tutorial is done; while it is not, the line-up shows the tutorial race's rivals.</summary>
+    public ZelmBOOL? clickerTut;
 
     private Routine? _presenting;
 
@@ -78,7 +80,7 @@ public sealed class UI3DHandler : Component
     public int TournamentOrderIndex => tournamentOrderIndex?.Value ?? 0;
     public int TournamentRaceWonIndex => tournamentRaceWonIndex?.Value ?? 0;
 
-    private static bool ClickerTut => TutorialManager.instance?.ClickerTut ?? true;
+    private bool ClickerTut => clickerTut?.Value ?? true;
     private int Stage => tournamentRoadIndex?.Value ?? 0;
 
     protected override void Awake()
