@@ -35,6 +35,12 @@ public sealed class FullDiskTests : IDisposable
     // Larger than any room a small file has on disk, so only a new file could take it.
     private static SampleItem Grown(int level) => SampleItem.Of(level, new string('g', 9000));
 
+    private static void AssertSaved(RecordSlot<SampleItem> slot, int level)
+    {
+        Assert.True(RecordFile.TryRead(slot.FilePath, SampleItem.Shape, out var saved));
+        Assert.Equal(level, saved.level);
+    }
+
     public static TheoryData<string> Copies() => new() { "the file and its previous copy", "the file alone" };
 
     [Theory]
@@ -79,8 +85,7 @@ public sealed class FullDiskTests : IDisposable
 
         Assert.False(SaveHealth.Failing);
         Assert.Equal([new SaveNotice(SaveProblem.SavingAgain)], Notices());
-        Assert.True(RecordFile.TryRead(grows.FilePath, SampleItem.Shape, out var saved));
-        Assert.Equal(3, saved.level);
+        AssertSaved(grows, 3);
     }
 
     [Theory]
@@ -103,8 +108,7 @@ public sealed class FullDiskTests : IDisposable
         DurableSaves.Checkpoint();
 
         Assert.True(DurableSaves.AllWritten);
-        Assert.True(RecordFile.TryRead(grows.FilePath, SampleItem.Shape, out var saved));
-        Assert.Equal(3, saved.level);
+        AssertSaved(grows, 3);
     }
 
     [Fact]
@@ -117,10 +121,9 @@ public sealed class FullDiskTests : IDisposable
         DurableSaves.Checkpoint();
         Assert.True(DurableSaves.WaitUntilDurable(TimeSpan.FromSeconds(10)));
 
-        // Refused on the worker: a save that came while it forced a checkpoint to the disk.
+        // Refused on the worker: a save that came while it brought another file's previous copy up to the disk.
         using var held = new ManualResetEventSlim(false);
         _disk.BeforeFlush = _ => held.Wait(TimeSpan.FromSeconds(10));
-        DurableSaves.Checkpoint();
         Slot("other.dat").Save(SampleItem.Of(1));
         _disk.Full = true;
         grows.Save(Grown(3));
@@ -139,8 +142,7 @@ public sealed class FullDiskTests : IDisposable
         Assert.True(DurableSaves.WaitUntilDurable(TimeSpan.FromSeconds(10)));
 
         Assert.True(DurableSaves.AllWritten);
-        Assert.True(RecordFile.TryRead(grows.FilePath, SampleItem.Shape, out var saved));
-        Assert.Equal(4, saved.level);
+        AssertSaved(grows, 4);
     }
 
     [Fact]

@@ -24,7 +24,8 @@ public static class IdleTrackContent
         var moneyObj = scene.CreateObject("MoneyCTRL", always);
         var money = moneyObj.AddComponent<MoneyCTRL>();
         money.playerMoney = values.playerMoney;
-        money.owedRacePrize = values.race.racePrizeOwed;
+        // The race results pay through it; their screens are laid out before the level that holds it.
+        scene.SetService(money);
         var upgrades = scene.CreateObject("UpgradeManager", always).AddComponent<UpgradeManager>();
         // The card row is laid out with the clicker screen, before any level; it fills the manager's designer fields.
         scene.GetService<Economy.CardRowBinding>()?.Bind(upgrades, clicker);

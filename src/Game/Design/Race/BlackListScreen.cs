@@ -176,7 +176,6 @@ public static class BlackListScreen
         pay.moneyUI = TournamentResultPopUp.MoneyIcon();
         pay.moneySpawn = moneyPanel;
         pay.moneyTarget = moneyPoint;
-        pay.owed = values.race.racePrizeOwed;
         popup.moneyMovement = pay;
 
         var finish = RaceUI.Chip(root, "Finish", new Vector2(760, 150), Palette.Gold);
