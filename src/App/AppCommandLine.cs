@@ -22,7 +22,7 @@ internal static class AppCommandLine
         var dataDir = new Option<string>("--data-dir")
         {
             HelpName = "DIR",
-            Description = "Folder for save files and logs.",
+            Description = "Folder for the save files.",
             DefaultValueFactory = _ => AppEnvironment.DefaultDataPath(),
         };
         var configUrl = new Option<string?>("--config-url")

@@ -9,6 +9,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.MainEntered();
+        NativeHeap.KeepFreedMemory();
         AppEnvironment.ApplicationName = ApplicationName;
         // The fonts take longest to make and need no window: started before anything else when one will open.
         if (WillOpenWindow(args)) Rendering.UIFontSet.Prepare();
@@ -24,6 +25,21 @@ public static class Program
         return true;
     }
 
-    private static int Launch(AppOptions options) =>
-        options.Headless ? new HeadlessHost(options).Run() : new GameWindowHost(options).Run();
+    private static int Launch(AppOptions options)
+    {
+        using var log = RunLog.Start(RunLog.Folder(Environment.GetEnvironmentVariable), options.DataDir, DateTimeOffset.Now);
+        using var folderLock = DataFolderLock.Take(options.DataDir, out string? refusal);
+        if (folderLock == null)
+        {
+            if (!options.Headless && RaiseDoor.KnockOn(options.DataDir))
+            {
+                Log.Info("The game is already running on this data folder: its window was brought to the front.");
+                return AppCommandLine.ExitOk;
+            }
+            Log.Error(refusal!);
+            return AppCommandLine.ExitFailure;
+        }
+        using var quit = QuitSignals.Register();
+        return options.Headless ? new HeadlessHost(options, quit).Run() : new GameWindowHost(options, quit, log).Run();
+    }
 }

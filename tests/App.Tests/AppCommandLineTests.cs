@@ -27,6 +27,17 @@ public class AppCommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Version_prints_the_games_own_version_and_starts_nothing()
+    {
+        // The real program: in this process the command line would name the test host's version.
+        var result = AppProcess.Run(["--version"], TimeSpan.FromMinutes(1), withoutDisplay: true);
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal(AppVersion.Text, result.Output.Trim());
+        Assert.DoesNotContain("+", AppVersion.Text);
+    }
+
+    [Fact]
     public void Defaults_apply_when_no_option_is_given()
     {
         Assert.Equal(0, Run());

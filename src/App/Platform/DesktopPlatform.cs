@@ -34,8 +34,15 @@ internal sealed class DesktopPlatform : IDisposable
     /// The window's platform before the window exists: the desktop's notifications now, the audio silent until
     /// <see cref="UseAudio"/> hands it the device opened after the window.
     /// </summary>
-    public static DesktopPlatform ForWindowBeforeAudio(string dataDir) =>
-        new(dataDir, null, FreedesktopNotificationPresenter.ForSessionBus(), new LateSoundDevice(), opener: null, syncSaves: true);
+    public static DesktopPlatform ForWindowBeforeAudio(string dataDir, string? iconPath = null) =>
+        new(dataDir, null, FreedesktopNotificationPresenter.ForSessionBus(iconPath), new LateSoundDevice(), new XdgUrlOpener(), syncSaves: true);
+
+    /// <summary>The player clicked one of the game's reminders on the desktop (raised on a worker).</summary>
+    public event Action? NotificationOpened
+    {
+        add { if (_desktop != null) _desktop.Opened += value; }
+        remove { if (_desktop != null) _desktop.Opened -= value; }
+    }
 
     /// <summary>Gives a platform made by <see cref="ForWindowBeforeAudio"/> its audio device, which it then owns.</summary>
     public void UseAudio(RaylibSoundDevice audio)

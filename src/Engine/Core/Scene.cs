@@ -21,6 +21,7 @@ public sealed class Scene
     private int _constructionDepth;
     private bool _anyDestroyed;
     private bool _lastFocus = true;
+    private bool _quitFocusLost;
 
     public Scene(int seed = 0)
     {
@@ -40,6 +41,11 @@ public sealed class Scene
     public MainThreadQueue MainThread { get; } = new();
     public GameRandom Random { get; set; }
     public IInputSource? InputSource { get; set; }
+
+    /// <summary>The game asked to end (the player confirmed quitting); the host ends its loop as on a closed window.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Nothing will ever draw this scene (a headless run): work done only for the picture may be skipped.</summary>
     public bool IsHeadless { get; set; }
@@ -300,14 +306,16 @@ public sealed class Scene
 
     /// <summary>
     /// The application is about to end: components hear the focus go, as on a phone where leaving a game always passes
-    /// through the background first, so what they settle then (pay-outs, saves, reminders) is settled. Once only;
-    /// then every save is on the disk before this returns.
+    /// through the background first, so what they settle then (pay-outs, saves, reminders) is settled. Once only, and
+    /// also when the focus was already lost: a window that never had it (a bare X server) quits the same way. Then
+    /// every save is on the disk before this returns.
     /// </summary>
     public void LoseFocusForQuit()
     {
         Input.SetFocus(false);
-        if (_lastFocus)
+        if (!_quitFocusLost)
         {
+            _quitFocusLost = true;
             _lastFocus = false;
             DispatchFocus(false);
             MainThread.Drain();

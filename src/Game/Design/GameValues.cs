@@ -99,6 +99,8 @@ public sealed class GameValues
     public readonly ZelmFLOAT soundVolume;
     /// <summary>Vibration on: haptics play (on a desktop, as short sounds).</summary>
     public readonly ZelmBOOL vibration;
+    /// <summary>No sound while the game's window is not the one in front.</summary>
+    public readonly ZelmBOOL muteInBackground;
 
     public GameValues()
     {
@@ -178,12 +180,13 @@ public sealed class GameValues
         soundOn = Bool("SoundOn", true);
         soundVolume = Float("SoundVolume", 0.6f, 0f, 1f);
         vibration = Bool("Vibration", true);
+        muteInBackground = Bool("MuteInBackground", true);
     }
 
     /// <summary>The values the game manager loads at start-up: the highest roster level before the roster is rebuilt, and the settings.</summary>
     public ZelmBase[] StartUpLoads() =>
         [currentLevelIndex, rndLevelIndex, playerMoney, playTime, routeLevel, blacklistLeague, blacklistPosition, maxCarLevel,
-         soundOn, soundVolume, vibration];
+         soundOn, soundVolume, vibration, muteInBackground];
 
     private T Register<T>(T value) where T : ZelmBase
     {

@@ -43,6 +43,8 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     /// <summary>What the next route gives and the goal a full track leaves; refreshed with the cards.</summary>
     public UI_RouteGoal? routeGoal;
     public E_GarageCardFace garageCardState = E_GarageCardFace.Garage;
+    /// <summary>The purse a free route or a free next car empties, for their tabs' words.</summary>
+    public ZelmULONG? playerMoney;
     /// <summary>Recomputes the car's speed after a speed step.</summary>
     public CarSpeedKeeper? carSpeed;
 
@@ -155,9 +157,15 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         bool spendable = CanPay(amount);
         card.UpdateCard(price, allowed && spendable);
         if (kind == UI_UpgradeCard.CardTypeEnum.addrouteType)
+        {
             card.OpenFreeButton(MoneyCTRL.instance?.CheckIfCanBuyForFree(amount) ?? false);
+            // The route for an ad empties the purse: its tab says so.
+            card.freeCost?.Show(playerMoney?.Value ?? 0UL);
+        }
         else
+        {
             card.OpenFreeButton(!spendable);
+        }
         CheckCardMax(card, price);
     }
 
@@ -417,6 +425,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         {
             card.UpdateCardGarageBuyable(false);
             card.ToggleFreeButton(money?.CheckIfCanBuyForFree(price) ?? false);
+            card.freeNextCarCost?.Show(playerMoney?.Value ?? 0UL);
         }
     }
 

@@ -28,11 +28,17 @@ public sealed class AwayEarnings : Component
     public long minAwaySeconds = 60;
     /// <summary>How often the running game notes the time.</summary>
     public float noteEverySeconds = 5f;
+    /// <summary>
+    /// Wall-clock seconds between two frames that count as the game having been away (a suspended laptop, a stopped
+    /// process): the time since it last noted it ran then pays as a restart would.
+    /// </summary>
+    public long frameGapSeconds = 5;
     public TimeProvider clock = TimeProvider.System;
     public WelcomeBackPanel? panel;
 
     private bool _settled;
     private float _sinceNote;
+    private long _lastFrameAt;
     private Action? _show;
     private Action? _hide;
 
@@ -75,7 +81,9 @@ public sealed class AwayEarnings : Component
     // The first update comes after the level has rebuilt the roster, so the income per second is known.
     protected override void Update()
     {
-        if (!_settled) Settle();
+        long now = Now;
+        if (!_settled || Math.Abs(now - _lastFrameAt) > frameGapSeconds) Settle();
+        _lastFrameAt = now;
         _sinceNote += Time.UnscaledDeltaTime;
         if (_sinceNote >= noteEverySeconds) NoteTime();
     }
@@ -105,7 +113,10 @@ public sealed class AwayEarnings : Component
         }
         // Noted before anything is shown: a crash from here on never pays the same absence twice.
         NoteTime();
-        if (Pending > 0) AskForPanel();
+        if (Pending == 0) return;
+        // Back from a gap with the panel still up: it shows the new sum.
+        if (panel != null && panel.IsShown) ShowPanel();
+        else AskForPanel();
     }
 
     // The saved earnings are read before the roster is back; once the income is known they may be no more than their seconds pay.

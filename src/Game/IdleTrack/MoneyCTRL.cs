@@ -18,6 +18,8 @@ public sealed class MoneyCTRL : Component
 
     private ulong _racePrizeOwed;
     private ulong _spentUnwritten;
+    // Earnings of this frame not on disk yet: a pack of cars overtaken in one step saves once, at the frame's end.
+    private bool _earningsUnsaved;
 
     public ulong Money => playerMoney?.Value ?? 0UL;
 
@@ -34,13 +36,18 @@ public sealed class MoneyCTRL : Component
 
     protected override void OnDestroy()
     {
+        SaveEarnings();
         if (instance == this) instance = null;
     }
+
+    protected override void OnDisable() => SaveEarnings();
 
     protected override void Update()
     {
         if (_spentUnwritten != 0UL && DurableSaves.AllWritten) SaveSpending();
     }
+
+    protected override void LateUpdate() => SaveEarnings();
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
@@ -55,6 +62,19 @@ public sealed class MoneyCTRL : Component
         if (playerMoney == null) return;
         playerMoney.Value = Saturating(playerMoney.Value, amount);
         SaveMoney();
+    }
+
+    /// <summary>An overtaking income: added at once, saved at the end of the frame, once however many the frame brought.</summary>
+    public void AddEarning(ulong amount)
+    {
+        if (playerMoney == null) return;
+        playerMoney.Value = Saturating(playerMoney.Value, amount);
+        _earningsUnsaved = true;
+    }
+
+    private void SaveEarnings()
+    {
+        if (_earningsUnsaved) SaveMoney();
     }
 
     /// <summary>Subtracts and saves. Callers check first; a larger amount than is held empties the money instead of wrapping round.</summary>
@@ -137,6 +157,7 @@ public sealed class MoneyCTRL : Component
 
     private void SaveMoney()
     {
+        _earningsUnsaved = false;
         if (playerMoney == null) return;
         ulong onFile = Saturating(Saturating(playerMoney.Value, _racePrizeOwed), _spentUnwritten);
         if (onFile == playerMoney.Value) playerMoney.SaveValue();

@@ -21,7 +21,8 @@ public class TutorialRaceOfferTests
         var major = MAJORMANAGER.instance!;
         major.GoToGarageGameplay();
         major.GoToClickerGameplay();
-        game.Run(0.5f);
+        // The offer opens once the idle track has been quiet a moment.
+        game.Run(1.3f);
 
         Assert.True(Offer.IsShown);
         Assert.False(UIMAJOR.instance!.clickerUIManager!.uiFinishLine!.NoThanksButton!.SceneObject.ActiveSelf);
@@ -49,7 +50,7 @@ public class TutorialRaceOfferTests
         using var again = game.Restart();
         again.RunPastLogo();
         MAJORMANAGER.instance!.GoToClickerGameplay();
-        again.Run(0.5f);
+        again.Run(1.3f);
         Assert.True(Offer.IsShown);
     }
 

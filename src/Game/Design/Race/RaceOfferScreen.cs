@@ -39,6 +39,13 @@ public static class RaceOfferScreen
         return finishLine;
     }
 
+    private static Canvas? CanvasOf(RectTransform screen)
+    {
+        for (var t = screen.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() is { } canvas) return canvas;
+        return null;
+    }
+
     private static UIFinishLine LapDisplay(RectTransform screen, GameValues values, GameTables? tables)
     {
         var race = values.race;
@@ -106,6 +113,7 @@ public static class RaceOfferScreen
         no.GetComponent<UIImage>()!.ShadowColor = Color.Clear;
         no.OnClick += handler.NothanksButton;
         finishLine.noThanksButton = no;
+        no.SceneObject.AddComponent<BackButton>().button = no;
         return handler;
     }
 
@@ -128,6 +136,8 @@ public static class RaceOfferScreen
         offer.speedModel = values.garage.speedModel;
         offer.myCars = RaceCarTemplates.PopUpCars(values);
         offer.tournamentCars = RaceCarTemplates.Rivals(TournamentAssembly.RivalModelCount);
+        // Only the line-up's own texts lie over the stage: the screen it opens from is not drawn meanwhile.
+        if (CanvasOf(screen) is { } canvas) offer.covered.Add(canvas);
 
         // The dim takes the presses that would otherwise tap the track behind the line-up.
         var dim = UIBuilder.Panel(root, "Dim", Palette.Night.WithAlpha(0.6f));

@@ -22,6 +22,8 @@ public static class ShellAssembly
         var stage = Showcase.Build(scene);
         var gameCanvas = ui.GetComponent<Overtake.Engine.UI.Canvas>();
         if (gameCanvas != null) stage.covered.Add(gameCanvas);
+        // The race offer waits for its moment like the reveals: never over another pop-up.
+        if (ui.clickerUIManager?.uiFinishLine is { } finishLine) finishLine.offerQueue = queue;
 
         var newCar = panels.newCar = RevealPanels.NewCar(scene, hosts, overlay, stage, values);
         Action reveal = newCar.Reveal, hide = newCar.Hide;
@@ -34,6 +36,7 @@ public static class ShellAssembly
 
         panels.settings = SettingsPanel.Build(scene, hosts, overlay, values);
         panels.leaderboard = LeaderboardPanel.Build(scene, hosts, overlay, values).score;
+        panels.back = QuitPanel.Build(scene, hosts, overlay, ui);
         panels.awayEarnings = WelcomeBack.Build(scene, hosts, overlay, values, scene.GetService<PlatformServices>()?.Clock ?? TimeProvider.System);
         return panels;
     }

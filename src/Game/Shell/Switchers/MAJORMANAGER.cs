@@ -98,10 +98,15 @@ public sealed class MAJORMANAGER : LevelManager
         var clickerUI = UIMAJOR.instance?.clickerUIManager;
         var finishLine = clickerUI?.uiFinishLine;
         if (finishLine == null) return;
-        finishLine.OpenRaceOfferPanel();
+        // The offer opens at its quiet moment; the hand comes with it.
+        finishLine.OpenRaceOfferPanel(() => PointAtRaceButton(clickerUI!));
+    }
+
+    private void PointAtRaceButton(ClickerUIManager clickerUI)
+    {
         // A hand of its own: the tutorial's hand may still be showing the add-car card, which waits beneath the offer.
         var template = TutorialManager.instance?.HandToSpawn;
-        var ui = clickerUI!.SceneObject.GetComponent<UIManager>();
+        var ui = clickerUI.SceneObject.GetComponent<UIManager>();
         if (template == null || ui == null) return;
         var hand = Scene.Instantiate(template, ui.Transform).GetComponent<HandScript>();
         if (hand != null) ui.SpawnHandTutorialRaceClick(hand);
