@@ -60,6 +60,7 @@ public static class Screens
     {
         var canvas = UIBuilder.CreateCanvas(scene, "GameCanvas");
         var major = canvas.SceneObject.AddComponent<UIMAJOR>();
+        major.currentGameState = values.currentGameState;
         major.clickerUIManager = ModeUI<ClickerUIManager>(canvas, "Clicker", (screen, ui) => IdleTrack.ClickerScreen.Build(screen, ui, values));
         major.garageUIManager = ModeUI<GarageUIManager>(canvas, "Garage",
             (screen, ui) => Garage.GarageScreen.Build(screen, ui, values, values.garage, scene.GetService<GameTables>()!));

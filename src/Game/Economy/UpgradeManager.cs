@@ -32,6 +32,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     public ZelmEvent? mergeBottlesEvent;
     public ZelmEvent? garageEvent;
     public ZelmEvent? speedEvent;
+    public ZelmEvent? goToGarage;
 
     public List<UI_UpgradeCard> cards = new();
     public UI_UpgradeGarageCard? _garageCard;
@@ -341,7 +342,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     public void GarageButtonPressed(UI_UpgradeGarageCard? card)
     {
         OrvikAdsHandler.Instance?.ClickerIS(null);
-        MAJORMANAGER.instance?.GoToGarageGameplay();
+        goToGarage?.InvokeEvent();
     }
 
     /// <summary>The next car for money, while the card offers it: the new model is saved before the price is taken.</summary>

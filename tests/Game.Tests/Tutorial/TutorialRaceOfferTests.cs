@@ -78,4 +78,23 @@ public class TutorialRaceOfferTests
         again.RunPastLogo();
         Assert.True(again.Values.race.tournamentTutorialDone.Value);
     }
+
+    [Fact]
+    public void Leaving_the_tutorial_races_result_returns_to_the_track_and_shows_the_tutorial_complete_banner_there()
+    {
+        using var game = new TestGame(tutorialDone: false).RunPastLogo();
+        var banner = UIMAJOR.instance!.clickerUIManager!.tutorialEnded!.SceneObject;
+        MAJORMANAGER.instance!.GoToTournamentGameplay();
+        game.Run(0.5f);
+
+        TournamentUIManager.Current!.GetPopup!.SwitchToBlacklistList(false);
+        Assert.Equal(E_GameState.ClickerState, MAJORMANAGER.instance.currentState);
+        Assert.True(game.Values.race.tournamentTutorialDone.Value);
+        game.Run(1.5f);
+        Assert.False(banner.ActiveSelf);
+        game.Run(1f);
+        Assert.True(banner.ActiveSelf);
+        game.Run(4f);
+        Assert.False(banner.ActiveSelf);
+    }
 }

@@ -48,6 +48,7 @@ public static class GarageScreen
         root.speedTextBarUpdater = speed;
         root.carSpeed = keeper;
         manager.upgradeRoot = root;
+        manager.goToClicker = values.goToClicker;
 
         var panels = UIBuilder.Element(tree, "ClaimPanels");
         panels.AnchorBottomCenter(new Vector2(1000, 250), new Vector2(0, -(CardsBottom + CardSize.Y * 2 + CardGap + 40)));

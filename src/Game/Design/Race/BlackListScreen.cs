@@ -233,6 +233,8 @@ public static class BlackListScreen
         list.playerPlace = values.blacklistPosition;
         list.leagueLevel = values.blacklistLeague;
         list.openBlackList = values.blackList.openBlackList;
+        list.currentGameState = values.currentGameState;
+        list.goToClicker = values.goToClicker;
         list.sprites.AddRange(BlackListAssembly.CupColors);
 
         var board = RankListLook.Board(holder, new Vector2(980, 1560), Board, Palette.Red, "THE BLACKLIST", Palette.Red, 76);

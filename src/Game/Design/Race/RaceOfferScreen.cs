@@ -28,6 +28,7 @@ public static class RaceOfferScreen
 
         var panel = OfferPanel(screen, finishLine);
         panel.closeUI3DEvent = race.closeUI3DEvent;
+        panel.goToTournament = values.goToTournament;
         finishLine._blackListPanelHandler = panel;
 
         var offer = LineUp(screen, values, tables, panel);
@@ -36,6 +37,7 @@ public static class RaceOfferScreen
         Wiring.Listen(manager.SceneObject, race.blacklistPopUpEvent, offer.RevealBlacklistCar, onStart: false);
         Wiring.Listen(manager.SceneObject, race.closeUI3DEvent, offer.RacePopUpWhenButtonClicked, onStart: false);
         Wiring.Listen(manager.SceneObject, race.tournamentRoadIndex, finishLine.SpriteIniater, onStart: false);
+        Wiring.Listen(manager.SceneObject, values.tournamentRaceEnded, finishLine.ResetFinishLineUI, onStart: false);
         return finishLine;
     }
 

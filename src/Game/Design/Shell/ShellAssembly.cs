@@ -19,6 +19,7 @@ public static class ShellAssembly
         // Controllers live here, awake and listening, while their panels wait hidden on the overlay.
         var hosts = scene.CreateObject("Shell");
         var queue = hosts.AddComponent<RevealQueue>();
+        queue.currentGameState = values.currentGameState;
         var stage = Showcase.Build(scene);
         var gameCanvas = ui.GetComponent<Overtake.Engine.UI.Canvas>();
         if (gameCanvas != null) stage.covered.Add(gameCanvas);

@@ -35,10 +35,13 @@ public sealed class UI_BlackListList : RaceRankList
     /// <summary>The close button, moved aside while the offer stands beside it.</summary>
     public RectTransform? closeButton;
     public float closeButtonShift;
+    /// <summary>Which mode is on: after a duel the list animates and checks the league.</summary>
+    public ZelmINT? currentGameState;
+    public ZelmEvent? goToClicker;
 
     private Routine? _leagueCheck;
 
-    private static bool InBlackList => MAJORMANAGER.instance?.currentState == E_GameState.BlackListState;
+    private bool InBlackList => currentGameState?.Value == (int)E_GameState.BlackListState;
 
     protected override void Start()
     {
@@ -66,7 +69,7 @@ public sealed class UI_BlackListList : RaceRankList
 
     public void UpdateList(bool isWon)
     {
-        if (MAJORMANAGER.instance == null) return;
+        if (currentGameState == null || currentGameState.Value == GameStateValue.None) return;
         if (InBlackList && (leagueLevel?.Value ?? 0) != league) return;
         if (leagueHandler != null && leagueHandler.IsLeaguePassed) return;
         ClearRows(_blackListPersons, _blackListPersonsTransforms);
@@ -194,7 +197,7 @@ public sealed class UI_BlackListList : RaceRankList
     {
         league = leagueLevel?.Value ?? 0;
         cupPopup?.Hide();
-        MAJORMANAGER.instance?.GoToClickerGameplay();
+        goToClicker?.InvokeEvent();
         var match = BlackListMatchHandler.Current;
         if (match != null) match.matchInProgress = false;
     }
