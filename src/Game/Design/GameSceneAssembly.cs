@@ -31,17 +31,16 @@ public static class GameSceneAssembly
         var loader = gm.AddComponent<ZelmLoader>();
         loader.zelms = values.StartUpLoads();
         var manager = gm.AddComponent<GameManager>();
-        manager.Levels = [MajorLevel(values)];
+        manager.Levels = [MajorLevel(values, ui)];
         manager._zelmBrain = values.Brain;
         manager._PostGameAwakeEvent = values.postGameAwake;
         manager.currentLevelIndex = values.currentLevelIndex;
         manager.rndLevelIndex = values.rndLevelIndex;
         manager._loader = loader;
-        _ = ui;
     }
 
-    /// <summary>The game's one level: the mode state machine over the four modes' world roots.</summary>
-    public static Template MajorLevel(GameValues values) => new("MajorLevel", (scene, parent) =>
+    /// <summary>The game's one level: the mode state machine over the four modes' world roots, connected to their screens.</summary>
+    public static Template MajorLevel(GameValues values, UIMAJOR screens) => new("MajorLevel", (scene, parent) =>
     {
         var root = scene.CreateObject("MAJORMANAGER", parent);
         var major = root.AddComponent<MAJORMANAGER>();
@@ -49,10 +48,11 @@ public static class GameSceneAssembly
         Race.TournamentAssembly.BuildShared(scene, root, values);
         IdleTrack.TutorialScreen.BuildLevel(root, major);
         major.clickerManager = Mode<ClickerManager>(scene, root, "Clicker");
-        IdleTrack.IdleTrackContent.Build(scene, major.clickerManager, values);
+        var track = IdleTrack.IdleTrackContent.Build(scene, major.clickerManager, values);
         Ads.AdSurfaces.Build(scene, major.clickerManager.GameplayRoot!);
         major.garageManager = Mode<GarageManager>(scene, root, "Garage");
         Garage.GarageAssembly.Build(scene, major.garageManager, values, values.garage);
+        if (screens.garageUIManager != null) Garage.GarageAssembly.Connect(screens.garageUIManager, track, values.garage);
         major.blackListManager = Mode<BlackListManager>(scene, root, "BlackList");
         Race.BlackListAssembly.Build(scene, major, major.blackListManager, values);
         major.tournamentManager = Mode<TournamentManager>(scene, root, "Tournament");

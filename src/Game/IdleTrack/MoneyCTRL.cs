@@ -2,7 +2,7 @@ using Orvik.Zelm;
 using Overtake.Engine;
 
 /// <summary>The player's money: the one place every earning and every spending goes through.</summary>
-public sealed class MoneyCTRL : Component
+public sealed class MoneyCTRL : Component, IMoneyPurse
 {
     public static MoneyCTRL? instance;
 

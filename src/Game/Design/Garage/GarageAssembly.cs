@@ -46,6 +46,17 @@ public static class GarageAssembly
         garage.garageCameraCtrl = BuildCamera(scene, world, showroom);
     }
 
+    /// <summary>The garage's screens, built before any level, meet the idle track the level has built.</summary>
+    public static void Connect(GarageUIManager screens, IdleTrack.IdleTrackParts track, GarageValues garageValues)
+    {
+        if (screens.upgradeRoot is { } root)
+        {
+            root.purse = track.money;
+            root.clickerGarageCard = track.upgrades;
+        }
+        Wiring.Listen(track.listeners, garageValues.partUpgraded, track.cars.UpgradeItemFromGarage);
+    }
+
     private static GarageCameraCTRL BuildCamera(Scene scene, SceneObject world, SceneObject showroom)
     {
         // The main camera's brain shows the garage's virtual camera whenever the garage's world is open.

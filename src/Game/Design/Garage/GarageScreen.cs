@@ -47,6 +47,7 @@ public static class GarageScreen
         root.CarMaxUpgrade = garage.carMaxUpgrade;
         root.speedTextBarUpdater = speed;
         root.carSpeed = keeper;
+        root.partUpgraded = garage.partUpgraded;
         manager.upgradeRoot = root;
 
         var panels = UIBuilder.Element(tree, "ClaimPanels");

@@ -12,7 +12,7 @@ public static class IdleTrackContent
 {
     public const float DragSpeed = 12f;
 
-    public static void Build(Scene scene, ClickerManager clicker, GameValues values)
+    public static IdleTrackParts Build(Scene scene, ClickerManager clicker, GameValues values)
     {
         var world = clicker.GameplayRoot!;
         var always = clicker.SceneObject;
@@ -94,6 +94,7 @@ public static class IdleTrackContent
         // The track speed follows the garage speed whichever mode changed it.
         Wiring.Listen(wiring, values.currentSpeedOfMyCar, player.ChangeOfSpeed, onStart: false);
         Wiring.Listen(wiring, values.roadIndex, view.MoveCamera, onStart: false);
+        return new IdleTrackParts { money = money, upgrades = upgrades, roads = roads, cars = cars, player = player, listeners = wiring };
     }
 
     private static RotateConst BuildCamera(Scene scene, SceneObject world, SceneObject pivot, GameValues values)
