@@ -45,6 +45,8 @@ public sealed partial class CarController : Component
     public ZelmEvent? carNasCarEncyclopediaEvent;
     public ZelmEvent? changeMyCar;
     public ZelmEvent? carEncyclopediaEvent;
+    /// <summary>The roster changed on its own, without a purchase: a merge has landed.</summary>
+    public ZelmEvent? rosterChanged;
 
     private Car? _currentMyCar;
     // The level of the car each running merge will make: the player's from the moment the merge is paid for.
@@ -235,7 +237,7 @@ public sealed partial class CarController : Component
             CheckMergeCar();
         }
 
-        UpgradeManager.instance?.CheckAllCards();
+        rosterChanged?.InvokeEvent();
 
         yield return MergeRevealWait;
 

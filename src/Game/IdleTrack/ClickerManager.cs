@@ -12,7 +12,8 @@ public class ClickerManager : GameplayManager
     public RoadManager? roadManager;
     public SplineManager? splineManager;
     public CarController? carController;
-    public UpgradeManager? upgradeManager;
+    /// <summary>What is set up once the roster is built, before the player's controller: the upgrade cards.</summary>
+    public HandlerList afterRosterInit = new();
     public PlayerController? playerController;
     /// <summary>The BlackList's league advance, which asks the idle track to show the new league's list.</summary>
     public BlackListLeagueHandler? leagueHandler;
@@ -24,7 +25,7 @@ public class ClickerManager : GameplayManager
         splineManager?.Init();
         carController?.Init();
         StartSaveData();
-        upgradeManager?.Init();
+        afterRosterInit.Invoke();
         playerController?.Init();
     }
 

@@ -60,6 +60,7 @@ public static class IdleTrackContent
         cars.carNasCarEncyclopediaEvent = values.carNasCarEncyclopediaEvent;
         cars.changeMyCar = values.changeMyCar;
         cars.carEncyclopediaEvent = values.carEncyclopediaEvent;
+        cars.rosterChanged = values.rosterChanged;
 
         var player = scene.CreateObject("PlayerController", world).AddComponent<PlayerController>();
         player.MYCARSPEED = values.currentSpeedOfMyCar;
@@ -81,7 +82,7 @@ public static class IdleTrackContent
         clicker.roadManager = roads;
         clicker.splineManager = lanes;
         clicker.carController = cars;
-        clicker.upgradeManager = upgrades;
+        clicker.afterRosterInit.Add(upgrades.Init);
         clicker.playerController = player;
 
         // Listeners sit beside the mode manager, not in its world, so purchases made from other modes still land.
@@ -91,6 +92,7 @@ public static class IdleTrackContent
         Wiring.Listen(wiring, values.nextRouteEvent, roads.NextRouteEvent);
         Wiring.Listen(wiring, values.garageEvent, cars.UpgradeMyCar);
         Wiring.Listen(wiring, values.speedEvent, cars.PlaySpeedStepEffect, onStart: false);
+        Wiring.Listen(wiring, values.rosterChanged, upgrades.CheckAllCards);
         // The track speed follows the garage speed whichever mode changed it.
         Wiring.Listen(wiring, values.currentSpeedOfMyCar, player.ChangeOfSpeed, onStart: false);
         Wiring.Listen(wiring, values.roadIndex, view.MoveCamera, onStart: false);
