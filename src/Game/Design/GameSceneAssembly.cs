@@ -52,7 +52,7 @@ public static class GameSceneAssembly
         Ads.AdSurfaces.Build(scene, major.clickerManager.GameplayRoot!);
         major.garageManager = Mode<GarageManager>(scene, root, "Garage");
         Garage.GarageAssembly.Build(scene, major.garageManager, values, values.garage);
-        if (screens.garageUIManager != null) Garage.GarageAssembly.Connect(screens.garageUIManager, track, values.garage);
+        if (screens.garageUIManager != null) Garage.GarageAssembly.Connect(screens.garageUIManager, major.garageManager, track, values);
         major.blackListManager = Mode<BlackListManager>(scene, root, "BlackList");
         Race.BlackListAssembly.Build(scene, major, major.blackListManager, values);
         major.tournamentManager = Mode<TournamentManager>(scene, root, "Tournament");

@@ -5,7 +5,8 @@ using Overtake.Engine;
 
 /// <summary>
 /// The clicker's upgrade cards: their prices and faces, paid and rewarded purchases, and the garage card's next
-/// car. Purchases raise events; the track and the speed model answer them.
+/// car, sold here and taken by the garage's <see cref="NextCarFlow"/>. Purchases raise events; the track and the
+/// speed model answer them.
 /// </summary>
 public sealed class UpgradeManager : Component, IClickerGarageCard
 {
@@ -43,8 +44,8 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     /// <summary>What the next route gives and the goal a full track leaves; refreshed with the cards.</summary>
     public UI_RouteGoal? routeGoal;
     public E_GarageCardFace garageCardState = E_GarageCardFace.Garage;
-    /// <summary>Recomputes the car's speed after a speed step.</summary>
-    public CarSpeedKeeper? carSpeed;
+    /// <summary>What the next car bought on the garage card sets going in the garage.</summary>
+    public NextCarFlow? nextCar;
 
     private ulong _nextCarPriceAmount = ulong.MaxValue;
     private string _nextCarPriceText = "";
@@ -91,10 +92,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         RefreshRouteGoal();
         _raceCard?.Init(this);
         _garageCard?.Init(this);
-
-        var garage = UpgradeRoot.instance;
-        garage?.IsThereSomethingBuyableInGarageUI();
-        garage?.IsAllUpgradedNextCarNeeded();
+        nextCar?.RefreshGarageCard();
     }
 
     // ---- prices
@@ -305,22 +303,6 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         }
     }
 
-    /// <summary>Answers the speed event: one more speed step for the current car, saved, and the speed recomputed.</summary>
-    public void SpeedEventMethod()
-    {
-        var save = SpeedSaveLoad.instance;
-        if (save != null)
-        {
-            save.speedUpgradeIndexes ??= new List<int>();
-            int car = Math.Max(0, CarIndex);
-            // A car the speed record has not reached yet gets its entries rather than losing the step.
-            while (save.speedUpgradeIndexes.Count <= car) save.speedUpgradeIndexes.Add(0);
-            save.speedUpgradeIndexes[car] += 1;
-            SpeedSaveLoad.Save();
-        }
-        carSpeed?.Recompute();
-    }
-
     public void SpeedClickPressed() => PlayerController.instance?.SpeedCar();
 
     // ---- the garage card
@@ -337,7 +319,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         ulong price = NextCarPrice();
         var money = MoneyCTRL.instance;
         // Only the offered model can be bought; past the last model there is none.
-        if (garageCardState != E_GarageCardFace.NextCar || money == null || !money.TrySpend(price, _takeNextCar ??= TakeNextCar))
+        if (garageCardState != E_GarageCardFace.NextCar || nextCar == null || money == null || !money.TrySpend(price, _takeNextCar ??= TakeNextCar))
         {
             card.CannotPressAnim();
             return;
@@ -350,6 +332,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     /// <summary>A rewarded ad has paid out for the next car: taken without paying, and the purse emptied.</summary>
     public void RewardNextCar()
     {
+        if (nextCar == null) return;
         TakeNextCar();
         MoneyCTRL.instance?.RewardDecreaseToZero();
         CheckAllCards();
@@ -359,19 +342,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     {
         // Set first: the garage looks at the new model's parts below and may offer the model after it at once.
         garageCardState = E_GarageCardFace.Garage;
-        var garage = UpgradeRoot.instance;
-        if (garage != null)
-        {
-            garage.IncreaseActiveCarIndex();
-        }
-        else if (garageLevel != null)
-        {
-            garageLevel.Value += 1;
-            garageLevel.SaveValue();
-        }
-        GarageCarCTRL.instance?.SetActiveCar();
-        garage?.InitCardsAndActiveCar();
-        garageEvent?.InvokeEvent();
+        nextCar?.TakeNextCar();
         Track.SaveRoster();
     }
 

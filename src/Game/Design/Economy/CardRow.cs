@@ -66,12 +66,6 @@ public static class CardRow
 
         // On the screen manager, which stays active: purchases and rewards can land while another mode shows.
         Wiring.Listen(manager.SceneObject, values.playerMoney, () => UpgradeManager.instance?.CheckAllCards(), onStart: false);
-        Wiring.Listen(manager.SceneObject, values.speedEvent, () =>
-        {
-            UpgradeManager.instance?.SpeedEventMethod();
-            // A bought speed step shows on the track at once, not only after the next garage visit.
-            PlayerController.instance?.ChangeOfSpeed();
-        });
 
         // Prices received from the configuration host show on the cards at once, not at the next coin.
         if (tables != null)

@@ -91,7 +91,9 @@ public static class IdleTrackContent
         Wiring.Listen(wiring, values.mergeBottlesEvent, cars.MergeCars);
         Wiring.Listen(wiring, values.nextRouteEvent, roads.NextRouteEvent);
         Wiring.Listen(wiring, values.garageEvent, cars.UpgradeMyCar);
-        Wiring.Listen(wiring, values.speedEvent, cars.PlaySpeedStepEffect, onStart: false);
+        // A bought speed step shows on the track at once, not only after the next garage visit.
+        Wiring.Listen(wiring, values.speedEvent, player.ChangeOfSpeed);
+        Wiring.Listen(wiring, values.speedEvent, cars.PlaySpeedStepEffect);
         Wiring.Listen(wiring, values.rosterChanged, upgrades.CheckAllCards);
         // The track speed follows the garage speed whichever mode changed it.
         Wiring.Listen(wiring, values.currentSpeedOfMyCar, player.ChangeOfSpeed, onStart: false);
