@@ -25,6 +25,9 @@ public sealed class RewardsHandler : Component
     public IRaceMatch? blackListMatch;
     /// <summary>The BlackList's result pop-up; set by the race mode.</summary>
     public IRewardedRacePrize? blackListPrize;
+    /// <summary>The idle track's roster and routes, which the free cars and the free merge go to.</summary>
+    public CarController? cars;
+    public RoadManager? roads;
 
     private static bool InBlackList => MAJORMANAGER.instance?.currentState == E_GameState.BlackListState;
 
@@ -114,9 +117,9 @@ public sealed class RewardsHandler : Component
         else Lost(RewardInfo.RewardAdTypes.DoubleAwayEarnings);
     }
 
-    public void LevelOneRivalReward() => RoadManager.instance?.SpawnCar();
+    public void LevelOneRivalReward() => roads?.SpawnCar();
 
-    public void FreeMergeReward() => CarController.instance?.MergeCars();
+    public void FreeMergeReward() => cars?.MergeCars();
 
     public void BlacklistISReward()
     {
@@ -160,13 +163,12 @@ public sealed class RewardsHandler : Component
         root.RewardClaimButton(card);
     }
 
-    private static void SpawnBelowHighest(string line)
+    private void SpawnBelowHighest(string line)
     {
-        var cars = CarController.instance;
         if (cars == null) return;
         int level = Math.Max(0, cars.GetMaxLevelActor() - 1);
         Log.Info(line + level);
-        RoadManager.instance?.ActiveRoad?.ActiveGarageController?.SpawnCar(level);
+        roads?.ActiveRoad?.ActiveGarageController?.SpawnCar(level);
     }
 
     private static void Lost(RewardInfo.RewardAdTypes reward) => Log.Error("Nothing here grants the earned reward " + reward);

@@ -49,6 +49,7 @@ public static class GameSceneAssembly
         IdleTrack.TutorialScreen.BuildLevel(root, major);
         major.clickerManager = Mode<ClickerManager>(scene, root, "Clicker");
         var track = IdleTrack.IdleTrackContent.Build(scene, major.clickerManager, values);
+        IdleTrack.TrackConnections.Connect(scene, screens, track);
         Ads.AdSurfaces.Build(scene, major.clickerManager.GameplayRoot!);
         major.garageManager = Mode<GarageManager>(scene, root, "Garage");
         Garage.GarageAssembly.Build(scene, major.garageManager, values, values.garage);

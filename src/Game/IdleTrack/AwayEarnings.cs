@@ -25,6 +25,8 @@ public sealed class AwayEarnings : Component
     public float noteEverySeconds = 5f;
     public TimeProvider clock = TimeProvider.System;
     public WelcomeBackPanel? panel;
+    /// <summary>The idle track's roster, whose income the time away earns.</summary>
+    public CarController? cars;
 
     private bool _settled;
     private float _sinceNote;
@@ -85,7 +87,7 @@ public sealed class AwayEarnings : Component
         _settled = true;
         long now = Now;
         long away = AwaySeconds(lastSeen?.Value ?? 0, now, capSeconds);
-        float income = CarController.instance?.TotalMoneyPerSecond() ?? 0f;
+        float income = cars?.TotalMoneyPerSecond() ?? 0f;
         ulong earned = Earnings(income, share, away, capSeconds, minAwaySeconds);
         if (earned > 0 && pending != null)
         {

@@ -53,6 +53,8 @@ public sealed partial class CarController : Component
     private readonly List<int> _mergeResults = new();
 
     public Car? CurrentMyCar => _currentMyCar;
+    /// <summary>A merge is playing out: from the flight of the three cars to the new car's reveal.</summary>
+    public bool IsMerging => mergingTransforms.Count > 0 || _newCars.Count > 0;
     public int carCount => myCarPrefabs.Length;
 
     protected override void Awake() => instance = this;

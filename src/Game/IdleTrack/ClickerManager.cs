@@ -69,13 +69,12 @@ public class ClickerManager : GameplayManager
 
     private void CollectData()
     {
-        var cars = CarController.instance;
-        if (cars != null) MainSaveLoad.instance!.carData = cars.GetData();
+        if (carController != null) MainSaveLoad.instance!.carData = carController.GetData();
     }
 
     private void SaveData()
     {
         MainSaveLoad.Save();
-        CarController.instance?.SaveCarIndex();
+        carController?.SaveCarIndex();
     }
 }

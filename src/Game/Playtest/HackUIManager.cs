@@ -33,10 +33,13 @@ public sealed class HackUIManager : Component
     /// <summary>Spawn, nitro, merge and next route: they act on the idle track, so they wait for it to show.</summary>
     public UIButton[] trackButtons = [];
     public UIText? resetLabel;
+    /// <summary>The idle track's roster and routes, set when the level is built.</summary>
+    public CarController? cars;
+    public RoadManager? roads;
 
     private double _resetArmedUntil = double.NegativeInfinity;
 
-    private static bool TrackIsShowing => CarController.instance is { } cars && cars.SceneObject.ActiveInHierarchy;
+    private bool TrackIsShowing => cars != null && !cars.IsDestroyed && cars.SceneObject.ActiveInHierarchy;
 
     protected override void Start() => panel?.SetActive(false);
 
@@ -88,7 +91,7 @@ public sealed class HackUIManager : Component
     public void SpawnRival()
     {
         if (!TrackIsShowing) return;
-        var road = RoadManager.instance?.ActiveRoad;
+        var road = roads?.ActiveRoad;
         if (road == null) return;
         road.ActiveGarageController?.SpawnCar(rivalLevelsDropdown?.value ?? 0);
     }
@@ -137,7 +140,7 @@ public sealed class HackUIManager : Component
 
     public void MergeCars()
     {
-        if (TrackIsShowing) CarController.instance!.MergeCars();
+        if (TrackIsShowing) cars!.MergeCars();
     }
 
     public void NextRoute()

@@ -46,6 +46,7 @@ public static class IdleTrackContent
         cars.splineManager = lanes;
         cars.effectManager = effects;
         cars.work = work;
+        roads.carController = cars;
         cars.myCarIndex = values.myCarIndex;
         cars.maxCarLevel = values.maxCarLevel;
         cars.canMergeCar = values.canMergeCar;
