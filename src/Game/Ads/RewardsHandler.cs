@@ -28,6 +28,9 @@ public sealed class RewardsHandler : Component
     /// <summary>The idle track's roster and routes, which the free cars and the free merge go to.</summary>
     public CarController? cars;
     public RoadManager? roads;
+    /// <summary>The clicker's cards and the garage's part cards, which the card and part rewards buy for free.</summary>
+    public UpgradeManager? upgrades;
+    public UpgradeRoot? garage;
 
     private static bool InBlackList => MAJORMANAGER.instance?.currentState == E_GameState.BlackListState;
 
@@ -90,7 +93,7 @@ public sealed class RewardsHandler : Component
             case RewardInfo.RewardAdTypes.IncomeCard: Card(UI_UpgradeCard.CardTypeEnum.incomeType); break;
             case RewardInfo.RewardAdTypes.SpeedCard: Card(UI_UpgradeCard.CardTypeEnum.speedType); break;
             case RewardInfo.RewardAdTypes.NextCar:
-                if (UpgradeManager.instance != null) UpgradeManager.instance.RewardNextCar();
+                if (upgrades != null) upgrades.RewardNextCar();
                 else Lost(adType);
                 break;
             case RewardInfo.RewardAdTypes.Engine: Part(CardTypes.Engine, adType); break;
@@ -145,15 +148,15 @@ public sealed class RewardsHandler : Component
         else NotInThisBuild("the race result pop-up");
     }
 
-    private static void Card(UI_UpgradeCard.CardTypeEnum kind)
+    private void Card(UI_UpgradeCard.CardTypeEnum kind)
     {
-        if (UpgradeManager.instance != null) UpgradeManager.instance.RewardUpgradeWithCard(kind);
+        if (upgrades != null) upgrades.RewardUpgradeWithCard(kind);
         else Lost(RewardInfo.ForCard(kind));
     }
 
-    private static void Part(CardTypes part, RewardInfo.RewardAdTypes adType)
+    private void Part(CardTypes part, RewardInfo.RewardAdTypes adType)
     {
-        var root = UpgradeRoot.instance;
+        var root = garage;
         var card = root?.GetClaimedCard(part);
         if (root == null || card == null)
         {

@@ -46,7 +46,7 @@ public static class GameSceneAssembly
         var major = root.AddComponent<MAJORMANAGER>();
         major.devShortcuts = scene.GetService<GameStartOptions>() is { DevTools: true };
         Race.TournamentAssembly.BuildShared(scene, root, values);
-        IdleTrack.TutorialScreen.BuildLevel(root, major);
+        IdleTrack.TutorialScreen.BuildLevel(root, major, screens);
         major.clickerManager = Mode<ClickerManager>(scene, root, "Clicker");
         var track = IdleTrack.IdleTrackContent.Build(scene, major.clickerManager, values);
         IdleTrack.TrackConnections.Connect(scene, screens, track);

@@ -46,6 +46,8 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     public E_GarageCardFace garageCardState = E_GarageCardFace.Garage;
     /// <summary>What the next car bought on the garage card sets going in the garage.</summary>
     public NextCarFlow? nextCar;
+    /// <summary>The player's money, which the cards are paid from and priced against.</summary>
+    public MoneyCTRL? money;
 
     private ulong _nextCarPriceAmount = ulong.MaxValue;
     private string _nextCarPriceText = "";
@@ -119,7 +121,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         _ => 0UL,
     };
 
-    private static bool CanPay(ulong amount) => MoneyCTRL.instance?.CheckMoneyIsSpendable(amount) ?? false;
+    private bool CanPay(ulong amount) => money?.CheckMoneyIsSpendable(amount) ?? false;
 
     /// <summary>The combined card merges when it can, otherwise adds a car.</summary>
     private ZelmEvent? IncomeEvent() => Track.CanMergeForCard ? mergeBottlesEvent : Track.CanSpawn ? addBottleEvent : null;
@@ -153,7 +155,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         bool spendable = CanPay(amount);
         card.UpdateCard(price, allowed && spendable);
         if (kind == UI_UpgradeCard.CardTypeEnum.addrouteType)
-            card.OpenFreeButton(MoneyCTRL.instance?.CheckIfCanBuyForFree(amount) ?? false);
+            card.OpenFreeButton(money?.CheckIfCanBuyForFree(amount) ?? false);
         else
             card.OpenFreeButton(!spendable);
         CheckCardMax(card, price);
@@ -162,13 +164,13 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     /// <summary>Runs on every money change: no allocation, a handful of look-ups per card.</summary>
     public void CheckAllCards()
     {
-        if (MoneyCTRL.instance == null) return;
+        if (money == null) return;
         for (int i = 0; i < cards.Count; i++) UpdateCard(cards[i]);
         RefreshRouteGoal();
     }
 
     private void RefreshRouteGoal() =>
-        routeGoal?.Refresh(Track, PriceOf(UI_UpgradeCard.CardTypeEnum.addrouteType), MoneyCTRL.instance?.Money ?? 0UL);
+        routeGoal?.Refresh(Track, PriceOf(UI_UpgradeCard.CardTypeEnum.addrouteType), money?.Money ?? 0UL);
 
     public void CheckCardMax(UI_UpgradeCard card, string price)
     {
@@ -227,7 +229,6 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
             ev = null;
         }
         ulong price = PriceOf(kind);
-        var money = MoneyCTRL.instance;
         _buyingLevel = level;
         _buyingEvent = ev;
         bool bought = money != null && WouldDoSomething(kind, ev) && money.TrySpend(price, _applyPurchase ??= ApplyPurchase);
@@ -281,7 +282,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         RaiseLevelAndEvent(level, ev);
         Track.SaveRoster();
         // The purse goes after the route is saved, as a paid price would.
-        if (cardTypeEnum == UI_UpgradeCard.CardTypeEnum.addrouteType) MoneyCTRL.instance?.RewardDecreaseToZero();
+        if (cardTypeEnum == UI_UpgradeCard.CardTypeEnum.addrouteType) money?.RewardDecreaseToZero();
         HalcyrDataHandler.SendEvent("REWARD_Clicker_Upgrade_" + cardTypeEnum);
         CheckAllCards();
     }
@@ -317,7 +318,6 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     public void OnPressedNextCarButton(UI_UpgradeGarageCard card)
     {
         ulong price = NextCarPrice();
-        var money = MoneyCTRL.instance;
         // Only the offered model can be bought; past the last model there is none.
         if (garageCardState != E_GarageCardFace.NextCar || nextCar == null || money == null || !money.TrySpend(price, _takeNextCar ??= TakeNextCar))
         {
@@ -334,7 +334,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     {
         if (nextCar == null) return;
         TakeNextCar();
-        MoneyCTRL.instance?.RewardDecreaseToZero();
+        money?.RewardDecreaseToZero();
         CheckAllCards();
     }
 
@@ -373,7 +373,6 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         var card = _garageCard;
         if (garageCardState != E_GarageCardFace.NextCar || card == null) return;
         ulong price = NextCarPrice();
-        var money = MoneyCTRL.instance;
         if (money != null && money.CheckMoneyIsSpendable(price))
         {
             card.UpdateCardGarageBuyable(true);

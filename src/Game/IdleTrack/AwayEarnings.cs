@@ -27,6 +27,8 @@ public sealed class AwayEarnings : Component
     public WelcomeBackPanel? panel;
     /// <summary>The idle track's roster, whose income the time away earns.</summary>
     public CarController? cars;
+    /// <summary>Where the collected earnings are paid.</summary>
+    public IMoneyPurse? purse;
 
     private bool _settled;
     private float _sinceNote;
@@ -141,7 +143,7 @@ public sealed class AwayEarnings : Component
         if (amount == 0) return;
         ulong paid = amount > ulong.MaxValue / times ? ulong.MaxValue : amount * times;
         // The money is saved before the earnings are cleared: a crash in between pays again rather than never.
-        MoneyCTRL.instance?.AddMoney(paid);
+        purse?.AddMoney(paid);
         pending!.Value = 0UL;
         pending.SaveValue();
         if (pendingSeconds != null)

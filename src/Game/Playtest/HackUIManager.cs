@@ -36,6 +36,9 @@ public sealed class HackUIManager : Component
     /// <summary>The idle track's roster and routes, set when the level is built.</summary>
     public CarController? cars;
     public RoadManager? roads;
+    public IMoneyPurse? purse;
+    /// <summary>The idle track's first-run guidance, which marking the tutorials done ends at once.</summary>
+    public TutorialClicker? tutorialClicker;
 
     private double _resetArmedUntil = double.NegativeInfinity;
 
@@ -102,7 +105,7 @@ public sealed class HackUIManager : Component
         int entry = moneyAmountDropdown?.value ?? 0;
         ulong amount = entry >= 0 && entry < MoneyAmounts.Length ? MoneyAmounts[entry] : 0UL;
         // Through the money's one path, which saturates: a tester pressing the billion button twenty times keeps their money.
-        MoneyCTRL.instance?.AddMoney(amount);
+        purse?.AddMoney(amount);
     }
 
     public void EnterBlacklistRace()
@@ -119,7 +122,7 @@ public sealed class HackUIManager : Component
         Save(clickerTut, done);
         Save(tournamentTutorial, done);
         Save(blackListTut, !done);
-        if (done) TutorialClicker.instance?.Skip();
+        if (done && tutorialClicker is { IsDestroyed: false }) tutorialClicker.Skip();
     }
 
     private static void Save(ZelmBOOL? flag, bool value)

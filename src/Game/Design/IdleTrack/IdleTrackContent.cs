@@ -25,6 +25,7 @@ public static class IdleTrackContent
         var upgrades = scene.CreateObject("UpgradeManager", always).AddComponent<UpgradeManager>();
         // The card row is laid out with the clicker screen, before any level; it fills the manager's designer fields.
         scene.GetService<Economy.CardRowBinding>()?.Bind(upgrades, clicker);
+        upgrades.money = money;
 
         var pivot = scene.CreateObject("TrackPivot", world);
         var roadObj = scene.CreateObject("RoadManager", pivot);
@@ -74,6 +75,7 @@ public static class IdleTrackContent
         player.nitroSpeed = values.nitroSpeed;
         player.multiplierIncome = 2f;
         player.carController = cars;
+        player.money = money;
         player.speedModel = values.garage.speedModel;
         player.work = work;
 
@@ -99,7 +101,7 @@ public static class IdleTrackContent
         // The track speed follows the garage speed whichever mode changed it.
         Wiring.Listen(wiring, values.currentSpeedOfMyCar, player.ChangeOfSpeed, onStart: false);
         Wiring.Listen(wiring, values.roadIndex, view.MoveCamera, onStart: false);
-        return new IdleTrackParts { money = money, upgrades = upgrades, roads = roads, cars = cars, player = player, listeners = wiring };
+        return new IdleTrackParts { money = money, upgrades = upgrades, roads = roads, cars = cars, player = player, view = view, listeners = wiring };
     }
 
     private static RotateConst BuildCamera(Scene scene, SceneObject world, SceneObject pivot, GameValues values)

@@ -8,6 +8,8 @@ public sealed class IdleTrackParts
     public required RoadManager roads;
     public required CarController cars;
     public required PlayerController player;
+    /// <summary>The track's turning view.</summary>
+    public required RotateConst view;
     /// <summary>An always-active object beside the mode manager, where listeners follow events raised in any mode.</summary>
     public required Overtake.Engine.SceneObject listeners;
 }

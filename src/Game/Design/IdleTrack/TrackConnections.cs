@@ -20,22 +20,32 @@ public static class TrackConnections
                 top.cars = cars;
                 if (top._newMaxActorGifsController is { } gifs) gifs.cars = cars;
             }
-            if (panels.awayEarnings is { } away) away.cars = cars;
+            if (panels.awayEarnings is { } away)
+            {
+                away.cars = cars;
+                away.purse = track.money;
+            }
         }
+        var tutorial = TutorialScreen.Of(screens);
         if (screens.clickerUIManager is { } clicker)
         {
             if (clicker.incomeTextUpdater is { } income) income.cars = cars;
             if (clicker.SceneObject.GetComponentInChildren<ClickerNitroHandler>(includeInactive: true) is { } nitro) nitro.cars = cars;
         }
+        if (tutorial != null) tutorial.trackView = track.view;
         if (scene.FindComponent<RewardsHandler>() is { } rewards)
         {
             rewards.cars = cars;
             rewards.roads = track.roads;
+            rewards.upgrades = track.upgrades;
+            rewards.garage = screens.garageUIManager?.upgradeRoot;
         }
         if (scene.FindComponent<HackUIManager>() is { } hack)
         {
             hack.cars = cars;
             hack.roads = track.roads;
+            hack.purse = track.money;
+            hack.tutorialClicker = tutorial;
         }
     }
 }
