@@ -48,6 +48,8 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     public NextCarFlow? nextCar;
     /// <summary>The player's money, which the cards are paid from and priced against.</summary>
     public MoneyCTRL? money;
+    /// <summary>The player's track car, which a tap on the track speeds up.</summary>
+    public PlayerController? player;
 
     private ulong _nextCarPriceAmount = ulong.MaxValue;
     private string _nextCarPriceText = "";
@@ -57,6 +59,8 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     private ZelmEvent? _buyingEvent;
     private Action? _applyPurchase;
     private Action? _takeNextCar;
+    private Action? _refreshCards;
+    private DataHolder[] _followedPrices = [];
 
     public IUpgradeTrack Track => track ??= new IdleTrackAdapter(null);
 
@@ -70,11 +74,32 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         incomeLevel?.LoadValue();
         // Saved at every speed purchase, so it is read back like the other levels.
         speedUpgradeLevel?.LoadValue();
+        // Prices received from the configuration host show on the cards at once, not at the next coin.
+        _followedPrices = PriceTables();
+        _refreshCards ??= RefreshCards;
+        for (int i = 0; i < _followedPrices.Length; i++) _followedPrices[i].Applied += _refreshCards;
     }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        for (int i = 0; i < _followedPrices.Length; i++) _followedPrices[i].Applied -= _refreshCards;
+    }
+
+    private DataHolder[] PriceTables()
+    {
+        var tables = new List<DataHolder>(6);
+        DataHolder?[] all = [addBottleList, mergeBottlesList, nextRouteList, incomeList, garageList, _speedUpgradePrices];
+        foreach (var table in all)
+            if (table != null) tables.Add(table);
+        return tables.ToArray();
+    }
+
+    /// <summary>Every card's face again, the garage card's next-car offer with them.</summary>
+    public void RefreshCards()
+    {
+        CheckAllCards();
+        CheckNextCardStateBuyable();
     }
 
     public void Init()
@@ -304,7 +329,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         }
     }
 
-    public void SpeedClickPressed() => PlayerController.instance?.SpeedCar();
+    public void SpeedClickPressed() => player?.SpeedCar();
 
     // ---- the garage card
 

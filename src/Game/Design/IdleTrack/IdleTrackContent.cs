@@ -79,6 +79,8 @@ public static class IdleTrackContent
         player.speedModel = values.garage.speedModel;
         player.work = work;
 
+        upgrades.player = player;
+
         var view = BuildCamera(scene, world, pivot, values);
         Race.RaceOfferContent.Build(scene, clicker, values);
 
@@ -98,6 +100,10 @@ public static class IdleTrackContent
         Wiring.Listen(wiring, values.speedEvent, player.ChangeOfSpeed);
         Wiring.Listen(wiring, values.speedEvent, cars.PlaySpeedStepEffect);
         Wiring.Listen(wiring, values.rosterChanged, upgrades.CheckAllCards);
+        // Money changes move cards between affordable and not, whichever mode changed it.
+        Wiring.Listen(wiring, values.playerMoney, upgrades.CheckAllCards, onStart: false);
+        // A tap on the track speeds the player's car up.
+        Wiring.Listen(wiring, values.touchEvent, upgrades.SpeedClickPressed);
         // The track speed follows the garage speed whichever mode changed it.
         Wiring.Listen(wiring, values.currentSpeedOfMyCar, player.ChangeOfSpeed, onStart: false);
         Wiring.Listen(wiring, values.roadIndex, view.MoveCamera, onStart: false);
