@@ -1,17 +1,14 @@
 using Halcyr;
-using Orvik.Genericsystems;
 using Orvik.Zelm;
 using Overtake.Engine;
 
 /// <summary>
-/// The clicker's upgrade cards: their prices and faces, paid and rewarded purchases, and the garage card's next
+/// The clicker's upgrade cards: their levels and prices, paid and rewarded purchases, and the garage card's next
 /// car, sold here and taken by the garage's <see cref="NextCarFlow"/>. Purchases raise events; the track and the
-/// speed model answer them.
+/// speed model answer them. What the cards show is the <see cref="CardFacePresenter"/>'s.
 /// </summary>
-public sealed class UpgradeManager : Component, IClickerGarageCard
+public sealed class UpgradeManager : Component
 {
-    public const string MaxText = "max";
-
     public static UpgradeManager? instance;
 
     public ZelmINT? addBottleLevel;
@@ -43,6 +40,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     public IUpgradeTrack? track;
     /// <summary>What the next route gives and the goal a full track leaves; refreshed with the cards.</summary>
     public UI_RouteGoal? routeGoal;
+    /// <summary>The garage card's face: the next car is sold only while it is offered.</summary>
     public E_GarageCardFace garageCardState = E_GarageCardFace.Garage;
     /// <summary>What the next car bought on the garage card sets going in the garage.</summary>
     public NextCarFlow? nextCar;
@@ -51,8 +49,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     /// <summary>The player's track car, which a tap on the track speeds up.</summary>
     public PlayerController? player;
 
-    private ulong _nextCarPriceAmount = ulong.MaxValue;
-    private string _nextCarPriceText = "";
+    private CardFacePresenter? _faces;
 
     // The purchase being made, handed to the money controller without a closure per press.
     private ZelmINT? _buyingLevel;
@@ -63,6 +60,9 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     private DataHolder[] _followedPrices = [];
 
     public IUpgradeTrack Track => track ??= new IdleTrackAdapter(null);
+
+    /// <summary>What the cards show; the garage keeps the garage card's face up to date through it.</summary>
+    public CardFacePresenter Faces => _faces ??= new CardFacePresenter(this);
 
     protected override void Awake()
     {
@@ -114,9 +114,9 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         for (int i = 0; i < cards.Count; i++)
         {
             cards[i].Init(this);
-            UpdateCard(cards[i]);
+            Faces.UpdateCard(cards[i]);
         }
-        RefreshRouteGoal();
+        Faces.RefreshRouteGoal(routeGoal);
         _raceCard?.Init(this);
         _garageCard?.Init(this);
         nextCar?.RefreshGarageCard();
@@ -128,7 +128,8 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     public static ulong CalculateMoneyToSpend(int index, IReadOnlyList<ulong>? prices, int increaseAmount) =>
         CardPrices.CalculateMoneyToSpend(index, prices, increaseAmount);
 
-    private int CarIndex => garageLevel?.Value ?? 0;
+    /// <summary>The player's current car model.</summary>
+    public int CarIndex => garageLevel?.Value ?? 0;
 
     /// <summary>The speed card's price: the current car's own ladder at that car's own step count.</summary>
     public ulong SpeedPrice() => CardPrices.SpeedPrice(_speedUpgradePrices, CarIndex, SpeedSaveLoad.StepsOf(CarIndex));
@@ -146,85 +147,17 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         _ => 0UL,
     };
 
-    private bool CanPay(ulong amount) => money?.CheckMoneyIsSpendable(amount) ?? false;
-
     /// <summary>The combined card merges when it can, otherwise adds a car.</summary>
     private ZelmEvent? IncomeEvent() => Track.CanMergeForCard ? mergeBottlesEvent : Track.CanSpawn ? addBottleEvent : null;
 
     // ---- refreshing the cards
 
-    public void UpdateCard(UI_UpgradeCard card)
-    {
-        var kind = card.cardTypeEnum;
-        ulong amount;
-        bool allowed = true;
-        switch (kind)
-        {
-            case UI_UpgradeCard.CardTypeEnum.addcarType:
-            case UI_UpgradeCard.CardTypeEnum.mergeType:
-            case UI_UpgradeCard.CardTypeEnum.addrouteType:
-            case UI_UpgradeCard.CardTypeEnum.speedType:
-                amount = PriceOf(kind);
-                break;
-            case UI_UpgradeCard.CardTypeEnum.incomeType:
-                amount = PriceOf(kind);
-                allowed = Track.CanMergeForCard || Track.CanSpawn;
-                break;
-            default:
-                Log.Error("no card err UpdateCard");
-                amount = 0UL;
-                break;
-        }
-
-        string price = card.PriceText(amount);
-        bool spendable = CanPay(amount);
-        card.UpdateCard(price, allowed && spendable);
-        if (kind == UI_UpgradeCard.CardTypeEnum.addrouteType)
-            card.OpenFreeButton(money?.CheckIfCanBuyForFree(amount) ?? false);
-        else
-            card.OpenFreeButton(!spendable);
-        CheckCardMax(card, price);
-    }
-
     /// <summary>Runs on every money change: no allocation, a handful of look-ups per card.</summary>
     public void CheckAllCards()
     {
         if (money == null) return;
-        for (int i = 0; i < cards.Count; i++) UpdateCard(cards[i]);
-        RefreshRouteGoal();
-    }
-
-    private void RefreshRouteGoal() =>
-        routeGoal?.Refresh(Track, PriceOf(UI_UpgradeCard.CardTypeEnum.addrouteType), money?.Money ?? 0UL);
-
-    public void CheckCardMax(UI_UpgradeCard card, string price)
-    {
-        switch (card.cardTypeEnum)
-        {
-            case UI_UpgradeCard.CardTypeEnum.addcarType:
-                if (Track.LanesFull) ShowMax(card, MaxText);
-                break;
-            case UI_UpgradeCard.CardTypeEnum.mergeType:
-                if (!Track.MergeFlag) ShowMax(card, price);
-                break;
-            case UI_UpgradeCard.CardTypeEnum.addrouteType:
-                if (Track.RoutesMaxed) ShowMax(card, MaxText);
-                break;
-            case UI_UpgradeCard.CardTypeEnum.incomeType:
-                if (!Track.CanMerge && !Track.CanSpawn) ShowMax(card, MaxText);
-                break;
-            case UI_UpgradeCard.CardTypeEnum.speedType:
-                break;
-            default:
-                Log.Error("no card err CheckCardMax");
-                break;
-        }
-    }
-
-    private static void ShowMax(UI_UpgradeCard card, string text)
-    {
-        card.UpdateCard(text, false);
-        card.OpenFreeButton(false);
+        for (int i = 0; i < cards.Count; i++) Faces.UpdateCard(cards[i]);
+        Faces.RefreshRouteGoal(routeGoal);
     }
 
     public UI_UpgradeCard? GetCard(UI_UpgradeCard.CardTypeEnum type)
@@ -269,7 +202,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         {
             card.CannotPressAnim();
         }
-        UpdateCard(card);
+        Faces.UpdateCard(card);
     }
 
     /// <summary>Whether the purchase's event would change anything now: a purchase that would not is not sold.</summary>
@@ -371,56 +304,8 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         Track.SaveRoster();
     }
 
-    public void GarageCardHasMaxedToShowNextCar()
-    {
-        var card = _garageCard;
-        if (card == null) return;
-        if (CarIndex >= Track.CarModelCount - 1)
-        {
-            garageCardState = E_GarageCardFace.Hidden;
-            card.FullyMaxedCard();
-            return;
-        }
-        garageCardState = E_GarageCardFace.NextCar;
-        ulong price = NextCarPrice();
-        if (price != _nextCarPriceAmount)
-        {
-            _nextCarPriceAmount = price;
-            _nextCarPriceText = price.ToPriceString();
-        }
-        card.CardIsMaxedOut(_nextCarPriceText);
-        CheckNextCardStateBuyable();
-        card.CloseExclamationMark();
-    }
-
-    public void CheckNextCardStateBuyable()
-    {
-        var card = _garageCard;
-        if (garageCardState != E_GarageCardFace.NextCar || card == null) return;
-        ulong price = NextCarPrice();
-        if (money != null && money.CheckMoneyIsSpendable(price))
-        {
-            card.UpdateCardGarageBuyable(true);
-            card.ToggleFreeButton(false);
-        }
-        else
-        {
-            card.UpdateCardGarageBuyable(false);
-            card.ToggleFreeButton(money?.CheckIfCanBuyForFree(price) ?? false);
-        }
-    }
-
-    public void RenewGarageCard()
-    {
-        if (_garageCard == null) return;
-        if (garageCardState == E_GarageCardFace.NextCar) garageCardState = E_GarageCardFace.Garage;
-        _garageCard.RenewGarageCardWithNewCar();
-        _garageCard.OpenExclamationMark();
-    }
-
-    public void UpdateExclamationMark(int Count) => _garageCard?.UpdateExclamationMark(Count);
-
-    public void UpdateGarageCardBuyable(bool isBuyable) => _garageCard?.UpdateCardGarageBuyable(isBuyable);
+    /// <inheritdoc cref="CardFacePresenter.CheckNextCardStateBuyable"/>
+    public void CheckNextCardStateBuyable() => Faces.CheckNextCardStateBuyable();
 
     // ---- the race card and the row
 

@@ -52,7 +52,7 @@ public static class GarageAssembly
         if (screens.upgradeRoot is { } root)
         {
             root.purse = track.money;
-            root.clickerGarageCard = track.upgrades;
+            root.clickerGarageCard = track.upgrades.Faces;
         }
         track.upgrades.nextCar = new NextCarFlow
         {
