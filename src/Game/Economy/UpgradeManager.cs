@@ -213,7 +213,7 @@ public sealed class UpgradeManager : Component
         UI_UpgradeCard.CardTypeEnum.mergeType => Track.CanMerge,
         UI_UpgradeCard.CardTypeEnum.addrouteType => !Track.RoutesMaxed,
         UI_UpgradeCard.CardTypeEnum.incomeType => ev != null,
-        UI_UpgradeCard.CardTypeEnum.speedType => true,
+        UI_UpgradeCard.CardTypeEnum.speedType => SpeedSaveLoad.StepsOf(CarIndex) < SpeedSaveLoad.MaxStepsPerCar,
         _ => false,
     };
 
@@ -227,7 +227,7 @@ public sealed class UpgradeManager : Component
     {
         if (level != null)
         {
-            level.Value += 1;
+            level.Increment();
             level.SaveValue();
         }
         ev?.InvokeEvent();
@@ -239,8 +239,13 @@ public sealed class UpgradeManager : Component
         if (!PurchaseOf(cardTypeEnum, out var level, out var ev, "no card err UpgradeWithCard")) return;
         RaiseLevelAndEvent(level, ev);
         Track.SaveRoster();
-        // The purse goes after the route is saved, as a paid price would.
-        if (cardTypeEnum == UI_UpgradeCard.CardTypeEnum.addrouteType) money?.RewardDecreaseToZero();
+        // The purse goes after the route is saved, as a paid price would, and reaches the disk after it too.
+        if (cardTypeEnum == UI_UpgradeCard.CardTypeEnum.addrouteType)
+        {
+            Overtake.Engine.Records.DurableSaves.Checkpoint();
+            money?.RewardDecreaseToZero();
+            Overtake.Engine.Records.DurableSaves.Checkpoint();
+        }
         HalcyrDataHandler.SendEvent("REWARD_Clicker_Upgrade_" + cardTypeEnum);
         CheckAllCards();
     }

@@ -61,7 +61,7 @@ public sealed class CarSpeedKeeper : Component
             int car = Math.Max(0, CarIndex?.Value ?? 0);
             // A car the speed record has not reached yet gets its entries rather than losing the step.
             while (save.speedUpgradeIndexes.Count <= car) save.speedUpgradeIndexes.Add(0);
-            save.speedUpgradeIndexes[car] += 1;
+            save.speedUpgradeIndexes[car] = Math.Min(save.speedUpgradeIndexes[car] + 1, SpeedSaveLoad.MaxStepsPerCar);
             SpeedSaveLoad.Save();
         }
         Recompute();

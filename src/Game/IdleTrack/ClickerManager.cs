@@ -1,5 +1,6 @@
 using System.Collections;
 using Overtake.Engine;
+using Overtake.Engine.Records;
 
 /// <summary>
 /// The idle track's mode manager; also owns the clicker's saves: every 5 s, after every purchase and when the game
@@ -76,5 +77,6 @@ public class ClickerManager : GameplayManager
     {
         MainSaveLoad.Save();
         carController?.SaveCarIndex();
+        DurableSaves.Checkpoint();
     }
 }

@@ -48,9 +48,13 @@ public abstract class RaceCarInputHandler : Component
         _ready = true;
     }
 
-    /// <summary>A press of the pointer that began this frame with no user-interface element under it.</summary>
+    /// <summary>
+    /// A press of the pointer that began this frame with no user-interface element under it, or the tap key (Space)
+    /// while the keyboard's focus ring does not have it.
+    /// </summary>
     protected bool CountedTap()
     {
+        if (Input.GetKeyDown(Key.Space) && UIFocusNavigator.Of(Scene) is not { ShowsFocus: true }) return true;
         if (!Input.PointerDown) return false;
         var events = UIEventSystem.Of(Scene);
         return events == null || events.TopmostHit == null;

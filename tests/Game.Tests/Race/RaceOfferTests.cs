@@ -180,6 +180,30 @@ public class RaceOfferTests
     }
 
     [Fact]
+    public void Laps_past_the_goal_are_saved_as_the_goal_so_a_restart_shows_it_and_no_more()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "overtake-laps-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            int goal;
+            using (var g = new RaceGame(dataDir: dir))
+            {
+                goal = g.FinishLine.Goal;
+                for (int lap = 0; lap < goal + 3; lap++) g.FinishLine.UpdateLap();
+                g.Run(0.1f);
+            }
+            using var again = new RaceGame(dataDir: dir);
+            again.Run(0.1f);
+            Assert.Equal(goal, again.Race.finishLineLapCounter.Value);
+            Assert.Equal(goal + "/" + goal, again.FinishLine.lapCounttext!.Text);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Tournaments_won_and_the_car_taken_into_races_survive_a_restart()
     {
         var dir = Path.Combine(Path.GetTempPath(), "overtake-offer-" + Guid.NewGuid().ToString("N"));

@@ -66,6 +66,7 @@ public static class GarageScreen
         back.RectTransform().AnchorTopLeft(new Vector2(150, 150), new Vector2(36, 46));
         UIBuilder.Icon(back, "BackIcon", UIIcon.Back, Color.White, 90);
         back.OnClick += manager.GoBackClickerGameplay;
+        back.SceneObject.AddComponent<BackButton>().button = back;
 
         var title = UIBuilder.Panel(screen, "TitleChip", Palette.Glass, 55);
         title.RaycastTarget = false;

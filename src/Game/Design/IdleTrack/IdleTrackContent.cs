@@ -10,6 +10,9 @@ namespace Overtake.Game.Design.IdleTrack;
 /// </summary>
 public static class IdleTrackContent
 {
+    /// <summary>How much a tap raises the player's car speed, and the tap multiplier it shows meanwhile.</summary>
+    public const float TapFactor = 2f;
+
     public const float DragSpeed = 12f;
 
     public static IdleTrackParts Build(Scene scene, ClickerManager clicker, GameValues values)
@@ -73,7 +76,7 @@ public static class IdleTrackContent
         player.isSpeedTime = values.isSpeedTime;
         player.tapToStart = values.tapToStart;
         player.nitroSpeed = values.nitroSpeed;
-        player.multiplierIncome = 2f;
+        player.multiplierIncome = TapFactor;
         player.carController = cars;
         player.money = money;
         player.speedModel = values.garage.speedModel;

@@ -251,6 +251,7 @@ public static class BlackListScreen
         list.closeButton.AnchorBottomCenter(new Vector2(420, 120), new Vector2(0, -30));
         list.closeButtonShift = 225f;
         close.OnClick += list.CloseButton;
+        close.SceneObject.AddComponent<BackButton>().button = close;
         RaceOffer(board, list);
         // Left active: the list hides itself on its first update.
         return list;

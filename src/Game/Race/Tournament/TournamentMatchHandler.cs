@@ -169,7 +169,7 @@ public sealed class TournamentMatchHandler : Component, IRaceMatch
         int stage = roadIndex?.Value ?? 0;
         if (playerOrderIndex != null)
         {
-            playerOrderIndex.Value += OrderStep(stage, firstPlace, secondPlace);
+            playerOrderIndex.Increment(OrderStep(stage, firstPlace, secondPlace));
             playerOrderIndex.SaveValue();
         }
         if (roadIndex != null)
@@ -180,7 +180,7 @@ public sealed class TournamentMatchHandler : Component, IRaceMatch
         }
         if (carCount == 1 && firstPlace && raceWonIndex != null)
         {
-            raceWonIndex.Value += 1;
+            raceWonIndex.Increment();
             raceWonIndex.SaveValue();
         }
     }
