@@ -85,7 +85,7 @@ public static class IdleTrackContent
         upgrades.player = player;
 
         var view = BuildCamera(scene, world, pivot, values);
-        Race.RaceOfferContent.Build(scene, clicker, values);
+        Race.RaceOfferContent.Build(scene, clicker, roads, values);
 
         clicker.roadManager = roads;
         clicker.splineManager = lanes;

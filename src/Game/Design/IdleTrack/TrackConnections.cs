@@ -33,6 +33,7 @@ public static class TrackConnections
             if (clicker.SceneObject.GetComponentInChildren<ClickerNitroHandler>(includeInactive: true) is { } nitro) nitro.cars = cars;
         }
         if (tutorial != null) tutorial.trackView = track.view;
+        if (scene.FindComponent<UI3DHandler>() is { } raceOffer) raceOffer.upgradeManager = track.upgrades;
         if (scene.FindComponent<RewardsHandler>() is { } rewards)
         {
             rewards.cars = cars;
