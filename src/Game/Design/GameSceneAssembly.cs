@@ -54,6 +54,7 @@ public static class GameSceneAssembly
         major.garageManager = Mode<GarageManager>(scene, root, "Garage");
         Garage.GarageAssembly.Build(scene, major.garageManager, values, values.garage);
         if (screens.garageUIManager != null) Garage.GarageAssembly.Connect(screens.garageUIManager, major.garageManager, track, values);
+        scene.SetService(new WorldParts { track = track, garage = screens.garageUIManager?.upgradeRoot });
         major.blackListManager = Mode<BlackListManager>(scene, root, "BlackList");
         Race.BlackListAssembly.Build(scene, major, major.blackListManager, values);
         major.tournamentManager = Mode<TournamentManager>(scene, root, "Tournament");
