@@ -59,6 +59,7 @@ public static class GameSceneAssembly
         Race.BlackListAssembly.Build(scene, major, major.blackListManager, values);
         major.tournamentManager = Mode<TournamentManager>(scene, root, "Tournament");
         Race.TournamentAssembly.Build(scene, root, major.tournamentManager, values);
+        Shell.ModeSwitchers.Connect(major, screens, values);
         return root;
     });
 

@@ -49,9 +49,15 @@ public sealed class CardFacePresenter(UpgradeManager cards) : IClickerGarageCard
         bool spendable = CanPay(amount);
         card.UpdateCard(price, allowed && spendable);
         if (kind == Kind.addrouteType)
+        {
             card.OpenFreeButton(Money?.CheckIfCanBuyForFree(amount) ?? false);
+            // The route for an ad empties the purse: its tab says so.
+            card.freeCost?.Show(Money?.Money ?? 0UL);
+        }
         else
+        {
             card.OpenFreeButton(!spendable);
+        }
         CheckCardMax(card, price);
     }
 
@@ -127,6 +133,7 @@ public sealed class CardFacePresenter(UpgradeManager cards) : IClickerGarageCard
         {
             card.UpdateCardGarageBuyable(false);
             card.ToggleFreeButton(money?.CheckIfCanBuyForFree(price) ?? false);
+            card.freeNextCarCost?.Show(money?.Money ?? 0UL);
         }
     }
 

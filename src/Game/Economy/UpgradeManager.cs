@@ -30,6 +30,7 @@ public sealed class UpgradeManager : Component
     public ZelmEvent? mergeBottlesEvent;
     public ZelmEvent? garageEvent;
     public ZelmEvent? speedEvent;
+    public ZelmEvent? goToGarage;
 
     public List<UI_UpgradeCard> cards = new();
     public UI_UpgradeGarageCard? _garageCard;
@@ -274,7 +275,7 @@ public sealed class UpgradeManager : Component
     public void GarageButtonPressed(UI_UpgradeGarageCard? card)
     {
         OrvikAdsHandler.Instance?.ClickerIS(null);
-        MAJORMANAGER.instance?.GoToGarageGameplay();
+        goToGarage?.InvokeEvent();
     }
 
     /// <summary>The next car for money, while the card offers it: the new model is saved before the price is taken.</summary>

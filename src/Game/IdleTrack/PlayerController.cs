@@ -114,7 +114,7 @@ public sealed class PlayerController : Component
     }
 
     /// <summary>Overtaking income, added and saved through the money's one path.</summary>
-    public void IncreaseMoney(ulong amount) => money?.AddMoney(amount);
+    public void IncreaseMoney(ulong amount) => money?.AddEarning(amount);
 
     protected override void Update()
     {

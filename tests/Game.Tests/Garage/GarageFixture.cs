@@ -46,7 +46,7 @@ public sealed class GarageFixture : IDisposable
         Root.purse = Money;
         if (configUrl != null) Assert.NotNull(RemoteConfig.Create(Scene, configUrl));
 
-        GarageSaves.LoadAll();
+        GarageSaves.LoadAll(UI);
         beforeStart?.Invoke(this);
         Manager.Init();
         UI.UIInit();

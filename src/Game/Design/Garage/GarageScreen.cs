@@ -51,6 +51,7 @@ public static class GarageScreen
         root.carSpeed = keeper;
         root.partUpgraded = garage.partUpgraded;
         manager.upgradeRoot = root;
+        manager.goToClicker = values.goToClicker;
 
         var panels = UIBuilder.Element(tree, "ClaimPanels");
         panels.AnchorBottomCenter(new Vector2(1000, 250), new Vector2(0, -(CardsBottom + CardSize.Y * 2 + CardGap + 40)));

@@ -29,6 +29,7 @@ public static class IdleTrackContent
         // The card row is laid out with the clicker screen, before any level; it fills the manager's designer fields.
         scene.GetService<Economy.CardRowBinding>()?.Bind(upgrades, clicker);
         upgrades.money = money;
+        upgrades.goToGarage = values.goToGarage;
 
         var pivot = scene.CreateObject("TrackPivot", world);
         var roadObj = scene.CreateObject("RoadManager", pivot);
