@@ -9,8 +9,8 @@ public class ClickerUIManager : GameplayUIManager
     private static readonly WaitSeconds BannerShown = new(3f);
 
     public IncomeTextUpdater? incomeTextUpdater;
-    /// <summary>The track cars' collection list, brought up to date with the roster at start.</summary>
-    public ElementCountUpdater? rivalsCountUpdater;
+    /// <summary>What the screen sets up first at start: the track cars' collection list, brought up to date with the roster.</summary>
+    public HandlerList onUIInit = new();
     /// <summary>The banner that celebrates the end of the tutorial.</summary>
     public Transform? tutorialEnded;
     /// <summary>The finish-line display that counts laps towards the race offer.</summary>
@@ -19,7 +19,7 @@ public class ClickerUIManager : GameplayUIManager
     public override void UIInit()
     {
         base.UIInit();
-        rivalsCountUpdater?.Init();
+        onUIInit.Invoke();
         incomeTextUpdater?.Init();
         uiFinishLine?.Init();
     }

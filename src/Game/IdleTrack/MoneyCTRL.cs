@@ -7,7 +7,7 @@ using Overtake.Engine.Records;
 /// the money shown: a race prize won and not yet added (see <see cref="OweRacePrize"/>), and the price of purchases
 /// whose own files the disk has not taken yet (see <see cref="TrySpend"/>).
 /// </summary>
-public sealed class MoneyCTRL : Component
+public sealed class MoneyCTRL : Component, IMoneyPurse
 {
     /// <summary>How long losing the focus waits for the saves on their way, so a purchase's price can be saved as spent.</summary>
     private const int FocusWaitMilliseconds = 1000;
