@@ -9,21 +9,21 @@ public class ClickerUIManager : GameplayUIManager
     private static readonly WaitSeconds BannerShown = new(3f);
 
     public IncomeTextUpdater? incomeTextUpdater;
-    /// <summary>The track cars' collection list, brought up to date with the roster at start.</summary>
-    public ElementCountUpdater? rivalsCountUpdater;
+    /// <summary>
+    /// What the screen sets up first at start: the track cars' collection list, brought up to date with the roster,
+    /// and the race offer's lap display.
+    /// </summary>
+    public HandlerList onUIInit = new();
     /// <summary>The banner that celebrates the end of the tutorial.</summary>
     public Transform? tutorialEnded;
-    /// <summary>What else on the screen is set up at start, last: the race offer's lap display.</summary>
-    public HandlerList onUIInit = new();
     /// <summary>What else on the screen is brought up to date each time it shows: the race offer's lap count.</summary>
     public HandlerList onUIReveal = new();
 
     public override void UIInit()
     {
         base.UIInit();
-        rivalsCountUpdater?.Init();
-        incomeTextUpdater?.Init();
         onUIInit.Invoke();
+        incomeTextUpdater?.Init();
     }
 
     public override void UIRevealThisGamePlay()

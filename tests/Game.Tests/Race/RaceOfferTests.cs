@@ -135,6 +135,22 @@ public class RaceOfferTests
         for (int i = 1; i < counted.Count; i++) Assert.True(counted[i] - counted[i - 1] > 4, "a lap of the first route takes several seconds");
     }
 
+    [Fact]
+    public void The_card_row_makes_way_for_the_offer_and_comes_back_when_it_is_declined()
+    {
+        using var g = OfferGame(goal: 10, out _);
+        var row = UpgradeManager.instance!.cardRowSlide!;
+        var home = row.Transform.LocalPosition;
+
+        g.FinishLine.OpenRaceOfferPanel();
+        g.Run(2f);
+        Assert.Equal(home + new Vector3(0f, CardRowSlide.HideDistance, 0f), row.Transform.LocalPosition);
+
+        g.FinishLine.BlackListPanelHandler!.NothanksButton();
+        g.Run(1f);
+        Assert.Equal(home, row.Transform.LocalPosition);
+    }
+
     [Theory]
     [InlineData(0, 3)]
     [InlineData(1, 2)]

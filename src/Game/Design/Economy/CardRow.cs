@@ -64,30 +64,7 @@ public static class CardRow
 
         MoneyPoint(screen);
 
-        // On the screen manager, which stays active: purchases and rewards can land while another mode shows.
-        Wiring.Listen(manager.SceneObject, values.playerMoney, () => UpgradeManager.instance?.CheckAllCards(), onStart: false);
-        Wiring.Listen(manager.SceneObject, values.speedEvent, () =>
-        {
-            UpgradeManager.instance?.SpeedEventMethod();
-            // A bought speed step shows on the track at once, not only after the next garage visit.
-            PlayerController.instance?.ChangeOfSpeed();
-        });
-
-        // Prices received from the configuration host show on the cards at once, not at the next coin.
-        if (tables != null)
-        {
-            DataHolder[] prices = [tables.addBottlePrice, tables.mergeBottlePrice, tables.routePrice, tables.incomePrice,
-                tables.newCarPrice, tables.carSpeedUpgradePrices];
-            foreach (var table in prices) table.Applied += RefreshCards;
-        }
-
         scene.SetService(binding);
-    }
-
-    private static void RefreshCards()
-    {
-        UpgradeManager.instance?.CheckAllCards();
-        UpgradeManager.instance?.CheckNextCardStateBuyable();
     }
 
     private static UI_UpgradeCard UpgradeCard(RectTransform row, CardLook look, Vector2 bottomLeft)

@@ -32,6 +32,8 @@ public static class GarageScreen
         keeper.CarIndex = values.myCarIndex;
         keeper.currentSpeedOfMyCar = values.currentSpeedOfMyCar;
         manager.carSpeed = keeper;
+        // On the always-present manager: the speed card sells its steps on the idle track.
+        Wiring.Listen(manager.SceneObject, values.speedEvent, keeper.AddSpeedStep);
         var speed = SpeedDisplay(screen, values, garage);
         manager.speedTextBarUpdater = speed;
 
@@ -47,6 +49,7 @@ public static class GarageScreen
         root.CarMaxUpgrade = garage.carMaxUpgrade;
         root.speedTextBarUpdater = speed;
         root.carSpeed = keeper;
+        root.partUpgraded = garage.partUpgraded;
         manager.upgradeRoot = root;
         manager.goToClicker = values.goToClicker;
 

@@ -69,7 +69,7 @@ public static class BlackListScreen
             ui.NitroHandler.roadManager = roads;
         }
         if (ui.CarSpeedMeter != null) ui.CarSpeedMeter.input = roads?.inputHandler;
-        if (ui.WinLosePopUp?.moneyMovement is { } pay) pay.purse = ui.Scene.GetService<IMoneyPurse>();
+        if (ui.WinLosePopUp?.moneyMovement is { } pay) pay.purse = ui.Scene.GetService<MoneyCTRL>();
     }
 
     private static UI_LapCounter Header(RectTransform screen, GameValues values)
@@ -196,7 +196,6 @@ public static class BlackListScreen
         pay.moneyUI = TournamentResultPopUp.MoneyIcon();
         pay.moneySpawn = moneyPanel;
         pay.moneyTarget = moneyPoint;
-        pay.owed = values.race.racePrizeOwed;
         popup.moneyMovement = pay;
 
         var finish = RaceUI.Chip(root, "Finish", new Vector2(760, 150), Palette.Gold);

@@ -5,7 +5,7 @@ namespace Overtake.Game.Design.Race;
 /// <summary>The race offer's piece of the idle track: the finish line that counts the player's laps.</summary>
 public static class RaceOfferContent
 {
-    public static void Build(Scene scene, ClickerManager clicker, GameValues values)
+    public static void Build(Scene scene, ClickerManager clicker, RoadManager roads, GameValues values)
     {
         var world = clicker.GameplayRoot ?? clicker.SceneObject;
         var line = scene.CreateObject("FinishLineTrigger", world);
@@ -17,5 +17,6 @@ public static class RaceOfferContent
         trigger.finishLine = scene.GetService<UIFinishLine>();
         var seat = scene.CreateObject("FinishLineSeat", world).AddComponent<FinishLineSeat>();
         seat.trigger = trigger;
+        seat.roads = roads;
     }
 }

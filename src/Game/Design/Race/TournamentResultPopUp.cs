@@ -27,7 +27,6 @@ public static class TournamentResultPopUp
         pay.moneyUI = popup.moneyUI;
         pay.moneySpawn = moneyPanel;
         pay.moneyTarget = moneyPoint;
-        pay.owed = values.race.racePrizeOwed;
         popup.moneyMovement = pay;
 
         var bannerRoot = UIBuilder.Element(holder, "FinishBannerRoot");

@@ -79,7 +79,7 @@ public static class TournamentScreen
         {
             ui.popup.match = match;
             ui.popup.carHandler = cars;
-            if (ui.popup.moneyMovement != null) ui.popup.moneyMovement.purse = ui.Scene.GetService<IMoneyPurse>();
+            if (ui.popup.moneyMovement != null) ui.popup.moneyMovement.purse = ui.Scene.GetService<MoneyCTRL>();
         }
         if (ui.carSpeedMeter != null) ui.carSpeedMeter.input = roads?.inputHandler;
         if (ui.skip != null) ui.skip.match = match;

@@ -33,7 +33,7 @@ public static class ShellAssembly
 
         (panels.carModels, panels.carModelLook) = CollectionPanels.CarModels(scene, hosts, overlay, stage, values);
         (panels.trackCars, panels.trackCarLook) = CollectionPanels.TrackCars(scene, hosts, overlay, stage, values);
-        if (ui.clickerUIManager != null) ui.clickerUIManager.rivalsCountUpdater = panels.trackCars.elements;
+        if (ui.clickerUIManager != null && panels.trackCars.elements != null) ui.clickerUIManager.onUIInit.Add(panels.trackCars.elements.Init);
 
         panels.settings = SettingsPanel.Build(scene, hosts, overlay, values);
         panels.leaderboard = LeaderboardPanel.Build(scene, hosts, overlay, values).score;

@@ -150,6 +150,8 @@ public sealed class BlackListMatchHandler : Component, IRaceMatch
 
         var player = road?.GetFollowerCar(0)?.animationController;
         var rival = road?.GetFollowerCar(1)?.animationController;
+        // Before the place: the standing waits for the prize, so a game killed now loses nothing it won.
+        ui?.WinLosePopUp?.OweResult(IsPlayerWin(team), Prize);
         if (IsPlayerWin(team))
         {
             WinMatch();

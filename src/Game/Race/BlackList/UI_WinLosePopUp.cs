@@ -62,6 +62,9 @@ public sealed class UI_WinLosePopUp : Component, IRewardedRacePrize
         return (ulong)MathF.Truncate(amount);
     }
 
+    /// <summary>At the finish, before the place is saved: what collecting the result pays is saved as owed.</summary>
+    public void OweResult(bool won, ulong prize) => moneyMovement?.Owe(won ? prize : 0UL);
+
     /// <summary>The duel is won: <paramref name="prize"/> is the rival's price.</summary>
     public void Win(ulong prize) => Show(true, prize);
 
@@ -82,8 +85,6 @@ public sealed class UI_WinLosePopUp : Component, IRewardedRacePrize
         _claimed = false;
         for (int i = 0; i < adButtons.Count; i++) adButtons[i].SceneObject.SetActive(true);
         if (loseButtonText != null) loseButtonText.Text = NoThanksText;
-        // Shown right after the standing was saved: the prize collecting pays is saved as owed with it.
-        moneyMovement?.Owe(won ? prize : 0UL);
         RaceOverlay.Open(root ?? SceneObject);
         pressGuard?.Arm(PanelsDelay + PanelsGrow);
         if (canvasGroup != null)

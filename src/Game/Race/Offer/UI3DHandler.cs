@@ -42,6 +42,8 @@ public sealed class UI3DHandler : Component
     public BlackListPersonData? Data;
     public BlackListPersonData? tutorialData;
     public NextCarRevealer? _nextCarRevealer;
+    /// <summary>The clicker's cards, whose row makes way for the pop-up.</summary>
+    public UpgradeManager? upgradeManager;
     public List<SceneObject> _groundHandler = new();
     public List<StageCanvas> _canvasHandler = new();
     public List<List<Transform>> _carPosHandler = new();
@@ -108,7 +110,7 @@ public sealed class UI3DHandler : Component
     {
         if (!isBlacklistPopUpRevealed) return;
         isBlacklistPopUpRevealed = false;
-        UpgradeManager.instance?.WhenBlackListPopUpHide();
+        upgradeManager?.WhenBlackListPopUpHide();
         HidePopUp();
         root?.KillTweens();
         RaceOverlay.Close(root?.SceneObject);
@@ -160,7 +162,7 @@ public sealed class UI3DHandler : Component
         activeMylistCar = null;
 
         if (taptostartBool != null) taptostartBool.Value = false;
-        UpgradeManager.instance?.WhenBlackListPopUpRevealed();
+        upgradeManager?.WhenBlackListPopUpRevealed();
 
         int stage = Stage;
         bool done = ClickerTut;
@@ -262,7 +264,7 @@ public sealed class UI3DHandler : Component
     {
         if (!isBlacklistPopUpRevealed) return;
         isBlacklistPopUpRevealed = false;
-        UpgradeManager.instance?.WhenBlackListPopUpHide();
+        upgradeManager?.WhenBlackListPopUpHide();
         HidePopUp();
     }
 

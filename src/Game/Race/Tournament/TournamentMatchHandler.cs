@@ -108,6 +108,8 @@ public sealed class TournamentMatchHandler : Component, IRaceMatch
         int carCount = carHandler?.GetCarCountInRace() ?? TournamentCarHandler.CarCountOfStage(roadIndex?.Value ?? 0);
         var popup = ui?.GetPopup;
         popup?.UpdateSavedMoney();
+        // Before the stage: the standing waits for the prize, so a game killed now loses nothing it won.
+        popup?.OweResult(carCount, placement);
 
         Action finish;
         if (IsWin(placement, carCount))
@@ -127,8 +129,6 @@ public sealed class TournamentMatchHandler : Component, IRaceMatch
             isWon = false;
             HalcyrDataHandler.SendEvent(LostEvent);
         }
-        // Saved right after the stage: a game killed while the result shows pays this at its next start.
-        popup?.OweResult(carCount, placement);
         popup?.MatchFinished(finish);
         raceEnded?.InvokeEvent();
     }

@@ -93,7 +93,7 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
         : placement == 2 && carCount != 1 ? Half(prize)
         : prize;
 
-    /// <summary>At the finish, as the stage is saved: the result's prize is saved as owed with it.</summary>
+    /// <summary>At the finish, before the stage is saved: what continuing pays is saved as owed.</summary>
     public void OweResult(int carCount, int placement) => moneyMovement?.Owe(PaidOnClose(savedMoney, carCount, placement));
 
     // ---- the result
