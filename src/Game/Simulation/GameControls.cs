@@ -24,11 +24,15 @@ public sealed class GameControls
     public GameControls(Scene scene)
     {
         _values = scene.GetService<GameValues>() ?? throw new InvalidOperationException("The scene holds no game values.");
+        Nitro = new RaceNitroControls(scene);
         // Races take their taps from the pointer, as a finger gives them.
         if (scene.InputSource == null) scene.InputSource = _pointer = new BotPointer();
     }
 
     public GameValues Values => _values;
+
+    /// <summary>The NITRO button of the race on screen.</summary>
+    public RaceNitroControls Nitro { get; }
 
     /// <summary>The idle track, its cards and the garage exist, so presses land somewhere.</summary>
     public bool IsReady =>

@@ -5,7 +5,8 @@ namespace Overtake.Game.Simulation;
 /// <summary>
 /// Plays the running game as one kind of player: taps at its rate, looks at the card row now and then and buys
 /// the cheapest card it can pay for, opens the garage when a part is affordable, saves for the next route when the
-/// lanes are full and nothing merges, and for the next car model once the garage is maxed.
+/// lanes are full and nothing merges, and for the next car model once the garage is maxed; takes every race
+/// offered and drives it (<see cref="RaceDriver"/>).
 /// </summary>
 public sealed class PlayerBot
 {
@@ -21,20 +22,28 @@ public sealed class PlayerBot
 
     private readonly PlayerKind _kind;
     private readonly GameControls _game;
+    private readonly RaceDriver _driver;
     private IEnumerator<float>? _visit;
     private double _resumeAt;
     private double _nextShopLook = double.NaN;
     private double _nextGarageCheck;
+    private double _now;
     private float _tapsOwed;
+    private int _trackTaps;
 
     public PlayerBot(PlayerKind kind, GameControls game)
     {
         _kind = kind;
         _game = game;
+        _driver = new RaceDriver(kind, game);
     }
 
     public PlayerKind Kind => _kind;
-    public int Taps { get; private set; }
+    public int Taps => _trackTaps + _driver.Taps;
+    public int NitroBursts => _driver.Bursts;
+
+    /// <summary>How the bot drives its races.</summary>
+    public RaceDriver Driver => _driver;
     public int RacesEntered { get; private set; }
     public int RacesWon { get; private set; }
 
@@ -44,6 +53,7 @@ public sealed class PlayerBot
     /// <summary>What the player does before the frame that ends at <paramref name="now"/> seconds of game time.</summary>
     public void Update(double now, float frameSeconds)
     {
+        _now = now;
         if (!_game.IsReady) return;
         if (double.IsNaN(_nextShopLook))
         {
@@ -82,7 +92,7 @@ public sealed class PlayerBot
         for (_tapsOwed += _kind.TapsPerSecond * frameSeconds; _tapsOwed >= 1f; _tapsOwed -= 1f)
         {
             _game.Tap();
-            Taps++;
+            _trackTaps++;
         }
     }
 
@@ -149,7 +159,7 @@ public sealed class PlayerBot
         yield return ModeSwitchSeconds;
     }
 
-    /// <summary>Takes the offered race, taps through it at the player's rate, continues from the result and waits for the track.</summary>
+    /// <summary>Takes the offered race, drives it as the player's kind does, continues from the result and waits for the track.</summary>
     private IEnumerator<float> EnterRace()
     {
         int stage = _game.RaceStage, order = _game.RaceOrderIndex;
@@ -157,16 +167,17 @@ public sealed class PlayerBot
         yield return ModeSwitchSeconds;
         if (!_game.IsRacing) yield break;
         RacesEntered++;
+        _driver.StartRace();
         double waited = 0;
         while (_game.IsRacing && !_game.IsRaceResultShown && waited < MaxRaceSeconds)
         {
-            if (_game.IsRaceRunning) TapRace(PlayerSimulation.FrameSeconds);
+            if (_game.IsRaceRunning) _driver.Update(PlayerSimulation.FrameSeconds);
             waited += PlayerSimulation.FrameSeconds;
             yield return 0f;
         }
         if (!_game.IsRaceResultShown) yield break;
         bool won = _game.LastRaceWon;
-        Races.Add(new RaceResult(stage, order, _game.LastRacePlacement, won));
+        Races.Add(new RaceResult(stage, order, _game.LastRacePlacement, won, _now));
         if (won) RacesWon++;
         for (waited = 0; _game.IsRacing && waited < MaxRaceSeconds; waited += ModeSwitchSeconds)
         {
@@ -174,16 +185,10 @@ public sealed class PlayerBot
             yield return ModeSwitchSeconds;
         }
     }
-
-    private void TapRace(float frameSeconds)
-    {
-        for (_tapsOwed += _kind.TapsPerSecond * frameSeconds; _tapsOwed >= 1f; _tapsOwed -= 1f)
-        {
-            _game.RaceTap();
-            Taps++;
-        }
-    }
 }
 
-/// <summary>One race the bot entered: the stage, the table place of its first rival, where it finished and whether it won.</summary>
-public readonly record struct RaceResult(int Stage, int OrderIndex, int Placement, bool Won);
+/// <summary>
+/// One race the bot entered: the stage, the table place of its first rival, where it finished, whether it won and
+/// the game second its result showed.
+/// </summary>
+public readonly record struct RaceResult(int Stage, int OrderIndex, int Placement, bool Won, double Seconds = 0);

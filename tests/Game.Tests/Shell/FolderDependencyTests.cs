@@ -28,8 +28,9 @@ public partial class FolderDependencyTests
         // The race offer on the idle track, which leads into the tournament; its pop-up's table is named Data, as a UI type is.
         ["Race/Offer"] = ["SharedValues", "Shell", "Race", "Race/Tournament", "Ads", "Economy", "Garage", "IdleTrack", "UI"],
         ["UI"] = ["SharedValues", "Shell", "Services", "Garage", "IdleTrack"],
-        // The simulator is a studio tool that boots the game: it may name the assembly too.
-        ["Simulation"] = ["Design", "SharedValues", "Shell", "Economy", "Garage", "IdleTrack", "Race/Tournament", "Race/Offer", "Race/BlackList"],
+        // The simulator is a studio tool that boots the game: it may name the assembly too, the races' shared nitro
+        // button its bot presses, and the ad fill its plays run with.
+        ["Simulation"] = ["Design", "SharedValues", "Shell", "Economy", "Garage", "IdleTrack", "Race", "Race/Tournament", "Race/Offer", "Race/BlackList", "Publisher"],
     };
 
     [Fact]
