@@ -92,6 +92,29 @@ public class RaceOfferTests
     }
 
     [Fact]
+    public void A_lap_counted_just_before_the_garage_opens_leaves_the_line_counting_after_the_return()
+    {
+        using var g = OfferGame(goal: 40, out _);
+        var line = g.Game.Scene.FindComponent<FinishLineTrigger>()!;
+        g.Run(0.5f);
+        var car = Car(g, far: true);
+        car.Transform.Position = line.Transform.Position;
+        g.Run(0.1f);
+        int before = g.Race.finishLineLapCounter.Value;
+
+        // The line is off for its half second when the idle track closes under it.
+        MAJORMANAGER.instance!.GoToGarageGameplay();
+        g.Run(1f);
+        MAJORMANAGER.instance.GoToClickerGameplay();
+        car.Transform.Position = line.Transform.Position + new Vector3(0f, 50f, 0f);
+        g.Run(1f);
+        car.Transform.Position = line.Transform.Position;
+        g.Run(0.1f);
+
+        Assert.Equal(before + 1, g.Race.finishLineLapCounter.Value);
+    }
+
+    [Fact]
     public void The_players_car_driving_the_track_counts_each_lap_once_however_slowly_it_crosses_the_line()
     {
         using var g = OfferGame(goal: 40, out _);

@@ -13,7 +13,16 @@ public sealed class FinishLineTrigger : Component
     public Collider? _collider;
     public UIFinishLine? finishLine;
 
+    private Collider? _crossing;
+
     protected override void Awake() => _collider ??= GetComponent<Collider>();
+
+    // Leaving the idle track stops the routine that switches the line on again: it starts again on the return,
+    // or the line would stay off and count no lap, and offer no race, for the rest of the game.
+    protected override void OnEnable()
+    {
+        if (_collider != null && !_collider.Enabled) StartRoutine(SwitchOnLater(_crossing));
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -21,13 +30,14 @@ public sealed class FinishLineTrigger : Component
         finishLine?.UpdateLap();
         if (_collider == null) return;
         _collider.Enabled = false;
+        _crossing = other;
         StartRoutine(SwitchOnLater(other));
     }
 
-    private IEnumerator SwitchOnLater(Collider car)
+    private IEnumerator SwitchOnLater(Collider? car)
     {
         yield return Rearm;
-        while (_collider != null && !_collider.IsDestroyed && !car.IsDestroyed && car.IsActiveAndEnabled && Overlapping(_collider, car))
+        while (_collider != null && !_collider.IsDestroyed && car != null && !car.IsDestroyed && car.IsActiveAndEnabled && Overlapping(_collider, car))
             yield return Wait.FixedStep;
         if (_collider != null && !_collider.IsDestroyed) _collider.Enabled = true;
     }
