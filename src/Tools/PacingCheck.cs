@@ -4,7 +4,8 @@ using Overtake.Game.Simulation;
 namespace Overtake.Tools;
 
 /// <summary>
-/// `--check pacing`: whether the tables keep a player moving through the first two hours, judged on every seed.
+/// `--check pacing`: whether the tables keep a player moving through the first two hours, judged on every seed
+/// (the share of races won on the races of all seeds together in each window).
 /// Something new is a route, a car model, a garage part level, a new top car level on the track or a won race.
 /// A kind that taps gets something new on average every 4 minutes and never waits more than 8 (one that does not
 /// tap: 12 and 20); a steady player wins at least 40 % of its races in every 20 minutes, and less than 90 % in
@@ -87,18 +88,18 @@ internal static class PacingCheck
         string goal = atLeast ? "wins 40 % or more of its races in every 20 min" : "wins under 90 % in every 20 min after the first";
         var windows = Windows(horizon, skipFirst: !atLeast);
         if (windows.Count == 0) return new(kind.Name, goal, true, "run too short", Measured: false);
+        // The races of every seed together: a window holds a dozen races a seed, too few to judge one seed by.
         string? miss = null;
         double worstShare = atLeast ? double.MaxValue : double.MinValue;
-        foreach (var play in plays)
-            foreach (var (start, end) in windows)
-            {
-                var races = play.Races.Where(r => r.Seconds > start && r.Seconds <= end).ToList();
-                double share = races.Count == 0 ? 0 : races.Count(r => r.Won) / (double)races.Count;
-                bool met = atLeast ? races.Count > 0 && share >= 0.4 : share < 0.9;
-                if (atLeast ? share < worstShare : share > worstShare) worstShare = share;
-                if (!met && miss == null)
-                    miss = $"seed {play.Seed}, {Minutes(start)} to {Minutes(end)}: {races.Count(r => r.Won)} of {races.Count} won";
-            }
+        foreach (var (start, end) in windows)
+        {
+            var races = plays.SelectMany(p => p.Races).Where(r => r.Seconds > start && r.Seconds <= end).ToList();
+            double share = races.Count == 0 ? 0 : races.Count(r => r.Won) / (double)races.Count;
+            bool met = atLeast ? races.Count > 0 && share >= 0.4 : share < 0.9;
+            if (atLeast ? share < worstShare : share > worstShare) worstShare = share;
+            if (!met && miss == null)
+                miss = $"{Minutes(start)} to {Minutes(end)}: {races.Count(r => r.Won)} of {races.Count} won";
+        }
         return new(kind.Name, goal, miss == null, miss ?? $"{(atLeast ? "lowest" : "highest")} {worstShare * 100:0} %");
     }
 

@@ -147,7 +147,8 @@ internal static class TimelinePlot
         var labels = new Dictionary<string, string>();
         foreach (var play in plays)
             foreach (var m in play.Milestones)
-                if (m.IsMarked) labels.TryAdd(m.Name, m.Label);
+                // A maxed garage comes just before the next model's mark: one label for the two keeps the band readable.
+                if (m.IsMarked && m.Kind != MilestoneKind.GarageMaxed) labels.TryAdd(m.Name, m.Label);
         foreach (var stat in MilestoneStat.Of(plays))
         {
             if (!labels.TryGetValue(stat.Name, out string? label) || stat.Median is not double seconds) continue;

@@ -36,13 +36,17 @@ public class SimulateBenchTests : IDisposable
         Assert.True(Run("--minutes", "1.5", "--player", "fast", "--seed", "3", "--out", Dir("three")) == 0, _error.ToString());
         Assert.True(Run("--minutes", "1.5", "--player", "fast", "--seed", "4", "--out", Dir("four")) == 0, _error.ToString());
 
+        // Every milestone either seed reached is named; the other seed has it as not reached.
         var parallel = Spread(Dir("parallel"), "fast");
         foreach (var (seed, folder) in new[] { (0, "three"), (1, "four") })
         {
             var alone = Spread(Dir(folder), "fast");
-            Assert.Equal(alone.EnumerateObject().Select(p => p.Name).Order(), parallel.EnumerateObject().Select(p => p.Name).Order());
-            foreach (var milestone in alone.EnumerateObject())
-                Assert.Equal(milestone.Value.GetProperty("bySeed")[0].ToString(), parallel.GetProperty(milestone.Name).GetProperty("bySeed")[seed].ToString());
+            foreach (var milestone in parallel.EnumerateObject())
+            {
+                string expected = alone.TryGetProperty(milestone.Name, out var mine) ? mine.GetProperty("bySeed")[0].ToString() : "";
+                Assert.Equal(expected, milestone.Value.GetProperty("bySeed")[seed].ToString());
+            }
+            Assert.All(alone.EnumerateObject(), m => Assert.True(parallel.TryGetProperty(m.Name, out _), m.Name));
         }
         // One line a play, and every play's seconds in the one timeline.
         Assert.Equal(2, _output.ToString().Split('\n').Count(l => l.Contains(" min in ")));

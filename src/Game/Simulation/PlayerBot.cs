@@ -13,10 +13,15 @@ public sealed class PlayerBot
     /// <summary>While saving for a route or a model, only purchases below this share of it are made meanwhile.</summary>
     public const ulong SmallChangeDivisor = 20;
 
+    /// <summary>While saving, the share of the income a look at the shop may spend on small change.</summary>
+    public const double SavingShare = 0.5;
+
     /// <summary>A look at the shop never presses more often than this, whatever the game answers.</summary>
     public const int MaxPressesPerLook = 40;
 
     private const float ModeSwitchSeconds = 0.5f;
+    /// <summary>How soon the player closes the store's review dialog.</summary>
+    private const double ReviewCheckSeconds = 1;
     /// <summary>A race that has not finished by then is given up on, so a stuck race never stalls the bot.</summary>
     private const double MaxRaceSeconds = 240;
 
@@ -28,8 +33,10 @@ public sealed class PlayerBot
     private double _nextShopLook = double.NaN;
     private double _nextGarageCheck;
     private double _now;
+    private double _nextReviewCheck;
     private float _tapsOwed;
     private int _trackTaps;
+    private bool _saving;
 
     public PlayerBot(PlayerKind kind, GameControls game)
     {
@@ -55,6 +62,11 @@ public sealed class PlayerBot
     {
         _now = now;
         if (!_game.IsReady) return;
+        if (now >= _nextReviewCheck)
+        {
+            _nextReviewCheck = now + ReviewCheckSeconds;
+            _game.DismissReview();
+        }
         if (double.IsNaN(_nextShopLook))
         {
             _nextShopLook = now + _kind.ShopEverySeconds;
@@ -75,6 +87,7 @@ public sealed class PlayerBot
         }
 
         if (_game.IsRaceOffered) Start(EnterRace(), now);
+        else if (_game.IsRaceOfferComing) return;
         else if (now >= _nextGarageCheck)
         {
             _nextGarageCheck = now + _kind.GarageEverySeconds;
@@ -106,7 +119,11 @@ public sealed class PlayerBot
 
     private IEnumerator<float> LookAtShop()
     {
-        for (int i = 0; i < MaxPressesPerLook && BuyOne(); i++) yield return _kind.PressSeconds;
+        for (int i = 0; i < MaxPressesPerLook && BuyOne(); i++)
+        {
+            yield return _kind.PressSeconds;
+            if (_saving) yield break;
+        }
     }
 
     /// <summary>One purchase of the card row, or none when nothing is worth buying now.</summary>
@@ -120,6 +137,14 @@ public sealed class PlayerBot
             return true;
         }
         ulong limit = nextCarOffered ? nextCarPrice / SmallChangeDivisor : ulong.MaxValue;
+        // The goal the idle track shows: taken as soon as it is paid for, saved for meanwhile.
+        var goal = _game.NextGoal;
+        if (goal.Kind == NextGoal.Kinds.Route && _game.Money >= goal.Price && _game.CanBuy(Card.addrouteType))
+        {
+            _game.Buy(Card.addrouteType);
+            return true;
+        }
+        if (goal.Kind != NextGoal.Kinds.None && _game.Money < goal.Price) limit = Math.Min(limit, goal.Price / SmallChangeDivisor);
         if (_game.IsStuckOnFullRoute)
         {
             if (_game.CanBuy(Card.addrouteType))
@@ -129,6 +154,9 @@ public sealed class PlayerBot
             }
             limit = Math.Min(limit, _game.PriceOf(Card.addrouteType) / SmallChangeDivisor);
         }
+        // Saving: one small purchase a look, of at most half of what comes in meanwhile, so the savings grow.
+        _saving = limit != ulong.MaxValue;
+        if (_saving) limit = Math.Min(limit, (ulong)Math.Max(1.0, _game.ShownIncomePerSecond * _kind.ShopEverySeconds * SavingShare));
 
         Card? best = null;
         ulong bestPrice = ulong.MaxValue;

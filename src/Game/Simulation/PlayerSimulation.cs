@@ -41,6 +41,9 @@ public sealed record SimulationResult(PlayerKind Player, IReadOnlyList<TimelineS
 public static class PlayerSimulation
 {
     public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>How a play's temporary data folder is named: plays of other processes never share the prefix.</summary>
+    public static string DataFolderPrefix => $"overtake-simulate-{Environment.ProcessId}-";
     public const int FramesPerSecond = 60;
 
     /// <param name="progress">Called after every <paramref name="progressEverySeconds"/> of game time, and at the end.</param>
@@ -51,7 +54,7 @@ public static class PlayerSimulation
         if (!(options.Minutes > 0) || double.IsInfinity(options.Minutes))
             throw new ArgumentOutOfRangeException(nameof(options), options.Minutes, "A play needs a positive, finite number of minutes.");
 
-        string dataDir = Directory.CreateTempSubdirectory("overtake-simulate-").FullName;
+        string dataDir = Directory.CreateTempSubdirectory(DataFolderPrefix).FullName;
         try
         {
             return Play(options, dataDir, progress, progressEverySeconds, cancel);
