@@ -1,6 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
-using System.Net;
+using System.Net.Sockets;
 using System.Runtime.InteropServices;
 
 namespace Overtake.Tools;
@@ -18,12 +18,8 @@ internal static class ServeConfigCommand
             HelpName = "P",
             Description = "Port on 127.0.0.1.",
             DefaultValueFactory = _ => DefaultPort,
+            CustomParser = ParsePort,
         };
-        port.Validators.Add(result =>
-        {
-            int value = result.GetValueOrDefault<int>();
-            if (value < 1 || value > 65535) result.AddError("--port must be from 1 to 65535, not " + value.ToString(CultureInfo.InvariantCulture) + ".");
-        });
         var command = new Command("serve-config",
             "Serve a folder of tables on 127.0.0.1 under /RemoteConfigs/Vantoro/; a game started with "
             + "--config-url http://127.0.0.1:P/RemoteConfigs/ applies edited files when its window regains focus. Ctrl+C stops.")
@@ -59,17 +55,27 @@ internal static class ServeConfigCommand
         }
     }
 
-    public static async Task<int> RunAsync(string dir, int port, TextWriter output, TextWriter error, CancellationToken cancel)
+    public static async Task<int> RunAsync(string dir, int port, TextWriter output, TextWriter error, CancellationToken cancel,
+        int maxReading = 128, double headSeconds = 2)
     {
         ConfigServer server;
         try
         {
-            server = new ConfigServer(dir, port, output);
+            server = new ConfigServer(dir, port, output, maxReading, headSeconds);
+        }
+        catch (Exception e) when (e is DirectoryNotFoundException or ArgumentException or IOException)
+        {
+            error.WriteLine($"{StudioCommandLine.Name} serve-config: DIR: {e.Message} Give a folder of KEY.json tables (see export-tables).");
+            return StudioCommandLine.ExitUsage;
+        }
+        try
+        {
             server.Start();
         }
-        catch (Exception e) when (e is DirectoryNotFoundException or IOException or HttpListenerException or ArgumentException)
+        catch (SocketException e)
         {
-            error.WriteLine($"overtake-studio serve-config: cannot serve '{dir}' on port {port}: {e.Message}");
+            server.Dispose();
+            error.WriteLine($"{StudioCommandLine.Name} serve-config: cannot serve '{dir}' on port {port}: {e.Message}");
             return StudioCommandLine.ExitFailure;
         }
         using (server)
@@ -80,5 +86,14 @@ internal static class ServeConfigCommand
             output.WriteLine("Stopped.");
         }
         return StudioCommandLine.ExitOk;
+    }
+
+    private static int ParsePort(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        if (result.Tokens.Count == 0) return DefaultPort;
+        string token = result.Tokens[0].Value;
+        if (int.TryParse(token, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value >= 1 && value <= 65535) return value;
+        result.AddError($"--port takes a port number from 1 to 65535, not '{token}'.");
+        return DefaultPort;
     }
 }
