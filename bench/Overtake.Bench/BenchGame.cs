@@ -29,10 +29,12 @@ internal sealed class BenchGame : IDisposable
 
     /// <summary>A first run: past the logo into the idle track with nothing bought; ads fill and close at once, as in a headless run.</summary>
     /// <param name="headless">Run as the headless host does, with nothing ever drawn; otherwise as the window does.</param>
-    public static BenchGame StartFresh(bool headless)
+    /// <param name="durable">Force the saves to the disk at the game's checkpoints, off the main thread, as the desktop game does.</param>
+    public static BenchGame StartFresh(bool headless, bool durable = false)
     {
         var dataDir = Directory.CreateTempSubdirectory("overtake-bench-").FullName;
-        var game = new BenchGame(dataDir, GameBoot.Create(new GameStartOptions(dataDir, Seed: 1, Ads: Pellago.AdFill.Instant)));
+        var platform = new Overtake.Engine.Platform.PlatformServices { SyncSavesToDisk = durable };
+        var game = new BenchGame(dataDir, GameBoot.Create(new GameStartOptions(dataDir, Seed: 1, Ads: Pellago.AdFill.Instant), platform));
         game.Scene.IsHeadless = headless;
         for (int i = 0; i < 60 * 10 && MAJORMANAGER.instance == null; i++) game.Scene.Frame(FrameTime);
         if (MAJORMANAGER.instance == null) throw new InvalidOperationException("The game scene never started.");
@@ -41,9 +43,9 @@ internal sealed class BenchGame : IDisposable
     }
 
     /// <summary>A fresh game moved to the last and largest route with every slot full, every car look on the road.</summary>
-    public static BenchGame StartFullRoute(bool headless)
+    public static BenchGame StartFullRoute(bool headless, bool durable = false)
     {
-        var game = StartFresh(headless);
+        var game = StartFresh(headless, durable);
         var roads = RoadManager.instance!;
         while (!roads.IsNextRouteMaxed())
         {

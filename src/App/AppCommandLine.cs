@@ -22,7 +22,7 @@ internal static class AppCommandLine
         var dataDir = new Option<string>("--data-dir")
         {
             HelpName = "DIR",
-            Description = "Folder for save files and logs.",
+            Description = "Folder for the save files.",
             DefaultValueFactory = _ => AppEnvironment.DefaultDataPath(),
         };
         var configUrl = new Option<string?>("--config-url")
@@ -135,6 +135,10 @@ internal static class AppCommandLine
                 catch (FormatException e)
                 {
                     return Usage(error, "--input: " + e.Message);
+                }
+                catch (InvalidDataException e)
+                {
+                    return Usage(error, $"--input file '{inputPath}' cannot be used: {e.Message}.");
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {

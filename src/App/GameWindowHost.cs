@@ -10,7 +10,7 @@ using Color = Raylib_cs.Color;
 namespace Overtake.App;
 
 /// <summary>Plays the game in a resizable portrait window: real input, drawing, the debug overlay and the screenshot.</summary>
-internal sealed unsafe class GameWindowHost(AppOptions options)
+internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? quit = null, RunLog? runLog = null)
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
@@ -19,11 +19,15 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
 
     private static readonly Color Background = new(18, 20, 26, 255);
 
+    private volatile bool _raiseRequested;
+
     public int Run()
     {
+        var icons = DesktopWindow.DrawIcons();
         var probe = DisplayProbe.Connect();
         StartupTrace.Mark("display check");
         Task<BootedGame>? boot = null;
+        DesktopWindow window;
         try
         {
             if (probe.Failure != null)
@@ -34,7 +38,12 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
             // The game needs no window to boot, and opening one is mostly waiting on the display and GL: both at once.
             boot = Task.Run(BootGame);
 
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+            // Opened hidden, then sized, placed and shown by the desktop window, so the player never sees it jump.
+            // No high-DPI flag: on X11 raylib's framebuffer then stops following the window after any resize. The desktop
+            // window sizes itself for the screen's density instead, and everything is drawn in pixels.
+            // Always running: raylib otherwise sleeps in its event wait while the window is minimised, and a signal, a
+            // second copy's knock or a clicked reminder would wait for the player to bring it back by hand.
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow;
             if (options.Fps == null) flags |= ConfigFlags.VSyncHint;
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(flags);
@@ -46,6 +55,9 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
                 DisposeWhenBooted(boot);
                 return AppCommandLine.ExitFailure;
             }
+            runLog?.Fact("GL: " + OpenGlProbe.DescribeCurrentContext());
+            bool pictureRun = options.Screenshot != null || options.CaptureDraw != null;
+            window = new DesktopWindow(pictureRun ? null : WindowPlacementFile.ForUser(Environment.GetEnvironmentVariable), probe.WorkArea(), icons);
         }
         finally
         {
@@ -54,8 +66,10 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
         }
         try
         {
-            Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
-            return Play(boot);
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            var place = window.Place();
+            runLog?.Fact(string.Create(CultureInfo.InvariantCulture, $"window: {(place == null ? "the game's own size" : $"{place.Width} × {place.Height} at {place.X}, {place.Y}{(place.Fullscreen ? ", full screen" : "")}")}, content scale {Raylib.GetWindowScaleDPI().Y:0.##}"));
+            return Play(boot, window);
         }
         finally
         {
@@ -69,7 +83,8 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
     private BootedGame BootGame()
     {
         var clock = Stopwatch.StartNew();
-        var platform = DesktopPlatform.ForWindowBeforeAudio(options.DataDir);
+        var platform = DesktopPlatform.ForWindowBeforeAudio(options.DataDir,
+            Platform.NotificationIcon.Ensure(XdgFolders.Cache(Environment.GetEnvironmentVariable)));
         try
         {
             var scene = GameBoot.Create(new GameStartOptions(options.DataDir, options.Seed, options.ConfigUrl, options.DevTools, options.Ads), platform.Services);
@@ -89,7 +104,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
         catch (Exception e) { Log.Warning("The game was booting when the window failed: " + e.Message); }
     }
 
-    private int Play(Task<BootedGame> boot)
+    private int Play(Task<BootedGame> boot, DesktopWindow window)
     {
         // Escape belongs to the game (back), not to raylib's close shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -102,13 +117,16 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
             renderer = new SceneRenderer();
             audio = RaylibSoundDevice.Open();
             StartupTrace.Mark("audio device");
+            runLog?.Fact("audio: " + (audio.IsAvailable ? AudioProbe.Backend() + ", through raylib's miniaudio" : "none, the game plays without sound"));
             var booted = boot.GetAwaiter().GetResult();
             platform = booted.Platform;
             platform.UseAudio(audio);
+            platform.NotificationOpened += () => _raiseRequested = true;
+            using var door = RaiseDoor.Open(options.DataDir, () => _raiseRequested = true);
             audio = null;
             StartupTrace.Mark("waiting for the game boot");
             StartupTrace.Beside("game boot (tables, values, logo scene), on a worker beside the window", booted.Milliseconds);
-            return Play(booted.Scene, renderer);
+            return Play(booted.Scene, renderer, window);
         }
         finally
         {
@@ -119,10 +137,11 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
         }
     }
 
-    private int Play(Scene scene, SceneRenderer renderer)
+    private int Play(Scene scene, SceneRenderer renderer, DesktopWindow window)
     {
         scene.Input.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        scene.InputSource = new CompositeInputSource(new RaylibInputSource(), options.Script);
+        using var rawClicks = X11RawClicks.Open();
+        scene.InputSource = new CompositeInputSource(new RaylibInputSource(rawClicks), options.Script);
         var overlay = new DebugOverlay();
         var duration = RunDuration.ForWindow(options.QuitAfter);
 
@@ -140,7 +159,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
         while (true)
         {
             // Closing the window also counts as quitting: the screenshot still gets its frame.
-            if (!lastFrame && Raylib.WindowShouldClose())
+            if (!lastFrame && (Raylib.WindowShouldClose() || scene.QuitRequested || (quit?.Requested ?? false)))
             {
                 if (options.Screenshot == null && options.CaptureDraw == null) break;
                 lastFrame = true;
@@ -164,6 +183,12 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
             long afterTick = clock.ElapsedTicks;
             double updateCpuMs = ThreadClock.NowMs() - updateCpuStart;
             if (scene.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
+            window.HandleKeys(scene.Input);
+            if (_raiseRequested)
+            {
+                _raiseRequested = false;
+                DesktopWindow.Raise();
+            }
 
             bool capture = lastFrame && options.CaptureDraw != null;
             double drawCpuStart = ThreadClock.NowMs();
@@ -205,6 +230,7 @@ internal sealed unsafe class GameWindowHost(AppOptions options)
             Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"frame times: update {updateMsSum / averagedFrames:0.00} ms, draw {drawMsSum / averagedFrames:0.00} ms (avg over {averagedFrames} frames); last {RecentFrames.Seconds} s: update {recent.Update:0.000} ms, draw {recent.Draw:0.000} ms, draw on the main thread's CPU {recent.DrawCpu:0.000} ms, update on the main thread's CPU {recent.UpdateCpu:0.000} ms"));
         Log.Info("quit in mode " + GameBoot.DescribeMode(scene));
+        window.Remember();
         scene.LoseFocusForQuit();
         return exitCode;
     }

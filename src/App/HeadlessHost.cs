@@ -7,7 +7,7 @@ using Overtake.Game.Design;
 namespace Overtake.App;
 
 /// <summary>Runs the game loop with no window and no native library, at a fixed frame time, as fast as it can.</summary>
-internal sealed class HeadlessHost(AppOptions options)
+internal sealed class HeadlessHost(AppOptions options, QuitSignals? quit = null)
 {
     public const float FrameTime = 1f / 60f;
 
@@ -32,7 +32,7 @@ internal sealed class HeadlessHost(AppOptions options)
             scene.Tick(FrameTime, FrameTime);
             scene.EndFrame();
             if (scene.Time.FrameCount == 1) StartupTrace.Mark("first frame");
-        } while (!duration.IsOver(scene.Time));
+        } while (!duration.IsOver(scene.Time) && !scene.QuitRequested && !(quit?.Requested ?? false));
         double seconds = wall.Elapsed.TotalSeconds;
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"headless run finished: {scene.Time.FrameCount} frames, {scene.Time.UnscaledTime:F2} s of game time in {seconds:F2} s ({(seconds > 0 ? scene.Time.UnscaledTime / seconds : 0):N0} game s per wall s), quit in mode {GameBoot.DescribeMode(scene)}"));

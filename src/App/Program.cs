@@ -24,6 +24,21 @@ public static class Program
         return true;
     }
 
-    private static int Launch(AppOptions options) =>
-        options.Headless ? new HeadlessHost(options).Run() : new GameWindowHost(options).Run();
+    private static int Launch(AppOptions options)
+    {
+        using var log = RunLog.Start(RunLog.Folder(Environment.GetEnvironmentVariable), options.DataDir, DateTimeOffset.Now);
+        using var folderLock = DataFolderLock.Take(options.DataDir, out string? refusal);
+        if (folderLock == null)
+        {
+            if (!options.Headless && RaiseDoor.KnockOn(options.DataDir))
+            {
+                Log.Info("The game is already running on this data folder: its window was brought to the front.");
+                return AppCommandLine.ExitOk;
+            }
+            Log.Error(refusal!);
+            return AppCommandLine.ExitFailure;
+        }
+        using var quit = QuitSignals.Register();
+        return options.Headless ? new HeadlessHost(options, quit).Run() : new GameWindowHost(options, quit, log).Run();
+    }
 }

@@ -27,6 +27,17 @@ public class AppCommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Version_prints_the_games_own_version_and_starts_nothing()
+    {
+        // The real program: in this process the command line would name the test host's version.
+        var result = AppProcess.Run(["--version"], TimeSpan.FromMinutes(1), withoutDisplay: true);
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal(AppVersion.Text, result.Output.Trim());
+        Assert.DoesNotContain("+", AppVersion.Text);
+    }
+
+    [Fact]
     public void Defaults_apply_when_no_option_is_given()
     {
         Assert.Equal(0, Run());
@@ -131,6 +142,34 @@ public class AppCommandLineTests : IDisposable
     {
         var path = WriteFile("play.txt", script);
         Assert.Equal(2, Run("--input", path));
+        Assert.Contains(mentioned, _error.ToString());
+        Assert.Null(_launched);
+    }
+
+    [Theory]
+    [InlineData("named pipe", "not a regular file")]
+    [InlineData("/dev/zero", "not a regular file")]
+    [InlineData("/dev/urandom", "not a regular file")]
+    [InlineData("not text", "not UTF-8 text")]
+    [InlineData("too large", "more than the")]
+    public void An_input_file_that_is_no_small_text_file_is_a_usage_error_at_once(string kind, string mentioned)
+    {
+        string path = Path.Combine(_dir, "play.txt");
+        switch (kind)
+        {
+            case "named pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
+                break;
+            case "not text": File.WriteAllBytes(path, [0x31, 0x20, 0xFF, 0xFE, 0x0A]); break;
+            case "too large": File.WriteAllText(path, new string('#', ScriptedInput.MaxFileBytes + 1)); break;
+            default: File.CreateSymbolicLink(path, kind); break;
+        }
+
+        var run = Task.Run(() => Run("--input", path));
+        Assert.True(run.Wait(TimeSpan.FromSeconds(10)), "reading the script never came back");
+
+        Assert.Equal(2, run.Result);
+        Assert.Contains($"--input file '{path}' cannot be used: it", _error.ToString());
         Assert.Contains(mentioned, _error.ToString());
         Assert.Null(_launched);
     }

@@ -48,6 +48,19 @@ public class ExecutableTests(ITestOutputHelper log) : IDisposable
     }
 
     [Fact]
+    public void Window_on_a_display_without_OpenGL_3_3_fails_with_a_message_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux() || AppProcess.XvfbRun == null) return;
+        // Mesa under Xvfb, told to offer no more than OpenGL 2.1: what an old machine's driver gives.
+        var result = AppProcess.Run(["--quit-after", "2", "--data-dir", _dir], Timeout, underXvfb: true,
+            environment: new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1", ["MESA_GLSL_VERSION_OVERRIDE"] = "120" });
+
+        Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}\n{result.Error}");
+        Assert.Contains("the window needs OpenGL 3.3", result.Error);
+        Assert.Contains("--headless", result.Error);
+    }
+
+    [Fact]
     public void Headless_runs_without_a_display_and_exits_cleanly()
     {
         var result = AppProcess.Run(["--headless", "--quit-after", "7", "--data-dir", _dir], Timeout, withoutDisplay: true);

@@ -28,6 +28,20 @@ internal static class AudioProbe
 
     public static bool PlainlyAbsent() => PlainlyAbsent(Environment.GetEnvironmentVariable, File.Exists, ReadOrNull);
 
+    /// <summary>The back end the sound library reaches on this machine: a sound server first, else the cards directly.</summary>
+    public static string Backend(Func<string, string?> environment, Func<string, bool> fileExists)
+    {
+        if (!OperatingSystem.IsLinux()) return "the system's default";
+        var runtime = environment("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(environment("PULSE_SERVER"))
+            || (!string.IsNullOrEmpty(runtime) && fileExists(Path.Combine(runtime, "pulse", "native")))
+            || fileExists("/run/pulse/native"))
+            return "PulseAudio";
+        return "ALSA";
+    }
+
+    public static string Backend() => Backend(Environment.GetEnvironmentVariable, File.Exists);
+
     private static string? ReadOrNull(string path)
     {
         try

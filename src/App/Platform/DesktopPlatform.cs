@@ -9,12 +9,16 @@ internal sealed class DesktopPlatform : IDisposable
     private readonly FreedesktopNotificationPresenter? _desktop;
     private readonly ScheduledNotificationService _notifications;
 
-    private DesktopPlatform(string dataDir, RaylibSoundDevice? audio, INotificationPresenter presenter, ISoundDevice sound, IUrlOpener? opener = null)
+    /// <param name="syncSaves">A player's game: saves are forced to the disk at checkpoints (a headless run races through game time).</param>
+    private DesktopPlatform(string dataDir, RaylibSoundDevice? audio, INotificationPresenter presenter, ISoundDevice sound, IUrlOpener? opener, bool syncSaves)
     {
         _audio = audio;
         _desktop = presenter as FreedesktopNotificationPresenter;
         _notifications = new ScheduledNotificationService(Path.Combine(dataDir, ScheduledNotificationService.FileName), presenter, TimeProvider.System);
-        Services = new PlatformServices { Sound = sound, Notifications = _notifications, Clock = TimeProvider.System, UrlOpener = opener };
+        Services = new PlatformServices
+        {
+            Sound = sound, Notifications = _notifications, Clock = TimeProvider.System, UrlOpener = opener, SyncSavesToDisk = syncSaves,
+        };
     }
 
     public PlatformServices Services { get; }
@@ -23,15 +27,22 @@ internal sealed class DesktopPlatform : IDisposable
     public static DesktopPlatform ForWindow(string dataDir)
     {
         var audio = RaylibSoundDevice.Open();
-        return new DesktopPlatform(dataDir, audio, FreedesktopNotificationPresenter.ForSessionBus(), audio, new XdgUrlOpener());
+        return new DesktopPlatform(dataDir, audio, FreedesktopNotificationPresenter.ForSessionBus(), audio, new XdgUrlOpener(), syncSaves: true);
     }
 
     /// <summary>
     /// The window's platform before the window exists: the desktop's notifications now, the audio silent until
     /// <see cref="UseAudio"/> hands it the device opened after the window.
     /// </summary>
-    public static DesktopPlatform ForWindowBeforeAudio(string dataDir) =>
-        new(dataDir, null, FreedesktopNotificationPresenter.ForSessionBus(), new LateSoundDevice());
+    public static DesktopPlatform ForWindowBeforeAudio(string dataDir, string? iconPath = null) =>
+        new(dataDir, null, FreedesktopNotificationPresenter.ForSessionBus(iconPath), new LateSoundDevice(), new XdgUrlOpener(), syncSaves: true);
+
+    /// <summary>The player clicked one of the game's reminders on the desktop (raised on a worker).</summary>
+    public event Action? NotificationOpened
+    {
+        add { if (_desktop != null) _desktop.Opened += value; }
+        remove { if (_desktop != null) _desktop.Opened -= value; }
+    }
 
     /// <summary>Gives a platform made by <see cref="ForWindowBeforeAudio"/> its audio device, which it then owns.</summary>
     public void UseAudio(RaylibSoundDevice audio)
@@ -43,7 +54,7 @@ internal sealed class DesktopPlatform : IDisposable
 
     /// <summary>A run without a window opens no device: silence, and reminders in the log.</summary>
     public static DesktopPlatform ForHeadless(string dataDir) =>
-        new(dataDir, null, new LogNotificationPresenter(), new RecordingSoundDevice());
+        new(dataDir, null, new LogNotificationPresenter(), new RecordingSoundDevice(), opener: null, syncSaves: false);
 
     public void Dispose()
     {

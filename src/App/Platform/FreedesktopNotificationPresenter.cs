@@ -6,27 +6,38 @@ namespace Overtake.App.Platform;
 
 /// <summary>
 /// Shows notifications through the desktop's notification service (<c>org.freedesktop.Notifications</c> on the
-/// session bus). Without a session bus, or when the service does not answer, the notification goes to the log.
+/// session bus), with the game's icon, its desktop entry and a default action: clicking the bubble raises
+/// <see cref="Opened"/>. Without a session bus, or when the service does not answer, the notification goes to the log.
 /// </summary>
 internal sealed class FreedesktopNotificationPresenter : INotificationPresenter, IDisposable
 {
     public const string Service = "org.freedesktop.Notifications";
     public const string ObjectPath = "/org/freedesktop/Notifications";
     public const string AppName = "Overtake";
+    /// <summary>The desktop entry's name (without ".desktop"), so the desktop groups the bubbles under the game.</summary>
+    public const string DesktopEntry = "com.vantoro.overtake";
+    public const string DefaultAction = "default";
     public static readonly TimeSpan CallTimeout = TimeSpan.FromSeconds(10);
 
     private readonly string? _address;
+    private readonly string _icon;
     private readonly SemaphoreSlim _gate = new(1, 1);
+    private readonly HashSet<uint> _shown = new();
     private DBusConnection? _connection;
 
     /// <param name="address">The session bus address; null or empty when the machine has none.</param>
-    public FreedesktopNotificationPresenter(string? address)
+    /// <param name="iconPath">The game's icon as a PNG file; the desktop's theme icon of the game when null.</param>
+    public FreedesktopNotificationPresenter(string? address, string? iconPath = null)
     {
         _address = string.IsNullOrEmpty(address) ? null : address;
+        _icon = iconPath != null ? new Uri(iconPath).AbsoluteUri : DesktopEntry;
         if (_address == null) Log.Info("No session bus: reminders that fall due while the game runs are written to the log.");
     }
 
-    public static FreedesktopNotificationPresenter ForSessionBus() => new(DBusAddress.Session);
+    public static FreedesktopNotificationPresenter ForSessionBus(string? iconPath = null) => new(DBusAddress.Session, iconPath);
+
+    /// <summary>The player clicked one of the game's bubbles (on a worker of the bus connection).</summary>
+    public event Action? Opened;
 
     public void Show(NotificationChannel channel, LocalNotification notification) => _ = ShowAsync(channel, notification);
 
@@ -42,7 +53,8 @@ internal sealed class FreedesktopNotificationPresenter : INotificationPresenter,
         try
         {
             var connection = await ConnectAsync().ConfigureAwait(false);
-            await NotifyAsync(connection, notification).WaitAsync(CallTimeout).ConfigureAwait(false);
+            uint id = await NotifyAsync(connection, notification, _icon).WaitAsync(CallTimeout).ConfigureAwait(false);
+            lock (_shown) _shown.Add(id);
             return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -66,6 +78,14 @@ internal sealed class FreedesktopNotificationPresenter : INotificationPresenter,
         try
         {
             await connection.ConnectAsync().AsTask().WaitAsync(CallTimeout).ConfigureAwait(false);
+            var clicks = new MatchRule { Type = MessageType.Signal, Interface = Service, Member = "ActionInvoked", Path = ObjectPath };
+            await connection.AddMatchAsync(clicks, static (Message m, object? _) =>
+                {
+                    var reader = m.GetBodyReader();
+                    return (reader.ReadUInt32(), reader.ReadString());
+                },
+                (Exception? e, (uint Id, string Action) click, object? _, object? _) => OnAction(e, click.Id, click.Action),
+                ObserverFlags.None, null, null, emitOnCapturedContext: false).AsTask().WaitAsync(CallTimeout).ConfigureAwait(false);
         }
         catch
         {
@@ -76,17 +96,38 @@ internal sealed class FreedesktopNotificationPresenter : INotificationPresenter,
         return connection;
     }
 
-    private static Task<uint> NotifyAsync(DBusConnection connection, LocalNotification notification)
+    private void OnAction(Exception? error, uint id, string action)
+    {
+        if (error != null || action != DefaultAction) return;
+        lock (_shown)
+            if (!_shown.Contains(id)) return;
+        Opened?.Invoke();
+    }
+
+    /// <summary>
+    /// One bubble: the game's icon stands for both of the reminder's icons, the emoji stay out of the texts (see
+    /// <see cref="DesktopText"/>), and the default action is a click on the bubble.
+    /// </summary>
+    private static Task<uint> NotifyAsync(DBusConnection connection, LocalNotification notification, string icon)
     {
         using var writer = connection.GetMessageWriter();
         writer.WriteMethodCallHeader(destination: Service, path: ObjectPath, @interface: Service, member: "Notify", signature: "susssasa{sv}i");
         writer.WriteString(AppName);
         writer.WriteUInt32(0);
-        writer.WriteString(notification.SmallIcon);
-        writer.WriteString(notification.Title);
-        writer.WriteString(notification.Text);
-        writer.WriteArray(Array.Empty<string>());
+        writer.WriteString(icon);
+        writer.WriteString(DesktopText.WithoutEmoji(notification.Title));
+        writer.WriteString(DesktopText.WithoutEmoji(notification.Text));
+        writer.WriteArray(new[] { DefaultAction, "Open " + AppName });
         var hints = writer.WriteDictionaryStart();
+        writer.WriteDictionaryEntryStart();
+        writer.WriteString("desktop-entry");
+        writer.WriteVariantString(DesktopEntry);
+        if (icon.StartsWith("file:", StringComparison.Ordinal))
+        {
+            writer.WriteDictionaryEntryStart();
+            writer.WriteString("image-path");
+            writer.WriteVariantString(icon);
+        }
         writer.WriteDictionaryEnd(hints);
         writer.WriteInt32(-1);
         return connection.CallMethodAsync(writer.CreateMessage(), static (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null);

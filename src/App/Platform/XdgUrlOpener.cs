@@ -7,10 +7,18 @@ namespace Overtake.App.Platform;
 
 /// <summary>
 /// Opens web addresses with the desktop's own opener (xdg-open), the address passed as one argument and never
-/// through a shell; only absolute http and https addresses are handed over.
+/// through a shell; only absolute http and https addresses are handed over, and the publisher's keys stay behind.
 /// </summary>
 internal sealed class XdgUrlOpener(string program = "xdg-open") : IUrlOpener
 {
+    /// <summary>Secrets of this process that the browser and whatever else the opener starts have no business with.</summary>
+    public static readonly string[] WithheldVariables =
+    [
+        Pellago.PublisherPlatform.MediationKeyVariable,
+        Pellago.PublisherPlatform.AttributionKeyVariable,
+        Pellago.PublisherPlatform.AttributionSecretVariable,
+    ];
+
     public bool Open(string url)
     {
         if (!WebAddress.IsOpenable(url))
@@ -20,6 +28,7 @@ internal sealed class XdgUrlOpener(string program = "xdg-open") : IUrlOpener
         }
         var start = new ProcessStartInfo(program) { UseShellExecute = false };
         start.ArgumentList.Add(url);
+        foreach (var name in WithheldVariables) start.Environment.Remove(name);
         try
         {
             using var process = Process.Start(start);

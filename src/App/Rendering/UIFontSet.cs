@@ -6,13 +6,13 @@ using RColor = Raylib_cs.Color;
 namespace Overtake.App.Rendering;
 
 /// <summary>
-/// The regular and bold UI fonts (DejaVu Sans when installed, Raylib's built-in font otherwise), loaded once as
+/// The regular and bold UI fonts (DejaVu Sans, embedded in the program so every distribution draws the same texts), loaded once as
 /// signed-distance atlases that <see cref="UIShader"/> draws sharp at any size. Also the UI's text measurer.
 /// </summary>
 internal sealed unsafe class UIFontSet : ITextMeasurer, IDisposable
 {
-    public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    public const string RegularResource = "Overtake.App.Fonts.DejaVuSans.ttf";
+    public const string BoldResource = "Overtake.App.Fonts.DejaVuSans-Bold.ttf";
     // Distance atlases stay sharp when enlarged, so a middling size serves every text; 1024 x 1024 for each font.
     private const int BaseSize = 64;
     // No mipmaps to bleed into neighbours: the distance field's own margin is enough of a gap.
@@ -57,8 +57,8 @@ internal sealed unsafe class UIFontSet : ITextMeasurer, IDisposable
         {
             if (_regularRaster != null) return;
             var codepoints = Codepoints();
-            _regularRaster = Task.Run(() => Raster.Of(RegularPath, codepoints));
-            _boldRaster = Task.Run(() => Raster.Of(BoldPath, codepoints));
+            _regularRaster = Task.Run(() => Raster.Of(RegularResource, codepoints));
+            _boldRaster = Task.Run(() => Raster.Of(BoldResource, codepoints));
         }
     }
 
@@ -81,13 +81,15 @@ internal sealed unsafe class UIFontSet : ITextMeasurer, IDisposable
         public Image Atlas;
         public int Count;
 
-        public static Raster? Of(string path, int[] codepoints)
+        public static Raster? Of(string resource, int[] codepoints)
         {
-            if (!File.Exists(path)) return null;
             byte[] data;
-            try { data = File.ReadAllBytes(path); }
-            catch (IOException) { return null; }
-            catch (UnauthorizedAccessException) { return null; }
+            using (var stream = typeof(UIFontSet).Assembly.GetManifestResourceStream(resource))
+            {
+                if (stream == null) return null;
+                data = new byte[stream.Length];
+                stream.ReadExactly(data);
+            }
 
             GlyphInfo* glyphs;
             fixed (byte* bytes = data)

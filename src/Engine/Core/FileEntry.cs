@@ -37,17 +37,26 @@ public static class FileEntry
     /// bytes changes nothing elsewhere; <paramref name="missing"/> says nothing is there, which also answers true.
     /// False wherever that cannot be told (off Linux).
     /// </summary>
-    internal static bool IsOwnFileOrMissing(string path, out bool missing)
+    internal static bool IsOwnFileOrMissing(string path, out bool missing) => IsOwnFileOrMissing(path, out missing, out _);
+
+    /// <inheritdoc cref="IsOwnFileOrMissing(string, out bool)"/>
+    /// <param name="room">
+    /// How many bytes the file can hold without the file system finding new space: its length or the blocks it has,
+    /// whichever is more (0 when missing). Writing no more than that over it cannot fail for want of space.
+    /// </param>
+    internal static bool IsOwnFileOrMissing(string path, out bool missing, out long room)
     {
         missing = false;
-        return OperatingSystem.IsLinux() && LinuxStat.TryOwnFileOrMissing(path, out missing);
+        room = 0;
+        return OperatingSystem.IsLinux() && LinuxStat.TryOwnFileOrMissing(path, out missing, out room);
     }
 
     /// <summary>The whole content of a regular file of at most <paramref name="maxBytes"/> bytes.</summary>
+    /// <param name="kindOfFile">What the file is, for the message when it is too large ("a save file").</param>
     /// <exception cref="InvalidDataException">The path is not a regular file, or the file is larger than the cap.</exception>
     /// <exception cref="FileNotFoundException">Nothing is there.</exception>
     /// <exception cref="IOException">The file exists but cannot be opened or read (also <see cref="UnauthorizedAccessException"/>).</exception>
-    public static byte[] ReadAllBytes(string path, int maxBytes)
+    public static byte[] ReadAllBytes(string path, int maxBytes, string kindOfFile = "a save file")
     {
         var kind = KindOf(path, out long size);
         switch (kind)
@@ -57,7 +66,7 @@ public static class FileEntry
             case FileEntryKind.Directory: throw new InvalidDataException("it is a folder, not a file");
             case FileEntryKind.Other: throw new InvalidDataException("it is not a regular file (a device, a pipe or a broken link)");
         }
-        if (size > maxBytes) throw new InvalidDataException($"it is {size:N0} bytes, more than the {maxBytes:N0} a save file may have");
+        if (size > maxBytes) throw new InvalidDataException($"it is {size:N0} bytes, more than the {maxBytes:N0} {kindOfFile} may have");
 
         using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         var buffer = new byte[(int)size];
@@ -69,8 +78,23 @@ public static class FileEntry
         var grown = new byte[maxBytes + 1];
         buffer.CopyTo(grown, 0);
         filled = ReadInto(handle, grown, filled);
-        if (filled > maxBytes) throw new InvalidDataException($"it grew past the {maxBytes:N0} bytes a save file may have while it was read");
+        if (filled > maxBytes) throw new InvalidDataException($"it grew past the {maxBytes:N0} bytes {kindOfFile} may have while it was read");
         return grown[..filled];
+    }
+
+    /// <summary>
+    /// <see cref="ReadAllBytes"/> of a text file: UTF-8 (a byte order mark is skipped). Every file the game or its
+    /// tools read from outside goes through here or <see cref="ReadAllBytes"/>, so none hangs on a pipe or fills the
+    /// memory from a device.
+    /// </summary>
+    /// <exception cref="InvalidDataException">Also: the bytes are not UTF-8 text.</exception>
+    public static string ReadAllText(string path, int maxBytes, string kindOfFile)
+    {
+        var bytes = ReadAllBytes(path, maxBytes, kindOfFile);
+        var text = bytes.AsSpan();
+        if (text.StartsWith("\uFEFF"u8)) text = text[3..];
+        if (!System.Text.Unicode.Utf8.IsValid(text)) throw new InvalidDataException("it is not UTF-8 text");
+        return System.Text.Encoding.UTF8.GetString(text);
     }
 
     private static int ReadInto(Microsoft.Win32.SafeHandles.SafeFileHandle handle, byte[] buffer, int filled)
@@ -123,7 +147,9 @@ public static class FileEntry
         private const uint StatxType = 0x1;
         private const uint StatxSize = 0x200;
         private const uint StatxNlink = 0x4;
+        private const uint StatxBlocks = 0x400;
         private const int NlinkOffset = 0x10;
+        private const int BlocksOffset = 0x30;
         private const int ModeOffset = 0x1C;
         private const int SizeOffset = 0x28;
         private const int BufferSize = 256;
@@ -136,15 +162,16 @@ public static class FileEntry
         [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
         private static extern unsafe int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte* buffer);
 
-        public static unsafe bool TryOwnFileOrMissing(string path, out bool missing)
+        public static unsafe bool TryOwnFileOrMissing(string path, out bool missing, out long room)
         {
             missing = false;
+            room = 0;
             if (_unavailable) return false;
             byte* buffer = stackalloc byte[BufferSize];
             int result;
             try
             {
-                result = Statx(AtFdCwd, path, AtSymlinkNoFollow, StatxType | StatxNlink, buffer);
+                result = Statx(AtFdCwd, path, AtSymlinkNoFollow, StatxType | StatxNlink | StatxSize | StatxBlocks, buffer);
             }
             catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
             {
@@ -156,7 +183,10 @@ public static class FileEntry
                 missing = Marshal.GetLastPInvokeError() == ENOENT;
                 return missing;
             }
-            return (*(ushort*)(buffer + ModeOffset) & 0xF000) == 0x8000 && *(uint*)(buffer + NlinkOffset) == 1;
+            if ((*(ushort*)(buffer + ModeOffset) & 0xF000) != 0x8000 || *(uint*)(buffer + NlinkOffset) != 1) return false;
+            // stx_blocks counts 512-byte units, also those a delayed allocation has set aside.
+            room = (long)Math.Max(*(ulong*)(buffer + SizeOffset), *(ulong*)(buffer + BlocksOffset) * 512UL);
+            return true;
         }
 
         public static unsafe bool TryKindOf(string path, out FileEntryKind kind, out long size)

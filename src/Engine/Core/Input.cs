@@ -11,6 +11,8 @@ public sealed class Input
     private readonly bool[] _held = new bool[(int)Key.Count];
     private readonly bool[] _down = new bool[(int)Key.Count];
     private readonly bool[] _up = new bool[(int)Key.Count];
+    // Pointer changes held over to a later frame, so a press and a release that a source reports out of turn are both seen.
+    private readonly Queue<(bool Press, Vector2 At)> _due = new(4);
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
@@ -40,6 +42,11 @@ public sealed class Input
         PointerUp = false;
         PointerDelta = Vector2.Zero;
         ScrollDelta = 0;
+        if (_due.TryDequeue(out var due))
+        {
+            if (due.Press) Press(due.At);
+            else Release(due.At);
+        }
     }
 
     // The setters below are for input sources: the window, a script, a test.
@@ -60,13 +67,40 @@ public sealed class Input
 
     public void PressPointer(Vector2 position)
     {
+        // A press after this frame's release would read as a click of its own: it waits for the next frame.
+        if (_due.Count > 0 || (PointerUp && !PointerHeld)) _due.Enqueue((true, position));
+        else Press(position);
+    }
+
+    /// <summary>
+    /// Releases the pointer. A release with no press seen (a touchpad tap or a click over within one poll of the
+    /// window) still counts: the press is made now and the release lands in the next frame.
+    /// </summary>
+    public void ReleasePointer(Vector2 position)
+    {
+        if (_due.Count > 0)
+        {
+            _due.Enqueue((false, position));
+            return;
+        }
+        if (PointerHeld || PointerUp)
+        {
+            Release(position);
+            return;
+        }
+        Press(position);
+        _due.Enqueue((false, position));
+    }
+
+    private void Press(Vector2 position)
+    {
         MovePointer(position);
         if (PointerHeld) return;
         PointerHeld = true;
         PointerDown = true;
     }
 
-    public void ReleasePointer(Vector2 position)
+    private void Release(Vector2 position)
     {
         MovePointer(position);
         if (!PointerHeld) return;

@@ -41,6 +41,11 @@ public sealed class Scene
     public GameRandom Random { get; set; }
     public IInputSource? InputSource { get; set; }
 
+    /// <summary>The game asked to end (the player confirmed quitting); the host ends its loop as on a closed window.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Nothing will ever draw this scene (a headless run): work done only for the picture may be skipped.</summary>
     public bool IsHeadless { get; set; }
 
@@ -182,12 +187,16 @@ public sealed class Scene
 
         Input.BeginFrame();
         InputSource?.Poll(Input, Time);
+        bool focusLost = false;
         if (Input.HasFocus != _lastFocus)
         {
             _lastFocus = Input.HasFocus;
             DispatchFocus(_lastFocus);
+            focusLost = !_lastFocus;
         }
         MainThread.Drain();
+        // A phone may end a game in the background without a word: what it settled on leaving goes to the disk.
+        if (focusLost) Records.DurableSaves.Checkpoint();
 
         // Cap catch-up so a long stall does not freeze the game in physics steps.
         int steps = 0;
@@ -296,16 +305,25 @@ public sealed class Scene
 
     /// <summary>
     /// The application is about to end: components hear the focus go, as on a phone where leaving a game always passes
-    /// through the background first, so what they settle then (pay-outs, saves, reminders) is settled. Once only.
+    /// through the background first, so what they settle then (pay-outs, saves, reminders) is settled. Once only;
+    /// then every save is on the disk before this returns.
     /// </summary>
     public void LoseFocusForQuit()
     {
         Input.SetFocus(false);
-        if (!_lastFocus) return;
-        _lastFocus = false;
-        DispatchFocus(false);
-        MainThread.Drain();
+        if (_lastFocus)
+        {
+            _lastFocus = false;
+            DispatchFocus(false);
+            MainThread.Drain();
+        }
+        Records.DurableSaves.Checkpoint();
+        if (!Records.DurableSaves.WaitUntilDurable(QuitSyncWait))
+            Log.Warning($"The saves were not all on the disk after {QuitSyncWait.TotalSeconds:0} s; quitting without waiting longer.");
     }
+
+    /// <summary>How long quitting waits for the saves to reach the disk: a hung disk must not hang the quit.</summary>
+    public static readonly TimeSpan QuitSyncWait = TimeSpan.FromSeconds(10);
 
     private void DispatchFocus(bool hasFocus)
     {

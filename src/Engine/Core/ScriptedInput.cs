@@ -33,7 +33,13 @@ public sealed class ScriptedInput : IInputSource
     public bool Finished => _next >= _events.Count;
     public double LastEventTime => _events.Count == 0 ? 0 : _events[^1].Time;
 
-    public static ScriptedInput FromFile(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    /// <summary>Far above any script written by hand or by a recorder (a line is about 25 bytes).</summary>
+    public const int MaxFileBytes = 4 << 20;
+
+    /// <summary>Reads and parses a script file: a regular UTF-8 file of at most <see cref="MaxFileBytes"/>.</summary>
+    /// <exception cref="InvalidDataException">It is no such file (a pipe, a device, a folder, too large, not text).</exception>
+    public static ScriptedInput FromFile(string path) =>
+        Parse(FileEntry.ReadAllText(path, MaxFileBytes, "a scripted input file"), Path.GetFileName(path));
 
     /// <summary>
     /// Parses a script; a malformed line throws <see cref="FormatException"/> naming the line and what is wrong:

@@ -13,4 +13,9 @@ public sealed class PlatformServices
     public TimeProvider Clock { get; init; } = TimeProvider.System;
     /// <summary>The desktop's opener of web addresses; null where nothing may be opened (tests, headless runs).</summary>
     public IUrlOpener? UrlOpener { get; init; }
+    /// <summary>
+    /// Whether the saves are forced to the disk at the game's checkpoints, off the main thread, so a power cut keeps
+    /// them; off by default, for tests and tools whose folders are thrown away.
+    /// </summary>
+    public bool SyncSavesToDisk { get; init; }
 }

@@ -1,18 +1,24 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Overtake.Engine.Records;
 
 namespace Overtake.Engine.Platform;
 
 /// <summary>
 /// Local notifications on a desktop, where nothing shows them while the application is closed: the schedule is
 /// kept in a small file, a notification that falls due while the application runs is shown once through the
-/// presenter, and one that fell due while it was closed is dropped when the schedule is read at start.
+/// presenter, and one that fell due while it was closed is dropped when the schedule is read, at its first use. A
+/// schedule that cannot be read (not JSON, no regular file, too large) is moved aside with the UTC time in its name,
+/// as a damaged save is, and the player is told.
 /// </summary>
 public sealed class ScheduledNotificationService : INotificationService, IDisposable
 {
     public const string FileName = "notifications.json";
     public const string TempSuffix = ".tmp";
-    public const string DamagedSuffix = ".damaged";
+    /// <summary>Two reminders fill a kilobyte.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+    /// <summary>What the file holds, as the player is told when it was damaged.</summary>
+    public const string Held = "reminder";
     public static readonly TimeSpan DefaultCheckInterval = TimeSpan.FromSeconds(10);
 
     private static readonly JsonSerializerOptions FileJson = new()
@@ -29,6 +35,7 @@ public sealed class ScheduledNotificationService : INotificationService, IDispos
     private readonly object _gate = new();
     private readonly ITimer _timer;
     private int _lastId;
+    private bool _read;
     private bool _disposed;
 
     public ScheduledNotificationService(string path, INotificationPresenter presenter, TimeProvider clock, TimeSpan? checkInterval = null)
@@ -37,7 +44,6 @@ public sealed class ScheduledNotificationService : INotificationService, IDispos
         _path = path;
         _presenter = presenter ?? throw new ArgumentNullException(nameof(presenter));
         _clock = clock ?? throw new ArgumentNullException(nameof(clock));
-        ReadSchedule();
         var interval = checkInterval ?? DefaultCheckInterval;
         _timer = clock.CreateTimer(static state => ((ScheduledNotificationService)state!).DeliverDueFromTimer(), this, interval, interval);
     }
@@ -51,6 +57,7 @@ public sealed class ScheduledNotificationService : INotificationService, IDispos
         {
             lock (_gate)
             {
+                EnsureRead();
                 var list = new List<(int, string, LocalNotification)>(_pending.Count);
                 foreach (var e in _pending) list.Add((e.Id, e.ChannelId, e.Notification));
                 return list;
@@ -61,13 +68,18 @@ public sealed class ScheduledNotificationService : INotificationService, IDispos
     public void RegisterNotificationChannel(NotificationChannel channel)
     {
         ArgumentNullException.ThrowIfNull(channel);
-        lock (_gate) _channels[channel.Id] = channel;
+        lock (_gate)
+        {
+            EnsureRead();
+            _channels[channel.Id] = channel;
+        }
     }
 
     public void CancelAllNotifications()
     {
         lock (_gate)
         {
+            EnsureRead();
             if (_pending.Count == 0) return;
             _pending.Clear();
             WriteSchedule();
@@ -79,9 +91,12 @@ public sealed class ScheduledNotificationService : INotificationService, IDispos
         ArgumentNullException.ThrowIfNull(notification);
         lock (_gate)
         {
+            EnsureRead();
             if (!_channels.ContainsKey(channelId))
                 throw new ArgumentException($"No notification channel \"{channelId}\" has been registered.", nameof(channelId));
-            var entry = new Entry(++_lastId, channelId, notification);
+            // Ids only tell pending reminders apart; after the largest one they start over.
+            _lastId = _lastId is < 0 or int.MaxValue ? 1 : _lastId + 1;
+            var entry = new Entry(_lastId, channelId, notification);
             int at = _pending.FindIndex(e => e.Notification.FireTime > notification.FireTime);
             if (at < 0) _pending.Add(entry);
             else _pending.Insert(at, entry);
@@ -97,6 +112,7 @@ public sealed class ScheduledNotificationService : INotificationService, IDispos
         lock (_gate)
         {
             if (_disposed) return 0;
+            EnsureRead();
             var now = _clock.GetUtcNow();
             while (_pending.Count > 0 && _pending[0].Notification.FireTime <= now)
             {
@@ -148,19 +164,38 @@ public sealed class ScheduledNotificationService : INotificationService, IDispos
     private NotificationChannel ChannelOf(string id) =>
         _channels.TryGetValue(id, out var channel) ? channel : new NotificationChannel(id, id, "");
 
+    // Under the gate.
+    private void EnsureRead()
+    {
+        if (_read) return;
+        _read = true;
+        ReadSchedule();
+    }
+
     private void ReadSchedule()
     {
-        if (!File.Exists(_path)) return;
         ScheduleFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<ScheduleFile>(File.ReadAllText(_path), FileJson);
+            var bytes = FileEntry.ReadAllBytes(_path, MaxFileBytes, "a notification schedule");
+            if (!System.Text.Unicode.Utf8.IsValid(bytes)) throw new InvalidDataException("it is not UTF-8 text");
+            file = JsonSerializer.Deserialize<ScheduleFile>(bytes, FileJson);
             if (file?.Notifications == null || file.Notifications.Exists(n => !n.IsComplete))
                 throw new JsonException("a notification entry is incomplete");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            MoveAside(e.Message);
+            return;
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException)
+        {
+            RecordFile.MoveAside(_path, e.Message, "Notification schedule");
+            SaveHealth.SetAside(Held);
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The notification schedule \"{_path}\" cannot be read ({e.Message}); no notification is pending.");
             return;
         }
 
@@ -182,27 +217,13 @@ public sealed class ScheduledNotificationService : INotificationService, IDispos
         WriteSchedule();
     }
 
-    private void MoveAside(string reason)
-    {
-        string damaged = _path + DamagedSuffix;
-        try
-        {
-            File.Move(_path, damaged, overwrite: true);
-            Log.Warning($"The notification schedule \"{_path}\" could not be read ({reason}); it was moved to \"{damaged}\" and no notification is pending.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The notification schedule \"{_path}\" could not be read ({reason}) nor moved aside ({e.Message}); no notification is pending.");
-        }
-    }
-
     private void WriteSchedule()
     {
         var file = new ScheduleFile { Notifications = new(_pending.Count) };
         foreach (var e in _pending)
         {
             var n = e.Notification;
-            file.Notifications.Add(new FileEntry
+            file.Notifications.Add(new StoredNotification
             {
                 Id = e.Id, Channel = e.ChannelId, Title = n.Title, Text = n.Text,
                 SmallIcon = n.SmallIcon, LargeIcon = n.LargeIcon, FireTime = n.FireTime,
@@ -213,7 +234,10 @@ public sealed class ScheduledNotificationService : INotificationService, IDispos
         {
             var folder = Path.GetDirectoryName(_path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.WriteAllBytes(temp, JsonSerializer.SerializeToUtf8Bytes(file, FileJson));
+            // Whatever holds the temporary name (a leftover, a pipe that would block the write) goes first.
+            if (File.Exists(temp)) File.Delete(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+                stream.Write(JsonSerializer.SerializeToUtf8Bytes(file, FileJson));
             File.Move(temp, _path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -227,10 +251,10 @@ public sealed class ScheduledNotificationService : INotificationService, IDispos
 
     private sealed class ScheduleFile
     {
-        public List<FileEntry>? Notifications { get; set; }
+        public List<StoredNotification>? Notifications { get; set; }
     }
 
-    private sealed class FileEntry
+    private sealed class StoredNotification
     {
         public int Id { get; set; }
         public string? Channel { get; set; }

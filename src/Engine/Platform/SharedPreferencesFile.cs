@@ -1,17 +1,22 @@
 using System.Globalization;
 using System.Text.Json;
+using Overtake.Engine.Records;
 
 namespace Overtake.Engine.Platform;
 
 /// <summary>
 /// Shared preferences kept as one JSON object in a file: numbers, strings and booleans by key. Writes replace the
-/// file atomically; a file that cannot be read is moved aside with its time and the preferences start empty.
-/// Edits made to the file by hand while the app runs are read at the next access.
+/// file atomically; a file that cannot be read (not JSON, not UTF-8, no regular file, too large) is moved aside with
+/// the UTC time in its name, as a damaged save is, the player is told, and the preferences start empty. Edits made
+/// to the file by hand while the app runs are read at the next access.
 /// </summary>
 public sealed class SharedPreferencesFile : ISharedPreferences
 {
     public const string DefaultFile = "prefs/preferences.json";
-    public const int MaxFileBytes = 1 << 20;
+    /// <summary>A few consent strings and flags fill a few kilobytes at most.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+    /// <summary>What the file holds, as the player is told when it was damaged.</summary>
+    public const string Held = "preferences";
 
     private readonly string _path;
     private Dictionary<string, JsonElement> _values = new(StringComparer.Ordinal);
@@ -94,7 +99,9 @@ public sealed class SharedPreferencesFile : ISharedPreferences
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            File.WriteAllBytes(temp, buffer.ToArray());
+            // Whatever holds the temporary name (a leftover, a pipe that would block the write) goes first.
+            if (File.Exists(temp)) File.Delete(temp);
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write)) buffer.WriteTo(file);
             File.Move(temp, _path, overwrite: true);
             Remember();
             return true;
@@ -138,22 +145,24 @@ public sealed class SharedPreferencesFile : ISharedPreferences
         _values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         _readStamp = DateTime.MinValue;
         _readLength = -1;
-        var info = new FileInfo(_path);
-        if (!info.Exists) return;
         string? problem = null;
         try
         {
-            if ((info.Attributes & FileAttributes.Directory) != 0) problem = "it is a folder";
-            else if (info.Length > MaxFileBytes) problem = $"it is larger than {MaxFileBytes} bytes";
+            var bytes = FileEntry.ReadAllBytes(_path, MaxFileBytes, "a preferences file");
+            if (!System.Text.Unicode.Utf8.IsValid(bytes)) problem = "it is not UTF-8 text";
             else
             {
-                using var document = JsonDocument.Parse(File.ReadAllBytes(_path));
+                using var document = JsonDocument.Parse(bytes);
                 if (document.RootElement.ValueKind != JsonValueKind.Object) problem = "it does not hold a JSON object";
                 else
                     foreach (var member in document.RootElement.EnumerateObject()) _values[member.Name] = member.Value.Clone();
             }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return;
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException)
         {
             problem = e.Message;
         }
@@ -170,22 +179,10 @@ public sealed class SharedPreferencesFile : ISharedPreferences
             return;
         }
         _values.Clear();
-        SetAside(problem);
-    }
-
-    private void SetAside(string problem)
-    {
-        string aside = _path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(_path, aside);
-            LastDamagedCopy = aside;
-            Log.Warning($"Preferences '{_path}' could not be read ({problem}); kept as '{aside}', starting empty.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Preferences '{_path}' could not be read ({problem}) nor moved aside ({e.Message}); starting empty.");
-        }
+        LastDamagedCopy = RecordFile.MoveAside(_path, problem, "Preferences file");
+        SaveHealth.SetAside(Held);
+        // Should it stay where it is (a read-only folder), it is not read again until it changes.
+        Remember();
     }
 
     private void Remember()

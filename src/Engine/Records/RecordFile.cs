@@ -18,6 +18,7 @@ public enum RecordReadStatus
 /// Save files holding one record as an MS-NRBF stream. Writes replace the file atomically and may keep the
 /// replaced version as "name.prev"; only regular files under <see cref="MaxFileBytes"/> are read; content that
 /// does not decode is damage and is moved aside under a name with the time in it, never silently overwritten.
+/// A write survives the process dying at any moment; what survives a power cut is <see cref="DurableSaves"/>' part.
 /// </summary>
 public static class RecordFile
 {
@@ -30,8 +31,8 @@ public static class RecordFile
     /// <summary>Far above any real record (the largest the game writes is about 2 KB).</summary>
     public const int MaxFileBytes = 1 << 20;
 
-    /// <summary>Also force each written file to the disk before it replaces the old one (costs milliseconds per save).</summary>
-    public static bool FlushToDisk { get; set; }
+    /// <summary>The file system every write goes through; tests stand their own in between.</summary>
+    public static ISaveDisk Disk { get; set; } = new LocalDisk();
 
     /// <summary>Called with the target path just before a written file replaces it; tests stage a crash here.</summary>
     public static Action<string>? BeforeReplace { get; set; }
@@ -94,8 +95,12 @@ public static class RecordFile
     }
 
     /// <summary>
-    /// Writes the record beside the target, then moves it over the old file, so a crash leaves the old or the new
-    /// file whole. With <paramref name="keepPrevious"/> the replaced file stays as "name.prev".
+    /// Writes the record so that a crash of the process at any moment leaves the old or the new file whole. With
+    /// <paramref name="keepPrevious"/> the replaced version stays as "name.prev": the new bytes go over the previous
+    /// copy in place, where it has room for them, and the two names swap in one step (renameat2 with
+    /// RENAME_EXCHANGE); otherwise they go into "name.tmp", which is moved over the file. Nothing here waits for the
+    /// disk, so the kernel may still hold the write when the power goes: <see cref="DurableSaves.Checkpoint"/> forces
+    /// the files to the disk at the moments that matter. A write that fails (a full disk) leaves both copies as they were.
     /// </summary>
     public static void Write<T>(string path, T record, RecordShape<T> shape, bool keepPrevious = false) where T : class, new()
     {
@@ -119,20 +124,23 @@ public static class RecordFile
     }
 
     /// <summary>Writes already encoded bytes beside the target and moves them over it, as <see cref="Write{T}"/> does.</summary>
-    internal static void WriteBytes(string path, string tempPath, string? previousPath, ReadOnlySpan<byte> bytes)
+    /// <returns>Whether a new file was made for them (rather than the previous copy written over in place).</returns>
+    internal static bool WriteBytes(string path, string tempPath, string? previousPath, ReadOnlySpan<byte> bytes)
     {
+        var disk = Disk;
         try
         {
             bool announced = false;
-            if (previousPath != null && TrySwapIn(path, tempPath, previousPath, bytes, out announced)) return;
-            WriteNew(tempPath, bytes);
+            if (previousPath != null && TrySwapIn(disk, path, tempPath, previousPath, bytes, out announced)) return false;
+            WriteNew(disk, tempPath, bytes);
             if (!announced) BeforeReplace?.Invoke(path);
-            if (previousPath != null && File.Exists(path)) ReplaceKeepingPrevious(tempPath, path, previousPath);
-            else File.Move(tempPath, path, overwrite: true);
+            if (previousPath != null && File.Exists(path)) ReplaceKeepingPrevious(disk, tempPath, path, previousPath);
+            else disk.Move(tempPath, path, overwrite: true);
+            return true;
         }
         catch
         {
-            TryDelete(tempPath);
+            TryDelete(disk, tempPath);
             throw;
         }
     }
@@ -140,16 +148,17 @@ public static class RecordFile
     /// <summary><see cref="WriteBytes"/>, reporting a failure to <see cref="SaveHealth"/> instead of throwing.</summary>
     internal static bool TryWriteBytes(string path, string tempPath, string? previousPath, ReadOnlySpan<byte> bytes)
     {
+        bool madeNewFile;
         try
         {
-            WriteBytes(path, tempPath, previousPath, bytes);
+            madeNewFile = WriteBytes(path, tempPath, previousPath, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SaveHealth.WriteFailed(path, e);
             return false;
         }
-        SaveHealth.WriteSucceeded(path);
+        SaveHealth.WriteSucceeded(path, madeNewFile);
         return true;
     }
 
@@ -162,17 +171,17 @@ public static class RecordFile
 
     internal static bool TryWrite<T>(string path, string tempPath, string? previousPath, T record, RecordShape<T> shape) where T : class, new()
     {
+        ArgumentNullException.ThrowIfNull(shape);
+        var writer = NrbfStreamWriter.Rent();
         try
         {
-            Write(path, tempPath, previousPath, record, shape);
+            writer.WriteStream(record, shape);
+            return TryWriteBytes(path, tempPath, previousPath, writer.Written);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        finally
         {
-            SaveHealth.WriteFailed(path, e);
-            return false;
+            NrbfStreamWriter.Return(writer);
         }
-        SaveHealth.WriteSucceeded(path);
-        return true;
     }
 
     /// <summary>Reads and decodes a file without touching it: what is there, and why it could not be used.</summary>
@@ -241,7 +250,8 @@ public static class RecordFile
     /// Moves a damaged file to "name.TIME.damaged" (a number added when that name is taken), so every damaged copy
     /// is kept, and logs it. Null when it could not be moved.
     /// </summary>
-    public static string? MoveAside(string path, string reason)
+    /// <param name="kindOfFile">What the file is, for the log ("Save file").</param>
+    public static string? MoveAside(string path, string reason, string kindOfFile = "Save file")
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         try
@@ -252,12 +262,12 @@ public static class RecordFile
                 damagedPath = path + "." + stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + DamagedSuffix;
             if (Directory.Exists(path) && !File.Exists(path)) Directory.Move(path, damagedPath);
             else File.Move(path, damagedPath, overwrite: false);
-            Log.Warning($"Save file \"{path}\" could not be read ({reason}); moved it to \"{damagedPath}\".");
+            Log.Warning($"{kindOfFile} \"{path}\" could not be read ({reason}); moved it to \"{damagedPath}\".");
             return damagedPath;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Save file \"{path}\" could not be read ({reason}) nor moved aside ({e.Message}).");
+            Log.Error($"{kindOfFile} \"{path}\" could not be read ({reason}) nor moved aside ({e.Message}).");
             return null;
         }
     }
@@ -281,29 +291,23 @@ public static class RecordFile
             System.Globalization.CultureInfo.InvariantCulture, out _));
     }
 
-    private static void WriteNew(string tempPath, ReadOnlySpan<byte> bytes)
+    private static void WriteNew(ISaveDisk disk, string tempPath, ReadOnlySpan<byte> bytes)
     {
-        SafeFileHandle handle;
         try
         {
-            handle = File.OpenHandle(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            disk.CreateNew(tempPath, bytes);
         }
         catch (DirectoryNotFoundException) when (Path.GetDirectoryName(tempPath) is { Length: > 0 } folder && !Path.Exists(folder))
         {
             // The folder went away or could not be made earlier; saving resumes by itself once it can be made.
-            Directory.CreateDirectory(folder);
-            handle = File.OpenHandle(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            disk.CreateFolder(folder);
+            disk.CreateNew(tempPath, bytes);
         }
         catch (IOException) when (File.Exists(tempPath))
         {
             // The leftover of a save that never finished, or something else squatting the name (a pipe would block an open).
-            File.Delete(tempPath);
-            handle = File.OpenHandle(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        }
-        using (handle)
-        {
-            RandomAccess.Write(handle, bytes, 0);
-            if (FlushToDisk) RandomAccess.FlushToDisk(handle);
+            disk.Delete(tempPath);
+            disk.CreateNew(tempPath, bytes);
         }
     }
 
@@ -316,55 +320,54 @@ public static class RecordFile
     /// </summary>
     /// <returns>False when the target was not changed and the usual replacement should run.</returns>
     /// <param name="announced">Whether <see cref="BeforeReplace"/> was already called for this write.</param>
-    private static bool TrySwapIn(string path, string tempPath, string previousPath, ReadOnlySpan<byte> bytes, out bool announced)
+    private static bool TrySwapIn(ISaveDisk disk, string path, string tempPath, string previousPath, ReadOnlySpan<byte> bytes, out bool announced)
     {
         announced = false;
         if (!LinuxRename.CanExchange) return false;
         // Nothing to keep yet, or names taken by something else than a file of their own: a pipe would block the
         // open, and writing through a link or over a file with a second name would change that other file.
         if (!FileEntry.IsOwnFileOrMissing(path, out bool targetMissing) || targetMissing) return false;
-        if (!FileEntry.IsOwnFileOrMissing(previousPath, out _)) return false;
+        // Written over only where it has room for the new bytes already, so a full disk can never leave it cut short.
+        if (!FileEntry.IsOwnFileOrMissing(previousPath, out bool previousMissing, out long room) || previousMissing || room < bytes.Length)
+            return false;
         announced = true;
         BeforeReplace?.Invoke(path);
         try
         {
-            using var handle = File.OpenHandle(previousPath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
-            RandomAccess.Write(handle, bytes, 0);
-            RandomAccess.SetLength(handle, bytes.Length);
-            if (FlushToDisk) RandomAccess.FlushToDisk(handle);
+            disk.Overwrite(previousPath, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The previous copy cannot be written over (read-only, say); replacing it as a whole may still work.
             return false;
         }
-        if (LinuxRename.TryExchange(previousPath, path)) return true;
+        if (disk.TryExchange(previousPath, path)) return true;
         // The file system cannot swap names: the new bytes, now under the previous copy's name, replace the target.
-        File.Move(previousPath, tempPath, overwrite: true);
-        ReplaceKeepingPrevious(tempPath, path, previousPath);
+        disk.Move(previousPath, tempPath, overwrite: true);
+        ReplaceKeepingPrevious(disk, tempPath, path, previousPath);
         return true;
     }
 
-    private static void ReplaceKeepingPrevious(string tempPath, string path, string previousPath)
+    private static void ReplaceKeepingPrevious(ISaveDisk disk, string tempPath, string path, string previousPath)
     {
         try
         {
             // Keeps the old file as the previous copy without a moment where the target is missing.
-            File.Replace(tempPath, path, previousPath, ignoreMetadataErrors: true);
+            disk.Replace(tempPath, path, previousPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The previous copy's name is taken by something that cannot be replaced; the save itself still goes through.
-            File.Move(tempPath, path, overwrite: true);
+            disk.Move(tempPath, path, overwrite: true);
             Log.Warning($"Could not keep the previous copy of \"{path}\" as \"{previousPath}\": {e.Message}");
         }
     }
 
-    private static void TryDelete(string path)
+    private static void TryDelete(ISaveDisk disk, string path)
     {
         try
         {
-            if (File.Exists(path)) File.Delete(path);
+            if (File.Exists(path)) disk.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -19,12 +19,23 @@ public sealed class RecordReview
     public void Corrected(string description) => _corrections.Add(description);
 
     /// <summary>Clamps <paramref name="value"/> into [<paramref name="min"/>, <paramref name="max"/>], noting it when it moved.</summary>
-    public int Clamp(string what, int value, int min, int max)
+    public T Clamp<T>(string what, T value, T min, T max) where T : System.Numerics.INumber<T>
     {
         if (max < min || (value >= min && value <= max)) return value;
-        int clamped = Math.Clamp(value, min, max);
-        Corrected($"{what} {value} is outside {min}..{max}; using {clamped}");
+        T clamped = T.Clamp(value, min, max);
+        Corrected(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{what} {value} is outside {min}..{max}; using {clamped}"));
         return clamped;
+    }
+
+    /// <summary>
+    /// A float into [<paramref name="min"/>, <paramref name="max"/>]; one that is not a finite number becomes
+    /// <paramref name="fallback"/>. Each change is noted.
+    /// </summary>
+    public float ClampFinite(string what, float value, float min, float max, float fallback)
+    {
+        if (float.IsFinite(value)) return Clamp(what, value, min, max);
+        Corrected(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{what} {value} is not a finite number; using {fallback}"));
+        return fallback;
     }
 
     internal void Clear()

@@ -28,7 +28,11 @@ public sealed class RecordSlot<T> where T : class, new()
     private readonly RecordReview _review = new();
     private string? _cachedFolder;
     private string _path = "", _tempPath = "", _previousPath = "";
+    private SaveFileNames? _names;
     private bool _heldBack;
+    private string? _lastWarning;
+    // Whether this run has had the previous copy brought to the file's bytes on disk (or asked for it) before writing over it.
+    private bool _previousAligned;
     // What this slot last wrote (length -1 when unknown), the file as it left it, and whether the previous copy holds the same.
     private byte[] _written = [];
     private int _writtenLength = -1;
@@ -63,6 +67,9 @@ public sealed class RecordSlot<T> where T : class, new()
                 _path = folder.EndsWith('/') ? folder + _fileName : folder + "/" + _fileName;
                 _tempPath = _path + RecordFile.TempSuffix;
                 _previousPath = _path + RecordFile.PreviousSuffix;
+                _names = new SaveFileNames(_path);
+                _previousAligned = false;
+                _lastWarning = null;
             }
             return _path;
         }
@@ -84,6 +91,7 @@ public sealed class RecordSlot<T> where T : class, new()
         _writtenLength = -1;
         _current.Forget();
         _previous.Forget();
+        _previousAligned = false;
         var status = RecordFile.Read(path, _shape, out record, out string problem);
         if (status == RecordReadStatus.Read && !Usable(path, record!, out problem)) status = RecordReadStatus.Damaged;
         switch (status)
@@ -130,6 +138,7 @@ public sealed class RecordSlot<T> where T : class, new()
     /// Writes the record, keeping the replaced file as the previous copy. False when the record is not on disk.
     /// Saving what this slot last wrote, into a file nobody has touched since, replaces nothing: at most the previous
     /// copy is brought up to the same bytes, once, so the two files end as an every-time replacement leaves them.
+    /// While <see cref="DurableSaves"/> is forcing earlier saves to the disk, the bytes wait for it in order instead.
     /// </summary>
     public bool Save(T record)
     {
@@ -143,14 +152,22 @@ public sealed class RecordSlot<T> where T : class, new()
             var bytes = writer.Written;
             if (IsAsLastWritten(path, bytes))
             {
-                if (!_previous.IsUnchanged(_previousPath)) CatchUpPrevious(bytes);
+                CatchUpPrevious(bytes);
                 return true;
             }
             // The replaced file becomes the previous copy, with other bytes than these.
             _writtenLength = -1;
             _current.Forget();
             _previous.Forget();
-            if (!RecordFile.TryWriteBytes(path, _tempPath, _previousPath, bytes)) return false;
+            bool firstOfRun = !_previousAligned;
+            _previousAligned = true;
+            if (DurableSaves.Defer(_names!, bytes, firstOfRun)) return true;
+            if (!RecordFile.TryWriteBytes(path, _tempPath, _previousPath, bytes))
+            {
+                DurableSaves.WriteFailed(_names!, bytes);
+                return false;
+            }
+            DurableSaves.WriteSucceeded(_names!);
             RememberWritten(path, bytes);
             return true;
         }
@@ -173,9 +190,12 @@ public sealed class RecordSlot<T> where T : class, new()
         _writtenPath = path;
     }
 
-    // The save before held the same bytes, so the previous copy holds them too: written beside it and moved over it.
+    // The save before held the same bytes, so the previous copy should hold them too.
     private void CatchUpPrevious(ReadOnlySpan<byte> bytes)
     {
+        // The checkpoint after the last real write brings it up to the file's bytes, off the main thread.
+        if (DurableSaves.Mode != SaveSyncMode.Off || _previous.IsUnchanged(_previousPath)) return;
+        // Written beside it and moved over it.
         try
         {
             RecordFile.WriteBytes(_previousPath, _tempPath, null, bytes);
@@ -217,8 +237,11 @@ public sealed class RecordSlot<T> where T : class, new()
             problem = _review.DamageReason;
             return false;
         }
-        if (_review.Corrections.Count > 0)
-            Log.Warning($"Save file \"{path}\" holds values out of range: {string.Join("; ", _review.Corrections)}.");
+        if (_review.Corrections.Count == 0) return true;
+        string warning = $"Save file \"{path}\" holds values out of range: {string.Join("; ", _review.Corrections)}.";
+        // Several owners may load the same value; the file is told of once.
+        if (warning != _lastWarning) Log.Warning(warning);
+        _lastWarning = warning;
         return true;
     }
 

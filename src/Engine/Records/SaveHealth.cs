@@ -13,6 +13,8 @@ public enum SaveProblem
     LeftUnread,
     /// <summary>Every file that failed to save has been saved since.</summary>
     SavingAgain,
+    /// <summary>A damaged settings file was set aside and starts afresh; <see cref="SaveNotice.Subject"/> names what it held.</summary>
+    SetAside,
 }
 
 public enum WriteFailure
@@ -27,7 +29,7 @@ public enum WriteFailure
     Other,
 }
 
-/// <param name="Subject">The name of the entry in the way, for the two "in the way" failures; else empty.</param>
+/// <param name="Subject">The name of the entry in the way, for the two "in the way" failures; what a file set aside held; else empty.</param>
 public readonly record struct SaveNotice(SaveProblem Problem, WriteFailure Failure = WriteFailure.None, string Subject = "");
 
 /// <summary>
@@ -41,8 +43,9 @@ public static class SaveHealth
     private const int WinDiskFull = 112, WinHandleDiskFull = 39;
 
     private static readonly object Gate = new();
-    private static readonly Dictionary<string, int> FailingFolders = new(StringComparer.Ordinal);
-    private static readonly HashSet<SaveProblem> Told = new();
+    private static readonly Dictionary<string, Trouble> FailingFolders = new(StringComparer.Ordinal);
+    // Each kind of problem once; a file set aside once for each thing it held.
+    private static readonly HashSet<(SaveProblem, string)> Told = new();
     private static readonly Queue<SaveNotice> Pending = new();
     private static volatile int _failingCount;
 
@@ -94,16 +97,16 @@ public static class SaveHealth
     {
         lock (Gate)
         {
-            if (FailingFolders.TryGetValue(folder, out int count))
+            if (FailingFolders.TryGetValue(folder, out var trouble))
             {
-                FailingFolders[folder] = count + 1;
+                trouble.Attempts++;
                 return;
             }
         }
         var (failure, subject) = Classify(path, error, isFolder);
         lock (Gate)
         {
-            FailingFolders[folder] = 1;
+            FailingFolders[folder] = new Trouble(failure);
             _failingCount = FailingFolders.Count;
             Tell(new SaveNotice(SaveProblem.CannotWrite, failure, subject));
         }
@@ -111,18 +114,23 @@ public static class SaveHealth
     }
 
     /// <summary>A file was written; if its folder had been failing, saving there works again.</summary>
-    public static void WriteSucceeded(string path)
+    /// <param name="madeNewFile">
+    /// Whether the write needed new space (a file made beside it). On a full disk a file written over in place still
+    /// saves, so only a write that made a file tells that there is space again.
+    /// </param>
+    public static void WriteSucceeded(string path, bool madeNewFile = true)
     {
         if (_failingCount == 0) return;
         string folder = Path.GetDirectoryName(path) ?? path;
         int failures;
-        bool allWell;
         lock (Gate)
         {
-            if (!FailingFolders.Remove(folder, out failures)) return;
+            if (!FailingFolders.TryGetValue(folder, out var trouble)) return;
+            if (trouble.Failure == WriteFailure.DiskFull && !madeNewFile) return;
+            FailingFolders.Remove(folder);
+            failures = trouble.Attempts;
             _failingCount = FailingFolders.Count;
-            allWell = FailingFolders.Count == 0;
-            if (allWell && Told.Contains(SaveProblem.CannotWrite)) Tell(new SaveNotice(SaveProblem.SavingAgain));
+            if (FailingFolders.Count == 0 && Told.Contains((SaveProblem.CannotWrite, ""))) Tell(new SaveNotice(SaveProblem.SavingAgain));
         }
         Log.Info($"Saving into \"{folder}\" works again (\"{path}\" saved after {failures} failed attempt{(failures == 1 ? "" : "s")}).");
     }
@@ -139,6 +147,13 @@ public static class SaveHealth
     {
         lock (Gate) Tell(new SaveNotice(SaveProblem.Lost));
         Log.Warning($"Save file \"{path}\" was damaged ({reason}) and no good previous copy exists; its progress starts from scratch.");
+    }
+
+    /// <summary>A damaged file that keeps no previous copy (settings, reminders) was set aside; what it held starts afresh.</summary>
+    /// <param name="held">What the file held, as the player reads it ("preferences").</param>
+    public static void SetAside(string held)
+    {
+        lock (Gate) Tell(new SaveNotice(SaveProblem.SetAside, WriteFailure.None, held));
     }
 
     /// <summary>A file exists but cannot be opened; it is left untouched.</summary>
@@ -188,8 +203,14 @@ public static class SaveHealth
         _ => "the folder cannot be written to",
     };
 
+    private sealed class Trouble(WriteFailure failure)
+    {
+        public WriteFailure Failure { get; } = failure;
+        public int Attempts = 1;
+    }
+
     private static void Tell(SaveNotice notice)
     {
-        if (Told.Add(notice.Problem)) Pending.Enqueue(notice);
+        if (Told.Add((notice.Problem, notice.Problem == SaveProblem.SetAside ? notice.Subject : ""))) Pending.Enqueue(notice);
     }
 }

@@ -21,6 +21,9 @@ public sealed class UIButton : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The keyboard's focus ring may rest on it; false for areas that are no button to the player (a tap area).</summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>The graphic that shows the button's state; defaults to the graphic on the same object.</summary>
     public Graphic? TargetGraphic
     {
@@ -62,6 +65,15 @@ public sealed class UIButton : Component
     {
         if (!IsInteractable) return false;
         OnClick?.Invoke();
+        return true;
+    }
+
+    /// <summary>A whole press and release over the button, as a quick tap gives: pointer down, pointer up, click.</summary>
+    public bool Tap()
+    {
+        if (!IsInteractable) return false;
+        PointerPressed();
+        PointerReleased(overThisButton: true);
         return true;
     }
 

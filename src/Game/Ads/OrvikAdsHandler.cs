@@ -185,7 +185,7 @@ public sealed class OrvikAdsHandler : Component
             _playTimeSecondCounter = 0f;
             if (playTime != null)
             {
-                playTime.Value += 1;
+                playTime.Increment();
                 playTime.SaveValue();
             }
         }
@@ -198,7 +198,7 @@ public sealed class OrvikAdsHandler : Component
                 _playTimeWithAdBreaksSecondCounter = 0f;
                 if (playTimeWithAdBreaks != null)
                 {
-                    playTimeWithAdBreaks.Value += 1;
+                    playTimeWithAdBreaks.Increment();
                     playTimeWithAdBreaks.SaveValue();
                 }
             }

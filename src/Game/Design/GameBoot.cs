@@ -20,9 +20,11 @@ public static class GameBoot
     public static Scene Create(GameStartOptions options, PlatformServices? platform = null)
     {
         ProcessState.Reset();
+        platform ??= new PlatformServices();
+        Overtake.Engine.Records.DurableSaves.Use(platform.SyncSavesToDisk ? Overtake.Engine.Records.SaveSyncMode.Background : Overtake.Engine.Records.SaveSyncMode.Off);
         AppEnvironment.PersistentDataPath = options.DataDir;
         var scene = new Scene(options.Seed);
-        scene.SetService(platform ?? new PlatformServices());
+        scene.SetService(platform);
         var values = new GameValues();
         scene.SetService(values);
         scene.SetService(new GameTables());

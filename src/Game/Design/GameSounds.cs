@@ -16,6 +16,8 @@ public static class GameSounds
         {
             soundOn = values.soundOn,
             volume = values.soundVolume,
+            muteInBackground = values.muteInBackground,
+            hasFocus = () => scene.Input.HasFocus,
         };
         scene.SetService<ISoundService>(sound);
         scene.SetService<IHapticService>(platform.Haptics ?? new SoundHaptics(sound, values.vibration));

@@ -8,7 +8,7 @@ namespace Overtake.Game.Design;
 /// </summary>
 public sealed class GameTables
 {
-    public const int CarModelCount = 15;
+    public const int CarModelCount = TableCheck.CarModels;
     private const string ResourceFolder = ".Design.Tables.";
 
     public readonly UpgradePriceList addBottlePrice;
@@ -57,6 +57,12 @@ public sealed class GameTables
         carUpgradesIncreaseSellAmount = Load<CarSellPrices>("CarUpgradesIncreaseSellAmount");
         tournamentData = Load<BlackListPersonData>("TournamentData");
         tutorialData = Load<BlackListPersonData>("TutorialData");
+        var leagues = BlackListPersonsByLeague;
+        foreach (var league in leagues)
+        {
+            league.maxPersons = BlackListPersonData.LeagueRivals;
+            league.otherLeagues = Array.FindAll(leagues, other => other != league);
+        }
     }
 
     /// <summary>Every table in the order of the remote configuration's keys.</summary>

@@ -99,6 +99,8 @@ public sealed class GameValues
     public readonly ZelmFLOAT soundVolume;
     /// <summary>Vibration on: haptics play (on a desktop, as short sounds).</summary>
     public readonly ZelmBOOL vibration;
+    /// <summary>No sound while the game's window is not the one in front.</summary>
+    public readonly ZelmBOOL muteInBackground;
 
     public GameValues()
     {
@@ -107,22 +109,23 @@ public sealed class GameValues
         postGameAwake = Event("PostGameAwakeEvent");
 
         playerMoney = ULong("PlayerMoney", 0);
-        playTime = Int("PlayTime", 0);
+        playTime = Int("PlayTime", 0, min: 0);
         routeLevel = Int("RouteLevel", 0, min: 0, indexes: static () => IdleTrack.RouteCatalog.Routes.Length);
         blacklistLeague = Int("BlackListLeague", 0, min: 0, max: 2);
-        blacklistPosition = Int("BlackListPosition", 10, min: 0, max: 1000);
+        blacklistPosition = Int("BlackListPosition", BlackListPersonData.LeagueRivals, min: 0, max: BlackListPersonData.LeagueRivals);
 
         myCarIndex = Int("MyCarIndex", 0, min: 0, indexes: static () => Cars.CarCatalog.PlayerModels.Length);
         maxCarLevel = Int("MaxCarLevel", 0, min: 0, indexes: static () => Cars.CarCatalog.Roster.Length);
         canMergeCar = Bool("CanMergeCar", false);
         maxMyCar = Bool("MaxMyCar", false);
-        currentSpeedOfMyCar = Float("CurrentSpeedOfMyCar", 100f);
-        carSpeed = Float("CarSpeed", 7.225f);
-        incomeMultiplier = ULong("IncomeMultiplier", 1);
-        tapMultiplier = Float("TapMultiplier", 1f);
+        currentSpeedOfMyCar = Float("CurrentSpeedOfMyCar", 100f, 0f, TableCheck.MaxSpeed);
+        // The track speed is a tenth of the garage speed, scaled down by the car index.
+        carSpeed = Float("CarSpeed", 7.225f, 0f, TableCheck.MaxSpeed / 10f);
+        incomeMultiplier = ULong("IncomeMultiplier", 1, min: 1, max: 2);
+        tapMultiplier = Float("TapMultiplier", 1f, 1f, IdleTrack.IdleTrackContent.TapFactor);
         isSpeedTime = Bool("IsSpeedTime", false);
         tapToStart = Bool("TapToStart", true);
-        nitroSpeed = Float("NitroSpeed", 1f);
+        nitroSpeed = Float("NitroSpeed", 1f, 1f, 2f);
         addBottleEvent = Event("AddBottleEvent");
         mergeBottlesEvent = Event("MergeBottlesEvent");
         nextRouteEvent = Event("NextRouteEvent");
@@ -145,17 +148,19 @@ public sealed class GameValues
         popUpCarLevel = Int("PopUpCarLevel", 0, min: 0, indexes: static () => Cars.CarCatalog.Roster.Length);
         popUpCarModel = Int("PopUpCarModel", 0, min: 0, indexes: static () => Cars.CarCatalog.PlayerModels.Length);
 
-        nuberOfUser = Int("NuberOfUser", 1000, min: Orvik.UI.Leaderboard.Data.ZeroRows);
+        // The board's table of every place is built whole at each start.
+        nuberOfUser = Int("NuberOfUser", 1000, min: Orvik.UI.Leaderboard.Data.ZeroRows, max: 10_000);
         maxScoreClampValue = Int("MaxScoreClampValue", 250000, min: 1);
         playerMaxLevelScore = Int("PlayerMaxLevelScore", 0, min: 0);
         playerInLevelScore = Int("PlayerInLevelScore", 0, min: 0);
         playerTotalScore = Int("PlayerTotalScore", 0, min: 0);
         leaderboardPendingScore = Int("LeaderboardPendingScore", 0, min: 0);
 
-        lastSeen = Long("LastSeen", 0);
+        lastSeen = Long("LastSeen", 0, min: 0);
+        // At most what the seconds away pay at the income of the moment; the earnings check it once the roster is back.
         awayEarnings = ULong("AwayEarnings", 0);
         doubleAwayEarnings = Event("DoubleAwayEarnings");
-        awaySeconds = Long("AwaySeconds", 0);
+        awaySeconds = Long("AwaySeconds", 0, min: 0, max: AwayEarnings.MaxPendingSeconds);
         garage = new GarageValues(Brain);
         race = new Race.RaceValues(Brain);
         blackList = new Race.BlackListValues(Brain);
@@ -173,14 +178,15 @@ public sealed class GameValues
         };
 
         soundOn = Bool("SoundOn", true);
-        soundVolume = Float("SoundVolume", 0.6f);
+        soundVolume = Float("SoundVolume", 0.6f, 0f, 1f);
         vibration = Bool("Vibration", true);
+        muteInBackground = Bool("MuteInBackground", true);
     }
 
     /// <summary>The values the game manager loads at start-up: the highest roster level before the roster is rebuilt, and the settings.</summary>
     public ZelmBase[] StartUpLoads() =>
         [currentLevelIndex, rndLevelIndex, playerMoney, playTime, routeLevel, blacklistLeague, blacklistPosition, maxCarLevel,
-         soundOn, soundVolume, vibration];
+         soundOn, soundVolume, vibration, muteInBackground];
 
     private T Register<T>(T value) where T : ZelmBase
     {
@@ -193,9 +199,13 @@ public sealed class GameValues
     /// <param name="indexes">For an index into templates or a table: their count, asked at each load.</param>
     private ZelmINT Int(string id, int def, int min = int.MinValue, int max = int.MaxValue, Func<int>? indexes = null) =>
         Register(new ZelmINT { Id = id, _defValue = def, _value = def, minValue = min, maxValue = max, indexedCount = indexes });
-    private ZelmLONG Long(string id, long def) => Register(new ZelmLONG { Id = id, _defValue = def, _value = def });
-    private ZelmULONG ULong(string id, ulong def) => Register(new ZelmULONG { Id = id, _defValue = def, _value = def });
-    private ZelmFLOAT Float(string id, float def) => Register(new ZelmFLOAT { Id = id, _defValue = def, _value = def });
+    private ZelmLONG Long(string id, long def, long min = long.MinValue, long max = long.MaxValue) =>
+        Register(new ZelmLONG { Id = id, _defValue = def, _value = def, minValue = min, maxValue = max });
+    private ZelmULONG ULong(string id, ulong def, ulong min = ulong.MinValue, ulong max = ulong.MaxValue) =>
+        Register(new ZelmULONG { Id = id, _defValue = def, _value = def, minValue = min, maxValue = max });
+    /// <param name="min">The smallest value a save file may hold; <paramref name="max"/> the largest. Not a finite number loads as the default.</param>
+    private ZelmFLOAT Float(string id, float def, float min = float.MinValue, float max = float.MaxValue) =>
+        Register(new ZelmFLOAT { Id = id, _defValue = def, _value = def, minValue = min, maxValue = max });
     private ZelmBOOL Bool(string id, bool def) => Register(new ZelmBOOL { Id = id, _defValue = def, _value = def });
     private ZelmEvent Event(string id) => Register(new ZelmEvent { Id = id });
 }

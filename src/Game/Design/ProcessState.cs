@@ -12,6 +12,8 @@ public static class ProcessState
 {
     public static void Reset()
     {
+        // What the world before still had on its way to the disk lands in its own folder first.
+        Overtake.Engine.Records.DurableSaves.WaitUntilDurable(Timeout.InfiniteTimeSpan);
         GameManager.instance = null;
         GameManager.Cam = null;
         GameManager.activeLevel = null;

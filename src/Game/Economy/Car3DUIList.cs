@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Orvik.Genericsystems;
 using Orvik.Zelm;
 using Overtake.Engine;
 using Overtake.Engine.Rendering;
@@ -25,6 +26,8 @@ public sealed class Car3DUIList : Component
     public List<PopUpCar> carMesh = new();
     /// <summary>The speed shown for each entry.</summary>
     public CarSpeedTable? speedTable;
+    /// <summary>When set, each entry is a player car model and shows its speed as the garage does, instead of the table's.</summary>
+    public CarSpeedModel? speedModel;
     /// <summary>The entry to show.</summary>
     public ZelmINT? upgradeCarIndex;
     public UIText? carSpeed;
@@ -87,7 +90,9 @@ public sealed class Car3DUIList : Component
             model.Transform.TweenScale(1f, 0.5f);
         }
         var speeds = speedTable?.speedList;
-        if (carSpeed != null && speeds != null && (uint)index < (uint)speeds.Count)
+        if (carSpeed != null && speedModel != null)
+            carSpeed.Text = Extends.WholeKmh(speedModel.SpeedOf(index)).ToString(CultureInfo.InvariantCulture);
+        else if (carSpeed != null && speeds != null && (uint)index < (uint)speeds.Count)
             carSpeed.Text = string.Format(CultureInfo.InvariantCulture, "{0}", speeds[index]);
         if (nameText != null) nameText.Text = (uint)index < (uint)names.Length ? names[index] : "";
     }

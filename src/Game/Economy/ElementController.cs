@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvik.Genericsystems;
 using Overtake.Engine;
 using Overtake.Engine.UI;
 
@@ -17,6 +18,7 @@ public sealed class ElementController : Component
     public UIButton? openButton;
 
     private int _shownCount = int.MinValue;
+    private int _shownKmh = int.MinValue;
 
     public bool Unlocked => unlocked;
 
@@ -26,6 +28,16 @@ public sealed class ElementController : Component
         if (count == null || actorCount == _shownCount) return;
         _shownCount = actorCount;
         count.Text = actorCount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The entry's detail becomes "top" and the speed in whole km/h; the text changes only with the number.</summary>
+    public void UpdateTopSpeed(float kmh)
+    {
+        int whole = Extends.WholeKmh(kmh);
+        if (whole == _shownKmh) return;
+        _shownKmh = whole;
+        priceCar = "top " + kmh.ToSpeedString();
+        if (unlocked && priceText != null) priceText.Text = priceCar;
     }
 
     public void Unlock()

@@ -11,6 +11,8 @@ public sealed class ElementCountUpdater : Component
 
     public List<ElementController> elements = new();
     public int encyclopediaType;
+    /// <summary>The car models' list names each model's top speed as the garage shows it: with its parts as they stand.</summary>
+    public CarSpeedModel? speedModel;
 
     public void Init() => UpdateElements();
 
@@ -24,6 +26,7 @@ public sealed class ElementCountUpdater : Component
             if (encyclopediaType == CarModels)
             {
                 if (!element.Unlocked && k <= cars.GetMaxLevelMyActor()) element.Unlock();
+                if (speedModel != null) element.UpdateTopSpeed(speedModel.SpeedOf(k));
                 continue;
             }
             if (!element.Unlocked && k <= cars.GetMaxLevelActor()) element.Unlock();

@@ -21,4 +21,7 @@ public interface IUpgradeTrack
 
     /// <summary>How many models the player's car comes in.</summary>
     int CarModelCount { get; }
+
+    /// <summary>A purchase changed the roster: it is saved now, before the money the purchase cost.</summary>
+    void SaveRoster();
 }

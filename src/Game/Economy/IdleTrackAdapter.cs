@@ -1,7 +1,7 @@
 using Orvik.Zelm;
 
 /// <summary>The idle track's answers for the cards, read from its roster, its lanes and its routes.</summary>
-public sealed class IdleTrackAdapter(ZelmBOOL? canMergeCar) : IUpgradeTrack
+public sealed class IdleTrackAdapter(ZelmBOOL? canMergeCar, ClickerManager? clicker = null) : IUpgradeTrack
 {
     public bool CanMergeForCard => CarController.instance?.CanMergeCarsUICheck(out _) ?? false;
 
@@ -16,4 +16,6 @@ public sealed class IdleTrackAdapter(ZelmBOOL? canMergeCar) : IUpgradeTrack
     public bool MergeFlag => (canMergeCar ?? CarController.instance?.canMergeCar)?.Value ?? false;
 
     public int CarModelCount => CarController.instance?.carCount ?? 0;
+
+    public void SaveRoster() => clicker?.SaveRoster();
 }

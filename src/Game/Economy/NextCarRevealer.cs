@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
+using Orvik.Genericsystems;
 using Orvik.Zelm;
 using Overtake.Engine;
 using Overtake.Engine.UI;
@@ -83,7 +83,7 @@ public sealed class NextCarRevealer : Component
             activeMylistCar.GetComponent<PopUpCar>()?.Init();
         }
         if (SpeedText != null && speedModel != null)
-            SpeedText.Text = string.Format(CultureInfo.InvariantCulture, "{0:0.##}km/h", speedModel.SpeedOf(index));
+            SpeedText.Text = speedModel.SpeedOf(index).ToSpeedString();
         if (nameText != null) nameText.Text = (uint)index < (uint)carNames.Length ? carNames[index] : "";
         FollowCardScale();
 

@@ -43,8 +43,8 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     /// <summary>What the next route gives and the goal a full track leaves; refreshed with the cards.</summary>
     public UI_RouteGoal? routeGoal;
     public E_GarageCardFace garageCardState = E_GarageCardFace.Garage;
-    /// <summary>The speed model that recomputes the car's speed after a speed step; the garage screen's when unset.</summary>
-    public SpeedTextBarUpdater? speedTextBarUpdater;
+    /// <summary>Recomputes the car's speed after a speed step.</summary>
+    public CarSpeedKeeper? carSpeed;
 
     private ulong _nextCarPriceAmount = ulong.MaxValue;
     private string _nextCarPriceText = "";
@@ -256,17 +256,21 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         UI_UpgradeCard.CardTypeEnum.mergeType => Track.CanMerge,
         UI_UpgradeCard.CardTypeEnum.addrouteType => !Track.RoutesMaxed,
         UI_UpgradeCard.CardTypeEnum.incomeType => ev != null,
-        UI_UpgradeCard.CardTypeEnum.speedType => true,
+        UI_UpgradeCard.CardTypeEnum.speedType => SpeedSaveLoad.StepsOf(CarIndex) < SpeedSaveLoad.MaxStepsPerCar,
         _ => false,
     };
 
-    private void ApplyPurchase() => RaiseLevelAndEvent(_buyingLevel, _buyingEvent);
+    private void ApplyPurchase()
+    {
+        RaiseLevelAndEvent(_buyingLevel, _buyingEvent);
+        Track.SaveRoster();
+    }
 
     private static void RaiseLevelAndEvent(ZelmINT? level, ZelmEvent? ev)
     {
         if (level != null)
         {
-            level.Value += 1;
+            level.Increment();
             level.SaveValue();
         }
         ev?.InvokeEvent();
@@ -277,8 +281,14 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     {
         if (!PurchaseOf(cardTypeEnum, out var level, out var ev, "no card err UpgradeWithCard")) return;
         RaiseLevelAndEvent(level, ev);
-        // The purse goes after the route is saved, as a paid price would.
-        if (cardTypeEnum == UI_UpgradeCard.CardTypeEnum.addrouteType) MoneyCTRL.instance?.RewardDecreaseToZero();
+        Track.SaveRoster();
+        // The purse goes after the route is saved, as a paid price would, and reaches the disk after it too.
+        if (cardTypeEnum == UI_UpgradeCard.CardTypeEnum.addrouteType)
+        {
+            Overtake.Engine.Records.DurableSaves.Checkpoint();
+            MoneyCTRL.instance?.RewardDecreaseToZero();
+            Overtake.Engine.Records.DurableSaves.Checkpoint();
+        }
         HalcyrDataHandler.SendEvent("REWARD_Clicker_Upgrade_" + cardTypeEnum);
         CheckAllCards();
     }
@@ -310,10 +320,10 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
             int car = Math.Max(0, CarIndex);
             // A car the speed record has not reached yet gets its entries rather than losing the step.
             while (save.speedUpgradeIndexes.Count <= car) save.speedUpgradeIndexes.Add(0);
-            save.speedUpgradeIndexes[car] += 1;
+            save.speedUpgradeIndexes[car] = Math.Min(save.speedUpgradeIndexes[car] + 1, SpeedSaveLoad.MaxStepsPerCar);
             SpeedSaveLoad.Save();
         }
-        (speedTextBarUpdater ?? GarageUIManager.instance?.speedTextBarUpdater)?.CalculateUpgradedSpeed();
+        carSpeed?.Recompute();
     }
 
     public void SpeedClickPressed() => PlayerController.instance?.SpeedCar();
@@ -367,6 +377,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         GarageCarCTRL.instance?.SetActiveCar();
         garage?.InitCardsAndActiveCar();
         garageEvent?.InvokeEvent();
+        Track.SaveRoster();
     }
 
     public void GarageCardHasMaxedToShowNextCar()

@@ -8,6 +8,8 @@ public sealed class GarageCard : Component
     public const int PaidPanel = 0;
     public const int AdPanel = 1;
     public const string OwnedText = "Owned";
+    public const string UpgradeHint = "Upgrade to the next level";
+    public const string MaxedHint = "Fully upgraded";
     public static readonly Color OwnedColor = new(0f, 1f, 0f, 1f);
 
     public Transform? cardRoot;
@@ -18,6 +20,8 @@ public sealed class GarageCard : Component
     public Transform? activePanel;
     public UIButton? activePanelClaimButton;
     public List<UIText> cardPriceText = new();
+    /// <summary>The paid panel's line under the part's name: what its button does.</summary>
+    public UIText? paidPanelHint;
     public UIImage? fillerImage;
     public CardTypes type;
     /// <summary>True when the part is maxed; an unaffordable part is still buyable.</summary>
@@ -51,6 +55,7 @@ public sealed class GarageCard : Component
     {
         SetPriceTexts(pricetext, Color.White);
         isnotbuyable = isMaxed;
+        if (paidPanelHint != null) paidPanelHint.Text = isMaxed ? MaxedHint : UpgradeHint;
         if (isMaxed)
         {
             DeactivateCardVisualUnbuyable();

@@ -49,6 +49,7 @@ public partial class GarageSaveLoad
     {
         var cars = record.CarSavesList;
         if (cars == null) return;
+        TableCheck.CutTo(cars, TableCheck.CarModels, nameof(CarSavesList), review);
         for (int i = 0; i < cars.Count; i++)
         {
             if (cars[i] == null)

@@ -4,6 +4,8 @@ public class GarageUIManager : GameplayUIManager
     public static GarageUIManager? instance;
 
     public SpeedTextBarUpdater? speedTextBarUpdater;
+    /// <summary>The one writer of the car's speed; it sits on this always-present object.</summary>
+    public CarSpeedKeeper? carSpeed;
     public UpgradeRoot? upgradeRoot;
 
     protected override void Awake() => instance = this;
@@ -16,7 +18,6 @@ public class GarageUIManager : GameplayUIManager
     public override void UIInit()
     {
         base.UIInit();
-        // Setting up the cards writes the car's speed; the track follows that value by itself.
         upgradeRoot?.UIInit();
     }
 

@@ -5,6 +5,11 @@ using Overtake.Engine.Records;
 public class SpeedSaveLoad
 {
     public const string FileName = "SpeedSaveLoad.dat";
+    /// <summary>
+    /// Speed steps one car can take: far beyond what a run buys (each step's price climbs by the ladder's step), and
+    /// with every model's step still below the fastest speed a table may hold.
+    /// </summary>
+    public const int MaxStepsPerCar = 1000;
 
     public static SpeedSaveLoad? instance;
 
@@ -40,10 +45,12 @@ public class SpeedSaveLoad
 
     private static void Check(SpeedSaveLoad record, RecordReview review)
     {
+        if (record.iscarSelled != null) TableCheck.CutTo(record.iscarSelled, TableCheck.CarModels, nameof(iscarSelled), review);
         var steps = record.speedUpgradeIndexes;
         if (steps == null) return;
+        TableCheck.CutTo(steps, TableCheck.CarModels, nameof(speedUpgradeIndexes), review);
         // A count of purchases: it indexes the speed card's price ladder and adds to the car's speed.
         for (int i = 0; i < steps.Count; i++)
-            steps[i] = review.Clamp($"{nameof(speedUpgradeIndexes)}[{i}]", steps[i], 0, int.MaxValue);
+            steps[i] = review.Clamp($"{nameof(speedUpgradeIndexes)}[{i}]", steps[i], 0, MaxStepsPerCar);
     }
 }

@@ -1,27 +1,28 @@
 using System.Collections;
-using System.Globalization;
+using Orvik.Genericsystems;
 using System.Numerics;
 using Orvik.Zelm;
 using Overtake.Engine;
 using Overtake.Engine.UI;
 
 /// <summary>
-/// The garage's speed display: writes the car speed model's result into the shared speed value (once, at its final
-/// value) and only animates the picture: the bar of the part upgrades with a ghost bar that previews one more
-/// level, and the label in km/h. Despite the name, the speed itself is <see cref="CarSpeedModel"/>'s.
+/// The garage's speed display: only a picture of the car's speed. The bar of the part upgrades with a ghost bar
+/// that previews one more level, and the label in whole km/h, which follows the shared speed (written by
+/// <see cref="CarSpeedKeeper"/>) and travels to a new value while the garage shows.
 /// </summary>
 public sealed class SpeedTextBarUpdater : Component
 {
     public const float AnimationSeconds = 0.28f;
-    private const string SpeedFormat = "0.##' km/h'";
 
     public UIImage? fillImage;
     public UIImage? fillGhostImage;
     public UIText? speedText;
     public Vector3 startScaleSpeedText = Vector3.One;
+    /// <summary>The speed model, for the bar of the part levels.</summary>
     public CarSpeedModel speedModel = new();
     public ZelmINT? CarIndex;
     public ZelmINT? CarMaxUpgrade;
+    /// <summary>The speed the label shows; only <see cref="CarSpeedKeeper"/> writes it.</summary>
     public ZelmFLOAT? currentSpeedOfMyCarZelm;
 
     /// <summary>The bar value of the current part levels.</summary>
@@ -34,23 +35,12 @@ public sealed class SpeedTextBarUpdater : Component
     public Routine? velocityCor;
 
     private float _shownSpeed;
+    private int _shownKmh = int.MinValue;
     private float _velocityTo;
+    // What the label showed before the latest change of the speed, for a claim that travels from there.
+    private float _shownBeforeChange = float.NaN;
     private Action? _restoreLabelScale;
-    private Action? _recalculate;
-    private CarSpeedTable? _followedSpeeds;
-    private CarSpeedUpgradePrices? _followedSteps;
-
-    public CarSpeedTable? speedListSO
-    {
-        get => speedModel.speedListSO;
-        set => speedModel.speedListSO = value;
-    }
-
-    public CarSpeedUpgradePrices? upgradepricesSO
-    {
-        get => speedModel.upgradepricesSO;
-        set => speedModel.upgradepricesSO = value;
-    }
+    private OnVZelmChangeDelegate? _onSpeed;
 
     /// <summary>The part weights of the speed model.</summary>
     public List<float> howMuchNeedToGhost
@@ -63,26 +53,21 @@ public sealed class SpeedTextBarUpdater : Component
     public float ShownSpeed => _shownSpeed;
 
     private int CurrentIndex => CarIndex?.Value ?? 0;
+    private float Speed => currentSpeedOfMyCarZelm?.Value ?? 0f;
 
     protected override void Awake()
     {
         CarIndex?.LoadValue();
         if (speedText != null) startScaleSpeedText = speedText.Transform.LocalScale;
         if (fillGhostImage != null) fillGhostImage.FillAmount = 0f;
-        if (currentSpeedOfMyCarZelm != null) currentSpeedOfMyCarZelm.Value = speedModel.BaseSpeedOf(CurrentIndex);
         SetSpeedTextInstant();
-        // Tables received from the configuration host change the speed at once, not at the next garage visit.
-        _recalculate ??= RecalculateSpeed;
-        _followedSpeeds = speedListSO;
-        _followedSteps = upgradepricesSO;
-        if (_followedSpeeds != null) _followedSpeeds.Applied += _recalculate;
-        if (_followedSteps != null) _followedSteps.Applied += _recalculate;
+        _onSpeed ??= SpeedChanged;
+        currentSpeedOfMyCarZelm?.AddEvent(_onSpeed);
     }
 
     protected override void OnDestroy()
     {
-        if (_followedSpeeds != null) _followedSpeeds.Applied -= _recalculate;
-        if (_followedSteps != null) _followedSteps.Applied -= _recalculate;
+        if (_onSpeed != null) currentSpeedOfMyCarZelm?.RemoveEvent(_onSpeed);
     }
 
     /// <summary>Leaving mid-animation must not strand the picture between two values, so a running animation lands at once.</summary>
@@ -106,53 +91,47 @@ public sealed class SpeedTextBarUpdater : Component
 
     public float SelectingCarGetCurrentCarVelocity(int index) => speedModel.SpeedOf(index);
 
-    /// <summary>After a speed step (and whenever the garage sets up): the speed jumps to the new value and the track car celebrates.</summary>
-    public void CalculateUpgradedSpeed()
-    {
-        WriteSpeed(GetCurrentCarVelocity(CurrentIndex));
-        var cars = CarController.instance;
-        var car = cars?.CurrentMyCar;
-        if (cars?.effectManager != null && car != null && !car.IsDestroyed)
-            cars.effectManager.PlayChoosingParticle(6, car.meshRoot ?? car.Transform);
-    }
-
-    public void Init()
-    {
-        speedListSO?.LoadRemoteData();
-        CheckAllUpgrades();
-        SetSpeedTextInstant();
-    }
+    /// <summary>The garage sets up its cards: the bar and the label show the current car at once.</summary>
+    public void Init() => CheckAllUpgrades();
 
     public void CheckAllUpgrades()
     {
         // A claim animation still running would otherwise land on the old car's values afterwards.
         StopAnimations();
         FillImageByUpgrades();
-        CalculateUpgradedSpeed();
         SetSpeedTextInstant();
     }
 
+    /// <summary>The bar of another car model, for a car-selection view; the label keeps the current car's speed.</summary>
     public void CheckAllUpgradesWithSelection(int indexer)
     {
         StopAnimations();
         SelectingCarFillImageByUpgrades(indexer);
-        WriteSpeed(GetCurrentCarVelocity(indexer));
         SetSpeedTextInstant();
-        CalculateUpgradedSpeed();
     }
 
-    /// <summary>A speed table arrived: the speed follows it at once, without the celebration of a bought step.</summary>
-    public void RecalculateSpeed()
+    /// <summary>
+    /// The shared speed changed: the label shows it at once, or a claim's travel running now ends there. A claim
+    /// that follows in the same moment travels from what the label showed before.
+    /// </summary>
+    private void SpeedChanged()
     {
+        _shownBeforeChange = _shownSpeed;
+        if (velocityCor is { IsRunning: true })
+        {
+            _velocityTo = Speed;
+            return;
+        }
+        SetSpeedTextInstant();
+    }
+
+    private void TravelToSpeed()
+    {
+        float from = float.IsNaN(_shownBeforeChange) ? _shownSpeed : _shownBeforeChange;
+        _shownBeforeChange = float.NaN;
         StopRoutine(velocityCor);
-        velocityCor = null;
-        WriteSpeed(GetCurrentCarVelocity(CurrentIndex));
-        SetSpeedTextInstant();
-    }
-
-    private void WriteSpeed(float speed)
-    {
-        if (currentSpeedOfMyCarZelm != null) currentSpeedOfMyCarZelm.Value = speed;
+        _velocityTo = Speed;
+        velocityCor = StartAnimation(VelocityChanger(from));
     }
 
     private void StopAnimations()
@@ -163,12 +142,15 @@ public sealed class SpeedTextBarUpdater : Component
         velocityCor = null;
     }
 
-    public void SetSpeedTextInstant() => ShowSpeed(currentSpeedOfMyCarZelm?.Value ?? 0f);
+    public void SetSpeedTextInstant() => ShowSpeed(Speed);
 
     private void ShowSpeed(float speed)
     {
         _shownSpeed = speed;
-        if (speedText != null) speedText.Text = speed.ToString(SpeedFormat, CultureInfo.CurrentCulture);
+        int kmh = Extends.WholeKmh(speed);
+        if (kmh == _shownKmh || speedText == null) return;
+        _shownKmh = kmh;
+        speedText.Text = speed.ToSpeedString();
     }
 
     public void ResetGhosting()
@@ -209,33 +191,23 @@ public sealed class SpeedTextBarUpdater : Component
         if (fillGhostImage != null) fillGhostImage.FillAmount = fillerFloat;
     }
 
-    /// <summary>The previewed level was bought: the bar and the label move to their new values.</summary>
+    /// <summary>The previewed level was bought: the bar and the label travel to their new values.</summary>
     public void CloseGhostingWhenClaimed()
     {
         fillerFloat = fillerFloatCurrent;
         StopRoutine(fillerCor);
         fillerCor = StartAnimation(Filler());
-        RestartVelocity();
+        TravelToSpeed();
     }
 
-    /// <summary>A part was maxed by a rewarded ad: the bar jumps, the label moves.</summary>
+    /// <summary>A part was maxed by a rewarded ad: the bar jumps, the label travels.</summary>
     public void RewardedCloseGhostingWhenClaimed()
     {
         fillerFloat = 0f;
         StopRoutine(fillerCor);
         fillerCor = null;
-        RestartVelocity();
+        TravelToSpeed();
         FillImageByUpgrades();
-    }
-
-    /// <summary>The new speed is written and saved at once, so every mode sees it now; only the label travels there.</summary>
-    private void RestartVelocity()
-    {
-        StopRoutine(velocityCor);
-        _velocityTo = GetCurrentCarVelocity(CurrentIndex);
-        WriteSpeed(_velocityTo);
-        currentSpeedOfMyCarZelm?.SaveValue();
-        velocityCor = StartAnimation(VelocityChanger(_shownSpeed));
     }
 
     private Routine? StartAnimation(IEnumerator body)

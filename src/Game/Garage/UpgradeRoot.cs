@@ -22,6 +22,8 @@ public sealed class UpgradeRoot : Component
     public ZelmINT? CarMaxUpgrade;
     public GarageCard? activeCard;
     public SpeedTextBarUpdater? speedTextBarUpdater;
+    /// <summary>Recomputes the car's speed when the records are read and when a part level changes.</summary>
+    public CarSpeedKeeper? carSpeed;
     /// <summary>The clicker screen's garage card; the upgrade manager when left unset.</summary>
     public IClickerGarageCard? clickerGarageCard;
 
@@ -74,6 +76,8 @@ public sealed class UpgradeRoot : Component
             speed.iscarSelled ??= new List<bool>();
             for (int i = speed.iscarSelled.Count; i < cars; i++) speed.iscarSelled.Add(false);
         }
+        // Before any mode opens: a game restarted in a race races at this speed.
+        carSpeed?.Load();
     }
 
     public void UIInit()
@@ -91,6 +95,8 @@ public sealed class UpgradeRoot : Component
             card.Init(ReturnPriceByCard(card).ToPriceString(), CheckIfMaxed(card));
             garage?.UpgradeCarByType(card.type);
         }
+        // The cards are built from the records as they stand now, and so is the speed.
+        carSpeed?.Recompute();
         speedTextBarUpdater?.ResetGhosting();
         speedTextBarUpdater?.Init();
     }
@@ -309,6 +315,7 @@ public sealed class UpgradeRoot : Component
         if (saves == null) return;
         saves.SetLevel(card.type, Math.Min(saves.LevelOf(card.type) + 1, MaxLevelOf(card.type)));
         GarageSaveLoad.Save();
+        carSpeed?.RecomputeAndSave();
     }
 
     public void RewardMaxIndex(GarageCard card)
@@ -317,6 +324,7 @@ public sealed class UpgradeRoot : Component
         if (saves == null) return;
         saves.SetLevel(card.type, MaxLevelOf(card.type));
         GarageSaveLoad.Save();
+        carSpeed?.RecomputeAndSave();
     }
 
     public GarageCard? GetClaimedCard(CardTypes type)

@@ -47,8 +47,8 @@ public sealed partial class CarController : Component
     public ZelmEvent? carEncyclopediaEvent;
 
     private Car? _currentMyCar;
-    // Levels of cars a running merge has taken and not yet replaced: still the player's until the merged car exists.
-    private readonly List<int> _inMerge = new();
+    // The level of the car each running merge will make: the player's from the moment the merge is paid for.
+    private readonly List<int> _mergeResults = new();
 
     public Car? CurrentMyCar => _currentMyCar;
     public int carCount => myCarPrefabs.Length;
@@ -185,6 +185,13 @@ public sealed partial class CarController : Component
         PlayerController.instance?.UpdateCurrentSpeed();
     }
 
+    /// <summary>A speed step was bought: the player's track car celebrates it.</summary>
+    public void PlaySpeedStepEffect()
+    {
+        var car = _currentMyCar;
+        if (effectManager != null && car != null && !car.IsDestroyed) effectManager.PlayChoosingParticle(6, car.meshRoot ?? car.Transform);
+    }
+
     /// <summary>After a garage part upgrade: the track car's model shows the new parts.</summary>
     public void UpgradeItemFromGarage() => _currentMyCar?.Init();
 
@@ -203,8 +210,8 @@ public sealed partial class CarController : Component
             {
                 RemoveCar(taken[i]);
                 taken[i].ResetSplineComputer();
-                _inMerge.Add(level);
             }
+            _mergeResults.Add(MergedLevel(level));
             // The merge card greys now, not after the flight: a second press would find nothing to merge.
             CheckMergeCar();
         }
@@ -217,8 +224,8 @@ public sealed partial class CarController : Component
 
         if (taken.Count > 0)
         {
-            int next = Math.Min(level + 1, carPrefabs.Length - 1);
-            for (int i = 0; i < taken.Count; i++) _inMerge.Remove(level);
+            int next = MergedLevel(level);
+            _mergeResults.Remove(next);
             var merged = CreateCar(MergePoint, MergePoint, next, Vector3.Zero, inGarage: true, firstCar: false);
             if (merged != null)
             {
@@ -242,6 +249,9 @@ public sealed partial class CarController : Component
         }
         _newCars.Clear();
     }
+
+    /// <summary>The level three cars of <paramref name="level"/> merge into: the next, never past the last template.</summary>
+    private int MergedLevel(int level) => Math.Min(level + 1, carPrefabs.Length - 1);
 
     private void FlyToMergePoint(Car car)
     {
@@ -362,14 +372,14 @@ public sealed partial class CarController : Component
     }
 
     /// <summary>
-    /// The roster as a save record: every car's level in roster order, then the cars a running merge has taken
-    /// (a game that stops before the merged car exists gets them back), and the player's car index.
+    /// The roster as a save record: every car's level in roster order, then the car each running merge will make
+    /// (a game that stops mid-merge comes back with the merge done: it was paid for), and the player's car index.
     /// </summary>
     public CarControllerSaveData GetData()
     {
         var data = new CarControllerSaveData();
         for (int i = 0; i < carList.Count; i++) data.carID.Add(carList[i].levelID);
-        for (int i = 0; i < _inMerge.Count; i++) data.carID.Add(_inMerge[i]);
+        for (int i = 0; i < _mergeResults.Count; i++) data.carID.Add(_mergeResults[i]);
         data.myCar = _currentMyCar != null ? myCarIndex?.Value ?? 0 : 0;
         return data;
     }

@@ -1,7 +1,11 @@
 using System.Collections;
 using Overtake.Engine;
+using Overtake.Engine.Records;
 
-/// <summary>The idle track's mode manager; also owns the clicker's save every 5 s.</summary>
+/// <summary>
+/// The idle track's mode manager; also owns the clicker's saves: every 5 s, after every purchase and when the game
+/// loses focus (as it does on quitting), so the roster on disk is the one the player paid for.
+/// </summary>
 public class ClickerManager : GameplayManager
 {
     private static readonly WaitSeconds SaveInterval = new(5f);
@@ -47,9 +51,20 @@ public class ClickerManager : GameplayManager
     private IEnumerator SaveRoutine()
     {
         yield return SaveInterval;
+        SaveRoster();
+        StartRoutine(SaveRoutine());
+    }
+
+    /// <summary>The roster and the player's car values, collected now and saved.</summary>
+    public void SaveRoster()
+    {
         CollectData();
         SaveData();
-        StartRoutine(SaveRoutine());
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) SaveRoster();
     }
 
     private void CollectData()
@@ -62,5 +77,6 @@ public class ClickerManager : GameplayManager
     {
         MainSaveLoad.Save();
         CarController.instance?.SaveCarIndex();
+        DurableSaves.Checkpoint();
     }
 }

@@ -1,5 +1,6 @@
 using Orvik.Zelm;
 using Overtake.Engine;
+using Overtake.Engine.Records;
 
 /// <summary>The player's money: the one place every earning and every spending goes through.</summary>
 public sealed class MoneyCTRL : Component
@@ -7,10 +8,29 @@ public sealed class MoneyCTRL : Component
     public static MoneyCTRL? instance;
 
     public ZelmULONG? playerMoney;
+    /// <summary>A race prize a result owed when the game stopped; paid when the game starts again.</summary>
+    public ZelmULONG? owedRacePrize;
 
     public ulong Money => playerMoney?.Value ?? 0UL;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        PayOwedRacePrize();
+    }
+
+    /// <summary>The prize of a race result the game died on before paying: added now, once.</summary>
+    private void PayOwedRacePrize()
+    {
+        if (owedRacePrize == null) return;
+        owedRacePrize.LoadValue();
+        ulong owed = owedRacePrize.Value;
+        if (owed == 0UL) return;
+        AddMoney(owed);
+        owedRacePrize.Value = 0UL;
+        owedRacePrize.SaveValue();
+        Log.Info($"A race prize of {owed} won before the game stopped is paid now.");
+    }
 
     protected override void OnDestroy()
     {
@@ -49,14 +69,16 @@ public sealed class MoneyCTRL : Component
     /// <summary>
     /// A purchase: when the money covers <paramref name="price"/>, <paramref name="applyAndSavePurchase"/> makes and
     /// saves what was bought, and only then is the price taken and saved. A game killed in between has at worst
-    /// given the purchase for free; it never keeps the money without the purchase. False, with nothing done, when
-    /// the money falls short.
+    /// given the purchase for free; it never keeps the money without the purchase, and a power cut neither: the
+    /// purchase's files reach the disk before the money's does. False, with nothing done, when the money falls short.
     /// </summary>
     public bool TrySpend(ulong price, Action applyAndSavePurchase)
     {
         if (playerMoney == null || !CheckMoneyIsSpendable(price)) return false;
         applyAndSavePurchase();
+        DurableSaves.Checkpoint();
         DecreaseMoney(price);
+        DurableSaves.Checkpoint();
         return true;
     }
 

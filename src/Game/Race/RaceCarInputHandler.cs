@@ -4,12 +4,16 @@ using Overtake.Engine;
 using Overtake.Engine.UI;
 
 /// <summary>
-/// Taps on the open road speed the player's racer up: each counted tap adds 100 units per second of frame time,
-/// the speed holds for 1 s after the last tap and then falls by 10 per second, between the base and three times it.
+/// Taps on the open road speed the player's racer up: each counted tap adds a fixed step, the speed holds for 1 s
+/// after the last tap and then falls by 10 per second, between the base and three times it.
 /// </summary>
 public abstract class RaceCarInputHandler : Component
 {
-    private const float TapGain = 100f;
+    /// <summary>
+    /// What one tap adds, whatever the frame rate: the 100 units per second of a 1/60-s frame, as at the game's
+    /// 60 frames a second (counted per frame, a tap would be half as strong at 120 frames a second).
+    /// </summary>
+    public const float TapGain = 100f / 60f;
     private const float Decay = 10f;
     private const float HoldSeconds = 1f;
     private static readonly WaitSeconds HintDelay = new(2f);
@@ -25,7 +29,7 @@ public abstract class RaceCarInputHandler : Component
     private bool _ready;
 
     /// <summary>The player's racer on the current road.</summary>
-    protected abstract RaceSplineFollower? PlayerRacer { get; }
+    public abstract RaceSplineFollower? PlayerRacer { get; }
 
     /// <summary>The "tap tap" hint of the mode.</summary>
     protected abstract RaceTapTap? Hint { get; }
@@ -44,9 +48,13 @@ public abstract class RaceCarInputHandler : Component
         _ready = true;
     }
 
-    /// <summary>A press of the pointer that began this frame with no user-interface element under it.</summary>
+    /// <summary>
+    /// A press of the pointer that began this frame with no user-interface element under it, or the tap key (Space)
+    /// while the keyboard's focus ring does not have it.
+    /// </summary>
     protected bool CountedTap()
     {
+        if (Input.GetKeyDown(Key.Space) && UIFocusNavigator.Of(Scene) is not { ShowsFocus: true }) return true;
         if (!Input.PointerDown) return false;
         var events = UIEventSystem.Of(Scene);
         return events == null || events.TopmostHit == null;
@@ -58,7 +66,7 @@ public abstract class RaceCarInputHandler : Component
         float dt = Time.DeltaTime;
         if (CountedTap())
         {
-            currentSpeed = Math.Clamp(currentSpeed + TapGain * dt, startSpeed, maxSpeed);
+            currentSpeed = Math.Clamp(currentSpeed + TapGain, startSpeed, maxSpeed);
             timer = 0f;
             StartTapTapTimer();
         }

@@ -34,5 +34,13 @@ public sealed class ZelmINT : ZelmValue<int, ZelmINTSaveReference>
         record.Value = review.Clamp(Id, record.Value, minValue, max);
     }
 
+    /// <summary>One more (or <paramref name="by"/> more), never past the range and never wrapping round.</summary>
+    public void Increment(int by = 1)
+    {
+        long next = (long)_value + by;
+        // A value code has put outside the range is kept from going further, not pulled back.
+        Value = (int)Math.Clamp(next, Math.Min(minValue, _value), Math.Max(maxValue, _value));
+    }
+
     public override string? ToString() => _value.ToString(CultureInfo.InvariantCulture);
 }

@@ -70,6 +70,9 @@ public abstract class ZelmValue<T, TRecord> : ZelmBase where TRecord : ZelmBaseS
         if (ApplyRecord(record)) OnValueChange();
     }
 
+    /// <summary>The value's save file.</summary>
+    public string SavePath => Slot.FilePath;
+
     /// <summary>Whether this value has ever been saved here: its file or the copy a save keeps of it.</summary>
     public override bool HasSavedFile() => File.Exists(Slot.FilePath) || File.Exists(Slot.PreviousPath);
 

@@ -4,7 +4,7 @@ using Overtake.Engine;
 
 namespace Orvik.Genericsystems;
 
-/// <summary>Money texts and small position helpers shared by every screen.</summary>
+/// <summary>Money and speed texts and small position helpers shared by every screen.</summary>
 public static class Extends
 {
     /// <summary>The game's money text: the number below 1000, then K, M and B with up to two decimals.</summary>
@@ -21,6 +21,12 @@ public static class Extends
 
     /// <summary>"$" followed by the money text, as every price shows.</summary>
     public static string ToPriceString(this ulong val) => "$" + val.ToMoneyString();
+
+    /// <summary>A speed as every screen shows it: whole km/h, "124 km/h".</summary>
+    public static string ToSpeedString(this float kmh) => string.Format(CultureInfo.InvariantCulture, "{0:0} km/h", WholeKmh(kmh));
+
+    /// <summary>The whole km/h a speed shows as (halves away from zero); a speed that is no number shows as 0.</summary>
+    public static int WholeKmh(float kmh) => float.IsFinite(kmh) ? (int)Math.Clamp(MathF.Round(kmh, MidpointRounding.AwayFromZero), -1e9f, 1e9f) : 0;
 
     public static void SetLocalX(this Transform t, float amount) { var p = t.LocalPosition; p.X = amount; t.LocalPosition = p; }
     public static void SetLocalY(this Transform t, float amount) { var p = t.LocalPosition; p.Y = amount; t.LocalPosition = p; }

@@ -3,15 +3,22 @@ using Orvik.Zelm;
 using Overtake.Engine;
 using Overtake.Engine.UI;
 
-/// <summary>The settings panel's sound switch and volume steps: each change is saved at once and shown.</summary>
+/// <summary>
+/// The settings panel's sound switch, volume steps and "mute in background" switch: each change is saved at once and
+/// shown. The mute key switches the sound from anywhere in the game.
+/// </summary>
 public sealed class SoundSettings : Component
 {
     public const float VolumeStep = 0.1f;
 
     public ZelmBOOL? soundOn;
     public ZelmFLOAT? soundVolume;
+    public ZelmBOOL? muteInBackground;
     public SceneObject? soundOnFace;
     public SceneObject? soundOffFace;
+    public SceneObject? muteInBackgroundOnFace;
+    public SceneObject? muteInBackgroundOffFace;
+    public Key muteKey = Key.M;
     public UIText? volumeText;
     public UIImage? volumeFill;
     /// <summary>Take presses only while there is room to go: none below silent, none above full.</summary>
@@ -20,11 +27,20 @@ public sealed class SoundSettings : Component
 
     private int _shownPercent = -1;
 
-    public void ToggleSound()
+    protected override void Update()
     {
-        if (soundOn == null) return;
-        soundOn.Value = !soundOn.Value;
-        soundOn.SaveValue();
+        if (muteKey != Key.None && Input.GetKeyDown(muteKey)) ToggleSound();
+    }
+
+    public void ToggleSound() => Flip(soundOn);
+
+    public void ToggleMuteInBackground() => Flip(muteInBackground);
+
+    private void Flip(ZelmBOOL? value)
+    {
+        if (value == null) return;
+        value.Value = !value.Value;
+        value.SaveValue();
         Refresh();
     }
 
@@ -48,6 +64,9 @@ public sealed class SoundSettings : Component
         bool on = soundOn?.Value ?? true;
         soundOnFace?.SetActive(on);
         soundOffFace?.SetActive(!on);
+        bool muted = muteInBackground?.Value ?? false;
+        muteInBackgroundOnFace?.SetActive(muted);
+        muteInBackgroundOffFace?.SetActive(!muted);
         float volume = soundVolume == null || !float.IsFinite(soundVolume.Value) ? 0f : Math.Clamp(soundVolume.Value, 0f, 1f);
         if (volumeFill != null) volumeFill.FillAmount = volume;
         if (quieterButton != null) quieterButton.Interactable = volume > 0.001f;

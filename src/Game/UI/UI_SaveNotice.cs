@@ -57,6 +57,7 @@ public sealed class UI_SaveNotice : Component
         SaveProblem.Lost => "A damaged save couldn't be restored, so that progress starts over.",
         SaveProblem.LeftUnread => "A save file can't be opened, so it was left untouched and won't be saved over.",
         SaveProblem.SavingAgain => "Progress is being saved again.",
+        SaveProblem.SetAside => $"The {notice.Subject} file was damaged, so it was set aside and starts afresh.",
         _ => "",
     };
 

@@ -32,4 +32,23 @@ public sealed class AudioProbeTests
 
         Assert.Equal(absent, result);
     }
+
+    [Theory]
+    [InlineData(null, null, null, "ALSA")]
+    [InlineData("tcp:soundbox", null, null, "PulseAudio")]
+    [InlineData(null, "/run/user/1000", "/run/user/1000/pulse/native", "PulseAudio")]
+    [InlineData(null, "/run/user/1000", "/run/user/1000/pipewire-0", "ALSA")]
+    [InlineData(null, null, "/run/pulse/native", "PulseAudio")]
+    public void The_log_names_the_sound_server_the_sound_library_reaches_first(
+        string? pulseServer, string? runtimeDir, string? existingFile, string backend)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string? Env(string name) => name switch
+        {
+            "PULSE_SERVER" => pulseServer,
+            "XDG_RUNTIME_DIR" => runtimeDir,
+            _ => null,
+        };
+        Assert.Equal(backend, AudioProbe.Backend(Env, path => path == existingFile));
+    }
 }

@@ -25,4 +25,12 @@ public sealed class DesktopPlatformTests : IDisposable
         Assert.Equal(2, schedule.Pending.Count);
         Assert.True(File.Exists(schedule.FilePath));
     }
+
+    [Fact]
+    public void The_window_opens_store_pages_with_the_desktops_opener()
+    {
+        using var platform = DesktopPlatform.ForWindowBeforeAudio(_dir);
+
+        Assert.IsType<XdgUrlOpener>(platform.Services.UrlOpener);
+    }
 }

@@ -74,15 +74,65 @@ public sealed class FreedesktopNotificationPresenterTests : IDisposable
         server.AddMethodHandler(desktop);
         await server.RequestNameAsync(FreedesktopNotificationPresenter.Service, RequestNameOptions.Default);
 
-        using var presenter = new FreedesktopNotificationPresenter(bus.Address);
+        string icon = Path.Combine(_dir, "icon-128.png");
+        using var presenter = new FreedesktopNotificationPresenter(bus.Address, icon);
         Assert.True(await presenter.ShowAsync(Channel, Reminder));
         Assert.True(await presenter.ShowAsync(Channel, Reminder with { Title = "second" }));
 
         Assert.Equal(2, desktop.Calls.Count);
         var call = desktop.Calls[0];
-        Assert.Equal(("Overtake", 0u, "icon_1", Reminder.Title, Reminder.Text, 0, -1), call);
+        // The game's own icon, and the words without the emoji that show as empty boxes where no emoji font is installed.
+        Assert.Equal(("Overtake", 0u, "file://" + icon, "GET OUT OF THE PIT!", "ENOUGH PIT STOP, TIME FOR THE REAL THING!", 2, -1),
+            (call.App, call.Replaces, call.Icon, call.Summary, call.Body, call.Actions.Length, call.Timeout));
+        Assert.Equal("default", call.Actions[0]);
+        Assert.Equal("com.vantoro.overtake", call.Hints["desktop-entry"]);
+        Assert.Equal("file://" + icon, call.Hints["image-path"]);
         Assert.Equal("second", desktop.Calls[1].Summary);
     }
+
+    [Fact]
+    public async Task Clicking_one_of_the_games_bubbles_opens_the_game_and_other_clicks_do_not()
+    {
+        using var bus = PrivateBus.Start(_dir);
+        if (bus == null) return;
+        using var server = new DBusConnection(bus.Address);
+        await server.ConnectAsync();
+        var desktop = new FakeNotificationService();
+        server.AddMethodHandler(desktop);
+        await server.RequestNameAsync(FreedesktopNotificationPresenter.Service, RequestNameOptions.Default);
+        using var presenter = new FreedesktopNotificationPresenter(bus.Address);
+        int opened = 0;
+        presenter.Opened += () => Interlocked.Increment(ref opened);
+        Assert.True(await presenter.ShowAsync(Channel, Reminder));
+
+        ActionInvoked(server, 99, "default");
+        ActionInvoked(server, 1, "other");
+        ActionInvoked(server, 1, "default");
+
+        for (int i = 0; i < 200 && Volatile.Read(ref opened) == 0; i++) await Task.Delay(10);
+        await Task.Delay(100);
+        Assert.Equal(1, Volatile.Read(ref opened));
+    }
+
+    private static void ActionInvoked(DBusConnection server, uint id, string action)
+    {
+        using var writer = server.GetMessageWriter();
+        writer.WriteSignalHeader(path: FreedesktopNotificationPresenter.ObjectPath, @interface: FreedesktopNotificationPresenter.Service,
+            member: "ActionInvoked", signature: "us");
+        writer.WriteUInt32(id);
+        writer.WriteString(action);
+        server.TrySendMessage(writer.CreateMessage());
+    }
+
+    [Theory]
+    [InlineData("🏁 🏎️ REV THAT ENGINE! 🏎️ 🏁", "REV THAT ENGINE!")]
+    [InlineData("🏁 👨‍🔧 GET OUT OF THE PIT! 👨‍🔧 🏁", "GET OUT OF THE PIT!")]
+    [InlineData("🗒️ CLIMB UP THE LIST AND GET TO THE TOP! 🗒️", "CLIMB UP THE LIST AND GET TO THE TOP!")]
+    [InlineData("🏁 🚨 3… 2… 1… GO! 🚨 🏁", "3… 2… 1… GO!")]
+    [InlineData("🏆 STEP ON THE GAS AND GET THE CUP! 🏆", "STEP ON THE GAS AND GET THE CUP!")]
+    [InlineData("plain words", "plain words")]
+    public void Desktop_texts_keep_the_words_and_leave_the_emoji_out(string text, string shown) =>
+        Assert.Equal(shown, DesktopText.WithoutEmoji(text));
 
     [Fact]
     public async Task A_bus_without_a_notification_service_is_a_warning_with_the_notification()
@@ -97,7 +147,7 @@ public sealed class FreedesktopNotificationPresenterTests : IDisposable
 
     private sealed class FakeNotificationService : IPathMethodHandler
     {
-        public readonly List<(string App, uint Replaces, string Icon, string Summary, string Body, int Actions, int Timeout)> Calls = new();
+        public readonly List<(string App, uint Replaces, string Icon, string Summary, string Body, string[] Actions, Dictionary<string, string> Hints, int Timeout)> Calls = new();
 
         public string Path => FreedesktopNotificationPresenter.ObjectPath;
         public bool HandlesChildPaths => false;
@@ -118,9 +168,9 @@ public sealed class FreedesktopNotificationPresenterTests : IDisposable
             string summary = reader.ReadString();
             string body = reader.ReadString();
             string[] actions = reader.ReadArrayOfString();
-            reader.ReadDictionaryOfStringToVariantValue();
+            var hints = reader.ReadDictionaryOfStringToVariantValue().ToDictionary(h => h.Key, h => h.Value.GetString());
             int timeout = reader.ReadInt32();
-            lock (Calls) Calls.Add((app, replaces, icon, summary, body, actions.Length, timeout));
+            lock (Calls) Calls.Add((app, replaces, icon, summary, body, actions, hints, timeout));
             using var writer = context.CreateReplyWriter("u");
             writer.WriteUInt32((uint)Calls.Count);
             context.Reply(writer.CreateMessage());
@@ -151,7 +201,23 @@ public sealed class FreedesktopNotificationPresenterTests : IDisposable
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var arg in new[] { "--session", "--nofork", "--print-address=1", "--address=unix:path=" + System.IO.Path.Combine(dir, "bus") })
+            // Its own configuration, with no service folders: an installed notification daemon must not start on it.
+            string config = System.IO.Path.Combine(dir, "bus.conf");
+            File.WriteAllText(config, $$"""
+                <!DOCTYPE busconfig PUBLIC "-//freedesktop//DTD D-Bus Bus Configuration 1.0//EN"
+                 "http://www.freedesktop.org/standards/dbus/1.0/busconfig.dtd">
+                <busconfig>
+                  <type>session</type>
+                  <listen>unix:path={{System.IO.Path.Combine(dir, "bus")}}</listen>
+                  <auth>EXTERNAL</auth>
+                  <policy context="default">
+                    <allow send_destination="*" eavesdrop="true"/>
+                    <allow eavesdrop="true"/>
+                    <allow own="*"/>
+                  </policy>
+                </busconfig>
+                """);
+            foreach (var arg in new[] { "--config-file=" + config, "--nofork", "--print-address=1" })
                 info.ArgumentList.Add(arg);
             var daemon = Process.Start(info)!;
             daemon.ErrorDataReceived += (_, _) => { };

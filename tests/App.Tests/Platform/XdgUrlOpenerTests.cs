@@ -53,6 +53,34 @@ public sealed class XdgUrlOpenerTests : IDisposable
     }
 
     [Fact]
+    public void The_publishers_keys_stay_out_of_the_openers_environment()
+    {
+        string script = Path.Combine(_dir, "env.sh");
+        string seen = Path.Combine(_dir, "env.txt");
+        File.WriteAllText(script, "#!/bin/sh\nenv > \"" + seen + ".part\" && mv \"" + seen + ".part\" \"" + seen + "\"\n");
+        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var before = XdgUrlOpener.WithheldVariables.ToDictionary(name => name, Environment.GetEnvironmentVariable);
+        try
+        {
+            foreach (var name in XdgUrlOpener.WithheldVariables) Environment.SetEnvironmentVariable(name, "secret-" + name);
+            Environment.SetEnvironmentVariable("OVERTAKE_OPENER_TEST", "kept");
+
+            Assert.True(new XdgUrlOpener(script).Open("https://example.com/store"));
+        }
+        finally
+        {
+            foreach (var (name, value) in before) Environment.SetEnvironmentVariable(name, value);
+            Environment.SetEnvironmentVariable("OVERTAKE_OPENER_TEST", null);
+        }
+
+        for (int i = 0; i < 500 && !File.Exists(seen); i++) Thread.Sleep(10);
+        string environment = File.ReadAllText(seen);
+        Assert.Contains("OVERTAKE_OPENER_TEST=kept", environment);
+        Assert.DoesNotContain("secret-", environment);
+        Assert.Equal(3, XdgUrlOpener.WithheldVariables.Length);
+    }
+
+    [Fact]
     public void A_missing_opener_answers_false_instead_of_failing()
     {
         var opener = new XdgUrlOpener(Path.Combine(_dir, "no-such-program"));

@@ -134,10 +134,45 @@ public sealed class ScheduledNotificationServiceTests : IDisposable
         var service = Open();
 
         Assert.Empty(service.Pending);
-        Assert.Equal(content, File.ReadAllText(FilePath + ScheduledNotificationService.DamagedSuffix));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(DamagedCopies())));
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(".damaged"));
         service.SendNotification(Reminder("fresh", TimeSpan.FromHours(1)), Channel.Id);
         Assert.Equal(["fresh"], TitlesOnFile());
+    }
+
+    private string[] DamagedCopies() => Directory.GetFiles(Path.GetDirectoryName(FilePath)!)
+        .Where(f => Overtake.Engine.Records.RecordFile.IsDamagedCopyOf(Path.GetFileName(f), ScheduledNotificationService.FileName)).Order().ToArray();
+
+    [Fact]
+    public void Each_damaged_schedule_is_kept_under_its_own_name_with_the_time_in_it()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "first damage");
+        Assert.Empty(Open().Pending);
+        File.WriteAllText(FilePath, "second damage");
+        Assert.Empty(Open().Pending);
+
+        var copies = DamagedCopies();
+        Assert.Equal(["first damage", "second damage"], copies.Select(File.ReadAllText).Order());
+        Assert.All(copies, c => Assert.Matches(@"notifications\.json\.\d{8}T\d{6}Z(-\d+)?\.damaged$", c));
+    }
+
+    public static TheoryData<string> NotAFile() => new() { "named pipe", "link to /dev/zero", "link to /dev/urandom", "folder", "too large" };
+
+    [Theory]
+    [MemberData(nameof(NotAFile))]
+    public void A_schedule_that_is_no_small_regular_file_is_set_aside_without_being_opened(string kind)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        if (!HostileEntry.TryMake(FilePath, kind))
+            File.WriteAllText(FilePath, "{\"notifications\": [] " + new string(' ', ScheduledNotificationService.MaxFileBytes) + "}");
+
+        var open = Task.Run(() => Open().Pending.Count);
+        Assert.True(open.Wait(TimeSpan.FromSeconds(10)), "reading the schedule never came back");
+
+        Assert.Equal(0, open.Result);
+        Assert.False(Path.Exists(FilePath));
+        Assert.Single(DamagedCopies().Concat(Directory.GetDirectories(Path.GetDirectoryName(FilePath)!)));
     }
 
     [Fact]

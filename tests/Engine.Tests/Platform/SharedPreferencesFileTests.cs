@@ -64,11 +64,49 @@ public sealed class SharedPreferencesFileTests : IDisposable
 
         Assert.False(prefs.HasKey("n"));
         Assert.False(File.Exists(FilePath));
-        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "preferences.json.damaged-*"));
+        var aside = Assert.Single(DamagedCopies());
         Assert.Equal(text, File.ReadAllText(aside));
         prefs.SetInt("n", 2);
         Assert.True(prefs.Save());
         Assert.Equal(2, new SharedPreferencesFile(FilePath).GetInt("n"));
+    }
+
+    private string[] DamagedCopies() => Directory.GetFileSystemEntries(Path.GetDirectoryName(FilePath)!)
+        .Where(f => Overtake.Engine.Records.RecordFile.IsDamagedCopyOf(Path.GetFileName(f), "preferences.json")).Order().ToArray();
+
+    [Fact]
+    public void Invalid_UTF8_is_damage_that_never_stops_a_start_and_each_damaged_copy_is_kept()
+    {
+        var good = System.Text.Encoding.UTF8.GetBytes("{\"IABTCF_TCString\": \"CP\u00e9\"}");
+        var flipped = (byte[])good.Clone();
+        // One flipped bit turns the two bytes of the é into an invalid sequence.
+        flipped[Array.IndexOf(flipped, (byte)0xC3)] ^= 0x40;
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllBytes(FilePath, flipped);
+        Assert.Equal("", new SharedPreferencesFile(FilePath).GetString("IABTCF_TCString"));
+        File.WriteAllBytes(FilePath, flipped);
+        Assert.Equal("", new SharedPreferencesFile(FilePath).GetString("IABTCF_TCString"));
+
+        var copies = DamagedCopies();
+        Assert.Equal(2, copies.Length);
+        Assert.All(copies, c => Assert.Equal(flipped, File.ReadAllBytes(c)));
+        Assert.All(copies, c => Assert.Matches(@"preferences\.json\.\d{8}T\d{6}Z(-\d+)?\.damaged$", c));
+    }
+
+    public static TheoryData<string> NotAFile() => new() { "named pipe", "link to /dev/zero", "link to /dev/full", "too large" };
+
+    [Theory]
+    [MemberData(nameof(NotAFile))]
+    public void A_file_that_is_no_small_regular_file_is_set_aside_without_being_opened(string kind)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        if (!HostileEntry.TryMake(FilePath, kind)) Write("{\"n\": 1, \"pad\": \"" + new string('x', SharedPreferencesFile.MaxFileBytes) + "\"}");
+
+        var open = Task.Run(() => new SharedPreferencesFile(FilePath).GetInt("n", -1));
+        Assert.True(open.Wait(TimeSpan.FromSeconds(10)), "reading the preferences never came back");
+
+        Assert.Equal(-1, open.Result);
+        Assert.Single(DamagedCopies());
     }
 
     [Fact]

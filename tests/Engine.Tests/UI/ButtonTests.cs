@@ -52,6 +52,18 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_release_with_no_press_seen_clicks_over_two_frames()
+    {
+        var (_, log) = MakeButton("A", new Vector2(300, 300));
+        Frame();
+        _input.Up(new Vector2(300, 300)); Frame();
+        Assert.Equal(new[] { "down" }, log);
+        Frame();
+
+        Assert.Equal(new[] { "down", "up", "click" }, log);
+    }
+
+    [Fact]
     public void Release_over_another_button_or_empty_space_does_not_click()
     {
         var (_, logA) = MakeButton("A", new Vector2(300, 300));

@@ -93,8 +93,6 @@ public class RemoteConfigAnswerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("CarSellPrices", "{\"sellingCarPrices\":[400,800,4800]}")]
-    [InlineData("CarUpgradesIncreaseSellAmount", "{\"sellingCarPrices\":[20]}")]
     [InlineData("BlackListFakeSpeeds3Gold", "{\"speedList\":[300.5,280,260]}")]
     public void A_shorter_list_is_taken_in_a_table_that_nothing_indexes(string key, string text)
     {
@@ -115,7 +113,46 @@ public class RemoteConfigAnswerTests : IDisposable
         { "AddBottlePrice", "{\"priceList\":[5.5,6],\"increaseAmount\":1}", "could not be read" },
         { "CarSpeedTable", "{\"speedList\":[100,120]}", "fewer" },
         { "TournamentData", "{\"BlackListPersons\":[" + BuiltIn("TournamentData")["BlackListPersons"]![0]!.ToJsonString() + "]}", "fewer" },
+        { "BlackListPersonsData(League0)", LeagueOf(1000), "at most 10" },
+        { "BlackListPersonsData(League1)", BuiltInWith("BlackListPersonsData(League1)", 1, "id", BuiltIn("BlackListPersonsData(League1)")["BlackListPersons"]![0]!["id"]!.GetValue<int>()), "taken by an earlier rival" },
+        { "BlackListPersonsData(League0)", Rekeyed("BlackListPersonsData(League2)", "BlackListPersonsData(League0)"), "the rivals of \"BlackListPersonsData(League2)\"" },
+        { "BlackListPersonsData(League0)", BuiltInWith("BlackListPersonsData(League0)", 0, "name", "Ann\u001b[31mRED"), "control character U+001B" },
+        { "BlackListPersonsData(League2)", BuiltInWith("BlackListPersonsData(League2)", 4, "alias", "\u009b2J"), "control character U+009B" },
+        { "TutorialData", BuiltInWith("TutorialData", 0, "alias", "bell\u0007"), "control character U+0007" },
+        { "TournamentData", BuiltIn("TournamentData").ToJsonString().Replace("\"speed\":", "\"speed\":NaN,\"was\":"), "could not be read" },
+        { "TournamentData", BuiltInWith("TournamentData", 2, "speed", "Infinity"), "could not be read" },
+        { "CarSellPrices", "{\"sellingCarPrices\":[100,200]}", "fewer" },
+        { "CarUpgradesIncreaseSellAmount", "{\"sellingCarPrices\":[20]}", "fewer" },
     };
+
+    /// <summary>A shipped table with one member of one entry of its list set to another value.</summary>
+    private static string BuiltInWith<T>(string key, int entry, string member, T value)
+    {
+        var table = BuiltIn(key);
+        table["BlackListPersons"]![entry]![member] = JsonValue.Create(value);
+        return table.ToJsonString();
+    }
+
+    /// <summary>A shipped table served under another table's key, as a host that sends one text for all would.</summary>
+    private static string Rekeyed(string key, string servedAs)
+    {
+        var table = BuiltIn(key);
+        table["key"] = servedAs;
+        return table.ToJsonString();
+    }
+
+    private static string LeagueOf(int rivals)
+    {
+        var first = BuiltIn("BlackListPersonsData(League0)")["BlackListPersons"]![0]!;
+        var persons = new JsonArray();
+        for (int i = 0; i < rivals; i++)
+        {
+            var person = first.DeepClone();
+            person["id"] = 10_000 + i;
+            persons.Add(person);
+        }
+        return new JsonObject { ["BlackListPersons"] = persons }.ToJsonString();
+    }
 
     [Theory]
     [MemberData(nameof(Refused))]

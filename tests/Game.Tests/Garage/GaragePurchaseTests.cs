@@ -17,6 +17,7 @@ public class GaragePurchaseTests
         garage.GiveMoney(1000);
         var card = garage.Card(CardTypes.Engine);
         Assert.Equal("$100", card.cardPriceText[0].Text);
+        Assert.Equal(GarageCard.UpgradeHint, card.paidPanelHint!.Text);
 
         Buy(garage, CardTypes.Engine);
         Assert.Equal(900UL, garage.MoneyLeft);
@@ -31,6 +32,7 @@ public class GaragePurchaseTests
         Assert.All(card.cardPriceText, t => Assert.Equal(new Overtake.Engine.Color(0f, 1f, 0f, 1f), t.Color));
         Assert.Equal(1f, card.fillerImage!.FillAmount);
         Assert.True(card.isnotbuyable);
+        Assert.Equal(GarageCard.MaxedHint, card.paidPanelHint.Text);
         Assert.False(card.exclamationmark!.ActiveSelf);
 
         Buy(garage, CardTypes.Engine);
@@ -56,6 +58,7 @@ public class GaragePurchaseTests
         Assert.Equal(1, garage.Levels().LevelOf(type));
         Assert.Equal(1f, card.fillerImage.FillAmount);
         Assert.Equal(GarageCard.OwnedText, card.cardPriceText[0].Text);
+        Assert.Equal(GarageCard.MaxedHint, card.paidPanelHint!.Text);
     }
 
     [Fact]

@@ -78,10 +78,11 @@ public class SpeedModelTests
     }
 
     [Theory]
-    [InlineData(123.5f, "123.5 km/h")]
+    [InlineData(123.5f, "124 km/h")]
     [InlineData(120f, "120 km/h")]
-    [InlineData(99.456f, "99.46 km/h")]
-    public void The_label_shows_at_most_two_decimals_without_trailing_zeros(float speed, string expected)
+    [InlineData(99.456f, "99 km/h")]
+    [InlineData(101.47f, "101 km/h")]
+    public void The_label_shows_whole_km_h_as_every_other_screen_does(float speed, string expected)
     {
         var previous = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -159,7 +160,7 @@ public class SpeedModelTests
         using var garage = new GarageFixture();
         SpeedSaveLoad.instance!.speedUpgradeIndexes![0] += 2;
 
-        garage.Speed.CalculateUpgradedSpeed();
+        garage.UI.carSpeed!.Recompute();
 
         Assert.Equal(105f, garage.CurrentSpeed);
     }

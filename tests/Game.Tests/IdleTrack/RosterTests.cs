@@ -270,7 +270,10 @@ public class RosterTests
         Assert.NotSame(old, mine);
         Assert.True(old.IsDestroyed);
         Assert.Equal(3, mine.playerCar!.CarIndex);
-        Assert.Equal(4.3639f, game.Values.carSpeed.Value, 1e-4f);
+        // The new model's own garage speed, on the track at the new model's scale.
+        float garageSpeed = game.Values.garage.speedModel.SpeedOf(3);
+        Assert.Equal(garageSpeed, game.Values.currentSpeedOfMyCar.Value);
+        Assert.Equal(PlayerController.instance!.speedModel!.TrackSpeed(garageSpeed, 3), game.Values.carSpeed.Value, 1e-4f);
         var parts = mine.playerCar._carMeshController!;
         foreach (var group in new[] { parts.engines, parts.exhausts, parts.glasses, parts.paints, parts.spoilers, parts.wheels })
         {
@@ -330,10 +333,10 @@ public class RosterTests
     }
 
     [Theory]
-    [InlineData(0.05f, new[] { 0, 0, 0 })] // taken, not flying yet
-    [InlineData(0.3f, new[] { 0, 0, 0 })] // flying
+    [InlineData(0.05f, new[] { 1 })] // taken, not flying yet
+    [InlineData(0.3f, new[] { 1 })] // flying
     [InlineData(0.6f, new[] { 1 })] // the merged car exists
-    public void The_five_second_save_during_a_merge_writes_the_three_cars_or_the_merged_one(float saveInto, int[] saved)
+    public void The_five_second_save_during_a_merge_writes_the_merged_car_it_was_paid_for(float saveInto, int[] saved)
     {
         using var game = new TestGame();
         game.RunPastLogo();

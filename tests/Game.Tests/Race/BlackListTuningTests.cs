@@ -48,6 +48,6 @@ public class BlackListTuningTests
         Assert.True(kmh > g.Values.currentSpeedOfMyCar.Value);
         var chip = g.UI.UIROOT!.Transform.Find("CarSpeed")!;
         var text = chip.Find("Speed")!.SceneObject.GetComponent<Overtake.Engine.UI.UIText>()!;
-        Assert.Equal(kmh.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " km/h", text.Text);
+        Assert.Equal(Orvik.Genericsystems.Extends.ToSpeedString(kmh), text.Text);
     }
 }

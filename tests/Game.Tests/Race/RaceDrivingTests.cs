@@ -81,16 +81,34 @@ public class RaceDrivingTests
         Assert.Equal(player.defaultSpeed, start, 4);
 
         g.TapRoad(3, every: 0.1f);
-        Assert.Equal(start + 3 * 100f * TestGame.Frame, input.currentSpeed, 3);
+        Assert.Equal(start + 3 * RaceCarInputHandler.TapGain, input.currentSpeed, 3);
         g.Run(0.7f);
-        Assert.Equal(start + 3 * 100f * TestGame.Frame, player.currentSpeed, 3);
+        Assert.Equal(start + 3 * RaceCarInputHandler.TapGain, player.currentSpeed, 3);
         g.Run(1f);
-        Assert.True(player.currentSpeed < start + 5 * TestGame.Frame * 100f - 4f, "it slows by 10 a second after a second without taps");
+        Assert.True(player.currentSpeed < start + 5 * RaceCarInputHandler.TapGain - 4f, "it slows by 10 a second after a second without taps");
 
         g.TapRoad(40, every: 0.05f);
         Assert.Equal(3f * start, input.currentSpeed, 3);
         g.Run(5f);
         Assert.Equal(start, player.currentSpeed, 3);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_tap_adds_the_same_speed_at_any_frame_rate(int fps)
+    {
+        using var g = new RaceGame();
+        g.StartRace();
+        var input = TournamentManager.Current!.roadHandler!.inputHandler!;
+        float start = input.startSpeed;
+        g.Pointer.FrameSeconds = 1f / fps;
+
+        for (int i = 0; i < 4; i++) g.Pointer.Tap(RaceGame.Road);
+
+        Assert.Equal(start + 4 * RaceCarInputHandler.TapGain, input.currentSpeed, 4);
+        Assert.Equal(100f / 60f, RaceCarInputHandler.TapGain, 5);
     }
 
     [Fact]

@@ -53,6 +53,15 @@ public sealed class RaceGame : IDisposable
         Assert.True(Match.isMatchStarted);
     }
 
+    /// <summary>Starts a race of <paramref name="stage"/> whose first rival's price is <paramref name="prize"/>; the money before it.</summary>
+    public ulong StartRace(int stage, ulong prize)
+    {
+        Race.tournamentRoadIndex.Value = stage;
+        Tables.tournamentData.BlackListPersons[0].price = prize;
+        StartRace();
+        return Money;
+    }
+
     /// <summary>Ends the race with the player in <paramref name="placement"/>: that many rivals less one finish first.</summary>
     public void FinishAs(int placement)
     {

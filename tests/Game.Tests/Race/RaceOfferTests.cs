@@ -166,7 +166,7 @@ public class RaceOfferTests
         var offer = UI3DHandler.instance!;
         Assert.Equal(rivals, offer.activetournamentCars.Count);
         Assert.All(offer.activetournamentCars, car => Assert.Equal(Vector3.One, car.Transform.LocalScale));
-        Assert.Equal("1000/kmh", offer._canvasHandler[stage].speedTexts[0].Text);
+        Assert.Equal("1000 km/h", offer._canvasHandler[stage].speedTexts[0].Text);
         Assert.True(offer.stageCamera!.SceneObject.ActiveSelf);
 
         g.FinishLine.BlackListPanelHandler!.AcceptButton();
@@ -215,6 +215,30 @@ public class RaceOfferTests
             using var again = new RaceGame(dataDir: dir);
             Assert.Equal(expected, again.Race.finishLineLapCounter.Value);
             Assert.StartsWith(expected + "/", again.FinishLine.lapCounttext!.Text);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Laps_past_the_goal_are_saved_as_the_goal_so_a_restart_shows_it_and_no_more()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "overtake-laps-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            int goal;
+            using (var g = new RaceGame(dataDir: dir))
+            {
+                goal = g.FinishLine.Goal;
+                for (int lap = 0; lap < goal + 3; lap++) g.FinishLine.UpdateLap();
+                g.Run(0.1f);
+            }
+            using var again = new RaceGame(dataDir: dir);
+            again.Run(0.1f);
+            Assert.Equal(goal, again.Race.finishLineLapCounter.Value);
+            Assert.Equal(goal + "/" + goal, again.FinishLine.lapCounttext!.Text);
         }
         finally
         {

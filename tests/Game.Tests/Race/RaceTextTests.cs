@@ -13,10 +13,11 @@ public class RaceTextTests
     public void The_race_clock_shows_minutes_and_seconds(int seconds, string shown) => Assert.Equal(shown, RaceTexts.Clock(seconds));
 
     [Theory]
-    [InlineData(300f, "1000/kmh")]
-    [InlineData(26f, "87/kmh")]
-    [InlineData(0.1f, "0/kmh")]
-    public void A_rivals_speed_shows_as_ten_thirds_of_it_in_whole_kmh(float speed, string shown) => Assert.Equal(shown, RaceTexts.FakeSpeed(speed));
+    [InlineData(300f, "1000 km/h")]
+    [InlineData(26f, "87 km/h")]
+    [InlineData(33f, "110 km/h")]
+    [InlineData(0.1f, "0 km/h")]
+    public void A_rivals_speed_shows_as_ten_thirds_of_it_in_whole_km_h(float speed, string shown) => Assert.Equal(shown, RaceTexts.FakeSpeed(speed));
 
     [Theory]
     [InlineData(0.5f, 2f, 25)]

@@ -20,7 +20,7 @@ public class TournamentPrizeTests
     public void Continuing_pays_the_results_prize_after_its_icons(int stage, int placement, ulong prize, string price, string timesTwo, ulong onContinue, ulong _)
     {
         using var g = new RaceGame();
-        var money = Prepared(g, stage, prize);
+        var money = g.StartRace(stage, prize);
         g.FinishAs(placement);
         g.RunToResult();
         Assert.Equal(price, g.PopUp.priceText!.Text);
@@ -45,7 +45,7 @@ public class TournamentPrizeTests
     {
         var ads = new TestAdNetwork();
         using var g = new RaceGame(ads);
-        var money = Prepared(g, stage, prize);
+        var money = g.StartRace(stage, prize);
         g.FinishAs(placement);
         g.RunToResult();
         var button = g.PopUp.adsButton!;
@@ -91,7 +91,7 @@ public class TournamentPrizeTests
     {
         var ads = new TestAdNetwork();
         using var g = new RaceGame(ads);
-        Prepared(g, 0, ulong.MaxValue - 10);
+        g.StartRace(0, ulong.MaxValue - 10);
         g.Money = 100;
         g.FinishAs(1);
         g.RunToResult();
@@ -106,7 +106,7 @@ public class TournamentPrizeTests
     public void Losing_focus_on_the_result_pays_what_continuing_pays_and_returns_to_the_track()
     {
         using var g = new RaceGame();
-        var money = Prepared(g, 0, 700);
+        var money = g.StartRace(0, 700);
         g.FinishAs(1);
         g.RunToResult();
         g.Game.Scene.Input.SetFocus(false);
@@ -126,7 +126,7 @@ public class TournamentPrizeTests
             ulong money;
             using (var g = new RaceGame(dataDir: dir))
             {
-                money = Prepared(g, 0, 700);
+                money = g.StartRace(0, 700);
                 g.FinishAs(1);
                 g.RunToResult();
                 g.Game.Scene.LoseFocusForQuit();
@@ -139,13 +139,5 @@ public class TournamentPrizeTests
         {
             Directory.Delete(dir, recursive: true);
         }
-    }
-
-    private static ulong Prepared(RaceGame g, int stage, ulong prize)
-    {
-        g.Race.tournamentRoadIndex.Value = stage;
-        g.Tables.tournamentData.BlackListPersons[0].price = prize;
-        g.StartRace();
-        return g.Money;
     }
 }

@@ -34,6 +34,12 @@ public sealed class SavedFolder : IDisposable
         return this;
     }
 
+    public SavedFolder Long(string id, long value)
+    {
+        RecordFile.Write(ValuePath(id), new ZelmLONGSaveReference { Value = value, ID = id }, ZelmLONGSaveReference.Shape);
+        return this;
+    }
+
     public SavedFolder ULong(string id, ulong value)
     {
         RecordFile.Write(ValuePath(id), new ZelmULONGSaveReference { Value = value, ID = id }, ZelmULONGSaveReference.Shape);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Overtake.Game.Tests.Ads;
 using Overtake.Game.Tests.Economy;
@@ -31,7 +30,7 @@ public class RevealTests
         Assert.False(ShellProbe.GameCanvas(g.Game).Enabled, "the track's screen would cover the podium");
         Assert.NotNull(revealer.activeMylistCar);
         Assert.Equal(1, revealer.activeMylistCar!.GetComponent<PlayerCar>()!.CarIndex);
-        string speed = string.Format(CultureInfo.InvariantCulture, "{0:0.##}km/h", g.Values.garage.speedModel.SpeedOf(1));
+        string speed = Orvik.Genericsystems.Extends.ToSpeedString(g.Values.garage.speedModel.SpeedOf(1));
         Assert.Equal(speed, revealer.SpeedText!.Text);
 
         // Grows in over 1 s, stays 3 s, shrinks away over 2 s.

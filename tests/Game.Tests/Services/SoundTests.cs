@@ -152,6 +152,38 @@ public sealed class SoundTests
         Assert.Equal([new PlayedSound("Tap", 0.25f, 1f), new PlayedSound("Tap", 1f, 1f)], device.Played());
     }
 
+    [Theory]
+    [InlineData(true, true, 1)]
+    [InlineData(true, false, 0)]
+    [InlineData(false, false, 1)]
+    [InlineData(false, true, 1)]
+    public void Mute_in_background_silences_the_game_only_while_it_has_not_the_focus(bool mute, bool focused, int heard)
+    {
+        using var game = Started();
+        var device = Device(game);
+        game.Values.muteInBackground.Value = mute;
+        game.Scene.Input.SetFocus(focused);
+        game.Run(0.1f);
+
+        game.Values.touchEvent.InvokeEvent();
+        game.Run(0.2f);
+
+        Assert.True(heard == device.Played().Count(p => p.Name == "Tap"), string.Join(", ", device.Played()));
+    }
+
+    [Fact]
+    public void M_switches_the_sound_off_and_on_from_anywhere_and_saves_it()
+    {
+        using var game = Started();
+
+        game.PressKey(Key.M);
+        Assert.False(game.Values.soundOn.Value);
+        using (var again = game.Restart().RunPastLogo())
+            Assert.False(again.Values.soundOn.Value);
+        game.PressKey(Key.M);
+        Assert.True(game.Values.soundOn.Value);
+    }
+
     [Fact]
     public void The_sound_and_vibration_settings_are_saved_values_that_the_next_start_loads()
     {

@@ -14,6 +14,23 @@ public class ZelmChangeEventTests
         return (value, () => n);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 1, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 1, 1, int.MaxValue, int.MaxValue)]
+    [InlineData(8, 5, 10, 10)]
+    [InlineData(3, 4, 10, 7)]
+    [InlineData(int.MinValue, -1, int.MaxValue, int.MinValue)]
+    public void Counting_up_stops_at_the_largest_value_instead_of_wrapping_round(int start, int by, int max, int expected)
+    {
+        var (value, count) = Counted(start);
+        value.maxValue = max;
+
+        value.Increment(by);
+
+        Assert.Equal(expected, value.Value);
+        Assert.Equal(1, count());
+    }
+
     [Fact]
     public void Writing_an_equal_value_still_raises_exactly_one_event()
     {

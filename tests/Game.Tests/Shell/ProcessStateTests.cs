@@ -38,9 +38,11 @@ public class ProcessStateTests
         // Race road meshes by road, and the race offer stage's meshes.
         "Overtake.Game.Design.Race.RaceRoadLooks.Meshes",
         "Overtake.Game.Design.Race.RaceOfferScreen._floors",
-        // Small numbers and race clock times as text, made once.
+        // Small numbers, race clock times, laps and speeds as text, made once.
         "RaceTexts.Numbers",
         "RaceTexts.Clocks",
+        "RaceTexts.LapTexts",
+        "RaceTexts.Speeds",
         // The public fields of each table record class, found once by reflection.
         "TableJson.FieldsByType",
         // The six garage parts as data: limits, price lists and views, picked from whatever car or camera is asked.

@@ -31,6 +31,13 @@ public class AwayEarningsTests
         return first;
     }
 
+    /// <summary>The first run's cars are a new top level, whose reveal would hold the overlay.</summary>
+    private static void CloseTheNewCarReveal(TestGame game)
+    {
+        OverlayLayer.instance!.CloseAll();
+        game.Run(0.1f);
+    }
+
     private static float Income => CarController.instance!.TotalMoneyPerSecond();
 
     private static AwayEarnings Away(TestGame game) => ShellProbe.Panels(game).awayEarnings!;
@@ -53,6 +60,58 @@ public class AwayEarningsTests
         Assert.Equal(expected, Away(again).Pending);
         again.Run(1.2f);
         Assert.True(Away(again).panel!.IsShown);
+    }
+
+    [Theory]
+    [InlineData(30 * 60, true)]
+    [InlineData(10 * 60 * 60, true)]
+    [InlineData(40, false)]
+    [InlineData(-3 * 24 * 60 * 60, false)]
+    public void A_gap_between_two_frames_pays_what_a_restart_after_the_same_time_would(int gapSeconds, bool pays)
+    {
+        var restartClock = new WallClock(Start);
+        ulong afterRestart;
+        using (var first = FirstRun(restartClock))
+        {
+            restartClock.Now = Start.AddSeconds(gapSeconds);
+            using var again = Run(first.DataDir, restartClock);
+            afterRestart = Away(again).Pending;
+        }
+
+        // The same game left running: the laptop sleeps, or the process is stopped, between two frames.
+        var clock = new WallClock(Start);
+        using var running = FirstRun(clock);
+        CloseTheNewCarReveal(running);
+        Assert.Equal(0UL, Away(running).Pending);
+        clock.Now = Start.AddSeconds(gapSeconds);
+        running.Run(0.1f);
+
+        Assert.Equal(pays, afterRestart > 0);
+        Assert.Equal(afterRestart, Away(running).Pending);
+        running.Run(1.2f);
+        Assert.Equal(pays, Away(running).panel!.IsShown);
+        // Paid once: the frames after the gap add nothing more.
+        running.Run(6f);
+        Assert.Equal(afterRestart, Away(running).Pending);
+    }
+
+    [Fact]
+    public void A_second_gap_while_the_panel_shows_adds_to_its_sum()
+    {
+        var clock = new WallClock(Start);
+        using var running = FirstRun(clock);
+        CloseTheNewCarReveal(running);
+        clock.Now = Start.AddSeconds(1800);
+        running.Run(1.3f);
+        var away = Away(running);
+        ulong first = away.Pending;
+        Assert.True(away.panel!.IsShown);
+
+        clock.Now = clock.Now.AddSeconds(1800);
+        running.Run(0.1f);
+
+        Assert.Equal(2 * first, away.Pending);
+        Assert.Contains("1 h 00 min", away.panel.awayText!.Text);
     }
 
     [Fact]

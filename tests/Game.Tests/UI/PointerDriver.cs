@@ -22,6 +22,9 @@ public sealed class PointerDriver : IInputSource
 
     public static PointerDriver Attach(TestGame game) => new(game);
 
+    /// <summary>The length of each frame the driver runs; the game's 1/60 s unless a test plays another frame rate.</summary>
+    public float FrameSeconds { get; set; } = TestGame.Frame;
+
     public void Poll(Input input, GameTime time)
     {
         _inner?.Poll(input, time);
@@ -57,6 +60,6 @@ public sealed class PointerDriver : IInputSource
     private void Frame(Action<Input>? action)
     {
         if (action != null) _next.Add(action);
-        _game.Scene.Frame(TestGame.Frame);
+        _game.Scene.Frame(FrameSeconds);
     }
 }

@@ -47,8 +47,11 @@ public class SettingsTests
         Assert.True(game.Values.vibration.Value);
         Assert.Equal(0.6f, game.Values.soundVolume.Value, 3);
 
+        Assert.True(game.Values.muteInBackground.Value);
         pointer.Tap(At(game, "Card/SoundRow/SoundSwitch"));
         pointer.Tap(At(game, "Card/VibrationRow/VibrationSwitch"));
+        pointer.Tap(At(game, "Card/MuteInBackgroundRow/MuteInBackgroundSwitch"));
+        Assert.False(game.Values.muteInBackground.Value);
         pointer.Tap(At(game, "Card/VolumeRow/Quieter"));
         pointer.Tap(At(game, "Card/VolumeRow/Quieter"));
         Assert.False(game.Values.soundOn.Value);
@@ -60,6 +63,7 @@ public class SettingsTests
         Assert.True(panel.Find("Card")!.Find("VibrationRow")!.Find("VibrationSwitch")!.Find("Off")!.SceneObject.ActiveSelf);
 
         using var again = new TestGame(game.DataDir).RunPastLogo();
+        Assert.False(again.Values.muteInBackground.Value);
         Assert.False(again.Values.soundOn.Value);
         Assert.False(again.Values.vibration.Value);
         Assert.Equal(0.4f, again.Values.soundVolume.Value, 3);

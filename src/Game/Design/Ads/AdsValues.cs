@@ -20,7 +20,7 @@ public sealed class AdsValues
 
     public AdsValues(ZelmBrain brain)
     {
-        playTimeWithAdBreaks = Register(brain, new ZelmINT { Id = "PlayTimeWithAdBreaks" });
+        playTimeWithAdBreaks = Register(brain, new ZelmINT { Id = "PlayTimeWithAdBreaks", minValue = 0 });
         dontPlayOnGarageExit = Register(brain, new ZelmBOOL { Id = "DontPlayOnGarageExit" });
         showInterstitialPanel = Register(brain, new ZelmEvent { Id = "ShowInterstitialPanel" });
         showNewCarInterstitialPanel = Register(brain, new ZelmEvent { Id = "ShowNewCarInterstitialPanel" });

@@ -33,6 +33,9 @@ public static class CrossPromotion
     private static void Add(CPVideoList list, IReadOnlyDictionary<string, string> stores, string name, float weight, PromoClip clip) =>
         list.list.Add(new VideoAndUrl { name = name, weight = weight, videoClip = clip, androidUrl = stores.TryGetValue(name, out var url) ? url : "" });
 
+    /// <summary>A few store pages; far more than the studio has games.</summary>
+    public const int MaxStoresFileBytes = 64 * 1024;
+
     /// <summary>The configured store pages: a JSON object of game names and addresses; a file that cannot be read configures none.</summary>
     public static IReadOnlyDictionary<string, string> ReadStores(string? path)
     {
@@ -40,14 +43,12 @@ public static class CrossPromotion
         if (string.IsNullOrWhiteSpace(path)) return stores;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length > 64 * 1024) throw new IOException("not a file of at most 64 KiB");
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(FileEntry.ReadAllText(path, MaxStoresFileBytes, "a cross-promotion file"));
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
             foreach (var member in document.RootElement.EnumerateObject())
                 if (member.Value.ValueKind == JsonValueKind.String) stores[member.Name] = member.Value.GetString()!;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {
             Log.Warning($"Cross-promotion stores '{path}' not read: {e.Message}");
             stores.Clear();

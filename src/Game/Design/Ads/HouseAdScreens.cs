@@ -251,6 +251,7 @@ public static class HouseAdScreens
         face.OutlineWidth = 4;
         face.OutlineColor = Color.White.WithAlpha(0.7f);
         UIBuilder.Icon(face, "Cross", UIIcon.Cross, Color.White, 56);
+        close.SceneObject.AddComponent<BackButton>().button = close;
         close.SceneObject.SetActive(false);
         return close;
     }

@@ -9,8 +9,11 @@ public sealed class CardRowBinding(GameValues values, UpgradeValues levels, Game
     public CardRowSlide? cardRowSlide;
     public UI_RouteGoal? routeGoal;
     public UI_NextGoal? nextGoal;
+    /// <summary>The garage's keeper of the car speed, which a speed step asks to recompute.</summary>
+    public CarSpeedKeeper? carSpeed;
 
-    public void Bind(UpgradeManager manager)
+    /// <param name="clicker">The idle track's mode manager, which saves the roster a purchase changed.</param>
+    public void Bind(UpgradeManager manager, ClickerManager? clicker = null)
     {
         manager.addBottleLevel = levels.addBottleLevel;
         manager.nextRouteLevel = levels.nextRouteLevel;
@@ -19,7 +22,7 @@ public sealed class CardRowBinding(GameValues values, UpgradeValues levels, Game
         manager.speedUpgradeLevel = levels.speedUpgradeLevel;
         // The car index the garage, the speed model and the track share.
         manager.garageLevel = values.myCarIndex;
-        manager.track = new IdleTrackAdapter(values.canMergeCar);
+        manager.track = new IdleTrackAdapter(values.canMergeCar, clicker);
 
         if (tables != null)
         {
@@ -43,6 +46,7 @@ public sealed class CardRowBinding(GameValues values, UpgradeValues levels, Game
         manager.raceCardShake = raceCard?.GetComponent<RaceCardShake>();
         manager.cardRowSlide = cardRowSlide;
         manager.routeGoal = routeGoal;
+        manager.carSpeed = carSpeed;
         if (nextGoal != null) nextGoal.upgrades = manager;
     }
 }

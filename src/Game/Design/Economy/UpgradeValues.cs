@@ -14,7 +14,9 @@ public sealed class UpgradeValues
     public UpgradeValues(ZelmBrain brain)
     {
         addBottleLevel = Int(brain, "AddBottleLevel");
+        // One purchase per route after the first.
         nextRouteLevel = Int(brain, "NextRouteLevel");
+        nextRouteLevel.indexedCount = static () => IdleTrack.RouteCatalog.Routes.Length;
         mergeBottlesLevel = Int(brain, "MergeBottlesLevel");
         incomeLevel = Int(brain, "IncomeLevel");
         speedUpgradeLevel = Int(brain, "SpeedUpgradeLevel");

@@ -25,7 +25,14 @@ public static class GarageScreen
     internal static void Build(RectTransform screen, GarageUIManager manager, GameValues values, GarageValues garage,
         GarageUpgradePrices prices, CarSellPrices sellPrices, CarSellPrices upgradeSellPrices, CarSpeedTable speeds, CarSpeedUpgradePrices speedSteps)
     {
-        var speed = SpeedDisplay(screen, values, garage, speeds, speedSteps);
+        garage.speedModel.speedListSO = speeds;
+        garage.speedModel.upgradepricesSO = speedSteps;
+        var keeper = manager.SceneObject.AddComponent<CarSpeedKeeper>();
+        keeper.speedModel = garage.speedModel;
+        keeper.CarIndex = values.myCarIndex;
+        keeper.currentSpeedOfMyCar = values.currentSpeedOfMyCar;
+        manager.carSpeed = keeper;
+        var speed = SpeedDisplay(screen, values, garage);
         manager.speedTextBarUpdater = speed;
 
         TopBar(screen, manager, values);
@@ -39,6 +46,7 @@ public static class GarageScreen
         root.CarIndex = values.myCarIndex;
         root.CarMaxUpgrade = garage.carMaxUpgrade;
         root.speedTextBarUpdater = speed;
+        root.carSpeed = keeper;
         manager.upgradeRoot = root;
         // The idle track's next goal names the garage's parts.
         if (screen.Scene.GetService<Economy.CardRowBinding>()?.nextGoal is { } nextGoal) nextGoal.garage = root;
@@ -57,6 +65,7 @@ public static class GarageScreen
         back.RectTransform().AnchorTopLeft(new Vector2(150, 150), new Vector2(36, 46));
         UIBuilder.Icon(back, "BackIcon", UIIcon.Back, Color.White, 90);
         back.OnClick += manager.GoBackClickerGameplay;
+        back.SceneObject.AddComponent<BackButton>().button = back;
 
         var title = UIBuilder.Panel(screen, "TitleChip", Palette.Glass, 55);
         title.RaycastTarget = false;
@@ -68,7 +77,7 @@ public static class GarageScreen
             .RectTransform.AnchorTopRight(new Vector2(330, 110), new Vector2(-36, 66));
     }
 
-    private static SpeedTextBarUpdater SpeedDisplay(RectTransform screen, GameValues values, GarageValues garage, CarSpeedTable speeds, CarSpeedUpgradePrices speedSteps)
+    private static SpeedTextBarUpdater SpeedDisplay(RectTransform screen, GameValues values, GarageValues garage)
     {
         var panel = UIBuilder.Panel(screen, "SpeedPanel", Palette.Glass, 44);
         panel.RaycastTarget = false;
@@ -105,8 +114,6 @@ public static class GarageScreen
         updater.fillImage = fill;
         updater.fillGhostImage = ghost;
         updater.speedText = value;
-        garage.speedModel.speedListSO = speeds;
-        garage.speedModel.upgradepricesSO = speedSteps;
         updater.speedModel = garage.speedModel;
         updater.CarIndex = values.myCarIndex;
         updater.CarMaxUpgrade = garage.carMaxUpgrade;
@@ -191,7 +198,7 @@ public static class GarageScreen
 
     private static Transform PaidPanel(RectTransform panels, GarageCard card, string partName)
     {
-        var panel = PanelFrame(panels, "PaidPanel" + card.type, partName, "Upgrade to the next level");
+        var panel = PanelFrame(panels, "PaidPanel" + card.type, partName, GarageCard.UpgradeHint, out card.paidPanelHint);
         var claim = UIBuilder.Button(panel, "ClaimButton", "$0", new Vector2(330, 130), Palette.Royal, Color.White, 58);
         claim.RectTransform().Anchor(new Vector2(1f, 0.5f), new Vector2(330, 130), new Vector2(-34, 0));
         claim.OnClick += card.ClaimButton;
@@ -202,14 +209,14 @@ public static class GarageScreen
 
     private static Transform AdPanel(RectTransform panels, GarageCard card, string partName)
     {
-        var panel = PanelFrame(panels, "AdPanel" + card.type, partName, "Not enough money yet");
+        var panel = PanelFrame(panels, "AdPanel" + card.type, partName, "Not enough money yet", out _);
         // The rewarded maximum: shown only while a rewarded video is ready to pay for it.
         var max = Widgets.RewardButton(panel.RectTransform, "MaxForAdButton", new Vector2(330, 130), "MAX", Palette.Orange, RewardInfo.ForPart(card.type));
         max.GetComponent<RectTransform>()!.Anchor(new Vector2(1f, 0.5f), new Vector2(330, 130), new Vector2(-34, 0));
         return panel.Transform;
     }
 
-    private static UIImage PanelFrame(RectTransform panels, string name, string partName, string hint)
+    private static UIImage PanelFrame(RectTransform panels, string name, string partName, string hint, out UIText hintText)
     {
         var panel = UIBuilder.Panel(panels, name, Palette.Paper, 46);
         panel.ShadowColor = Palette.Ink.WithAlpha(0.55f);
@@ -224,6 +231,7 @@ public static class GarageScreen
         sub.RectTransform.Anchor(new Vector2(0f, 1f), new Vector2(560, 70), new Vector2(40, -40));
         sub.SetAlignment(HorizontalAlignment.Left, VerticalAlignment.Middle);
         sub.AutoShrink = true;
+        hintText = sub;
         return panel;
     }
 

@@ -55,7 +55,10 @@ public static class ClickerScreen
         var button = area.SceneObject.AddComponent<UIButton>();
         button.PressedScale = 1f;
         button.PressedColor = Color.White;
+        button.Focusable = false;
         var touch = area.SceneObject.AddComponent<TouchController>();
+        touch.tapArea = button;
+        touch.overlayOpen = values.overlayOpen;
         touch.touchEvent = values.touchEvent;
         // On the press, not the release: tapping fast is the whole game here.
         button.OnPointerDown += () =>

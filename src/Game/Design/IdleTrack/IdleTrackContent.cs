@@ -10,6 +10,9 @@ namespace Overtake.Game.Design.IdleTrack;
 /// </summary>
 public static class IdleTrackContent
 {
+    /// <summary>How much a tap raises the player's car speed, and the tap multiplier it shows meanwhile.</summary>
+    public const float TapFactor = 2f;
+
     public const float DragSpeed = 12f;
 
     public static void Build(Scene scene, ClickerManager clicker, GameValues values)
@@ -19,10 +22,12 @@ public static class IdleTrackContent
         var work = scene.CreateObject("TrackWork", always).AddComponent<TrackWork>();
 
         var moneyObj = scene.CreateObject("MoneyCTRL", always);
-        moneyObj.AddComponent<MoneyCTRL>().playerMoney = values.playerMoney;
+        var money = moneyObj.AddComponent<MoneyCTRL>();
+        money.playerMoney = values.playerMoney;
+        money.owedRacePrize = values.race.racePrizeOwed;
         var upgrades = scene.CreateObject("UpgradeManager", always).AddComponent<UpgradeManager>();
         // The card row is laid out with the clicker screen, before any level; it fills the manager's designer fields.
-        scene.GetService<Economy.CardRowBinding>()?.Bind(upgrades);
+        scene.GetService<Economy.CardRowBinding>()?.Bind(upgrades, clicker);
 
         var pivot = scene.CreateObject("TrackPivot", world);
         var roadObj = scene.CreateObject("RoadManager", pivot);
@@ -70,7 +75,7 @@ public static class IdleTrackContent
         player.isSpeedTime = values.isSpeedTime;
         player.tapToStart = values.tapToStart;
         player.nitroSpeed = values.nitroSpeed;
-        player.multiplierIncome = 2f;
+        player.multiplierIncome = TapFactor;
         player.carController = cars;
         player.speedModel = values.garage.speedModel;
         player.work = work;
@@ -90,6 +95,7 @@ public static class IdleTrackContent
         Wiring.Listen(wiring, values.mergeBottlesEvent, cars.MergeCars);
         Wiring.Listen(wiring, values.nextRouteEvent, roads.NextRouteEvent);
         Wiring.Listen(wiring, values.garageEvent, cars.UpgradeMyCar);
+        Wiring.Listen(wiring, values.speedEvent, cars.PlaySpeedStepEffect, onStart: false);
         // The track speed follows the garage speed whichever mode changed it.
         Wiring.Listen(wiring, values.currentSpeedOfMyCar, player.ChangeOfSpeed, onStart: false);
         Wiring.Listen(wiring, values.roadIndex, view.MoveCamera, onStart: false);

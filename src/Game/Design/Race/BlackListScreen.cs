@@ -26,7 +26,7 @@ public static class BlackListScreen
         manager.MatchStartTimer = TournamentScreen.Countdown(screen);
         manager.BlackListTapTap = TournamentScreen.TapHint<UI_BlackListTapTap>(screen, lift: 190f);
         manager.NitroHandler = TournamentScreen.Nitro<BlackListNitroHandler>(screen, race);
-        manager.CarSpeedMeter = TournamentScreen.CarSpeed(screen, values, values.blackList.carSpeed);
+        manager.CarSpeedMeter = TournamentScreen.CarSpeed(screen);
         manager.CameraChanger = CameraButton(screen, values);
         manager.WinLosePopUp = ResultPopUp(screen, values, moneyPanel, moneyPoint);
         manager.UiBlackListList = List(screen, values);
@@ -50,6 +50,7 @@ public static class BlackListScreen
         if (ui.LeagueCupPopup != null) ui.LeagueCupPopup.leagueHandler = manager.BlackListLeagueHandler;
         if (manager.BlackListLeagueHandler != null) manager.BlackListLeagueHandler.cupPopup = ui.LeagueCupPopup;
         if (ui.NitroHandler != null) ui.NitroHandler.cameraManager = manager.CameraManager;
+        if (ui.CarSpeedMeter != null) ui.CarSpeedMeter.input = manager.RoadManager?.inputHandler;
     }
 
     private static UI_LapCounter Header(RectTransform screen, GameValues values)
@@ -175,6 +176,7 @@ public static class BlackListScreen
         pay.moneyUI = TournamentResultPopUp.MoneyIcon();
         pay.moneySpawn = moneyPanel;
         pay.moneyTarget = moneyPoint;
+        pay.owed = values.race.racePrizeOwed;
         popup.moneyMovement = pay;
 
         var finish = RaceUI.Chip(root, "Finish", new Vector2(760, 150), Palette.Gold);
@@ -184,6 +186,7 @@ public static class BlackListScreen
 
         (popup.winRoot, popup.winLight) = Panel(root, "Win", "YOU WIN!", Palette.Gold, popup, true);
         (popup.loseRoot, popup.loseLight) = Panel(root, "Lose", "YOU LOST", Palette.Red, popup, false);
+        popup.pressGuard = RaceUI.PressGuard(root.RectTransform);
         root.SceneObject.SetActive(false);
         return popup;
     }
@@ -202,8 +205,10 @@ public static class BlackListScreen
         price.RectTransform.AnchorCenter(new Vector2(700, 110), new Vector2(0, 90));
         popup.priceTexts.Add(price);
 
-        var collect = RaceUI.Button(card, "Collect", won ? "COLLECT" : "NO THANKS", new Vector2(620, 130), won ? Palette.Green : Palette.Glass, Color.White,
-            won ? UIIcon.Coin : UIIcon.Back);
+        // Orange like the tournament's CONTINUE: green is the watch-an-ad offer's colour, just below it.
+        var collect = RaceUI.Button(card, "Collect", won ? UI_WinLosePopUp.CollectText : UI_WinLosePopUp.NoThanksText, new Vector2(620, 130),
+            won ? Palette.Orange : Palette.Glass, Color.White, won ? UIIcon.Coin : UIIcon.Back);
+        if (!won) popup.loseButtonText = collect.SceneObject.Transform.Find("Label")?.SceneObject.GetComponent<UIText>();
         collect.GetComponent<RectTransform>()!.AnchorBottomCenter(new Vector2(620, 130), new Vector2(0, -50));
         collect.OnClick += () => popup.ClosePopUp(won);
 
@@ -216,7 +221,7 @@ public static class BlackListScreen
         amount.RectTransform.StretchToParent(110, 0, 30, 0);
         if (won) popup.timesTwoText = amount;
         else popup.priceTexts.Add(amount);
-        Ads.AdsAssembly.RewardButton(adHolder, adFace, won ? RewardInfo.RewardAdTypes.BlacklistWon : RewardInfo.RewardAdTypes.BlacklistLost);
+        popup.adButtons.Add(Ads.AdsAssembly.RewardButton(adHolder, adFace, won ? RewardInfo.RewardAdTypes.BlacklistWon : RewardInfo.RewardAdTypes.BlacklistLost));
         return (card.SceneObject, light.Transform);
     }
 
@@ -246,6 +251,7 @@ public static class BlackListScreen
         list.closeButton.AnchorBottomCenter(new Vector2(420, 120), new Vector2(0, -30));
         list.closeButtonShift = 225f;
         close.OnClick += list.CloseButton;
+        close.SceneObject.AddComponent<BackButton>().button = close;
         RaceOffer(board, list);
         // Left active: the list hides itself on its first update.
         return list;

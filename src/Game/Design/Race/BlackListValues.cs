@@ -14,7 +14,7 @@ public sealed class BlackListValues
     public BlackListValues(ZelmBrain brain)
     {
         isShoulderCamera = Register(brain, new ZelmBOOL { Id = "IsShoulderCamera", _defValue = true, _value = true });
-        carSpeed = Register(brain, new ZelmFLOAT { Id = "BlackListCarSpeed", _defValue = 100f, _value = 100f });
+        carSpeed = Register(brain, new ZelmFLOAT { Id = "BlackListCarSpeed", _defValue = 100f, _value = 100f, minValue = 0f, maxValue = TableCheck.MaxSpeed });
         openBlackList = Register(brain, new ZelmEvent { Id = "OpenBlackList" });
         disableConfetti = Register(brain, new ZelmEvent { Id = "DisableConfetti" });
     }

@@ -106,6 +106,7 @@ public static class RaceOfferScreen
         no.GetComponent<UIImage>()!.ShadowColor = Color.Clear;
         no.OnClick += handler.NothanksButton;
         finishLine.noThanksButton = no;
+        no.SceneObject.AddComponent<BackButton>().button = no;
         return handler;
     }
 

@@ -49,6 +49,21 @@ public static class RaceUI
         return button;
     }
 
+    /// <summary>
+    /// A result pop-up's press guard: a see-through blocker over everything built into <paramref name="root"/> so
+    /// far, so its buttons take no press from the finger that was tapping the road.
+    /// </summary>
+    public static UI_PressGuard PressGuard(RectTransform root)
+    {
+        var blocker = UIBuilder.Element(root, "PressGuard");
+        blocker.StretchToParent();
+        blocker.SceneObject.AddComponent<UIImage>().Color = Color.Clear;
+        blocker.SceneObject.SetActive(false);
+        var guard = root.SceneObject.AddComponent<UI_PressGuard>();
+        guard.blocker = blocker.SceneObject;
+        return guard;
+    }
+
     public static T Show<T>(this T component, bool active) where T : Component
     {
         component.SceneObject.SetActive(active);

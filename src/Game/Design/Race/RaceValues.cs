@@ -28,6 +28,8 @@ public sealed class RaceValues
     public readonly ZelmBOOL blackListTut;
     /// <summary>Laps driven on the idle track towards the next race offer.</summary>
     public readonly ZelmINT finishLineLapCounter;
+    /// <summary>The prize the race result on screen owes the player, saved with the standing and paid at the next start when the game died first.</summary>
+    public readonly ZelmULONG racePrizeOwed;
 
     public readonly ZelmEvent finishEvent;
     public readonly ZelmEvent winEvent;
@@ -46,17 +48,21 @@ public sealed class RaceValues
     public RaceValues(ZelmBrain brain)
     {
         _brain = brain;
-        tournamentRoadIndex = Int("TournamentRoadIndex", 0);
-        tournamentOrderIndex = Int("TournamentOrderIndex", 0);
-        tournamentRaceWonIndex = Int("TournamentRaceWonIndex", 0);
-        blackListSelectedCarIndex = Int("BlackListSelectedCarIndex", 0);
+        tournamentRoadIndex = Int("TournamentRoadIndex", 0, 0, 2);
+        // An index into the tournament table, which a host may serve with up to its most entries.
+        tournamentOrderIndex = Int("TournamentOrderIndex", 0, 0, TableCheck.MaxEntries - 1);
+        // Shown as the number of the next tournament, one more.
+        tournamentRaceWonIndex = Int("TournamentRaceWonIndex", 0, 0, int.MaxValue - 1);
+        blackListSelectedCarIndex = Int("BlackListSelectedCarIndex", 0, 0, int.MaxValue, static () => Cars.CarCatalog.PlayerModels.Length);
         playerName = Register(new ZelmSTRING { Id = "PlayerName", _defValue = "YOU", _value = "YOU" });
-        nitroValue = Register(new ZelmFLOAT { Id = "NitroValue", _defValue = 1f, _value = 1f });
+        nitroValue = Register(new ZelmFLOAT { Id = "NitroValue", _defValue = 1f, _value = 1f, minValue = 0f, maxValue = 1f });
         freeNitro = Bool("FreeNitro", true);
         tournamentTutorialDone = Bool("TournamentTutorial", false);
         clickerTut = Bool("ClickerTut", false);
         blackListTut = Bool("BlackListTut", true);
-        finishLineLapCounter = Int("FinishLineLapCounter", 0);
+        finishLineLapCounter = Int("FinishLineLapCounter", 0, 0, BlackListPerson.MaxLapsToReveal);
+        // A prize won and not yet paid: at most the dearest rival a table may hold, doubled by a rewarded video.
+        racePrizeOwed = Register(new ZelmULONG { Id = "RacePrizeOwed", _defValue = 0UL, _value = 0UL, maxValue = TableCheck.MaxPrice * 2 });
 
         finishEvent = Event("RaceFinishEvent");
         winEvent = Event("RaceWinEvent");
@@ -78,7 +84,8 @@ public sealed class RaceValues
         return value;
     }
 
-    private ZelmINT Int(string id, int def) => Register(new ZelmINT { Id = id, _defValue = def, _value = def });
+    private ZelmINT Int(string id, int def, int min, int max, Func<int>? indexes = null) =>
+        Register(new ZelmINT { Id = id, _defValue = def, _value = def, minValue = min, maxValue = max, indexedCount = indexes });
     private ZelmBOOL Bool(string id, bool def) => Register(new ZelmBOOL { Id = id, _defValue = def, _value = def });
     private ZelmEvent Event(string id) => Register(new ZelmEvent { Id = id });
 }

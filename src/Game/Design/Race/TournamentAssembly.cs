@@ -60,6 +60,8 @@ public static class TournamentAssembly
         // The ad rewards of the race: the prize variants, the nitro refill and the match they may end.
         var rewards = RewardsHandler.Instance;
         var ui = UIMAJOR.instance?.tournamentUIManager;
+        if (ui?.carSpeedMeter != null) ui.carSpeedMeter.input = input;
+        if (ui?.skip != null) ui.skip.match = match;
         if (rewards == null) return;
         rewards.tournamentMatch = match;
         rewards.tournamentPrize = ui?.GetPopup;

@@ -25,6 +25,7 @@ public static class TournamentResultPopUp
         pay.moneyUI = popup.moneyUI;
         pay.moneySpawn = moneyPanel;
         pay.moneyTarget = moneyPoint;
+        pay.owed = values.race.racePrizeOwed;
         popup.moneyMovement = pay;
 
         var bannerRoot = UIBuilder.Element(holder, "FinishBannerRoot");
@@ -124,6 +125,7 @@ public static class TournamentResultPopUp
         var next = RaceUI.Button(buttons, "Continue", "CONTINUE", new Vector2(460, 130), Palette.Orange, Color.White, UIIcon.Check);
         next.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 1f), new Vector2(460, 130), Vector2.Zero);
         next.OnClick += popup.ClosePopUp;
+        popup.pressGuard = RaceUI.PressGuard(root);
         bannerRoot.SceneObject.SetActive(false);
         root.SceneObject.SetActive(false);
         return popup;

@@ -31,7 +31,8 @@ public static class TournamentScreen
         manager.startTimer = Countdown(screen);
         manager._tournamentTapTap = TapHint(screen);
         manager.nitroHandler = Nitro(screen, race);
-        CarSpeed(screen, values);
+        manager.carSpeedMeter = CarSpeed(screen);
+        manager.skip = Skip(screen);
         manager.tutorialIsStarting = TutorialBanner(screen);
         manager.popup = TournamentResultPopUp.Build(screen, values, moneyPanel, moneyPoint);
         manager.tournamentList = TournamentRankingList.Build(screen, values);
@@ -139,8 +140,8 @@ public static class TournamentScreen
         name.RectTransform.StretchToParent(40, 0, 120, 0);
         var lapBox = RaceUI.Panel(card, "Laps", Color.Black.WithAlpha(0.2f), 18);
         lapBox.RectTransform.Anchor(new Vector2(1f, 0.5f), new Vector2(96, 56), new Vector2(-12, 0));
-        RaceUI.Label(lapBox, "Caption", "LAP", 18, player ? Palette.Ink : Color.White.WithAlpha(0.7f)).RectTransform.StretchTop(20, 2, 4);
-        var laps = RaceUI.Label(lapBox, "Count", "0", 34, player ? Palette.Ink : Color.White);
+        RaceUI.Label(lapBox, "Caption", "LAPS", 18, player ? Palette.Ink : Color.White.WithAlpha(0.7f)).RectTransform.StretchTop(20, 2, 4);
+        var laps = RaceUI.Label(lapBox, "Count", "0/0", 34, player ? Palette.Ink : Color.White);
         laps.RectTransform.StretchToParent(4, 16, 4, 0);
         return new UI_TournamentPlacementInRace.PlayerTexts { playerCard = card.Transform, playerName = name, playerLapCount = laps };
     }
@@ -299,20 +300,28 @@ public static class TournamentScreen
         return handler;
     }
 
-    /// <summary>The player's car speed in km/h, beside the nitro button.</summary>
-    /// <summary>The speed of the car in the race, in km/h: <paramref name="speed"/> when the mode races another car than the current one.</summary>
-    public static SpeedMeter CarSpeed(RectTransform screen, GameValues values, Orvik.Zelm.ZelmFLOAT? speed = null)
+    /// <summary>The speed the player's car drives at, in km/h, beside the nitro button; its tap input is linked with the level.</summary>
+    public static UI_RaceSpeed CarSpeed(RectTransform screen)
     {
-        speed ??= values.currentSpeedOfMyCar;
         var chip = RaceUI.Chip(screen, "CarSpeed", new Vector2(300, 90), Palette.Glass);
         chip.RectTransform.AnchorBottomLeft(new Vector2(300, 90), new Vector2(30, -60));
         RaceUI.Icon(chip, "Gauge", UIIcon.Speed, Palette.Sky, 52).RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(52, 52), new Vector2(20, 0));
-        var meter = chip.SceneObject.AddComponent<SpeedMeter>();
-        meter.speed = speed;
+        var meter = chip.SceneObject.AddComponent<UI_RaceSpeed>();
         meter.text = RaceUI.Label(chip, "Speed", "0 km/h", 44, Color.White);
         meter.text.RectTransform.StretchToParent(84, 0, 20, 0);
-        Wiring.Listen(screen.SceneObject, speed, meter.UpdateSpeedText);
         return meter;
+    }
+
+    /// <summary>SKIP, under the settings gear on the right: the way to the result of a race that can no longer be won.</summary>
+    private static UI_TournamentSkip Skip(RectTransform screen)
+    {
+        var holder = UIBuilder.Element(screen, "SkipHolder");
+        holder.AnchorTopRight(new Vector2(230, 110), new Vector2(-30, 600));
+        var skip = holder.SceneObject.AddComponent<UI_TournamentSkip>();
+        var button = RaceUI.Button(holder, "Skip", "SKIP", new Vector2(230, 110), Palette.Royal, Color.White, UIIcon.Play);
+        skip.button = button;
+        skip.root = button.SceneObject;
+        return skip;
     }
 
     private static SceneObject TutorialBanner(RectTransform screen)

@@ -19,20 +19,22 @@ public static class CollectionPanels
 
     public static (EncyclopediaPanelController panel, Car3DUIList look) CarModels(Scene scene, SceneObject hosts, OverlayLayer overlay, ShowcaseStage stage, GameValues values)
     {
-        var speeds = TopSpeeds(values);
         var entries = new Entry[CarCatalog.PlayerModels.Length];
         for (int i = 0; i < entries.Length; i++)
         {
             var s = CarCatalog.PlayerModels[i];
-            // The model's speed with every part maxed, so "top": the garage shows the speed its parts give now.
-            string detail = string.Format(CultureInfo.InvariantCulture, "top {0:0} km/h", i < speeds.Count ? speeds[i] : 0f);
-            entries[i] = new Entry(RevealPanels.ModelName(i), detail, s.Body, s.Accent);
+            // The detail is the model's top speed as the garage shows it; the list fills it in.
+            entries[i] = new Entry(RevealPanels.ModelName(i), "", s.Body, s.Accent);
         }
-        var look = RevealPanels.CarLook(scene, hosts, overlay, stage, values, "CarModelLook", Showcase.PlayerModels(), speeds,
+        var look = RevealPanels.CarLook(scene, hosts, overlay, stage, values, "CarModelLook", Showcase.PlayerModels(), new List<float>(),
             RevealPanels.ModelNames(), values.popUpCarModel);
+        look.speedModel = values.garage.speedModel;
         var panel = Build(scene, hosts, overlay, "CarModels", "MY CARS", "Every model you have driven", entries,
             ElementCountUpdater.CarModels, look, values.popUpCarModel);
-        Wiring.Listen(panel.SceneObject, values.carEncyclopediaEvent, panel.elements!.UpdateElements);
+        panel.elements!.speedModel = values.garage.speedModel;
+        Wiring.Listen(panel.SceneObject, values.carEncyclopediaEvent, panel.elements.UpdateElements);
+        // A part bought in the garage raises the current model's top speed in the list too.
+        Wiring.Listen(panel.SceneObject, values.currentSpeedOfMyCar, panel.elements.UpdateElements, onStart: false);
         return (panel, look);
     }
 
@@ -54,16 +56,6 @@ public static class CollectionPanels
             ElementCountUpdater.TrackCarLevels, look, values.popUpCarLevel);
         Wiring.Listen(panel.SceneObject, values.carNasCarEncyclopediaEvent, panel.elements!.UpdateElements);
         return (panel, look);
-    }
-
-    /// <summary>Top speed of each model before upgrades' steps: the second entry of its pair in the speed table.</summary>
-    private static List<float> TopSpeeds(GameValues values)
-    {
-        var list = new List<float>();
-        var table = values.garage.speedModel.speedListSO?.speedList;
-        if (table == null) return list;
-        for (int i = 0; i + 1 < table.Count; i += 2) list.Add(MathF.Round(table[i + 1]));
-        return list;
     }
 
     private static EncyclopediaPanelController Build(Scene scene, SceneObject hosts, OverlayLayer overlay, string name, string title, string subtitle,

@@ -4,7 +4,7 @@ using Overtake.Engine.UI;
 
 namespace Overtake.Game.Design.Shell;
 
-/// <summary>The settings panel the gear opens: sound on or off, its volume, and vibration.</summary>
+/// <summary>The settings panel the gear opens: sound on or off, its volume, sound in the background, and vibration.</summary>
 public static class SettingsPanel
 {
     private const float RowHeight = 170f;
@@ -12,7 +12,7 @@ public static class SettingsPanel
     public static SettingsController Build(Scene scene, SceneObject hosts, OverlayLayer overlay, GameValues values)
     {
         var panel = overlay.CreatePanelRoot("Settings");
-        var card = ShellUI.Card(panel, "Card", new Vector2(880, 1020));
+        var card = ShellUI.Card(panel, "Card", new Vector2(880, 1190));
         var gear = UIBuilder.Panel(card, "GearDisc", Palette.Royal, 75);
         gear.RectTransform.AnchorTopCenter(new Vector2(150, 150), new Vector2(0, -60));
         gear.OutlineWidth = 6;
@@ -54,9 +54,16 @@ public static class SettingsPanel
         sound.volumeFill = fill;
         sound.volumeText = percent;
 
+        sound.muteInBackground = values.muteInBackground;
+        var backgroundRow = Row(card, "MuteInBackgroundRow", "MUTE IN BACKGROUND", 2, labelRoom: 270);
+        var (backgroundSwitch, backgroundOnFace, backgroundOffFace) = Switch(backgroundRow, "MuteInBackgroundSwitch");
+        backgroundSwitch.OnClick += sound.ToggleMuteInBackground;
+        sound.muteInBackgroundOnFace = backgroundOnFace;
+        sound.muteInBackgroundOffFace = backgroundOffFace;
+
         var vibration = host.AddComponent<VibrationController>();
         vibration.vibrationValue = values.vibration;
-        var vibrationRow = Row(card, "VibrationRow", "VIBRATION", 2);
+        var vibrationRow = Row(card, "VibrationRow", "VIBRATION", 3);
         var (vibrationSwitch, vibrateOn, vibrateOff) = Switch(vibrationRow, "VibrationSwitch");
         vibrationSwitch.OnClick += () =>
         {
@@ -73,13 +80,16 @@ public static class SettingsPanel
         return controller;
     }
 
-    private static RectTransform Row(UIImage card, string name, string label, int index)
+    /// <summary>A row of the card; its label keeps <paramref name="labelRoom"/> canvas units clear on the right for the row's controls.</summary>
+    private static RectTransform Row(UIImage card, string name, string label, int index, float labelRoom = 420)
     {
         var row = UIBuilder.Panel(card, name, Color.White.WithAlpha(0.07f), 36);
         row.RectTransform.StretchTop(RowHeight - 24, 270 + index * RowHeight, 50);
         row.RaycastTarget = false;
         var text = UIBuilder.Text(row, "Label", label, 50, Color.White, bold: true);
-        text.RectTransform.StretchToParent(40, 0, 420, 0);
+        text.RectTransform.StretchToParent(40, 0, labelRoom, 0);
+        text.AutoShrink = true;
+        text.MinFontSize = 30;
         text.HorizontalAlignment = HorizontalAlignment.Left;
         return row.RectTransform;
     }

@@ -34,6 +34,7 @@ public static class ShellAssembly
 
         panels.settings = SettingsPanel.Build(scene, hosts, overlay, values);
         panels.leaderboard = LeaderboardPanel.Build(scene, hosts, overlay, values).score;
+        panels.back = QuitPanel.Build(scene, hosts, overlay, ui);
         panels.awayEarnings = WelcomeBack.Build(scene, hosts, overlay, values, scene.GetService<PlatformServices>()?.Clock ?? TimeProvider.System);
         return panels;
     }

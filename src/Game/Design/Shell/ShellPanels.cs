@@ -14,4 +14,5 @@ public sealed class ShellPanels
     public NextCarRevealer? newCar;
     public NewMaxActorPanelController? newTopLevel;
     public AwayEarnings? awayEarnings;
+    public BackKey? back;
 }

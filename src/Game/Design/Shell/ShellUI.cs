@@ -51,6 +51,7 @@ public static class ShellUI
         close.GetComponent<UIImage>()!.MakePill();
         UIBuilder.Icon(close, "Cross", UIIcon.Cross, Color.White, 52);
         close.OnClick += onClick;
+        close.SceneObject.AddComponent<BackButton>().button = close;
         return close;
     }
 

@@ -4,7 +4,7 @@ public sealed class BlackListInputHandler : RaceCarInputHandler
     public UI_BlackListTapTap? taptapui;
     public Orvik.Zelm.ZelmINT? playerLeague;
 
-    protected override RaceSplineFollower? PlayerRacer => BlackListManager.Current?.RoadManager?.currentRoad?.GetPlayerFollower();
+    public override RaceSplineFollower? PlayerRacer => BlackListManager.Current?.RoadManager?.currentRoad?.GetPlayerFollower();
 
     protected override RaceTapTap? Hint => taptapui;
 

@@ -15,8 +15,8 @@ public class BlackListUIManager : GameplayUIManager
     public UI_BlackListCameraChanger? CameraChanger;
     public UI_LeagueCupPopup? LeagueCupPopup;
     public UI_OpponentNitro? OpponentNitro;
-    /// <summary>The duel car's speed, set as the mode opens, before these screens show.</summary>
-    public SpeedMeter? CarSpeedMeter;
+    /// <summary>The speed the duel car drives at, beside the nitro button.</summary>
+    public UI_RaceSpeed? CarSpeedMeter;
     /// <summary>The money shown over the pop-ups from the finish on.</summary>
     public SceneObject? moneyPanel;
 
@@ -30,7 +30,6 @@ public class BlackListUIManager : GameplayUIManager
         base.UIRevealThisGamePlay();
         // The list the duel was offered from gives way to the race.
         UiBlackListList?.HideNow();
-        CarSpeedMeter?.UpdateSpeedText();
         PlacementInRace?.Build();
         PlacementInRace?.RevealThis();
         NitroHandler?.InitValues(BlackListManager.Current?.CameraManager);

@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
+using Orvik.Genericsystems;
 using Orvik.Zelm;
 using Overtake.Engine;
 using Overtake.Engine.UI;
@@ -78,7 +78,7 @@ public sealed class UI_BlackListList : RaceRankList
         for (int k = 0; k < persons.Count; k++)
         {
             var person = persons[k];
-            Row(person.GetFullName(), k + 1, FakeSpeed(person.speed), animate, null);
+            Row(person.GetFullName(), k + 1, RaceTexts.FakeSpeed(person.speed), animate, null);
             // The player stands right below the rival still to beat.
             if (k + 1 == place) Row(PlayerName(), place + 1, "", false, PlayerRowName);
         }
@@ -123,9 +123,6 @@ public sealed class UI_BlackListList : RaceRankList
         row?.BuildThis(name, rank, speed, animate);
         return row;
     }
-
-    /// <summary>A rival's shown speed: its table speed × 10 ÷ 3, as "123/kmh".</summary>
-    public static string FakeSpeed(float speed) => string.Format(CultureInfo.InvariantCulture, "{0:0}/kmh", speed * 10f / 3f);
 
     /// <summary>Jumps the view to the top of the list for a place near it, else to the bottom.</summary>
     public void SnapTo(int id)

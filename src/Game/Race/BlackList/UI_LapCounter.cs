@@ -3,7 +3,7 @@ using Orvik.Zelm;
 using Overtake.Engine;
 using Overtake.Engine.UI;
 
-/// <summary>The duel's header: the rival's full name, both cars' laps and the prize.</summary>
+/// <summary>The duel's header: the rival's full name, both cars' laps out of the duel's and the prize.</summary>
 public sealed class UI_LapCounter : Component
 {
     public UIText? playerLap;
@@ -19,8 +19,9 @@ public sealed class UI_LapCounter : Component
     {
         var rival = BlackListMatchHandler.Current?.currentOpponent;
         if (opponentName != null) opponentName.Text = rival?.GetFullName() ?? "";
-        if (playerLap != null) playerLap.Text = "0";
-        if (opponentLap != null) opponentLap.Text = "0";
+        int required = RequiredLaps;
+        if (playerLap != null) playerLap.Text = RaceTexts.Laps(0, required);
+        if (opponentLap != null) opponentLap.Text = RaceTexts.Laps(0, required);
         if (prizeText != null) prizeText.Text = PrizeText(rival?.price ?? 0UL);
         UpdateName();
     }
@@ -34,11 +35,16 @@ public sealed class UI_LapCounter : Component
 
     public void UpdateLaps()
     {
-        var laps = BlackListManager.Current?.RoadManager?.currentRoad?.GetLapCounts();
+        var laps = Road?.GetLapCounts();
         if (laps == null || laps.Length < 2) return;
-        if (playerLap != null) playerLap.Text = RaceTexts.Decimal(laps[0]);
-        if (opponentLap != null) opponentLap.Text = RaceTexts.Decimal(laps[1]);
+        int required = RequiredLaps;
+        if (playerLap != null) playerLap.Text = RaceTexts.Laps(laps[0], required);
+        if (opponentLap != null) opponentLap.Text = RaceTexts.Laps(laps[1], required);
     }
+
+    private static BlackListRoad? Road => BlackListManager.Current?.RoadManager?.currentRoad;
+
+    private static int RequiredLaps => Road?.BlackListLapManager?.requiredLaps ?? 0;
 
     public void RevealThis() => SceneObject.SetActive(true);
 

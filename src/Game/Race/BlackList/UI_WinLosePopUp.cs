@@ -5,7 +5,8 @@ using Overtake.Engine.UI;
 
 /// <summary>
 /// The duel's result: a win pays the rival's prize (or half as much again with a rewarded video), a loss pays
-/// nothing unless a video saves the prize. A result pays once; then the league list shows.
+/// nothing unless a video saves the prize. A result pays once: a video watched to its end shows its amount at once
+/// and pays it whichever button goes on; what the result owes is saved from the finish on. Then the league list shows.
 /// </summary>
 public sealed class UI_WinLosePopUp : Component, IRewardedRacePrize
 {
@@ -29,9 +30,22 @@ public sealed class UI_WinLosePopUp : Component, IRewardedRacePrize
     /// <summary>The panel that opens on the overlay.</summary>
     public SceneObject? root;
     public UI_BlackListList? list;
+    /// <summary>The watch-an-ad offers of both panels; gone once a video has paid out.</summary>
+    public List<RewardAdsButton> adButtons = new();
+    /// <summary>The lose panel's way out: "NO THANKS", or "COLLECT" once a video saved the prize.</summary>
+    public UIText? loseButtonText;
+    /// <summary>Keeps the buttons from the finger that tapped the road through the finish.</summary>
+    public UI_PressGuard? pressGuard;
+
+    private const float PanelsDelay = 0.3f;
+    private const float PanelsGrow = 0.5f;
+
+    public const string NoThanksText = "NO THANKS";
+    public const string CollectText = "COLLECT";
 
     private bool _open;
     private bool _paid;
+    private bool _claimed;
 
     public bool IsOpen => _open;
 
@@ -62,7 +76,13 @@ public sealed class UI_WinLosePopUp : Component, IRewardedRacePrize
         moneyToGain = 0UL;
         _open = true;
         _paid = false;
+        _claimed = false;
+        for (int i = 0; i < adButtons.Count; i++) adButtons[i].SceneObject.SetActive(true);
+        if (loseButtonText != null) loseButtonText.Text = NoThanksText;
+        // Shown right after the standing was saved: the prize collecting pays is saved as owed with it.
+        moneyMovement?.Owe(won ? prize : 0UL);
         RaceOverlay.Open(root ?? SceneObject);
+        pressGuard?.Arm(PanelsDelay + PanelsGrow);
         if (canvasGroup != null)
         {
             canvasGroup.KillTweens();
@@ -94,7 +114,7 @@ public sealed class UI_WinLosePopUp : Component, IRewardedRacePrize
         {
             panel.KillTweens();
             panel.LocalScale = Vector3.Zero;
-            panel.TweenScale(1f, 0.5f).SetDelay(0.3f);
+            panel.TweenScale(1f, PanelsGrow).SetDelay(PanelsDelay);
         }
     }
 
@@ -117,11 +137,18 @@ public sealed class UI_WinLosePopUp : Component, IRewardedRacePrize
         if (loseLight != null) loseLight.LocalRotation *= turn;
     }
 
-    /// <summary>The pop-up's buttons: collect (<paramref name="check"/> true) pays the prize; the other way out may show an interstitial.</summary>
+    /// <summary>
+    /// The pop-up's buttons: collect (<paramref name="check"/> true) pays the prize; the other way out may show an
+    /// interstitial. A prize a video set is paid whichever way the player goes on.
+    /// </summary>
     public void ClosePopUp(bool check)
     {
         if (!_open) return;
-        if (check)
+        if (_claimed)
+        {
+            PayOut(RewardIcons);
+        }
+        else if (check)
         {
             moneyToGain = Prize();
             PayOut(CloseIcons);
@@ -141,15 +168,23 @@ public sealed class UI_WinLosePopUp : Component, IRewardedRacePrize
 
     private void Claim(ulong amount)
     {
-        if (!_open || _paid) return;
+        if (!_open || _paid || _claimed) return;
+        _claimed = true;
         moneyToGain = amount;
+        moneyMovement?.Owe(amount);
+        // The new amount at once, and no second offer.
+        string text = "$" + amount.ToMoneyString();
+        for (int i = 0; i < priceTexts.Count; i++) priceTexts[i].Text = text;
+        for (int i = 0; i < adButtons.Count; i++) adButtons[i].SceneObject.SetActive(false);
+        if (loseButtonText != null) loseButtonText.Text = CollectText;
         OrvikAdsHandler.Instance?.RewardIS();
     }
 
     public void SwitchToBlacklistList(bool fromIS)
     {
-        // The interstitial after a claim may close long after the player went on: that result is over.
-        if (fromIS && !_open) return;
+        // The interstitial after a claim may close long after the player went on: that result is over, and a
+        // result nothing was claimed for is left to its own buttons.
+        if (fromIS && (!_open || !_claimed)) return;
         if (fromIS) PayOut(RewardIcons);
         _open = false;
         HideThisWithDelay();

@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
+using Orvik.Genericsystems;
 using Orvik.Zelm;
 using Overtake.Engine;
 using Overtake.Engine.Cameras;
@@ -192,7 +192,7 @@ public sealed class UI3DHandler : Component
             activeMylistCar = mine;
         }
         if (myCarSpeedText != null)
-            myCarSpeedText.Text = string.Format(CultureInfo.InvariantCulture, "{0:0.##}km/h", speedModel?.SpeedOf(tempIndex) ?? 0f);
+            myCarSpeedText.Text = (speedModel?.SpeedOf(tempIndex) ?? 0f).ToSpeedString();
     }
 
     private IEnumerator AnimateCarsScale()

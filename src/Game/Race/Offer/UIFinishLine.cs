@@ -107,17 +107,19 @@ public sealed class UIFinishLine : Component
     {
         if (tutBool == null || !tutBool.Value || lapCounter == null) return;
         LoadLaps();
-        lapCounter.Value += 1;
-        lapCounter.SaveValue();
+        lapCounter.Increment();
         if (!PlaceInTable(out var person))
         {
+            lapCounter.SaveValue();
             CloseUI();
             return;
         }
         int goal = person.LapCountNeedToReveal;
+        // Held at the goal, and saved so: a restart must not count past it.
+        if (lapCounter.Value > goal) lapCounter.Value = goal;
+        lapCounter.SaveValue();
         if (lapCounter.Value >= goal)
         {
-            lapCounter.Value = goal;
             if (execOnce)
             {
                 execOnce = false;
@@ -156,7 +158,8 @@ public sealed class UIFinishLine : Component
         if (!PlaceInTable(out var person)) return;
         LoadLaps();
         int goal = person.LapCountNeedToReveal;
-        int laps = lapCounter?.Value ?? 0;
+        // A count saved past the goal (by an older build, or before the table's goal came down) shows as the goal.
+        int laps = Math.Min(lapCounter?.Value ?? 0, goal);
         temp = goal > 0 ? (float)laps / goal : 0f;
         if (fillImage != null) fillImage.FillAmount = temp;
         if (lapCounttext != null) lapCounttext.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", laps, goal);

@@ -4,7 +4,7 @@ public sealed class TournamentCarInputHandler : RaceCarInputHandler
     public UI_TournamentTapTap? taptapui;
     public TournamentRoadHandler? _roadHandler;
 
-    protected override RaceSplineFollower? PlayerRacer => _roadHandler?.activeRoad?.GetPlayerFollower();
+    public override RaceSplineFollower? PlayerRacer => _roadHandler?.activeRoad?.GetPlayerFollower();
 
     protected override RaceTapTap? Hint => taptapui;
 

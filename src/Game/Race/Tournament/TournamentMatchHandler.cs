@@ -115,12 +115,52 @@ public sealed class TournamentMatchHandler : Component, IRaceMatch
             isWon = false;
             HalcyrDataHandler.SendEvent(LostEvent);
         }
+        // Saved right after the stage: a game killed while the result shows pays this at its next start.
+        popup?.OweResult(carCount, placement);
         popup?.MatchFinished(finish);
         UIMAJOR.instance?.clickerUIManager?.uiFinishLine?.ResetFinishLineUI();
     }
 
     /// <summary>First place wins; second place wins too, except in the final.</summary>
     public static bool IsWin(int placement, int carCount) => placement == 1 || (placement == 2 && carCount != 1);
+
+    /// <summary>How many places win a stage: two, except in the final.</summary>
+    public static int WinningPlaces(int carCount) => carCount == 1 ? 1 : 2;
+
+    /// <summary>
+    /// The race can no longer be won: as many rivals have finished as there are winning places. The race itself still
+    /// waits for the player's car (rivals never end it); the player may skip to the result.
+    /// </summary>
+    public bool CanSkip
+    {
+        get
+        {
+            var road = roadHandler?.activeRoad;
+            var laps = road?.GetCurrentLapManager;
+            if (!isMatchStarted || road == null || laps == null || laps.requiredLaps <= 0) return false;
+            int finished = 0;
+            for (int team = 1; team < road.RacerCount; team++)
+                if (laps.teamsLaps[team] >= laps.requiredLaps) finished++;
+            return finished >= WinningPlaces(road.RacerCount - 1);
+        }
+    }
+
+    /// <summary>The SKIP button: the result at once, placed by the order the cars stand in now.</summary>
+    public void SkipToResult()
+    {
+        if (!CanSkip) return;
+        var road = roadHandler!.activeRoad!;
+        var laps = road.GetCurrentLapManager!;
+        var player = road.GetPlayerFollower();
+        double mine = player != null ? laps.ProgressOf(player) : 0d;
+        int placement = 1;
+        for (int team = 1; team < road.RacerCount; team++)
+        {
+            var rival = road.GetFollowerCar(team);
+            if (laps.teamsLaps[team] >= laps.requiredLaps || (rival != null && laps.ProgressOf(rival) > mine)) placement++;
+        }
+        FinishMatch(placement);
+    }
 
     /// <summary>After a win: the player moves up the table by the rivals beaten and on to the next stage.</summary>
     public void UpdatePlacement(bool firstPlace, bool secondPlace, int carCount)
@@ -129,7 +169,7 @@ public sealed class TournamentMatchHandler : Component, IRaceMatch
         int stage = roadIndex?.Value ?? 0;
         if (playerOrderIndex != null)
         {
-            playerOrderIndex.Value += OrderStep(stage, firstPlace, secondPlace);
+            playerOrderIndex.Increment(OrderStep(stage, firstPlace, secondPlace));
             playerOrderIndex.SaveValue();
         }
         if (roadIndex != null)
@@ -140,7 +180,7 @@ public sealed class TournamentMatchHandler : Component, IRaceMatch
         }
         if (carCount == 1 && firstPlace && raceWonIndex != null)
         {
-            raceWonIndex.Value += 1;
+            raceWonIndex.Increment();
             raceWonIndex.SaveValue();
         }
     }

@@ -16,6 +16,10 @@ public class TournamentUIManager : GameplayUIManager
     public SceneObject? tutorialIsStarting;
     public ZelmBOOL? tutorialBool;
     public TournamentWinLose? popup;
+    /// <summary>The speed the player's car drives at, beside the nitro button.</summary>
+    public UI_RaceSpeed? carSpeedMeter;
+    /// <summary>SKIP, once the race can no longer be won.</summary>
+    public UI_TournamentSkip? skip;
     /// <summary>The money display shown from the finish, above the pop-ups.</summary>
     public SceneObject? moneyPanel;
 

@@ -7,12 +7,16 @@ using Overtake.Engine.UI;
 
 /// <summary>
 /// The result pop-up of a tournament race: placement, stage and prize, the rewarded variants (double the prize,
-/// keep it in second place, save half after a loss) and the pay-out with flying money icons. A result pays once.
+/// keep it in second place, save half after a loss) and the pay-out with flying money icons. A result pays once:
+/// a video watched to its end shows its amount at once and pays it when the player goes on (or when the
+/// interstitial after it closes), and what the result owes is saved from the finish on.
 /// </summary>
 public sealed class TournamentWinLose : Component, IRewardedRacePrize
 {
     private const int CloseIcons = 10;
     private const int RewardIcons = 20;
+    private const float TextsPopSeconds = 0.7f;
+    private const float ButtonsRiseSeconds = 1f;
     private static readonly WaitSeconds TutorialClose = new(5f);
 
     /// <summary>The pieces of the pop-up that animate in.</summary>
@@ -41,6 +45,8 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
     public SceneObject? raceRewardText;
     public SceneObject? rewardLostText;
     public RewardAdsButton? adsButton;
+    /// <summary>Keeps the buttons from the finger that tapped the road through the finish.</summary>
+    public UI_PressGuard? pressGuard;
     public SceneObject? root;
     public CanvasGroup? canvasGroup;
     public ObjectsToAnimate objectsToAnimate = new();
@@ -60,6 +66,7 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
 
     private bool _resultOpen;
     private bool _paid;
+    private bool _claimed;
     private Routine? _tutorialClose;
 
     private bool TutorialDone => tutorialBool?.Value ?? true;
@@ -70,6 +77,15 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
 
     /// <summary>The prize of the race just finished: the first rival's price.</summary>
     public void UpdateSavedMoney() => savedMoney = TournamentCarHandler.Instance?.CurrentPrize() ?? 0UL;
+
+    /// <summary>What continuing pays for a result: the prize for a win, half of it in second place before the final, nothing for a loss.</summary>
+    public static ulong PaidOnClose(ulong prize, int carCount, int placement) =>
+        !TournamentMatchHandler.IsWin(placement, carCount) ? 0UL
+        : placement == 2 && carCount != 1 ? Half(prize)
+        : prize;
+
+    /// <summary>At the finish, as the stage is saved: the result's prize is saved as owed with it.</summary>
+    public void OweResult(int carCount, int placement) => moneyMovement?.Owe(PaidOnClose(savedMoney, carCount, placement));
 
     // ---- the result
 
@@ -82,7 +98,7 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
             SetAll(winPanels, false);
             winPanel2NdPlace?.SetActive(true);
             SetPanel(1);
-            SetAmounts(ShownHalf(p), p, Half(p), RewardInfo.RewardAdTypes.BlacklistSecondPlace);
+            SetAmounts(ShownHalf(p), p, PaidOnClose(p, carCount, placement), RewardInfo.RewardAdTypes.BlacklistSecondPlace);
         }
         else
         {
@@ -91,7 +107,7 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
             SetPanel(final ? 0 : 1);
             particleWon?.InvokeEvent();
             if (final) particleWonFinalRace?.InvokeEvent();
-            SetAmounts(p, ShownDouble(p), p, RewardInfo.RewardAdTypes.BlacklistWon);
+            SetAmounts(p, ShownDouble(p), PaidOnClose(p, carCount, placement), RewardInfo.RewardAdTypes.BlacklistWon);
         }
         // The tutorial race advances nothing: no "next stage" to promise.
         if (tutorialBool is { Value: false }) SetAll(finalPanels, false);
@@ -127,15 +143,19 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
         if (timesTwoText != null) timesTwoText.Text = Dollars(timesTwo);
         moneyToGain = paidOnClose;
         adsButton?.SetReward(new RewardInfo(reward));
+        adsButton?.SceneObject.SetActive(true);
     }
 
     private void Show(int carCount, int placement)
     {
         _resultOpen = true;
         _paid = false;
+        _claimed = false;
         UpdateTexts(carCount, placement);
         if (root == null) return;
         RaceOverlay.Open(root);
+        // The buttons rise once the texts have popped in.
+        pressGuard?.Arm(TextsPopSeconds + ButtonsRiseSeconds);
         if (canvasGroup == null) return;
         canvasGroup.KillTweens();
         canvasGroup.Alpha = 0f;
@@ -246,7 +266,7 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
             var t = a.textsAndCup[i];
             t.KillTweens();
             t.LocalScale = Vector3.Zero;
-            last = t.TweenScale(1f, 0.7f).SetEase(Ease.QuadOut);
+            last = t.TweenScale(1f, TextsPopSeconds).SetEase(Ease.QuadOut);
         }
         if (a.buttonsRoot != null)
         {
@@ -255,7 +275,7 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
             buttons.KillTweens();
             // From below the screen (the canvas's y grows downwards).
             buttons.LocalPosition = new Vector3(0f, 2000f, 0f);
-            Action rise = () => buttons.TweenMove(rest, 1f).SetEase(Ease.QuadOut);
+            Action rise = () => buttons.TweenMove(rest, ButtonsRiseSeconds).SetEase(Ease.QuadOut);
             if (last != null) last.OnComplete(rise);
             else rise();
         }
@@ -281,7 +301,7 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
     {
         if (!_resultOpen) return;
         panelActive = false;
-        if (giveMoneyOnPanelClose) PayOut(CloseIcons);
+        if (giveMoneyOnPanelClose) PayOut(_claimed ? RewardIcons : CloseIcons);
         if (ClickerTut) OrvikAdsHandler.Instance?.BlacklistIS(true, false);
         SwitchToBlacklistList(false);
     }
@@ -292,18 +312,27 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
 
     public void RewardLostPrize() => Claim(Half(savedMoney));
 
-    // The ad door then asks for the interstitial that pays the claim when it closes.
+    // The ad door then asks for the interstitial after the video; whatever it does, continuing pays the claim.
     private void Claim(ulong amount)
     {
-        if (!_resultOpen || _paid) return;
+        if (!_resultOpen || _paid || _claimed) return;
+        _claimed = true;
         moneyToGain = amount;
+        giveMoneyOnPanelClose = true;
+        moneyMovement?.Owe(amount);
+        // The new amount at once, and no second offer.
+        if (priceText != null) priceText.Text = Dollars(amount);
+        raceRewardText?.SetActive(true);
+        rewardLostText?.SetActive(false);
+        adsButton?.SceneObject.SetActive(false);
     }
 
     /// <summary>Leaves the pop-up for the ranking list; after a rewarded claim's interstitial it also pays the claim.</summary>
     public void SwitchToBlacklistList(bool fromIS)
     {
-        // The interstitial after a claim may close long after the player went on: that result is over.
-        if (fromIS && !_resultOpen) return;
+        // The interstitial after a claim may close long after the player went on: that result is over, and a
+        // result nothing was claimed for is left to its own buttons.
+        if (fromIS && (!_resultOpen || !_claimed)) return;
         if (fromIS) PayOut(RewardIcons);
         _resultOpen = false;
         panelActive = false;
@@ -367,7 +396,7 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
         var match = TournamentMatchHandler.Current;
         if (match == null || !match.matchInProgress) return;
         panelActive = false;
-        if (giveMoneyOnPanelClose) PayOut(CloseIcons);
+        if (giveMoneyOnPanelClose) PayOut(_claimed ? RewardIcons : CloseIcons);
         _resultOpen = false;
         MAJORMANAGER.instance?.GoToClickerGameplay();
         match.matchInProgress = false;

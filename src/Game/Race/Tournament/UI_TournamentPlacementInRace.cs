@@ -2,7 +2,10 @@ using Orvik.Zelm;
 using Overtake.Engine;
 using Overtake.Engine.UI;
 
-/// <summary>The live standings of a tournament race: one card per car, moved to its rank's slot as the order changes.</summary>
+/// <summary>
+/// The live standings of a tournament race: one card per car with its laps out of the race's, moved to its rank's
+/// slot as the order changes.
+/// </summary>
 public sealed class UI_TournamentPlacementInRace : Component
 {
     /// <summary>One car's card: its object, its name and its lap count.</summary>
@@ -26,6 +29,8 @@ public sealed class UI_TournamentPlacementInRace : Component
 
     private Action? _refresh;
 
+    private int RequiredLaps => _lapManager?.requiredLaps ?? 0;
+
     public void Build()
     {
         road = TournamentManager.Current?.roadHandler?.activeRoad;
@@ -35,7 +40,7 @@ public sealed class UI_TournamentPlacementInRace : Component
         MoveText(0, 0);
         UpdatePlayerNames();
         for (int i = 0; i < players.Count; i++)
-            if (players[i].playerLapCount != null) players[i].playerLapCount!.Text = "0";
+            if (players[i].playerLapCount != null) players[i].playerLapCount!.Text = RaceTexts.Laps(0, RequiredLaps);
         _refresh ??= Refresh;
         if (_placementHandler != null) _placementHandler.sortOccured = _refresh;
         if (_lapManager != null) _lapManager.onLapChange = _refresh;
@@ -112,7 +117,7 @@ public sealed class UI_TournamentPlacementInRace : Component
         }
         var laps = _lapManager?.teamsLaps;
         if (texts.playerLapCount != null && laps != null && unsortedIndex < laps.Length)
-            texts.playerLapCount.Text = RaceTexts.Decimal(laps[unsortedIndex]);
+            texts.playerLapCount.Text = RaceTexts.Laps(laps[unsortedIndex], RequiredLaps);
     }
 
     public void RevealThis() => SceneObject.SetActive(true);

@@ -25,6 +25,10 @@ public sealed class SynthSoundService : ISoundService
     public ZelmBOOL? soundOn;
     /// <summary>The player's volume, 0 to 1; no value means full.</summary>
     public ZelmFLOAT? volume;
+    /// <summary>The player's "mute in background": with it on, nothing plays while the game has not the focus.</summary>
+    public ZelmBOOL? muteInBackground;
+    /// <summary>Whether the game has the focus; no source means it always has.</summary>
+    public Func<bool>? hasFocus;
 
     public SynthSoundService(ISoundDevice device, IReadOnlyDictionary<SoundCue, SoundRecipe> recipes, GameTime time)
     {
@@ -42,6 +46,7 @@ public sealed class SynthSoundService : ISoundService
         var recipe = _recipes[i];
         if (recipe == null || !_device.IsAvailable) return false;
         if (soundOn != null && !soundOn.Value) return false;
+        if (muteInBackground is { Value: true } && hasFocus != null && !hasFocus()) return false;
         float level = volume == null ? 1f : Math.Clamp(volume.Value, 0f, 1f);
         // NaN fails every comparison: a damaged volume plays nothing rather than something at random.
         if (!(level > 0f)) return false;

@@ -36,7 +36,7 @@ public sealed class OvertakeScore : Component
     private void Overtaken()
     {
         if (pendingScore == null || pendingScore.Value == int.MaxValue) return;
-        pendingScore.Value += 1;
+        pendingScore.Increment();
         _dirty = true;
     }
 

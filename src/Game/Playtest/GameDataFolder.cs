@@ -53,6 +53,8 @@ public static class GameDataFolder
     /// <summary>Deletes the game's files and their companions, then the game's sub-folders when nothing else is left in them.</summary>
     public static void DeleteGameFiles(string folder, ZelmBrain? registry)
     {
+        // A save still on its way to the disk, or one to be tried again, would bring its file back.
+        DurableSaves.Settle();
         if (!Directory.Exists(folder)) return;
         var files = GameFiles(registry);
         var byFolder = new Dictionary<string, List<string>>(StringComparer.Ordinal);

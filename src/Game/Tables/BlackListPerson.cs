@@ -2,6 +2,7 @@
 public sealed class BlackListPerson
 {
     public const int MaxNameLength = 64;
+    public const int MaxLapsToReveal = 10_000;
 
     public int id;
     public string alias = "";
@@ -16,11 +17,11 @@ public sealed class BlackListPerson
 
     public string? Validate(string at)
     {
-        if (string.IsNullOrWhiteSpace(name) || name.Length > MaxNameLength) return $"{at}.name must hold 1 to {MaxNameLength} characters";
-        if (string.IsNullOrWhiteSpace(alias) || alias.Length > MaxNameLength) return $"{at}.alias must hold 1 to {MaxNameLength} characters";
+        string? refusal = TableCheck.Name(name, MaxNameLength, at + ".name") ?? TableCheck.Name(alias, MaxNameLength, at + ".alias");
+        if (refusal != null) return refusal;
         if (price > TableCheck.MaxPrice) return $"{at}.price is {price}, above {TableCheck.MaxPrice}";
         return TableCheck.Float(speed, 0f, TableCheck.MaxSpeed, at + ".speed", minExcluded: true)
-            ?? TableCheck.Int(LapCountNeedToReveal, 1, 10_000, at + "." + nameof(LapCountNeedToReveal))
+            ?? TableCheck.Int(LapCountNeedToReveal, 1, MaxLapsToReveal, at + "." + nameof(LapCountNeedToReveal))
             ?? TableCheck.Int(LapCountOnRace, 1, 100, at + "." + nameof(LapCountOnRace))
             ?? TableCheck.Int(nitroCount, 0, 100, at + "." + nameof(nitroCount));
     }

@@ -5,8 +5,10 @@ public sealed class CarSellPrices : DataHolder
 {
     public List<ulong> sellingCarPrices = new();
 
-    // Nothing indexes these amounts by a saved car, so a shorter list than before is as good as any.
-    public override string? Validate(DataHolder? previous) => TableCheck.Amounts(sellingCarPrices, nameof(sellingCarPrices));
+    // One amount per car model: a shorter list would leave models the garage sells for nothing.
+    public override string? Validate(DataHolder? previous) =>
+        TableCheck.Amounts(sellingCarPrices, nameof(sellingCarPrices))
+        ?? (previous is CarSellPrices old ? TableCheck.NotShorter(sellingCarPrices.Count, old.sellingCarPrices.Count, nameof(sellingCarPrices)) : null);
 
     protected override DataHolder ReadRecord(JsonElement root)
     {

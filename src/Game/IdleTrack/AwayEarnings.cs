@@ -1,5 +1,6 @@
 using Orvik.Zelm;
 using Overtake.Engine;
+using Overtake.Engine.Records;
 
 /// <summary>
 /// Pays for the time the game was closed: a share of the income per second for the seconds since the game last
@@ -19,15 +20,25 @@ public sealed class AwayEarnings : Component
     /// <summary>The share of the income per second that time away pays.</summary>
     public float share = 0.5f;
     public long capSeconds = 2 * 60 * 60;
+    /// <summary>The most seconds away the uncollected earnings may stand for (many absences without a collect); far above any real one.</summary>
+    public const long MaxPendingSeconds = 30L * 24 * 60 * 60;
+    /// <summary>An income doubled by a rewarded bonus may have earned them: what is pending may be twice what the income now pays.</summary>
+    private const float IncomeAllowance = 2f;
     /// <summary>A shorter absence (a quick restart) pays nothing.</summary>
     public long minAwaySeconds = 60;
     /// <summary>How often the running game notes the time.</summary>
     public float noteEverySeconds = 5f;
+    /// <summary>
+    /// Wall-clock seconds between two frames that count as the game having been away (a suspended laptop, a stopped
+    /// process): the time since it last noted it ran then pays as a restart would.
+    /// </summary>
+    public long frameGapSeconds = 5;
     public TimeProvider clock = TimeProvider.System;
     public WelcomeBackPanel? panel;
 
     private bool _settled;
     private float _sinceNote;
+    private long _lastFrameAt;
     private Action? _show;
     private Action? _hide;
 
@@ -70,7 +81,9 @@ public sealed class AwayEarnings : Component
     // The first update comes after the level has rebuilt the roster, so the income per second is known.
     protected override void Update()
     {
-        if (!_settled) Settle();
+        long now = Now;
+        if (!_settled || Math.Abs(now - _lastFrameAt) > frameGapSeconds) Settle();
+        _lastFrameAt = now;
         _sinceNote += Time.UnscaledDeltaTime;
         if (_sinceNote >= noteEverySeconds) NoteTime();
     }
@@ -86,6 +99,7 @@ public sealed class AwayEarnings : Component
         long now = Now;
         long away = AwaySeconds(lastSeen?.Value ?? 0, now, capSeconds);
         float income = CarController.instance?.TotalMoneyPerSecond() ?? 0f;
+        KeepPendingWithinWhatItsSecondsPay(income);
         ulong earned = Earnings(income, share, away, capSeconds, minAwaySeconds);
         if (earned > 0 && pending != null)
         {
@@ -93,13 +107,29 @@ public sealed class AwayEarnings : Component
             pending.SaveValue();
             if (pendingSeconds != null)
             {
-                pendingSeconds.Value = Math.Min(pendingSeconds.Value + away, long.MaxValue / 2);
+                pendingSeconds.Value = Math.Clamp(pendingSeconds.Value, 0, MaxPendingSeconds - away) + away;
                 pendingSeconds.SaveValue();
             }
         }
         // Noted before anything is shown: a crash from here on never pays the same absence twice.
         NoteTime();
-        if (Pending > 0) AskForPanel();
+        if (Pending == 0) return;
+        // Back from a gap with the panel still up: it shows the new sum.
+        if (panel != null && panel.IsShown) ShowPanel();
+        else AskForPanel();
+    }
+
+    // The saved earnings are read before the roster is back; once the income is known they may be no more than their seconds pay.
+    private void KeepPendingWithinWhatItsSecondsPay(float income)
+    {
+        if (pending == null || pending.Value == 0) return;
+        long seconds = Math.Clamp(pendingSeconds?.Value ?? 0, 0, MaxPendingSeconds);
+        ulong most = Earnings(income * IncomeAllowance, share, seconds, MaxPendingSeconds, 0);
+        if (pending.Value <= most) return;
+        Log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Save file \"{pending.SavePath}\" holds values out of range: {pending.Id} {pending.Value} is more than {seconds} s away pay at {income:0.##} a second; using {most}."));
+        pending.Value = most;
+        pending.SaveValue();
     }
 
     private void NoteTime()
@@ -140,6 +170,7 @@ public sealed class AwayEarnings : Component
         ulong paid = amount > ulong.MaxValue / times ? ulong.MaxValue : amount * times;
         // The money is saved before the earnings are cleared: a crash in between pays again rather than never.
         MoneyCTRL.instance?.AddMoney(paid);
+        DurableSaves.Checkpoint();
         pending!.Value = 0UL;
         pending.SaveValue();
         if (pendingSeconds != null)
