@@ -147,8 +147,10 @@ internal static class TimelinePlot
         var labels = new Dictionary<string, string>();
         foreach (var play in plays)
             foreach (var m in play.Milestones)
-                // A maxed garage comes just before the next model's mark: one label for the two keeps the band readable.
-                if (m.IsMarked && m.Kind != MilestoneKind.GarageMaxed) labels.TryAdd(m.Name, m.Label);
+                // A maxed garage comes just before the next model's mark, and every kind's first car and merge in
+                // the first minutes: leaving them to the table keeps the labels' band low and the lines readable.
+                if (m.IsMarked && m.Kind is not (MilestoneKind.GarageMaxed or MilestoneKind.FirstCar or MilestoneKind.FirstMerge))
+                    labels.TryAdd(m.Name, m.Label);
         foreach (var stat in MilestoneStat.Of(plays))
         {
             if (!labels.TryGetValue(stat.Name, out string? label) || stat.Median is not double seconds) continue;
