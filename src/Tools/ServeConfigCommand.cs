@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
 using System.Net.Sockets;
-using System.Runtime.InteropServices;
 
 namespace Overtake.Tools;
 
@@ -33,26 +32,8 @@ internal static class ServeConfigCommand
     /// <summary>Runs until Ctrl+C or a termination request, which stop the server cleanly instead of killing the process.</summary>
     private static async Task<int> RunUntilInterrupted(string dir, int port, TextWriter output, TextWriter error, CancellationToken cancel)
     {
-        using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        ConsoleCancelEventHandler onCtrlC = (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
-        Console.CancelKeyPress += onCtrlC;
-        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
-        {
-            context.Cancel = true;
-            stop.Cancel();
-        });
-        try
-        {
-            return await RunAsync(dir, port, output, error, stop.Token).ConfigureAwait(false);
-        }
-        finally
-        {
-            Console.CancelKeyPress -= onCtrlC;
-        }
+        using var interruption = new Interruption(cancel);
+        return await RunAsync(dir, port, output, error, interruption.Token).ConfigureAwait(false);
     }
 
     public static async Task<int> RunAsync(string dir, int port, TextWriter output, TextWriter error, CancellationToken cancel,

@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Overtake.Engine;
 using Overtake.Game.Simulation;
 
@@ -134,18 +133,7 @@ internal static class SimulateCommand
         }
 
         // Ctrl+C or a termination request stops the play cleanly, so the temporary folders and the half-written files go.
-        using var stop = new CancellationTokenSource();
-        ConsoleCancelEventHandler onCtrlC = (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
-        Console.CancelKeyPress += onCtrlC;
-        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
-        {
-            context.Cancel = true;
-            stop.Cancel();
-        });
+        using var stop = new Interruption();
         string? work = null;
         try
         {
@@ -219,7 +207,6 @@ internal static class SimulateCommand
         }
         finally
         {
-            Console.CancelKeyPress -= onCtrlC;
             if (work != null)
                 try { Directory.Delete(work, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
