@@ -7,6 +7,7 @@ if (args.Length > 0 && args[0] == "race-odds")
     return;
 }
 if (args.Length > 0 && args[0] == "duel-frames") { DuelProbe.Run(); return; }
+if (args.Length > 0 && args[0] == "cold-frames") { ColdFrames.Run(); return; }
 if (args.Length > 0 && args[0] == "duel-odds")
 {
     DuelOdds.Run(args.Length > 1 && int.TryParse(args[1], out int seeds) ? seeds : 4);

@@ -241,7 +241,8 @@ internal sealed unsafe class GameWindowHost(AppOptions options, QuitSignals? qui
         try
         {
             DrawCapture.End(path, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Log.Info($"draw capture: {capture.Pieces} pieces, {capture.Vertices} vertices, {capture.MeshDraws} mesh draws, written to {path}");
+            Log.Info($"draw capture: {capture.Pieces} batch entries, {capture.Vertices} vertices, {capture.BatchDraws} batch draws in {capture.Flushes} flushes, {capture.MeshDraws} mesh draws, written to {path}");
+            if (capture.UnseenFlushes > 0) Log.Warning($"draw capture: {capture.UnseenFlushes} flushes of a full batch came between the renderer's marks; what they drew is missing");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

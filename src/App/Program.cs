@@ -9,6 +9,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.MainEntered();
+        NativeHeap.KeepFreedMemory();
         AppEnvironment.ApplicationName = ApplicationName;
         // The fonts take longest to make and need no window: started before anything else when one will open.
         if (WillOpenWindow(args)) Rendering.UIFontSet.Prepare();

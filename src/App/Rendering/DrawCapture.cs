@@ -1,36 +1,51 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Overtake.App.Rendering;
 
 /// <summary>
-/// Writes down everything one frame asks of rlgl and of the meshes (vertices, texture and mode changes, GL state,
-/// mesh draws) for the bare Raylib program in bench/, which replays it with nothing of the game around it. The
-/// frame is drawn into a render batch of its own, emptied into the record at every point the renderer marks, so
-/// rlgl never flushes behind its back; consecutive pieces of one mode and texture are joined as rlgl joins them.
+/// Writes down everything one frame asks of rlgl and of the meshes for the bare Raylib program in bench/, which
+/// replays it with nothing of the game around it: every batch entry as rlgl formed it (so the replay splits its
+/// draws where the game's split), the texture contents, GL state, flushes and mesh draws. The frame is drawn into
+/// a render batch of the default one's size, which the capture only reads: it flushes exactly where the game does.
 /// </summary>
 internal sealed unsafe class DrawCapture
 {
-    public const int FileVersion = 2;
-    private const int BatchQuads = 1 << 16;
+    public const int FileVersion = 3;
+    // rlgl's default batch for desktop GL: one buffer of 8,192 quads, 256 entries.
+    public const int BatchQuads = 8192;
+    public const int BatchEntries = 256;
+    // Written where rlgl never writes unless it flushes, which resets every entry's mode.
+    private const int Unflushed = 0x5EED;
 
-    public enum Kind : byte { Vertices = 1, Mesh = 2, Scissor = 3, Matrices = 4, DepthTest = 5, DepthMask = 6, Culling = 7, Blend = 8, EndWorld = 9, UIShader = 10 }
+    public enum Kind : byte
+    {
+        Vertices = 1, Mesh = 2, Scissor = 3, Matrices = 4, DepthTest = 5, DepthMask = 6, Culling = 7, Blend = 8,
+        EndWorld = 9, UIShader = 10, Flush = 11, CheckLimit = 12,
+    }
 
     private readonly BinaryWriter _out;
     private readonly MemoryStream _buffer = new();
-    private readonly Dictionary<uint, (int Width, int Height, int Format, int Mipmaps)> _textures = new();
+    private readonly Dictionary<uint, (int Width, int Height, int Format, int Mipmaps, byte[] Pixels)> _textures = new();
     private readonly Dictionary<Overtake.Engine.Rendering.Mesh, int> _meshIds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, int> _meshVertices = new();
-    private RenderBatch _batch;
-    private int _openMode = -1;
-    private uint _openTexture;
-    private long _openCountAt = -1;
-    private int _openCount;
+    // In native memory: rlgl keeps the pointer for the whole frame, and the GC moves managed objects.
+    private readonly RenderBatch* _batch;
+    // How far the batch has been read: the entry being filled, where its vertices start and how many are written.
+    private int _entry;
+    private int _entryStart;
+    private int _entryTaken;
+    private int _emptyEntryWritten = -1;
+    private bool _stepSinceTake;
+    private int _drawnBeforeStep;
 
     private DrawCapture()
     {
         _out = new BinaryWriter(_buffer);
-        _batch = Rlgl.LoadRenderBatch(1, BatchQuads);
+        _batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *_batch = Rlgl.LoadRenderBatch(1, BatchQuads);
+        MarkUnflushed();
     }
 
     /// <summary>The capture running this frame, if any.</summary>
@@ -40,11 +55,20 @@ internal sealed unsafe class DrawCapture
     public int MeshDraws { get; private set; }
     public int Pieces { get; private set; }
 
+    /// <summary>Batch entries with vertices that reached the GPU: one texture bind and one draw call each.</summary>
+    public int BatchDraws { get; private set; }
+
+    /// <summary>Flushes that drew something.</summary>
+    public int Flushes { get; private set; }
+
+    /// <summary>Flushes rlgl made inside a call the renderer does not mark (a full batch): what they drew is missing.</summary>
+    public int UnseenFlushes { get; private set; }
+
     public static void Begin()
     {
         Rlgl.DrawRenderBatchActive();
         Active = new DrawCapture();
-        fixed (RenderBatch* batch = &Active._batch) Rlgl.SetRenderBatchActive(batch);
+        Rlgl.SetRenderBatchActive(Active._batch);
     }
 
     /// <summary>Ends the capture and writes it; back to rlgl's own batch.</summary>
@@ -52,67 +76,68 @@ internal sealed unsafe class DrawCapture
     {
         var capture = Active;
         if (capture == null) return;
-        capture.TakeAndFlush();
+        capture.Take();
+        capture.CountFlush(capture.CountDrawn());
+        Rlgl.DrawRenderBatchActive();
         Rlgl.SetRenderBatchActive(null);
-        Rlgl.UnloadRenderBatch(capture._batch);
+        Rlgl.UnloadRenderBatch(*capture._batch);
+        NativeMemory.Free(capture._batch);
         Active = null;
         capture.Write(path, screenWidth, screenHeight);
     }
 
-    /// <summary>A point where the renderer flushes or changes GL state: what is pending goes into the record first.</summary>
+    /// <summary>Draws what the batch holds: one of the renderer's own flush points.</summary>
     public static void Flush()
     {
-        if (Active == null)
-        {
-            Rlgl.DrawRenderBatchActive();
-            return;
-        }
-        Active.Take();
+        Active?.Step(Kind.Flush, 0, 0);
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>Between two elements: empties the batch while capturing (rlgl would flush by itself after 256 pieces).</summary>
-    public static void Point()
+    /// <summary>Between two elements: reads what the batch gained, so a flush inside the next one loses nothing.</summary>
+    public static void Point() => Active?.Take();
+
+    /// <summary>rlgl's room check before <paramref name="vertexCount"/> vertices; it flushes when they would not fit.</summary>
+    public static void CheckLimit(int vertexCount)
     {
-        if (Active == null) return;
-        Active.Take();
-        Rlgl.DrawRenderBatchActive();
+        var c = Active;
+        if (c != null)
+        {
+            c.Take();
+            if (c.VertexCounter + vertexCount >= BatchQuads * 4) c.Step(Kind.CheckLimit, vertexCount, 0);
+        }
+        Rlgl.CheckRenderBatchLimit(vertexCount);
     }
 
-    /// <summary>Names a texture's size, so the replay can make one like it.</summary>
+    /// <summary>Names a texture and keeps its pixels, so the replay draws from one like it.</summary>
     public static void Describe(Texture2D texture)
     {
-        if (Active == null || texture.Id == 0) return;
-        Active._textures[texture.Id] = (texture.Width, texture.Height, (int)texture.Format, texture.Mipmaps);
+        if (Active == null || texture.Id == 0 || Active._textures.ContainsKey(texture.Id)) return;
+        var image = Raylib.LoadImageFromTexture(texture);
+        int bytes = image.Data == null ? 0 : Raylib.GetPixelDataSize(image.Width, image.Height, image.Format);
+        var pixels = bytes > 0 ? new ReadOnlySpan<byte>(image.Data, bytes).ToArray() : [];
+        Active._textures[texture.Id] = (texture.Width, texture.Height, (int)image.Format, texture.Mipmaps, pixels);
+        Raylib.UnloadImage(image);
     }
 
-    public static void State(Kind kind, int a, int b = 0)
-    {
-        if (Active == null) return;
-        Active.TakeAndFlush();
-        Active._out.Write((byte)kind);
-        Active._out.Write(a);
-        Active._out.Write(b);
-    }
+    /// <summary>A GL state change the renderer makes next (or a call that may flush); recorded in its place in the stream.</summary>
+    public static void State(Kind kind, int a, int b = 0) => Active?.Step(kind, a, b);
 
     public static void Scissor(bool on, int x, int y, int w, int h)
     {
-        if (Active == null) return;
-        Active.TakeAndFlush();
-        var o = Active._out;
-        o.Write((byte)Kind.Scissor);
-        o.Write(on ? 1 : 0);
-        o.Write(x); o.Write(y); o.Write(w); o.Write(h);
+        var c = Active;
+        if (c == null) return;
+        c.Step(Kind.Scissor, on ? 1 : 0, 0);
+        c._out.Write(x); c._out.Write(y); c._out.Write(w); c._out.Write(h);
     }
 
     /// <summary>The 3D view starts: its projection and view as rlgl takes them (column vectors).</summary>
     public static void Matrices(Matrix4x4 projection, Matrix4x4 modelView)
     {
-        if (Active == null) return;
-        Active.TakeAndFlush();
-        Active._out.Write((byte)Kind.Matrices);
-        WriteMatrix(Active._out, projection);
-        WriteMatrix(Active._out, modelView);
+        var c = Active;
+        if (c == null) return;
+        c.Step(Kind.Matrices, 0, 0);
+        WriteMatrix(c._out, projection);
+        WriteMatrix(c._out, modelView);
     }
 
     /// <summary>A mesh drawn with its model matrix (as passed to DrawMesh) and tint; its data go in once, welded as uploaded.</summary>
@@ -120,17 +145,14 @@ internal sealed unsafe class DrawCapture
     {
         var c = Active;
         if (c == null) return;
-        c.TakeAndFlush();
-        var o = c._out;
-        o.Write((byte)Kind.Mesh);
         bool known = c._meshIds.TryGetValue(mesh, out int id);
         if (!known)
         {
             id = c._meshIds.Count;
             c._meshIds[mesh] = id;
         }
-        o.Write(id);
-        o.Write(known ? 0 : 1);
+        c.Step(Kind.Mesh, id, known ? 0 : 1);
+        var o = c._out;
         int vertices;
         if (!known)
         {
@@ -168,69 +190,92 @@ internal sealed unsafe class DrawCapture
         o.Write(m.M41); o.Write(m.M42); o.Write(m.M43); o.Write(m.M44);
     }
 
-    // A state change follows: what is pending is drawn before it, and the next vertices start a piece of their own.
-    private void TakeAndFlush()
+    // Vertices rlgl has placed in the batch so far, the closed entries' alignment gaps included.
+    private int VertexCounter => _entryStart + _batch->Draws[_batch->DrawCounter - 1].VertexCount;
+
+    // A step goes after what the batch holds before it, with the batch's shape then, which the replay checks.
+    private void Step(Kind kind, int a, int b)
     {
         Take();
-        Rlgl.DrawRenderBatchActive();
-        Close();
+        _drawnBeforeStep = CountDrawn();
+        _out.Write((byte)kind);
+        _out.Write(a);
+        _out.Write(b);
+        _out.Write(_batch->DrawCounter);
+        _out.Write(VertexCounter);
+        _stepSinceTake = true;
     }
 
-    // Empties the batch's pending draws into the record, joining a piece to the open one of the same mode and texture.
+    private int CountDrawn()
+    {
+        int drawn = 0;
+        for (int i = 0; i < _batch->DrawCounter; i++)
+            if (_batch->Draws[i].VertexCount > 0) drawn++;
+        return drawn;
+    }
+
+    private void CountFlush(int drawn)
+    {
+        BatchDraws += drawn;
+        if (drawn > 0) Flushes++;
+    }
+
+    private void MarkUnflushed() => _batch->Draws[BatchEntries - 1].Mode = (DrawMode)Unflushed;
+
+    // Writes what the batch gained since the last look: new vertices of the entry being filled, then whole new
+    // entries, each marked as a new entry so the replay splits there too.
     private void Take()
     {
-        var vb = _batch.VertexBuffer[0];
-        int offset = 0;
-        for (int i = 0; i < _batch.DrawCounter; i++)
+        if ((int)_batch->Draws[BatchEntries - 1].Mode != Unflushed)
         {
-            var draw = _batch.Draws[i];
-            if (draw.VertexCount > 0)
-            {
-                if ((int)draw.Mode != _openMode || draw.TextureId != _openTexture) Open((int)draw.Mode, draw.TextureId);
-                for (int v = offset; v < offset + draw.VertexCount; v++)
-                {
-                    _out.Write(vb.Vertices[v * 3]); _out.Write(vb.Vertices[v * 3 + 1]); _out.Write(vb.Vertices[v * 3 + 2]);
-                    _out.Write(vb.TexCoords[v * 2]); _out.Write(vb.TexCoords[v * 2 + 1]);
-                    _out.Write(vb.Colors[v * 4]); _out.Write(vb.Colors[v * 4 + 1]); _out.Write(vb.Colors[v * 4 + 2]); _out.Write(vb.Colors[v * 4 + 3]);
-                }
-                _openCount += draw.VertexCount;
-                Vertices += draw.VertexCount;
-            }
-            offset += draw.VertexCount + draw.VertexAlignment;
+            // A flush since the last look: after a step, the step's own (the replay makes it too); else rlgl's own.
+            if (_stepSinceTake) CountFlush(_drawnBeforeStep);
+            else if (_entryTaken > 0) UnseenFlushes++;
+            _entry = 0;
+            _entryStart = 0;
+            _entryTaken = 0;
+            _emptyEntryWritten = -1;
         }
+        var vb = _batch->VertexBuffer[0];
+        int last = _batch->DrawCounter - 1;
+        for (int i = _entry; i <= last; i++)
+        {
+            var draw = _batch->Draws[i];
+            int from = i == _entry ? _entryTaken : 0;
+            if (draw.VertexCount > from) WritePiece((int)draw.Mode, draw.TextureId, from == 0, vb, _entryStart + from, draw.VertexCount - from);
+            else if (draw.VertexCount == 0 && i > 0 && _emptyEntryWritten != i)
+            {
+                // An entry switched to and not drawn in yet: the replay switches too, as a flush draws it even empty.
+                WritePiece((int)draw.Mode, draw.TextureId, true, vb, 0, 0);
+                _emptyEntryWritten = i;
+            }
+            if (i < last) _entryStart += draw.VertexCount + draw.VertexAlignment;
+        }
+        _entry = last;
+        _entryTaken = _batch->Draws[last].VertexCount;
+        _stepSinceTake = false;
+        MarkUnflushed();
     }
 
-    private void Open(int mode, uint texture)
+    private void WritePiece(int mode, uint texture, bool newEntry, VertexBuffer vb, int first, int count)
     {
-        Close();
         _out.Write((byte)Kind.Vertices);
         _out.Write(mode);
         _out.Write(texture);
-        _out.Flush();
-        _openCountAt = _buffer.Position;
-        _out.Write(0);
-        _openMode = mode;
-        _openTexture = texture;
-        _openCount = 0;
-        Pieces++;
-    }
-
-    private void Close()
-    {
-        if (_openCountAt < 0) return;
-        _out.Flush();
-        long end = _buffer.Position;
-        _buffer.Position = _openCountAt;
-        _out.Write(_openCount);
-        _out.Flush();
-        _buffer.Position = end;
-        _openCountAt = -1;
-        _openMode = -1;
+        _out.Write(newEntry ? (byte)1 : (byte)0);
+        _out.Write(count);
+        for (int v = first; v < first + count; v++)
+        {
+            _out.Write(vb.Vertices[v * 3]); _out.Write(vb.Vertices[v * 3 + 1]); _out.Write(vb.Vertices[v * 3 + 2]);
+            _out.Write(vb.TexCoords[v * 2]); _out.Write(vb.TexCoords[v * 2 + 1]);
+            _out.Write(vb.Colors[v * 4]); _out.Write(vb.Colors[v * 4 + 1]); _out.Write(vb.Colors[v * 4 + 2]); _out.Write(vb.Colors[v * 4 + 3]);
+        }
+        Vertices += count;
+        if (newEntry) Pieces++;
     }
 
     private void Write(string path, int screenWidth, int screenHeight)
     {
-        Close();
         _out.Flush();
         using var file = new BinaryWriter(File.Create(path));
         file.Write("OTDC"u8);
@@ -248,6 +293,8 @@ internal sealed unsafe class DrawCapture
         foreach (var (id, t) in _textures)
         {
             file.Write(id); file.Write(t.Width); file.Write(t.Height); file.Write(t.Format); file.Write(t.Mipmaps);
+            file.Write(t.Pixels.Length);
+            file.Write(t.Pixels);
         }
         file.Write(_buffer.GetBuffer(), 0, (int)_buffer.Length);
     }

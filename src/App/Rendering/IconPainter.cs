@@ -74,11 +74,11 @@ internal sealed class IconPainter
     }
 
     /// <summary>A thick line with round caps, in unit-square coordinates.</summary>
-    private static void Stroke(Vector2 o, float s, RColor color, float width, float x0, float y0, float x1, float y1)
+    private void Stroke(Vector2 o, float s, RColor color, float width, float x0, float y0, float x1, float y1)
     {
         var a = P(o, s, x0, y0);
         var b = P(o, s, x1, y1);
-        Raylib.DrawLineEx(a, b, width * s, color);
+        _shapes.Line(a, b, width * s, color);
         Raylib.DrawCircleV(a, width * s * 0.5f, color);
         Raylib.DrawCircleV(b, width * s * 0.5f, color);
     }
@@ -95,7 +95,7 @@ internal sealed class IconPainter
         _fonts.DrawLine("$", new Vector2(centre.X - w * 0.5f, centre.Y - fontSize * 0.5f), fontSize, true, dark);
     }
 
-    private static void Speed(Vector2 o, float s, RColor c)
+    private void Speed(Vector2 o, float s, RColor c)
     {
         var centre = P(o, s, 0.5f, 0.62f);
         Raylib.DrawRing(centre, s * 0.34f, s * 0.46f, 180, 360, 40, c);
@@ -103,10 +103,10 @@ internal sealed class IconPainter
         {
             float a = MathF.PI + i * MathF.PI / 4;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            Raylib.DrawLineEx(centre + dir * s * 0.22f, centre + dir * s * 0.3f, s * 0.05f, c);
+            _shapes.Line(centre + dir * s * 0.22f, centre + dir * s * 0.3f, s * 0.05f, c);
         }
         var needle = new Vector2(MathF.Cos(-MathF.PI * 0.3f), MathF.Sin(-MathF.PI * 0.3f));
-        Raylib.DrawLineEx(centre, centre + needle * s * 0.36f, s * 0.08f, c);
+        _shapes.Line(centre, centre + needle * s * 0.36f, s * 0.08f, c);
         Raylib.DrawCircleV(centre, s * 0.09f, c);
     }
 

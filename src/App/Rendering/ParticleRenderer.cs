@@ -84,7 +84,7 @@ internal sealed class ParticleRenderer : IDisposable
             var ay = (up * cos - right * sin) * half;
             // Chips flutter: their width swings as if turning over in the air.
             if (tumble) ax *= 0.3f + 0.7f * MathF.Abs(MathF.Sin(rad * 1.7f));
-            Rlgl.CheckRenderBatchLimit(4);
+            DrawCapture.CheckLimit(4);
             Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
             Corner(pos - ax - ay, 0, 1);
             Corner(pos + ax - ay, 1, 1);

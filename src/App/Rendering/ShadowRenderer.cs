@@ -57,7 +57,7 @@ internal sealed class ShadowRenderer
                 var ib = center + (rx * b.X + rz * b.Y) * CoreShare;
                 var oa = center + rx * a.X + rz * a.Y;
                 var ob = center + rx * b.X + rz * b.Y;
-                Rlgl.CheckRenderBatchLimit(9);
+                DrawCapture.CheckLimit(9);
                 Vertex(center, core);
                 Vertex(ia, core);
                 Vertex(ib, core);

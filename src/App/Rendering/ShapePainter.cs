@@ -60,14 +60,7 @@ internal sealed class ShapePainter
             float a = -MathF.PI / 2 + sweep * i / steps;
             _fan[i] = RayHit(_outer, count, centre, new Vector2(MathF.Cos(a), MathF.Sin(a)));
         }
-        BeginTriangles(steps * 3);
-        for (int i = 0; i < steps; i++)
-        {
-            Vertex(centre, rect, top, bottom);
-            Vertex(_fan[i + 1], rect, top, bottom);
-            Vertex(_fan[i], rect, top, bottom);
-        }
-        EndTriangles();
+        FanQuads(centre, _fan, 0, steps + 1, rect, top, bottom);
     }
 
     /// <summary>A band of the given thickness just inside the rounded rectangle's edge.</summary>
@@ -80,27 +73,41 @@ internal sealed class ShapePainter
         var inset = new Rectangle(rect.X + thickness, rect.Y + thickness, rect.Width - 2 * thickness, rect.Height - 2 * thickness);
         float r = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);
         BuildRounded(_inner, inset, MathF.Max(0, r - thickness), segments, forceCount: true);
-        BeginTriangles(count * 6);
+        BeginQuads(count);
         for (int i = 0; i < count; i++)
         {
             int j = (i + 1) % count;
-            Vertex(_outer[i], color); Vertex(_outer[j], color); Vertex(_inner[j], color);
-            Vertex(_outer[i], color); Vertex(_inner[j], color); Vertex(_inner[i], color);
+            Vertex(_outer[i], color); Vertex(_outer[j], color); Vertex(_inner[j], color); Vertex(_inner[i], color);
         }
-        EndTriangles();
+        EndQuads();
     }
 
     /// <summary>A fan around <paramref name="centre"/> through the given points (stars and other centre-visible shapes).</summary>
     public void FillFan(Vector2 centre, ReadOnlySpan<Vector2> points, RColor color)
     {
-        BeginTriangles(points.Length * 3);
-        for (int i = 0; i < points.Length; i++)
+        int n = points.Length;
+        BeginQuads((n + 1) / 2);
+        for (int i = 0; i < n; i += 2)
         {
+            // rlgl draws a quad as (0, 1, 2) and (0, 2, 3): two of the fan's triangles around the centre.
             Vertex(centre, color);
             Vertex(points[i], color);
-            Vertex(points[(i + 1) % points.Length], color);
+            Vertex(points[(i + 1) % n], color);
+            Vertex(points[i + 2 <= n ? (i + 2) % n : (i + 1) % n], color);
         }
-        EndTriangles();
+        EndQuads();
+    }
+
+    /// <summary>A straight band of the given thickness from <paramref name="from"/> to <paramref name="to"/>, as Raylib's thick line covers.</summary>
+    public void Line(Vector2 from, Vector2 to, float thickness, RColor color)
+    {
+        var delta = to - from;
+        float length = delta.Length();
+        if (length <= 0 || thickness <= 0) return;
+        var side = new Vector2(-delta.Y, delta.X) * (thickness / (2 * length));
+        BeginQuads(1);
+        Vertex(from - side, color); Vertex(from + side, color); Vertex(to + side, color); Vertex(to - side, color);
+        EndQuads();
     }
 
     // ---- Geometry ---------------------------------------------------------------------------------
@@ -191,32 +198,55 @@ internal sealed class ShapePainter
     private void DrawConvex(Vector2[] poly, int count, Rectangle gradientRect, RColor top, RColor bottom)
     {
         if (count < 3) return;
-        BeginTriangles((count - 2) * 3);
-        for (int i = 1; i < count - 1; i++)
+        FanQuads(poly[0], poly, 1, count - 1, gradientRect, top, bottom);
+    }
+
+    /// <summary>
+    /// The triangles (centre, points[k + 1], points[k]) for k from <paramref name="first"/> on, as quads of two
+    /// each: rlgl draws a quad as (0, 1, 2) and (0, 2, 3), so (centre, k + 2, k + 1, k) is two of the fan's triangles.
+    /// </summary>
+    private static void FanQuads(Vector2 centre, Vector2[] points, int first, int count, Rectangle rect, RColor top, RColor bottom)
+    {
+        int triangles = count - 1;
+        if (triangles < 1) return;
+        BeginQuads((triangles + 1) / 2);
+        for (int k = first; k < first + triangles; k += 2)
         {
-            Vertex(poly[0], gradientRect, top, bottom);
-            Vertex(poly[i + 1], gradientRect, top, bottom);
-            Vertex(poly[i], gradientRect, top, bottom);
+            Vertex(centre, rect, top, bottom);
+            if (k + 2 < first + count)
+            {
+                Vertex(points[k + 2], rect, top, bottom);
+                Vertex(points[k + 1], rect, top, bottom);
+            }
+            else
+            {
+                // The odd triangle out: its last corner repeated, a second triangle of no area.
+                Vertex(points[k + 1], rect, top, bottom);
+                Vertex(points[k], rect, top, bottom);
+            }
+            Vertex(points[k], rect, top, bottom);
         }
-        EndTriangles();
+        EndQuads();
     }
 
     // ---- rlgl -----------------------------------------------------------------------------------
 
     private static Vector2 _texCoord;
 
-    private static void BeginTriangles(int vertexCount)
+    // Quads on Raylib's shapes texture, as its own shapes are drawn: shapes and the icons in between join one batch
+    // entry, one draw call (triangles switched mode, and rlgl starts a new entry at every switch).
+    private static void BeginQuads(int quads)
     {
-        Rlgl.CheckRenderBatchLimit(vertexCount);
+        DrawCapture.CheckLimit(quads * 4);
         var texture = Raylib.GetShapesTexture();
         var source = Raylib.GetShapesTextureRectangle();
         _texCoord = new Vector2((source.X + source.Width * 0.5f) / Math.Max(1, texture.Width),
             (source.Y + source.Height * 0.5f) / Math.Max(1, texture.Height));
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
     }
 
-    private static void EndTriangles()
+    private static void EndQuads()
     {
         Rlgl.End();
         Rlgl.SetTexture(0);

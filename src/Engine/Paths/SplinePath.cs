@@ -36,6 +36,10 @@ public sealed class SplinePath : Component
     private Vector3 _measuredScale = new(float.NaN);
     private Vector3[] _worldSamples = [];
     private bool _worldSamplesValid;
+    private Quaternion[] _sampleFacings = [];
+    // A sample's facing is good while its stamp is the current one; a moved or reshaped path takes a new stamp.
+    private int[] _sampleFacingStamps = [];
+    private int _facingStamp = 1;
 
     /// <summary>Control points in local space. Setting copies them and rebuilds the curve.</summary>
     public IReadOnlyList<Vector3> Points
@@ -53,6 +57,7 @@ public sealed class SplinePath : Component
             _banks = new float[value.Count];
             for (int i = 0; i < _banks.Length; i++) _banks[i] = value[i];
             _banksView = Array.AsReadOnly(_banks);
+            _facingStamp++;
             Revision++;
         }
     }
@@ -151,14 +156,55 @@ public sealed class SplinePath : Component
     public void EvaluateFrame(float fraction, ref int near, out Vector3 position, out Vector3 tangent, out Vector3 up)
     {
         Sync();
-        Locate(NormalizeFraction(fraction), ref near, out int segment, out float t);
+        Locate(NormalizeFraction(fraction), ref near, out int segment, out float t, out _, out _);
         EvaluateLocal(segment, t, out var localPosition, out var localTangent);
         position = Vector3.Transform(localPosition, _localToWorld);
+        FrameAt(segment, t, localTangent, out tangent, out up);
+    }
+
+    /// <summary>
+    /// World position and facing (forward along the direction of travel, up as <see cref="GetUp"/>) at a fraction,
+    /// for a caller that moves along the path (<paramref name="near"/> as in EvaluateFrame). The facing is
+    /// interpolated between the arc-length samples' own, worked out once per change of the path: every follower
+    /// of the path asks for it on every step.
+    /// </summary>
+    public void EvaluatePose(float fraction, ref int near, out Vector3 position, out Quaternion facing)
+    {
+        Sync();
+        Locate(NormalizeFraction(fraction), ref near, out int segment, out float t, out int sample, out float within);
+        EvaluateLocal(segment, t, out var localPosition, out var localTangent);
+        position = Vector3.Transform(localPosition, _localToWorld);
+        if (sample < 0)
+        {
+            FrameAt(segment, t, localTangent, out var tangent, out var up);
+            facing = Overtake.Engine.Transform.LookRotation(tangent, up);
+            return;
+        }
+        var from = SampleFacing(sample);
+        var to = SampleFacing(sample + 1);
+        if (Quaternion.Dot(from, to) < 0f) to = -to;
+        facing = Quaternion.Normalize(Quaternion.Lerp(from, to, within));
+    }
+
+    private void FrameAt(int segment, float t, Vector3 localTangent, out Vector3 tangent, out Vector3 up)
+    {
         tangent = WorldDirection(localTangent);
         up = Vector3.Transform(Vector3.UnitY, _worldRotation);
         float bank = BankAt(segment, t);
         if (bank != 0f)
             up = Vector3.Transform(up, Quaternion.CreateFromAxisAngle(tangent, bank * (MathF.PI / 180f)));
+    }
+
+    // Worked out when first asked for: a path that moves every step costs its followers' samples only.
+    private Quaternion SampleFacing(int j)
+    {
+        if (_sampleFacingStamps[j] == _facingStamp) return _sampleFacings[j];
+        int segment = Math.Min(j / SamplesPerSegment, _segments - 1);
+        float t = (j - segment * SamplesPerSegment) / (float)SamplesPerSegment;
+        EvaluateLocal(segment, t, out _, out var localTangent);
+        FrameAt(segment, t, localTangent, out var tangent, out var up);
+        _sampleFacingStamps[j] = _facingStamp;
+        return _sampleFacings[j] = Overtake.Engine.Transform.LookRotation(tangent, up);
     }
 
     /// <summary>The fraction of the point on the path nearest to a world position.</summary>
@@ -210,6 +256,8 @@ public sealed class SplinePath : Component
         _localSamples = new Vector3[sampleCount];
         _cumulative = new float[sampleCount];
         _worldSamples = new Vector3[sampleCount];
+        _sampleFacings = new Quaternion[sampleCount];
+        _sampleFacingStamps = new int[sampleCount];
         for (int j = 0; j < sampleCount; j++)
         {
             int segment = Math.Min(j / SamplesPerSegment, _segments - 1);
@@ -220,6 +268,7 @@ public sealed class SplinePath : Component
         _measuredScale = new Vector3(float.NaN);
         _synced = false;
         _worldSamplesValid = false;
+        _facingStamp++;
         Revision++;
     }
 
@@ -276,6 +325,7 @@ public sealed class SplinePath : Component
         _localToWorld = transform.LocalToWorld;
         _worldRotation = transform.Rotation;
         _worldSamplesValid = false;
+        _facingStamp++;
         var scale = transform.LossyScale;
         if (scale != _measuredScale)
         {
@@ -309,11 +359,14 @@ public sealed class SplinePath : Component
     private void Locate(float fraction, out int segment, out float t)
     {
         int near = -1;
-        Locate(fraction, ref near, out segment, out t);
+        Locate(fraction, ref near, out segment, out t, out _, out _);
     }
 
-    private void Locate(float fraction, ref int near, out int segment, out float t)
+    // Also the arc-length sample at or before the point and how far it is towards the next (-1 without a table).
+    private void Locate(float fraction, ref int near, out int segment, out float t, out int sample, out float within)
     {
+        sample = -1;
+        within = 0f;
         if (_segments == 0)
         {
             segment = -1;
@@ -333,8 +386,25 @@ public sealed class SplinePath : Component
             else if (IsLastAtOrBefore(near + 1, target, last)) lo = near + 1;
             else
             {
+                // Bracket the target by doubling steps from where the mover was (a fast mover crosses several
+                // samples a step), then halve; from anywhere else, the whole table.
                 lo = 0;
                 int hi = last;
+                if (near >= 0 && near <= last && _cumulative[near] <= target)
+                {
+                    lo = near;
+                    for (int step = 1; ; step <<= 1)
+                    {
+                        int probe = lo + step;
+                        if (probe >= last) break;
+                        if (_cumulative[probe] > target)
+                        {
+                            hi = probe - 1;
+                            break;
+                        }
+                        lo = probe;
+                    }
+                }
                 while (lo < hi)
                 {
                     int mid = (lo + hi + 1) >> 1;
@@ -344,7 +414,8 @@ public sealed class SplinePath : Component
             }
             near = lo;
             float span = _cumulative[lo + 1] - _cumulative[lo];
-            float within = span > 0f ? Math.Clamp((target - _cumulative[lo]) / span, 0f, 1f) : 0f;
+            within = span > 0f ? Math.Clamp((target - _cumulative[lo]) / span, 0f, 1f) : 0f;
+            sample = lo;
             u = (lo + within) / SamplesPerSegment;
         }
 

@@ -103,9 +103,8 @@ public sealed class SplinePositioner : Component
         if (path == null || path.IsDestroyed) return;
 
         float fraction = (float)_percent;
-        path.EvaluateFrame(fraction, ref _nearSample, out var position, out var tangent, out var up);
-        var facing = Overtake.Engine.Transform.LookRotation(tangent, up);
-        position += Vector3.Transform(_offset, facing);
+        path.EvaluatePose(fraction, ref _nearSample, out var position, out var facing);
+        if (_offset != Vector3.Zero) position += Vector3.Transform(_offset, facing);
 
         var rotation = facing;
         if (_rotationOffset != Vector3.Zero) rotation *= Overtake.Engine.Transform.FromEuler(_rotationOffset);

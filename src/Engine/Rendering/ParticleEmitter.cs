@@ -11,6 +11,9 @@ public sealed class ParticleEmitter : Component
     private static int _seedCounter;
 
     private Particle[] _particles = new Particle[64];
+    // A headless scene keeps only ages and lifetimes, packed: a frame walks eight bytes a particle, not a whole one.
+    private Life[] _lives = [];
+    private bool _livesInUse;
     private int _count;
     private uint _rng = (uint)Interlocked.Increment(ref _seedCounter) * 2654435761u | 1u;
     private float _timeDebt;
@@ -90,12 +93,22 @@ public sealed class ParticleEmitter : Component
             int capacity = Math.Max(1, value);
             if (capacity == _particles.Length) return;
             _particles = new Particle[capacity];
+            _lives = [];
+            _livesInUse = false;
             _count = 0;
         }
     }
 
     public int ParticleCount => _count;
-    public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            if (_livesInUse)
+                for (int i = 0; i < _count; i++) (_particles[i].Age, _particles[i].Lifetime) = (_lives[i].Age, _lives[i].Lifetime);
+            return new(_particles, 0, _count);
+        }
+    }
 
     /// <summary>True while emitting or while particles are still alive.</summary>
     public bool IsAlive => Emitting || _count > 0;
@@ -120,7 +133,7 @@ public sealed class ParticleEmitter : Component
     public void Burst(int count)
     {
         _played = true;
-        if (Scene.IsHeadless)
+        if (UseLives(Scene.IsHeadless))
         {
             for (int i = 0; i < count; i++) SpawnUndrawn();
             return;
@@ -151,7 +164,7 @@ public sealed class ParticleEmitter : Component
     public void Simulate(float dt)
     {
         if (_playPending) Play();
-        bool headless = Scene.IsHeadless;
+        bool headless = UseLives(Scene.IsHeadless);
         if (dt > 0)
         {
             if (headless) AdvanceAges(dt);
@@ -184,14 +197,38 @@ public sealed class ParticleEmitter : Component
 
     private void AdvanceAges(float dt)
     {
+        var lives = _lives;
         int i = 0;
         while (i < _count)
         {
-            ref var p = ref _particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime) _particles[i] = _particles[--_count];
+            ref var life = ref lives[i];
+            life.Age += dt;
+            if (life.Age >= life.Lifetime) life = lives[--_count];
             else i++;
         }
+    }
+
+    /// <summary>Moves the ages and lifetimes to where a scene of this kind keeps them; answers whether it is headless.</summary>
+    private bool UseLives(bool headless)
+    {
+        if (headless == _livesInUse) return headless;
+        if (headless)
+        {
+            if (_lives.Length != _particles.Length) _lives = new Life[_particles.Length];
+            for (int i = 0; i < _count; i++) _lives[i] = new Life(_particles[i].Age, _particles[i].Lifetime);
+        }
+        else
+        {
+            for (int i = 0; i < _count; i++) (_particles[i].Age, _particles[i].Lifetime) = (_lives[i].Age, _lives[i].Lifetime);
+        }
+        _livesInUse = headless;
+        return headless;
+    }
+
+    private struct Life(float age, float lifetime)
+    {
+        public float Age = age;
+        public float Lifetime = lifetime;
     }
 
     private void Emit(float dt, bool headless)
@@ -243,12 +280,12 @@ public sealed class ParticleEmitter : Component
     private void SpawnUndrawn()
     {
         if (_count >= _particles.Length) return;
-        ref var p = ref _particles[_count++];
+        ref var life = ref _lives[_count++];
         if (!(Math.Clamp(Spread, 0f, 180f) * (MathF.PI / 180f) <= 0)) { Next01(); Next01(); }
         if (ShapeRadius > 0) InsideSphere();
         Next01();
-        p.Age = 0f;
-        p.Lifetime = MathF.Max(1e-3f, Range(LifetimeMin, LifetimeMax));
+        life.Age = 0f;
+        life.Lifetime = MathF.Max(1e-3f, Range(LifetimeMin, LifetimeMax));
         Next01();
         if (SpinMax > 0) Next01();
         Next01();

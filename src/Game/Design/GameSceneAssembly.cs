@@ -31,17 +31,16 @@ public static class GameSceneAssembly
         var loader = gm.AddComponent<ZelmLoader>();
         loader.zelms = values.StartUpLoads();
         var manager = gm.AddComponent<GameManager>();
-        manager.Levels = [MajorLevel(values)];
+        manager.Levels = [MajorLevel(values, ui)];
         manager._zelmBrain = values.Brain;
         manager._PostGameAwakeEvent = values.postGameAwake;
         manager.currentLevelIndex = values.currentLevelIndex;
         manager.rndLevelIndex = values.rndLevelIndex;
         manager._loader = loader;
-        _ = ui;
     }
 
     /// <summary>The game's one level: the mode state machine over the four modes' world roots.</summary>
-    public static Template MajorLevel(GameValues values) => new("MajorLevel", (scene, parent) =>
+    public static Template MajorLevel(GameValues values, UIMAJOR ui) => new("MajorLevel", (scene, parent) =>
     {
         var root = scene.CreateObject("MAJORMANAGER", parent);
         var major = root.AddComponent<MAJORMANAGER>();
@@ -57,6 +56,7 @@ public static class GameSceneAssembly
         Race.BlackListAssembly.Build(scene, major, major.blackListManager, values);
         major.tournamentManager = Mode<TournamentManager>(scene, root, "Tournament");
         Race.TournamentAssembly.Build(scene, root, major.tournamentManager, values);
+        Shell.ModeSwitchers.Connect(major, ui, values);
         return root;
     });
 

@@ -32,6 +32,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     public ZelmEvent? mergeBottlesEvent;
     public ZelmEvent? garageEvent;
     public ZelmEvent? speedEvent;
+    public ZelmEvent? goToGarage;
 
     public List<UI_UpgradeCard> cards = new();
     public UI_UpgradeGarageCard? _garageCard;
@@ -43,6 +44,8 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     /// <summary>What the next route gives and the goal a full track leaves; refreshed with the cards.</summary>
     public UI_RouteGoal? routeGoal;
     public E_GarageCardFace garageCardState = E_GarageCardFace.Garage;
+    /// <summary>The purse a free route or a free next car empties, for their tabs' words.</summary>
+    public ZelmULONG? playerMoney;
     /// <summary>Recomputes the car's speed after a speed step.</summary>
     public CarSpeedKeeper? carSpeed;
 
@@ -155,9 +158,15 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         bool spendable = CanPay(amount);
         card.UpdateCard(price, allowed && spendable);
         if (kind == UI_UpgradeCard.CardTypeEnum.addrouteType)
+        {
             card.OpenFreeButton(MoneyCTRL.instance?.CheckIfCanBuyForFree(amount) ?? false);
+            // The route for an ad empties the purse: its tab says so.
+            card.freeCost?.Show(playerMoney?.Value ?? 0UL);
+        }
         else
+        {
             card.OpenFreeButton(!spendable);
+        }
         CheckCardMax(card, price);
     }
 
@@ -333,7 +342,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     public void GarageButtonPressed(UI_UpgradeGarageCard? card)
     {
         OrvikAdsHandler.Instance?.ClickerIS(null);
-        MAJORMANAGER.instance?.GoToGarageGameplay();
+        goToGarage?.InvokeEvent();
     }
 
     /// <summary>The next car for money, while the card offers it: the new model is saved before the price is taken.</summary>
@@ -417,6 +426,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         {
             card.UpdateCardGarageBuyable(false);
             card.ToggleFreeButton(money?.CheckIfCanBuyForFree(price) ?? false);
+            card.freeNextCarCost?.Show(playerMoney?.Value ?? 0UL);
         }
     }
 

@@ -11,6 +11,9 @@ public sealed class MoneyCTRL : Component
     /// <summary>A race prize a result owed when the game stopped; paid when the game starts again.</summary>
     public ZelmULONG? owedRacePrize;
 
+    // Earnings of this frame not on disk yet: a pack of cars overtaken in one step saves once, at the frame's end.
+    private bool _earningsUnsaved;
+
     public ulong Money => playerMoney?.Value ?? 0UL;
 
     protected override void Awake()
@@ -34,15 +37,36 @@ public sealed class MoneyCTRL : Component
 
     protected override void OnDestroy()
     {
+        SaveEarnings();
         if (instance == this) instance = null;
     }
+
+    protected override void OnDisable() => SaveEarnings();
+
+    protected override void LateUpdate() => SaveEarnings();
 
     /// <summary>Adds and saves; never wraps past the largest amount.</summary>
     public void AddMoney(ulong amount)
     {
         if (playerMoney == null) return;
         playerMoney.Value = Saturating(playerMoney.Value, amount);
+        _earningsUnsaved = false;
         playerMoney.SaveValue();
+    }
+
+    /// <summary>An overtaking income: added at once, saved at the end of the frame, once however many the frame brought.</summary>
+    public void AddEarning(ulong amount)
+    {
+        if (playerMoney == null) return;
+        playerMoney.Value = Saturating(playerMoney.Value, amount);
+        _earningsUnsaved = true;
+    }
+
+    private void SaveEarnings()
+    {
+        if (!_earningsUnsaved) return;
+        _earningsUnsaved = false;
+        playerMoney?.SaveValue();
     }
 
     /// <summary>Subtracts and saves. Callers check first; a larger amount than is held empties the money instead of wrapping round.</summary>
@@ -51,6 +75,7 @@ public sealed class MoneyCTRL : Component
         if (playerMoney == null) return;
         ulong money = playerMoney.Value;
         playerMoney.Value = amount > money ? 0UL : money - amount;
+        _earningsUnsaved = false;
         playerMoney.SaveValue();
     }
 
@@ -63,6 +88,7 @@ public sealed class MoneyCTRL : Component
     {
         if (playerMoney == null) return;
         playerMoney.Value = 0UL;
+        _earningsUnsaved = false;
         playerMoney.SaveValue();
     }
 

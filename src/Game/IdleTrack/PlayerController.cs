@@ -112,7 +112,7 @@ public sealed class PlayerController : Component
     }
 
     /// <summary>Overtaking income, added and saved through the money's one path.</summary>
-    public void IncreaseMoney(ulong amount) => MoneyCTRL.instance?.AddMoney(amount);
+    public void IncreaseMoney(ulong amount) => MoneyCTRL.instance?.AddEarning(amount);
 
     protected override void Update()
     {

@@ -30,6 +30,7 @@ public sealed class HackUIManager : Component
     public ZelmBOOL? tournamentTutorial;
     /// <summary>Raised to give the clicker its nitro bar, as a rewarded nitro does.</summary>
     public ZelmEvent? enableNitro;
+    public ZelmEvent? goToBlackList;
     /// <summary>Spawn, nitro, merge and next route: they act on the idle track, so they wait for it to show.</summary>
     public UIButton[] trackButtons = [];
     public UIText? resetLabel;
@@ -106,7 +107,7 @@ public sealed class HackUIManager : Component
     {
         if (blacklistLeague != null) blacklistLeague.Value = blacklistLeagueDropdown?.value ?? 0;
         if (blacklistPlacement != null) blacklistPlacement.Value = 10 - (blacklistPlacementDropdown?.value ?? 0);
-        MAJORMANAGER.instance?.GoToBlacklistGameplay();
+        goToBlackList?.InvokeEvent();
     }
 
     /// <summary>Sets the tutorial flags the races read, until the tutorials set them in play; saved at once.</summary>

@@ -302,4 +302,64 @@ public class SplinePathTests
         path.EvaluateFrame(0.99f, ref near, out var shrunkNear, out _, out _);
         Assert.Equal(shrunk, shrunkNear);
     }
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_followers_pose_faces_along_the_path_with_its_up(bool banked, bool turned)
+    {
+        var path = NewPath(Lopsided);
+        if (banked) path.Banks = [0, 20, -15, 30, 0, 10, -25, 5, 0];
+        if (turned)
+        {
+            path.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0.2f, -0.1f);
+            path.Transform.Position = new Vector3(3, 1, -2);
+        }
+        int near = -1;
+        for (int i = 0; i <= 400; i++)
+        {
+            float f = i / 400f;
+            path.EvaluateFrame(f, out var position, out var tangent, out var up);
+            path.EvaluatePose(f, ref near, out var posed, out var facing);
+            Assert.True(Vector3.Distance(position, posed) < 1e-4f, $"position at {f}");
+            var exact = Transform.LookRotation(tangent, up);
+            float angle = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(exact, facing))));
+            Assert.True(angle < 0.2f * MathF.PI / 180f, $"facing at {f} is {angle * 180f / MathF.PI:0.000}° off");
+        }
+    }
+
+    [Fact]
+    public void A_followers_pose_turns_with_the_path_and_its_banks()
+    {
+        var path = NewPath(Lopsided);
+        int near = -1;
+        path.EvaluatePose(0.3f, ref near, out _, out var before);
+        path.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        path.EvaluatePose(0.3f, ref near, out _, out var turned);
+        var forward = Vector3.Transform(Vector3.UnitZ, turned);
+        var expected = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, before), path.Transform.Rotation);
+        Assert.True(Vector3.Distance(forward, expected) < 1e-3f);
+
+        path.Banks = [40, 40, 40, 40, 40, 40, 40, 40, 40];
+        path.EvaluatePose(0.3f, ref near, out _, out var banked);
+        Assert.True(Vector3.Distance(Vector3.Transform(Vector3.UnitY, banked), path.GetUp(0.3f)) < 1e-3f);
+    }
+    [Theory]
+    [InlineData(0.0001f)]
+    [InlineData(0.004f)]
+    [InlineData(0.05f)]
+    [InlineData(0.37f)]
+    [InlineData(-0.03f)]
+    public void A_movers_look_ups_from_its_last_sample_agree_with_fresh_ones_however_far_it_moves(float step)
+    {
+        var path = NewPath(Lopsided);
+        int near = -1;
+        for (int i = 0; i < 300; i++)
+        {
+            float f = 0.5f + i * step;
+            path.EvaluateFrame(f, ref near, out var moved, out _, out _);
+            path.EvaluateFrame(f, out var fresh, out _, out _);
+            Assert.Equal(fresh, moved);
+        }
+    }
 }

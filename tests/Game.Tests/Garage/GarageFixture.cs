@@ -45,7 +45,7 @@ public sealed class GarageFixture : IDisposable
         Root.clickerGarageCard = Clicker;
         if (configUrl != null) Assert.NotNull(RemoteConfig.Create(Scene, configUrl));
 
-        GarageSaves.LoadAll();
+        GarageSaves.LoadAll(UI);
         beforeStart?.Invoke(this);
         Manager.Init();
         UI.UIInit();

@@ -1,3 +1,4 @@
+using Orvik.Zelm;
 using System.Globalization;
 using System.Numerics;
 using Overtake.Engine;
@@ -229,5 +230,35 @@ public class IncomeTests
         // Each launch starts the cars on their own slots: no launch pays for cars it never overtook.
         Assert.True(longPaid > 0);
         Assert.InRange(shortRuns, 0UL, longPaid * 5 / 4);
+    }
+    [Fact]
+    public void Overtaking_earnings_go_to_disk_once_at_the_end_of_their_frame_and_other_changes_at_once()
+    {
+        using var f = new TrackFixture();
+        var ctrl = f.Build(() => f.Scene.CreateObject("Money").AddComponent<MoneyCTRL>());
+        ctrl.playerMoney = TrackFixture.ULong(10);
+        ctrl.playerMoney.SaveValue();
+        ulong OnDisk()
+        {
+            var read = new ZelmULONG { Id = ctrl.playerMoney!.Id };
+            read.LoadValue();
+            return read.Value;
+        }
+
+        ctrl.AddEarning(5);
+        ctrl.AddEarning(7);
+        Assert.Equal(10UL, OnDisk());
+        f.Scene.Frame(TrackFixture.Frame);
+        Assert.Equal(22UL, OnDisk());
+
+        ctrl.AddEarning(3);
+        ctrl.DecreaseMoney(20);
+        Assert.Equal(5UL, OnDisk());
+        ctrl.AddMoney(1);
+        Assert.Equal(6UL, OnDisk());
+
+        ctrl.AddEarning(4);
+        ctrl.SceneObject.SetActive(false);
+        Assert.Equal(10UL, OnDisk());
     }
 }

@@ -20,7 +20,8 @@ public class RaceOfferTests
         }
         Assert.Equal(0, offers());
         line.UpdateLap();
-        g.Run(0.05f);
+        // The offer opens at the next quiet moment: the track has shown nothing else for a little while.
+        g.Run(1f);
         Assert.Equal("10/10", line.lapCounttext!.Text);
         Assert.Equal(1, offers());
         line.UpdateLap();
@@ -37,6 +38,7 @@ public class RaceOfferTests
         using var g = OfferGame(goal: 10, out var offers);
         var line = g.FinishLine;
         for (int lap = 0; lap < 10; lap++) line.UpdateLap();
+        for (int frame = 0; frame < 60 * 5 && offers() == 0; frame++) g.Run(1f / 60f);
         Assert.Equal(1, offers());
 
         // The garage opens while the line-up is still being presented: the line-up goes with the idle track.
@@ -68,13 +70,14 @@ public class RaceOfferTests
         using var g = OfferGame(goal: 11, out var offers);
         var line = g.FinishLine;
         for (int lap = 0; lap < 11; lap++) line.UpdateLap();
-        g.Run(2.5f);
+        g.Run(3.5f);
         Assert.True(line.BlackListPanelHandler!.IsShown);
         line.BlackListPanelHandler.NothanksButton();
         g.Run(0.1f);
         Assert.Equal("6/11", line.lapCounttext!.Text);
         Assert.True(line.makeRedFillerExecuter);
         for (int lap = 0; lap < 5; lap++) line.UpdateLap();
+        g.Run(1.5f);
         Assert.Equal(2, offers());
     }
 
@@ -112,26 +115,28 @@ public class RaceOfferTests
     }
 
     [Fact]
-    public void A_lap_counted_just_before_the_garage_opens_leaves_the_line_counting_after_the_return()
+    public void A_mode_opened_just_after_a_lap_leaves_the_finish_line_counting_when_the_track_comes_back()
     {
         using var g = OfferGame(goal: 40, out _);
         var line = g.Game.Scene.FindComponent<FinishLineTrigger>()!;
         g.Run(0.5f);
         var car = Car(g, far: true);
-        car.Transform.Position = line.Transform.Position;
-        g.Run(0.1f);
-        int before = g.Race.finishLineLapCounter.Value;
-
-        // The line is off for its half second when the idle track closes under it.
+        void Cross()
+        {
+            car.Transform.Position = line.Transform.Position;
+            g.Run(0.1f);
+            car.Transform.Position = line.Transform.Position + new Vector3(0f, 50f, 0f);
+            g.Run(0.1f);
+        }
+        Cross();
+        int counted = g.Race.finishLineLapCounter.Value;
+        // Another mode opens within the half second the line waits before it counts again.
         MAJORMANAGER.instance!.GoToGarageGameplay();
-        g.Run(1f);
+        g.Run(2f);
         MAJORMANAGER.instance.GoToClickerGameplay();
-        car.Transform.Position = line.Transform.Position + new Vector3(0f, 50f, 0f);
         g.Run(1f);
-        car.Transform.Position = line.Transform.Position;
-        g.Run(0.1f);
-
-        Assert.Equal(before + 1, g.Race.finishLineLapCounter.Value);
+        Cross();
+        Assert.Equal(counted + 1, g.Race.finishLineLapCounter.Value);
     }
 
     [Fact]
@@ -162,7 +167,7 @@ public class RaceOfferTests
         g.Tables.tournamentData.BlackListPersons[0].speed = 300f;
         g.Values.myCarIndex.Value = 0;
         g.FinishLine.OpenRaceOfferPanel();
-        g.Run(2f);
+        g.Run(3f);
         var offer = UI3DHandler.instance!;
         Assert.Equal(rivals, offer.activetournamentCars.Count);
         Assert.All(offer.activetournamentCars, car => Assert.Equal(Vector3.One, car.Transform.LocalScale));
@@ -206,7 +211,7 @@ public class RaceOfferTests
             {
                 int goal = g.FinishLine.Goal;
                 for (int lap = 0; lap < (declined ? goal : 12); lap++) g.FinishLine.UpdateLap();
-                g.Run(2.5f);
+                g.Run(3.5f);
                 if (declined) g.FinishLine.BlackListPanelHandler!.NothanksButton();
                 g.Run(0.1f);
                 expected = g.Race.finishLineLapCounter.Value;

@@ -155,7 +155,8 @@ public class TutorialClickerTests
         game.Run(4f);
         Assert.Equal(TutorialStep.FirstCircle, Tutorial.Step);
         MAJORMANAGER.instance.GoToClickerGameplay();
-        // The first return to the idle track offers the race; the hand waits beneath the offer.
+        // The first return to the idle track offers the race, a moment later; the hand waits beneath the offer.
+        game.Run(1f);
         Assert.True(game.Values.overlayOpen.Value);
         RunUntil(game, TutorialStep.FirstCircle, atMost: 0.1f);
     }

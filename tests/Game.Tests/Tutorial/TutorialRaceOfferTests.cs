@@ -21,7 +21,8 @@ public class TutorialRaceOfferTests
         var major = MAJORMANAGER.instance!;
         major.GoToGarageGameplay();
         major.GoToClickerGameplay();
-        game.Run(0.5f);
+        // The offer opens once the idle track has been quiet a moment.
+        game.Run(1.3f);
 
         Assert.True(Offer.IsShown);
         Assert.False(UIMAJOR.instance!.clickerUIManager!.uiFinishLine!.NoThanksButton!.SceneObject.ActiveSelf);
@@ -49,7 +50,7 @@ public class TutorialRaceOfferTests
         using var again = game.Restart();
         again.RunPastLogo();
         MAJORMANAGER.instance!.GoToClickerGameplay();
-        again.Run(0.5f);
+        again.Run(1.3f);
         Assert.True(Offer.IsShown);
     }
 
@@ -76,5 +77,24 @@ public class TutorialRaceOfferTests
         using var again = game.Restart();
         again.RunPastLogo();
         Assert.True(again.Values.race.tournamentTutorialDone.Value);
+    }
+
+    [Fact]
+    public void Leaving_the_tutorial_races_result_returns_to_the_track_and_shows_the_tutorial_complete_banner_there()
+    {
+        using var game = new TestGame(tutorialDone: false).RunPastLogo();
+        var banner = UIMAJOR.instance!.clickerUIManager!.tutorialEnded!.SceneObject;
+        MAJORMANAGER.instance!.GoToTournamentGameplay();
+        game.Run(0.5f);
+
+        TournamentUIManager.Current!.GetPopup!.SwitchToBlacklistList(false);
+        Assert.Equal(E_GameState.ClickerState, MAJORMANAGER.instance.currentState);
+        Assert.True(game.Values.race.tournamentTutorialDone.Value);
+        game.Run(1.5f);
+        Assert.False(banner.ActiveSelf);
+        game.Run(1f);
+        Assert.True(banner.ActiveSelf);
+        game.Run(4f);
+        Assert.False(banner.ActiveSelf);
     }
 }

@@ -148,7 +148,14 @@ public static class CardRow
         price.AutoShrink = true;
         card.cardPriceText = price;
 
-        card.freeButton = FreeButton(root, RewardInfo.ForCard(look.Kind));
+        if (look.Kind == UI_UpgradeCard.CardTypeEnum.addrouteType)
+        {
+            card.freeButton = CostButton(root, RewardInfo.ForCard(look.Kind), out card.freeCost);
+        }
+        else
+        {
+            card.freeButton = FreeButton(root, RewardInfo.ForCard(look.Kind));
+        }
         return card;
     }
 
@@ -223,7 +230,7 @@ public static class CardRow
         price.RectTransform.StretchToParent(14, 0, 14, 0);
         price.AutoShrink = true;
         card.cardPriceText = price;
-        var free = FreeButton(next, RewardInfo.RewardAdTypes.NextCar);
+        var free = CostButton(next, RewardInfo.RewardAdTypes.NextCar, out card.freeNextCarCost);
         card.freeNextCarTransform = free.Transform;
         next.SceneObject.SetActive(false);
         return card;
@@ -361,6 +368,16 @@ public static class CardRow
     {
         var button = Widgets.RewardTab(root, reward);
         button.GetComponent<RectTransform>()!.AnchorTopCenter(Widgets.RewardTabSize, new Vector2(0, -30));
+        return button;
+    }
+
+    /// <summary>The watch-an-ad tab of a reward that also empties the purse: it says what it costs.</summary>
+    private static RewardAdsButton CostButton(RectTransform root, RewardInfo.RewardAdTypes reward, out UI_FreeCostLabel cost)
+    {
+        var button = Widgets.RewardTab(root, reward, UI_FreeCostLabel.TextOf(0), Widgets.CostTabSize);
+        button.GetComponent<RectTransform>()!.AnchorTopCenter(Widgets.CostTabSize, new Vector2(0, -30));
+        cost = button.SceneObject.AddComponent<UI_FreeCostLabel>();
+        cost.text = button.Transform.Find("Tab")!.Find("Label")!.SceneObject.GetComponent<UIText>();
         return button;
     }
 

@@ -22,6 +22,7 @@ public sealed class CardRowBinding(GameValues values, UpgradeValues levels, Game
         manager.speedUpgradeLevel = levels.speedUpgradeLevel;
         // The car index the garage, the speed model and the track share.
         manager.garageLevel = values.myCarIndex;
+        manager.playerMoney = values.playerMoney;
         manager.track = new IdleTrackAdapter(values.canMergeCar, clicker);
 
         if (tables != null)

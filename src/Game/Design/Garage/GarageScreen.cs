@@ -48,6 +48,7 @@ public static class GarageScreen
         root.speedTextBarUpdater = speed;
         root.carSpeed = keeper;
         manager.upgradeRoot = root;
+        manager.goToClicker = values.goToClicker;
         // The idle track's next goal names the garage's parts.
         if (screen.Scene.GetService<Economy.CardRowBinding>()?.nextGoal is { } nextGoal) nextGoal.garage = root;
 

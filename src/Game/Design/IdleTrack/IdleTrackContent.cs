@@ -28,6 +28,7 @@ public static class IdleTrackContent
         var upgrades = scene.CreateObject("UpgradeManager", always).AddComponent<UpgradeManager>();
         // The card row is laid out with the clicker screen, before any level; it fills the manager's designer fields.
         scene.GetService<Economy.CardRowBinding>()?.Bind(upgrades, clicker);
+        upgrades.goToGarage = values.goToGarage;
 
         var pivot = scene.CreateObject("TrackPivot", world);
         var roadObj = scene.CreateObject("RoadManager", pivot);

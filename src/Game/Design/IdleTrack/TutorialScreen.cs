@@ -47,6 +47,8 @@ public static class TutorialScreen
             race.tournamentTutorialDone.Value = true;
             race.tournamentTutorialDone.SaveValue();
         }, onStart: false);
+        // The banner waits on the screen manager, which stays active, so it shows once the track is back.
+        Wiring.Listen(manager.SceneObject, race.raceFinishedTutorialEvent, manager.StartTutorialEndText, onStart: false);
         return tutorial;
     }
 

@@ -10,7 +10,7 @@ namespace Overtake.Game.Design.Race;
 /// </summary>
 public static class BlackListScreen
 {
-    public const float RowHeight = 104f;
+    public const float RowHeight = 100f;
     private static readonly Color Board = Color.FromHex("#1A1430");
     private static readonly Color Chalk = RankListLook.Chalk;
 
@@ -234,9 +234,11 @@ public static class BlackListScreen
         list.playerPlace = values.blacklistPosition;
         list.leagueLevel = values.blacklistLeague;
         list.openBlackList = values.blackList.openBlackList;
+        list.currentGameState = values.currentGameState;
+        list.goToClicker = values.goToClicker;
         list.sprites.AddRange(BlackListAssembly.CupColors);
 
-        var board = RankListLook.Board(holder, new Vector2(980, 1620), Board, Palette.Red, "THE BLACKLIST", Palette.Red, 76);
+        var board = RankListLook.Board(holder, new Vector2(980, 1560), Board, Palette.Red, "THE BLACKLIST", Palette.Red, 76);
         board.Transform.Find("Title")!.SceneObject.GetComponent<RectTransform>()!.StretchTop(100, 26, 170);
         list.cupImage = RaceUI.Icon(board, "Cup", UIIcon.Trophy, BlackListAssembly.CupColors[0], 110);
         list.cupImage.RectTransform.Anchor(new Vector2(0f, 0f), new Vector2(110, 110), new Vector2(50, 36));
@@ -280,7 +282,7 @@ public static class BlackListScreen
 
     private static Template Row(GameValues values) =>
         RankListLook.Row<UI_BlackListPerson>("BlackListPerson", RowHeight, Palette.Red, Palette.Red.WithAlpha(0.9f), 2f,
-            person => person.playerPlace = values.blacklistPosition);
+            person => person.playerPlace = values.blacklistPosition, prizeColor: Palette.Gold);
 
     private static UI_LeagueCupPopup Cup(RectTransform screen)
     {

@@ -49,6 +49,7 @@ public static class TournamentAssembly
         match.loseEvent = race.loseEvent;
         match.revealMoney = race.revealMoney;
         match.hideMoney = race.hideMoney;
+        match.raceEnded = values.tournamentRaceEnded;
 
         tournament.roadHandler = roads;
         tournament.carHandler = cars;

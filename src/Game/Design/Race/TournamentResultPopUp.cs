@@ -19,6 +19,7 @@ public static class TournamentResultPopUp
         popup.particleWon = race.particleWon;
         popup.particleWonFinalRace = race.particleWonFinalRace;
         popup.raceFinishedTutorialEvent = race.raceFinishedTutorialEvent;
+        popup.goToClicker = values.goToClicker;
         popup.moneyUI = MoneyIcon();
         popup.moneySpawn = moneyPanel;
         var pay = screen.SceneObject.AddComponent<RacePayOut>();

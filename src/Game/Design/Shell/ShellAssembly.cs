@@ -19,9 +19,12 @@ public static class ShellAssembly
         // Controllers live here, awake and listening, while their panels wait hidden on the overlay.
         var hosts = scene.CreateObject("Shell");
         var queue = hosts.AddComponent<RevealQueue>();
+        queue.currentGameState = values.currentGameState;
         var stage = Showcase.Build(scene);
         var gameCanvas = ui.GetComponent<Overtake.Engine.UI.Canvas>();
         if (gameCanvas != null) stage.covered.Add(gameCanvas);
+        // The race offer waits for its moment like the reveals: never over another pop-up.
+        if (ui.clickerUIManager?.uiFinishLine is { } finishLine) finishLine.offerQueue = queue;
 
         var newCar = panels.newCar = RevealPanels.NewCar(scene, hosts, overlay, stage, values);
         Action reveal = newCar.Reveal, hide = newCar.Hide;

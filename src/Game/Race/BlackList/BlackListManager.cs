@@ -17,8 +17,15 @@ public class BlackListManager : GameplayManager
     public ZelmSTRING? playerName;
     public CarSpeedModel? speedModel;
 
-    /// <summary>The game's BlackList mode, when the game has one.</summary>
-    public static BlackListManager? Current => MAJORMANAGER.instance?.blackListManager;
+    /// <summary>The game's BlackList mode, when the game has one: it registers itself.</summary>
+    public static BlackListManager? Current;
+
+    protected override void Awake() => Current = this;
+
+    protected override void OnDestroy()
+    {
+        if (Current == this) Current = null;
+    }
 
     public override void Init()
     {

@@ -75,6 +75,7 @@ public sealed class BlackListSplineFollower : RaceSplineFollower
 
     protected override float BrakedSpeed(float speed) => speed * BrakeFactor;
 
+    // A developer's trace of the rival's plan, below the log's default level.
     protected override void OnLapsChosen(int nitroLap, int brakeLap) =>
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} {1}", nitroLap, brakeLap));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "BlackList rival: nitro in lap {0}, brake from lap {1}", nitroLap, brakeLap));
 }

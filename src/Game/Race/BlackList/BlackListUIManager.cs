@@ -20,8 +20,15 @@ public class BlackListUIManager : GameplayUIManager
     /// <summary>The money shown over the pop-ups from the finish on.</summary>
     public SceneObject? moneyPanel;
 
-    /// <summary>The game's BlackList screens, when the game has them.</summary>
-    public static BlackListUIManager? Current => UIMAJOR.instance?.blackListUIManager;
+    /// <summary>The game's BlackList screens, when the game has them: they register themselves.</summary>
+    public static BlackListUIManager? Current;
+
+    protected override void Awake() => Current = this;
+
+    protected override void OnDestroy()
+    {
+        if (Current == this) Current = null;
+    }
 
     public override void UIInit() { }
 

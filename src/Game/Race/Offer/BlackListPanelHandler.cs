@@ -11,6 +11,7 @@ public sealed class BlackListPanelHandler : Component
     public Transform? root;
     public Vector3 startPos;
     public ZelmEvent? closeUI3DEvent;
+    public ZelmEvent? goToTournament;
     public UIFinishLine? finishLine;
 
     private static bool ClickerTut => TutorialManager.instance?.ClickerTut ?? true;
@@ -64,7 +65,7 @@ public sealed class BlackListPanelHandler : Component
         HidePanel();
         if (ClickerTut) OrvikAdsHandler.Instance?.ClickerIS(null);
         UI3DHandler.instance?.AcceptButtonConsumed();
-        MAJORMANAGER.instance?.GoToTournamentGameplay();
+        goToTournament?.InvokeEvent();
     }
 
     public void NothanksButton()

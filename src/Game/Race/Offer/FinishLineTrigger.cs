@@ -13,16 +13,9 @@ public sealed class FinishLineTrigger : Component
     public Collider? _collider;
     public UIFinishLine? finishLine;
 
-    private Collider? _crossing;
+    private Collider? _lastCar;
 
     protected override void Awake() => _collider ??= GetComponent<Collider>();
-
-    // Leaving the idle track stops the routine that switches the line on again: it starts again on the return,
-    // or the line would stay off and count no lap, and offer no race, for the rest of the game.
-    protected override void OnEnable()
-    {
-        if (_collider != null && !_collider.Enabled) StartRoutine(SwitchOnLater(_crossing));
-    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -30,14 +23,20 @@ public sealed class FinishLineTrigger : Component
         finishLine?.UpdateLap();
         if (_collider == null) return;
         _collider.Enabled = false;
-        _crossing = other;
+        _lastCar = other;
         StartRoutine(SwitchOnLater(other));
     }
 
-    private IEnumerator SwitchOnLater(Collider? car)
+    // Routines stop with their object: a mode opened within half a second of a lap would leave the line off for good.
+    protected override void OnEnable()
+    {
+        if (_collider != null && !_collider.IsDestroyed && !_collider.Enabled && _lastCar != null) StartRoutine(SwitchOnLater(_lastCar));
+    }
+
+    private IEnumerator SwitchOnLater(Collider car)
     {
         yield return Rearm;
-        while (_collider != null && !_collider.IsDestroyed && car != null && !car.IsDestroyed && car.IsActiveAndEnabled && Overlapping(_collider, car))
+        while (_collider != null && !_collider.IsDestroyed && !car.IsDestroyed && car.IsActiveAndEnabled && Overlapping(_collider, car))
             yield return Wait.FixedStep;
         if (_collider != null && !_collider.IsDestroyed) _collider.Enabled = true;
     }

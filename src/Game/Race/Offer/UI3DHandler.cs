@@ -66,6 +66,11 @@ public sealed class UI3DHandler : Component
     /// <summary>The player car's garage speed, for its speed text.</summary>
     public CarSpeedModel? speedModel;
     public BlackListPanelHandler? panelHandler;
+    /// <summary>
+    /// Screens that would lie over the stage (the idle track's counters, buttons and tap hints): not drawn, nor
+    /// pressed, while the line-up shows.
+    /// </summary>
+    public List<Canvas> covered = new();
 
     private Routine? _presenting;
 
@@ -139,6 +144,7 @@ public sealed class UI3DHandler : Component
             stageCamera.SceneObject.SetActive(true);
             stageCamera.Priority = 50;
         }
+        SetCovered(false);
         _nextCarRevealer?.Hide();
         StopAllParticles();
         RevealBoth();
@@ -287,11 +293,18 @@ public sealed class UI3DHandler : Component
             shown.TweenScale(0f, 0.5f).OnComplete(() => RaceOverlay.Close(shown.SceneObject));
         }
         if (stageCamera != null) stageCamera.SceneObject.SetActive(false);
+        SetCovered(true);
         for (int i = 0; i < activetournamentCars.Count; i++) Scene.Destroy(activetournamentCars[i]);
         activetournamentCars.Clear();
         if (activeMylistCar != null) Scene.Destroy(activeMylistCar);
         activeMylistCar = null;
         if (taptostartBool != null) taptostartBool.Value = true;
+    }
+
+    private void SetCovered(bool shown)
+    {
+        for (int i = 0; i < covered.Count; i++)
+            if (!covered[i].IsDestroyed) covered[i].Enabled = shown;
     }
 
     /// <summary>The car shown is the car taken into the race.</summary>

@@ -5,8 +5,15 @@ public class TournamentManager : GameplayManager
     public TournamentCarHandler? carHandler;
     public TournamentMatchHandler? TournamentMatchHandler;
 
-    /// <summary>The game's tournament mode, when the game has one.</summary>
-    public static TournamentManager? Current => MAJORMANAGER.instance?.tournamentManager;
+    /// <summary>The game's tournament mode, when the game has one: it registers itself.</summary>
+    public static TournamentManager? Current;
+
+    protected override void Awake() => Current = this;
+
+    protected override void OnDestroy()
+    {
+        if (Current == this) Current = null;
+    }
 
     public override void Init() { }
 

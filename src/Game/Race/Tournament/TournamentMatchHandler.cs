@@ -26,6 +26,8 @@ public sealed class TournamentMatchHandler : Component, IRaceMatch
     public ZelmEvent? loseEvent;
     public ZelmEvent? revealMoney;
     public ZelmEvent? hideMoney;
+    /// <summary>Raised once the race is decided, after the result pop-up has been asked for.</summary>
+    public ZelmEvent? raceEnded;
     public List<TournamentRacerData> currentOpponents = new();
     public Routine? startMatchCoroutine;
 
@@ -118,7 +120,7 @@ public sealed class TournamentMatchHandler : Component, IRaceMatch
         // Saved right after the stage: a game killed while the result shows pays this at its next start.
         popup?.OweResult(carCount, placement);
         popup?.MatchFinished(finish);
-        UIMAJOR.instance?.clickerUIManager?.uiFinishLine?.ResetFinishLineUI();
+        raceEnded?.InvokeEvent();
     }
 
     /// <summary>First place wins; second place wins too, except in the final.</summary>

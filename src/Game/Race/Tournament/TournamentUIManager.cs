@@ -24,8 +24,15 @@ public class TournamentUIManager : GameplayUIManager
     public SceneObject? moneyPanel;
 
 
-    /// <summary>The game's tournament screens, when the game has them.</summary>
-    public static TournamentUIManager? Current => UIMAJOR.instance?.tournamentUIManager;
+    /// <summary>The game's tournament screens, when the game has them: they register themselves.</summary>
+    public static TournamentUIManager? Current;
+
+    protected override void Awake() => Current = this;
+
+    protected override void OnDestroy()
+    {
+        if (Current == this) Current = null;
+    }
 
     public UI_TournamentTapTap? GetTapTap => _tournamentTapTap;
     public UI_MatchStartTimer? GetStartTimer => startTimer;

@@ -53,6 +53,7 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
     public ZelmEvent? particleWon;
     public ZelmEvent? particleWonFinalRace;
     public ZelmEvent? raceFinishedTutorialEvent;
+    public ZelmEvent? goToClicker;
     public ZelmBOOL? tutorialBool;
     /// <summary>Pays the result with money icons flying to the race screen's money display.</summary>
     public RacePayOut? moneyMovement;
@@ -353,10 +354,9 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
             return;
         }
         raceFinishedTutorialEvent?.InvokeEvent();
-        MAJORMANAGER.instance?.GoToClickerGameplay();
+        goToClicker?.InvokeEvent();
         var match = TournamentMatchHandler.Current;
         if (match != null) match.matchInProgress = false;
-        UIMAJOR.instance?.clickerUIManager?.StartTutorialEndText();
     }
 
     public void HideThis()
@@ -398,7 +398,7 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
         panelActive = false;
         if (giveMoneyOnPanelClose) PayOut(_claimed ? RewardIcons : CloseIcons);
         _resultOpen = false;
-        MAJORMANAGER.instance?.GoToClickerGameplay();
+        goToClicker?.InvokeEvent();
         match.matchInProgress = false;
     }
 

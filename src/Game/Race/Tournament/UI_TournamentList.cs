@@ -15,6 +15,12 @@ public sealed class UI_TournamentList : RaceRankList
     public ZelmEvent? openTournamentList;
     public List<UI_TournamentPerson> tournamentPersons = new();
     public List<RectTransform> tournamentPersonsTransforms = new();
+    /// <summary>Which mode is on: after a race the list scratches out the rivals beaten.</summary>
+    public ZelmINT? currentGameState;
+    public ZelmEvent? goToClicker;
+
+    /// <summary>The tournament is the mode on.</summary>
+    public bool InTournament => currentGameState?.Value == (int)E_GameState.TournamentState;
 
     protected override void Start() => HideThis();
 
@@ -23,8 +29,7 @@ public sealed class UI_TournamentList : RaceRankList
     public void RevealThis()
     {
         FadeIn();
-        bool inTournament = MAJORMANAGER.instance?.currentState == E_GameState.TournamentState;
-        UpdateList(inTournament && TournamentMatchHandler.Current is { isWon: true });
+        UpdateList(InTournament && TournamentMatchHandler.Current is { isWon: true });
     }
 
     protected override void OnShownLongEnough()
@@ -35,7 +40,7 @@ public sealed class UI_TournamentList : RaceRankList
 
     public void OpenClicker()
     {
-        MAJORMANAGER.instance?.GoToClickerGameplay();
+        goToClicker?.InvokeEvent();
         var match = TournamentMatchHandler.Current;
         if (match != null) match.matchInProgress = false;
     }
@@ -48,7 +53,7 @@ public sealed class UI_TournamentList : RaceRankList
 
     public void UpdateList(bool isWon)
     {
-        if (MAJORMANAGER.instance == null) return;
+        if (currentGameState == null || currentGameState.Value == GameStateValue.None) return;
         ClearRows(tournamentPersons, tournamentPersonsTransforms);
 
         var table = TournamentCarHandler.Instance?.GetTournamentData?.BlackListPersons;
@@ -60,7 +65,7 @@ public sealed class UI_TournamentList : RaceRankList
         var (first, last) = Page(size, v);
         if (first < 0) return;
 
-        bool inTournament = MAJORMANAGER.instance.currentState == E_GameState.TournamentState;
+        bool inTournament = InTournament;
         int d = size - v;
         int beaten = inTournament ? Math.Abs(GetRacePlaceWhenEnd() - GetCarCount()) : 0;
         int e = inTournament ? d + beaten : 0;

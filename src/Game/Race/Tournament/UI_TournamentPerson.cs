@@ -20,7 +20,7 @@ public sealed class UI_TournamentPerson : RaceRankRow
         ShowTexts(name, place, fakeSpeed);
         int own = CalculatePlace();
 
-        if (MAJORMANAGER.instance?.currentState == E_GameState.TournamentState)
+        if (list is { InTournament: true })
         {
             if (place > own)
             {
