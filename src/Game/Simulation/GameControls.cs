@@ -21,11 +21,15 @@ public sealed class GameControls
     private readonly GameValues _values;
     private readonly BotPointer? _pointer;
     private readonly Scene _scene;
+    private UI_NextGoal? _nextGoal;
+    private Pellago.StoreReviewDialog? _review;
+    private UI3DHandler? _lineUp;
 
     public GameControls(Scene scene)
     {
         _values = scene.GetService<GameValues>() ?? throw new InvalidOperationException("The scene holds no game values.");
         _scene = scene;
+        Nitro = new RaceNitroControls(scene);
         // Races take their taps from the pointer, as a finger gives them.
         if (scene.InputSource == null) scene.InputSource = _pointer = new BotPointer();
     }
@@ -38,6 +42,8 @@ public sealed class GameControls
     private Design.IdleTrack.IdleTrackParts Track => World!.track;
 
     private UpgradeRoot Garage => World!.garage!;
+    /// <summary>The NITRO button of the race on screen.</summary>
+    public RaceNitroControls Nitro { get; }
 
     /// <summary>The idle track, its cards and the garage exist, so presses land somewhere.</summary>
     public bool IsReady => MAJORMANAGER.instance != null && World is { garage: not null } world && world.track.roads.splineManager != null;
@@ -70,12 +76,30 @@ public sealed class GameControls
 
     public ulong NextCarPrice => Track.upgrades.NextCarPrice();
 
+    /// <summary>
+    /// Closes the store's review dialog with "Not now" when it is open, as a player would before going on: it lies
+    /// over whatever mode is on screen and takes the taps meant for the road. False when none was open.
+    /// </summary>
+    public bool DismissReview()
+    {
+        var dialog = _review ??= _scene.FindComponent<Pellago.StoreReviewDialog>();
+        if (dialog is not { IsOpen: true }) return false;
+        dialog.Finish();
+        return true;
+    }
+
+    /// <summary>The next goal the idle track shows, with its price.</summary>
+    public NextGoal NextGoal => (_nextGoal ??= _scene.FindComponent<UI_NextGoal>())?.Goal ?? NextGoal.Nothing;
+
     public void TakeNextCar() => Track.upgrades.GetGarageCard()?.OnPressedNextCarButton();
 
     // ---- races: the tournament, reached through the race offer
 
     private BlackListPanelHandler? OfferPanel => _scene.GetService<UIFinishLine>()?.BlackListPanelHandler;
     private static TournamentWinLose? ResultPopUp => TournamentUIManager.Current?.GetPopup;
+
+    /// <summary>The lap goal is reached and the line-up is being presented; the offer's panel comes after it.</summary>
+    public bool IsRaceOfferComing => IsOnIdleTrack && (_lineUp ??= _scene.FindComponent<UI3DHandler>()) is { isBlacklistPopUpRevealed: true };
 
     /// <summary>The race offer is up on the idle track.</summary>
     public bool IsRaceOffered => IsOnIdleTrack && OfferPanel is { IsShown: true };

@@ -32,8 +32,9 @@ public partial class FolderDependencyTests
         // The playtest panel is a studio tool over the running game.
         ["Playtest"] = ["SharedValues", "Shell", "Services", "Garage", "IdleTrack", "UI"],
         ["UI"] = ["SharedValues", "Shell", "Services", "Garage", "IdleTrack"],
-        // The simulator is a studio tool that boots the game: it may name the assembly too.
-        ["Simulation"] = ["Design", "SharedValues", "Shell", "Economy", "Garage", "IdleTrack", "Race/Tournament", "Race/Offer", "Race/BlackList", "Tables"],
+        // The simulator is a studio tool that boots the game: it may name the assembly too, the races' shared nitro
+        // button its bot presses, and the ad fill its plays run with.
+        ["Simulation"] = ["Design", "SharedValues", "Shell", "Economy", "Garage", "IdleTrack", "Race", "Race/Tournament", "Race/Offer", "Race/BlackList", "Publisher", "Tables"],
     };
 
     [Fact]

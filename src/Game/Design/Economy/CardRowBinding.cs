@@ -8,6 +8,7 @@ public sealed class CardRowBinding(GameValues values, UpgradeValues levels, Game
     public UI_RaceCard? raceCard;
     public CardRowSlide? cardRowSlide;
     public UI_RouteGoal? routeGoal;
+    public UI_NextGoal? nextGoal;
 
     /// <param name="clicker">The idle track's mode manager, which saves the roster a purchase changed.</param>
     public void Bind(UpgradeManager manager, ClickerManager? clicker = null)
@@ -42,5 +43,6 @@ public sealed class CardRowBinding(GameValues values, UpgradeValues levels, Game
         manager.raceCardShake = raceCard?.GetComponent<RaceCardShake>();
         manager.cardRowSlide = cardRowSlide;
         manager.routeGoal = routeGoal;
+        if (nextGoal != null) nextGoal.upgrades = manager;
     }
 }

@@ -52,6 +52,8 @@ public static class GarageScreen
         root.partUpgraded = garage.partUpgraded;
         manager.upgradeRoot = root;
         manager.goToClicker = values.goToClicker;
+        // The idle track's next goal names the garage's parts.
+        if (screen.Scene.GetService<Economy.CardRowBinding>()?.nextGoal is { } nextGoal) nextGoal.garage = root;
 
         var panels = UIBuilder.Element(tree, "ClaimPanels");
         panels.AnchorBottomCenter(new Vector2(1000, 250), new Vector2(0, -(CardsBottom + CardSize.Y * 2 + CardGap + 40)));

@@ -48,6 +48,8 @@ public static class IdleTrackContent
         effects.allParticleSystems = EffectLooks.EffectList();
 
         var cars = scene.CreateObject("CarController", world).AddComponent<CarController>();
+        // The next goal weighs a garage part against the income the roster brings.
+        if (scene.GetService<Economy.CardRowBinding>()?.nextGoal is { } nextGoal) nextGoal.cars = cars;
         cars.carPrefabs = CarTemplates.Roster(values);
         cars.carIncomes = new float[CarCatalog.Roster.Length];
         for (int i = 0; i < CarCatalog.Roster.Length; i++) cars.carIncomes[i] = CarCatalog.Roster[i].Income;
