@@ -35,7 +35,7 @@ public class RaceDriverTests
             for (int frame = 0; frame < 60 * 200 && bot.Races.Count == 0; frame++)
             {
                 now += PlayerSimulation.FrameSeconds;
-                if (frame == 60 * 5) UIMAJOR.instance!.clickerUIManager!.uiFinishLine!.OpenRaceOfferPanel();
+                if (frame == 60 * 5) scene.GetService<UIFinishLine>()!.OpenRaceOfferPanel();
                 bot.Update(now, PlayerSimulation.FrameSeconds);
                 scene.Frame(PlayerSimulation.FrameSeconds);
             }
