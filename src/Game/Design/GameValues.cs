@@ -52,6 +52,8 @@ public sealed class GameValues
     public readonly ZelmEvent changeMyCar;
     public readonly ZelmEvent carEncyclopediaEvent;
     public readonly ZelmEvent carNasCarEncyclopediaEvent;
+    /// <summary>The roster changed without a purchase (a merge landed): the cards follow it.</summary>
+    public readonly ZelmEvent rosterChanged;
     public readonly ZelmEvent enableNitro;
     public readonly ZelmEvent enableNitroButton;
     public readonly ZelmEvent touchEvent;
@@ -144,6 +146,7 @@ public sealed class GameValues
         changeMyCar = Event("ChangeMyCar");
         carEncyclopediaEvent = Event("CarEncyclopediaEvent");
         carNasCarEncyclopediaEvent = Event("CarNasCarEncyclopediaEvent");
+        rosterChanged = Event("RosterChanged");
         enableNitro = Event("EnableNitro");
         enableNitroButton = Event("EnableNitroButton");
         touchEvent = Event("TouchEvent");

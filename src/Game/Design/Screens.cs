@@ -64,8 +64,6 @@ public static class Screens
         major.clickerUIManager = ModeUI<ClickerUIManager>(canvas, "Clicker", (screen, ui) => IdleTrack.ClickerScreen.Build(screen, ui, values));
         major.garageUIManager = ModeUI<GarageUIManager>(canvas, "Garage",
             (screen, ui) => Garage.GarageScreen.Build(screen, ui, values, values.garage, scene.GetService<GameTables>()!));
-        var cardRow = scene.GetService<Economy.CardRowBinding>();
-        if (cardRow != null) cardRow.carSpeed = major.garageUIManager.carSpeed;
         major.blackListUIManager = ModeUI<BlackListUIManager>(canvas, "BlackList", (screen, ui) => Race.BlackListScreen.Build(screen, ui, values));
         major.tournamentUIManager = ModeUI<TournamentUIManager>(canvas, "Tournament",
             (screen, ui) => Race.TournamentScreen.Build(screen, ui, values, major.blackListUIManager));

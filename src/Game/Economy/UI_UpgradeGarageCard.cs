@@ -26,7 +26,7 @@ public sealed class UI_UpgradeGarageCard : Component
 
     public void Init(UpgradeManager manager) => parentManager = manager;
 
-    public void OnPressedGarageButton() => (parentManager ?? UpgradeManager.instance)?.GarageButtonPressed(this);
+    public void OnPressedGarageButton() => parentManager?.GarageButtonPressed(this);
 
     public void OnPressedNextCarButton() => parentManager?.OnPressedNextCarButton(this);
 

@@ -45,6 +45,8 @@ public sealed partial class CarController : Component
     public ZelmEvent? carNasCarEncyclopediaEvent;
     public ZelmEvent? changeMyCar;
     public ZelmEvent? carEncyclopediaEvent;
+    /// <summary>The roster changed on its own, without a purchase: a merge has landed.</summary>
+    public ZelmEvent? rosterChanged;
     /// <summary>The analytics snapshot, whose car counts follow the roster.</summary>
     public HalcyrDataHolder? analytics;
 
@@ -53,6 +55,8 @@ public sealed partial class CarController : Component
     private readonly List<int> _mergeResults = new();
 
     public Car? CurrentMyCar => _currentMyCar;
+    /// <summary>A merge is playing out: from the flight of the three cars to the new car's reveal.</summary>
+    public bool IsMerging => mergingTransforms.Count > 0 || _newCars.Count > 0;
     public int carCount => myCarPrefabs.Length;
 
     protected override void Awake() => instance = this;
@@ -237,7 +241,7 @@ public sealed partial class CarController : Component
             CheckMergeCar();
         }
 
-        UpgradeManager.instance?.CheckAllCards();
+        rosterChanged?.InvokeEvent();
 
         yield return MergeRevealWait;
 

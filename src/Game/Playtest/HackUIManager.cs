@@ -36,10 +36,16 @@ public sealed class HackUIManager : Component
     /// <summary>Spawn, nitro, merge and next route: they act on the idle track, so they wait for it to show.</summary>
     public UIButton[] trackButtons = [];
     public UIText? resetLabel;
+    /// <summary>The idle track's roster and routes, set when the level is built.</summary>
+    public CarController? cars;
+    public RoadManager? roads;
+    public IMoneyPurse? purse;
+    /// <summary>The idle track's first-run guidance, which marking the tutorials done ends at once.</summary>
+    public TutorialClicker? tutorialClicker;
 
     private double _resetArmedUntil = double.NegativeInfinity;
 
-    private static bool TrackIsShowing => CarController.instance is { } cars && cars.SceneObject.ActiveInHierarchy;
+    private bool TrackIsShowing => cars != null && !cars.IsDestroyed && cars.SceneObject.ActiveInHierarchy;
 
     protected override void Start() => panel?.SetActive(false);
 
@@ -91,7 +97,7 @@ public sealed class HackUIManager : Component
     public void SpawnRival()
     {
         if (!TrackIsShowing) return;
-        var road = RoadManager.instance?.ActiveRoad;
+        var road = roads?.ActiveRoad;
         if (road == null) return;
         road.ActiveGarageController?.SpawnCar(rivalLevelsDropdown?.value ?? 0);
     }
@@ -102,7 +108,7 @@ public sealed class HackUIManager : Component
         int entry = moneyAmountDropdown?.value ?? 0;
         ulong amount = entry >= 0 && entry < MoneyAmounts.Length ? MoneyAmounts[entry] : 0UL;
         // Through the money's one path, which saturates: a tester pressing the billion button twenty times keeps their money.
-        MoneyCTRL.instance?.AddMoney(amount);
+        purse?.AddMoney(amount);
     }
 
     public void EnterBlacklistRace()
@@ -119,7 +125,7 @@ public sealed class HackUIManager : Component
         Save(clickerTut, done);
         Save(tournamentTutorial, done);
         Save(blackListTut, !done);
-        if (done) TutorialClicker.instance?.Skip();
+        if (done && tutorialClicker is { IsDestroyed: false }) tutorialClicker.Skip();
     }
 
     private static void Save(ZelmBOOL? flag, bool value)
@@ -140,7 +146,7 @@ public sealed class HackUIManager : Component
 
     public void MergeCars()
     {
-        if (TrackIsShowing) CarController.instance!.MergeCars();
+        if (TrackIsShowing) cars!.MergeCars();
     }
 
     public void NextRoute()

@@ -43,6 +43,7 @@ public sealed class GarageFixture : IDisposable
         Garage = new GarageValues(Values.Brain);
         Scene.Construct(Build);
         Root.clickerGarageCard = Clicker;
+        Root.purse = Money;
         if (configUrl != null) Assert.NotNull(RemoteConfig.Create(Scene, configUrl));
 
         GarageSaves.LoadAll(UI);

@@ -33,6 +33,27 @@ public class RaceOfferTests
     }
 
     [Fact]
+    public void An_offer_taken_down_by_another_mode_before_its_panel_showed_comes_back_on_the_next_lap()
+    {
+        using var g = OfferGame(goal: 10, out var offers);
+        var line = g.FinishLine;
+        for (int lap = 0; lap < 10; lap++) line.UpdateLap();
+        for (int frame = 0; frame < 60 * 5 && offers() == 0; frame++) g.Run(1f / 60f);
+        Assert.Equal(1, offers());
+
+        // The garage opens while the line-up is still being presented: the line-up goes with the idle track.
+        MAJORMANAGER.instance!.GoToGarageGameplay();
+        g.Run(1f);
+        MAJORMANAGER.instance.GoToClickerGameplay();
+        g.Run(1f);
+        line.UpdateLap();
+        g.Run(5f);
+
+        Assert.Equal(2, offers());
+        Assert.True(line.BlackListPanelHandler!.IsShown);
+    }
+
+    [Fact]
     public void The_bar_turns_red_ten_laps_before_the_goal()
     {
         using var g = OfferGame(goal: 25, out _);
@@ -133,6 +154,22 @@ public class RaceOfferTests
         }
         Assert.True(counted.Count >= 5, counted.Count + " laps in a minute");
         for (int i = 1; i < counted.Count; i++) Assert.True(counted[i] - counted[i - 1] > 4, "a lap of the first route takes several seconds");
+    }
+
+    [Fact]
+    public void The_card_row_makes_way_for_the_offer_and_comes_back_when_it_is_declined()
+    {
+        using var g = OfferGame(goal: 10, out _);
+        var row = UpgradeManager.instance!.cardRowSlide!;
+        var home = row.Transform.LocalPosition;
+
+        g.FinishLine.OpenRaceOfferPanel();
+        g.Run(2f);
+        Assert.Equal(home + new Vector3(0f, CardRowSlide.HideDistance, 0f), row.Transform.LocalPosition);
+
+        g.FinishLine.BlackListPanelHandler!.NothanksButton();
+        g.Run(1f);
+        Assert.Equal(home, row.Transform.LocalPosition);
     }
 
     [Theory]

@@ -4,11 +4,11 @@ namespace Overtake.Game.Tests.Tutorial;
 public class TutorialRaceOfferTests
 {
 
-    private static BlackListPanelHandler Offer => UIMAJOR.instance!.clickerUIManager!.uiFinishLine!.BlackListPanelHandler!;
+    private static BlackListPanelHandler Offer => UIMAJOR.instance!.Scene.GetService<UIFinishLine>()!.BlackListPanelHandler!;
 
     private static HandScript? HandOnRaceButton()
     {
-        var button = UIMAJOR.instance!.clickerUIManager!.uiFinishLine!.RaceButton!.Transform;
+        var button = UIMAJOR.instance!.Scene.GetService<UIFinishLine>()!.RaceButton!.Transform;
         var hands = new List<HandScript>();
         button.SceneObject.GetComponentsInChildren(hands);
         return hands.Find(h => !h.IsDestroyed);
@@ -25,13 +25,13 @@ public class TutorialRaceOfferTests
         game.Run(1.3f);
 
         Assert.True(Offer.IsShown);
-        Assert.False(UIMAJOR.instance!.clickerUIManager!.uiFinishLine!.NoThanksButton!.SceneObject.ActiveSelf);
+        Assert.False(UIMAJOR.instance!.Scene.GetService<UIFinishLine>()!.NoThanksButton!.SceneObject.ActiveSelf);
         var hand = HandOnRaceButton();
         Assert.NotNull(hand);
         Assert.True(hand!.handClick!.ActiveSelf);
         // Once its finger has slid in, it taps on the button itself.
         game.Run(1f);
-        var buttonRect = UIMAJOR.instance!.clickerUIManager!.uiFinishLine!.RaceButton!.SceneObject.GetComponent<Overtake.Engine.UI.RectTransform>()!.WorldRect;
+        var buttonRect = UIMAJOR.instance!.Scene.GetService<UIFinishLine>()!.RaceButton!.SceneObject.GetComponent<Overtake.Engine.UI.RectTransform>()!.WorldRect;
         var tip = hand.handClick!.GetComponent<Overtake.Engine.UI.RectTransform>()!;
         var fingertip = System.Numerics.Vector2.Transform(tip.Rect.Position + tip.Pivot * tip.Rect.Size, tip.CanvasMatrix);
         Assert.True(System.Numerics.Vector2.Distance(buttonRect.Center, fingertip) < 40f,
@@ -96,5 +96,21 @@ public class TutorialRaceOfferTests
         Assert.True(banner.ActiveSelf);
         game.Run(4f);
         Assert.False(banner.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_line_up_shows_the_tutorial_races_rivals_and_no_stage_banner_while_the_tutorial_is_unfinished(bool tutorialDone)
+    {
+        using var game = new TestGame(tutorialDone: tutorialDone).RunPastLogo();
+        game.Run(0.2f);
+        UIMAJOR.instance!.Scene.GetService<UIFinishLine>()!.OpenRaceOfferPanel();
+        game.Run(3f);
+        var offer = UI3DHandler.instance!;
+        var tables = game.Scene.GetService<Overtake.Game.Design.GameTables>()!;
+        var rivals = (tutorialDone ? tables.tournamentData : tables.tutorialData).BlackListPersons;
+        Assert.Equal(rivals[0].GetFullName(), offer._canvasHandler[0].nameTexts[0].Text);
+        Assert.Equal(tutorialDone, offer.FinalImagesTransforms[0].SceneObject.ActiveSelf);
     }
 }

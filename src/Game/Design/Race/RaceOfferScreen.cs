@@ -24,10 +24,14 @@ public static class RaceOfferScreen
         var race = values.race;
         var tables = screen.Scene.GetService<GameTables>();
         var finishLine = LapDisplay(screen, values, tables);
-        manager.uiFinishLine = finishLine;
+        manager.onUIInit.Add(finishLine.Init);
+        manager.onUIReveal.Add(finishLine.SetLapTextCount);
+        // The track's finish line, the tutorial's hand, the offer's moment and the mode switcher's tutorial race find it here.
+        screen.Scene.SetService(finishLine);
 
         var panel = OfferPanel(screen, finishLine);
         panel.closeUI3DEvent = race.closeUI3DEvent;
+        panel.clickerTut = race.clickerTut;
         panel.goToTournament = values.goToTournament;
         finishLine._blackListPanelHandler = panel;
 
@@ -132,6 +136,7 @@ public static class RaceOfferScreen
         offer.tournamentRoadIndex = race.tournamentRoadIndex;
         offer.tournamentRaceWonIndex = race.tournamentRaceWonIndex;
         offer.tournamentOrderIndex = race.tournamentOrderIndex;
+        offer.clickerTut = race.clickerTut;
         offer.blackListMySelectedCarIndex = race.blackListSelectedCarIndex;
         offer.Data = tables?.tournamentData;
         offer.tutorialData = tables?.tutorialData;

@@ -16,6 +16,7 @@ public static class TournamentResultPopUp
         var holder = UIBuilder.Element(screen, "ResultPopUp");
         var popup = holder.SceneObject.AddComponent<TournamentWinLose>();
         popup.tutorialBool = race.tournamentTutorialDone;
+        popup.clickerTut = race.clickerTut;
         popup.particleWon = race.particleWon;
         popup.particleWonFinalRace = race.particleWonFinalRace;
         popup.raceFinishedTutorialEvent = race.raceFinishedTutorialEvent;
@@ -26,7 +27,6 @@ public static class TournamentResultPopUp
         pay.moneyUI = popup.moneyUI;
         pay.moneySpawn = moneyPanel;
         pay.moneyTarget = moneyPoint;
-        pay.owed = values.race.racePrizeOwed;
         popup.moneyMovement = pay;
 
         var bannerRoot = UIBuilder.Element(holder, "FinishBannerRoot");

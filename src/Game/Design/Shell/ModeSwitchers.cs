@@ -28,6 +28,7 @@ public static class ModeSwitchers
             ui.screens = screens;
         }
         major.ui = ui;
+        major.raceOffer = major.Scene.GetService<UIFinishLine>();
 
         major.currentGameState = values.currentGameState;
         // On the level's root, which stays active: a request is answered from whichever mode makes it.

@@ -35,6 +35,10 @@ public sealed class UI_BlackListList : RaceRankList
     /// <summary>The close button, moved aside while the offer stands beside it.</summary>
     public RectTransform? closeButton;
     public float closeButtonShift;
+    /// <summary>The duel the list shows the outcome of.</summary>
+    public BlackListMatchHandler? match;
+    /// <summary>The player's name on the player's row.</summary>
+    public ZelmSTRING? playerName;
     /// <summary>Which mode is on: after a duel the list animates and checks the league.</summary>
     public ZelmINT? currentGameState;
     public ZelmEvent? goToClicker;
@@ -55,7 +59,7 @@ public sealed class UI_BlackListList : RaceRankList
     {
         FadeIn();
         bool inMode = InBlackList;
-        UpdateList(inMode && BlackListMatchHandler.Current is { isWon: true });
+        UpdateList(inMode && match is { isWon: true });
         StopRoutine(_leagueCheck);
         _leagueCheck = inMode ? StartRoutine(CheckLeagueLater()) : null;
     }
@@ -64,7 +68,7 @@ public sealed class UI_BlackListList : RaceRankList
     {
         yield return LeagueCheckDelay;
         _leagueCheck = null;
-        leagueHandler?.CheckIfWonLeague();
+        leagueHandler?.CheckIfWonLeague(match?.GetPlaceOnMatchStart ?? 0);
     }
 
     public void UpdateList(bool isWon)
@@ -112,7 +116,7 @@ public sealed class UI_BlackListList : RaceRankList
         }
     }
 
-    private string PlayerName() => BlackListManager.Current?.playerName?.Value ?? "YOU";
+    private string PlayerName() => playerName?.Value ?? "YOU";
 
     // With no rival left the player heads the league.
     private void PlayerRowAtTop()
@@ -172,7 +176,7 @@ public sealed class UI_BlackListList : RaceRankList
         if (_leagueCheck == null) return;
         StopRoutine(_leagueCheck);
         _leagueCheck = null;
-        leagueHandler?.CheckIfWonLeague();
+        leagueHandler?.CheckIfWonLeague(match?.GetPlaceOnMatchStart ?? 0);
     }
 
     protected override void OnShownLongEnough() => Leave();
@@ -198,7 +202,6 @@ public sealed class UI_BlackListList : RaceRankList
         league = leagueLevel?.Value ?? 0;
         cupPopup?.Hide();
         goToClicker?.InvokeEvent();
-        var match = BlackListMatchHandler.Current;
         if (match != null) match.matchInProgress = false;
     }
 }

@@ -13,8 +13,10 @@ public sealed class BlackListPanelHandler : Component
     public ZelmEvent? closeUI3DEvent;
     public ZelmEvent? goToTournament;
     public UIFinishLine? finishLine;
+    /// <summary>The idle track's tutorial is done; while it is not, the race offered is the tutorial race, which cannot be declined.</summary>
+    public ZelmBOOL? clickerTut;
 
-    private static bool ClickerTut => TutorialManager.instance?.ClickerTut ?? true;
+    private bool ClickerTut => clickerTut?.Value ?? true;
 
     public bool IsShown { get; private set; }
 

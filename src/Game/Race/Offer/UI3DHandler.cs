@@ -42,6 +42,8 @@ public sealed class UI3DHandler : Component
     public BlackListPersonData? Data;
     public BlackListPersonData? tutorialData;
     public NextCarRevealer? _nextCarRevealer;
+    /// <summary>The clicker's cards, whose row makes way for the pop-up.</summary>
+    public UpgradeManager? upgradeManager;
     public List<SceneObject> _groundHandler = new();
     public List<StageCanvas> _canvasHandler = new();
     public List<List<Transform>> _carPosHandler = new();
@@ -71,6 +73,8 @@ public sealed class UI3DHandler : Component
     /// pressed, while the line-up shows.
     /// </summary>
     public List<Canvas> covered = new();
+    /// <summary>The idle track's tutorial is done; while it is not, the line-up shows the tutorial race's rivals.</summary>
+    public ZelmBOOL? clickerTut;
 
     private Routine? _presenting;
 
@@ -78,7 +82,7 @@ public sealed class UI3DHandler : Component
     public int TournamentOrderIndex => tournamentOrderIndex?.Value ?? 0;
     public int TournamentRaceWonIndex => tournamentRaceWonIndex?.Value ?? 0;
 
-    private static bool ClickerTut => TutorialManager.instance?.ClickerTut ?? true;
+    private bool ClickerTut => clickerTut?.Value ?? true;
     private int Stage => tournamentRoadIndex?.Value ?? 0;
 
     protected override void Awake()
@@ -106,7 +110,7 @@ public sealed class UI3DHandler : Component
     {
         if (!isBlacklistPopUpRevealed) return;
         isBlacklistPopUpRevealed = false;
-        UpgradeManager.instance?.WhenBlackListPopUpHide();
+        upgradeManager?.WhenBlackListPopUpHide();
         HidePopUp();
         root?.KillTweens();
         RaceOverlay.Close(root?.SceneObject);
@@ -158,7 +162,7 @@ public sealed class UI3DHandler : Component
         activeMylistCar = null;
 
         if (taptostartBool != null) taptostartBool.Value = false;
-        UpgradeManager.instance?.WhenBlackListPopUpRevealed();
+        upgradeManager?.WhenBlackListPopUpRevealed();
 
         int stage = Stage;
         bool done = ClickerTut;
@@ -260,7 +264,7 @@ public sealed class UI3DHandler : Component
     {
         if (!isBlacklistPopUpRevealed) return;
         isBlacklistPopUpRevealed = false;
-        UpgradeManager.instance?.WhenBlackListPopUpHide();
+        upgradeManager?.WhenBlackListPopUpHide();
         HidePopUp();
     }
 

@@ -57,6 +57,14 @@ public sealed class UIFinishLine : Component
 
     private bool _lapsLoaded;
 
+    // Another mode that opened while the line-up was still presenting took the offer down before its panel
+    // showed: the next lap at the goal offers it again, or no race would be offered for the rest of the game.
+    protected override void OnEnable()
+    {
+        if (execOnce || _offerDue || _blackListPanelHandler is { IsShown: true } || lapCounter == null || !PlaceInTable(out var person)) return;
+        if (lapCounter.Value >= person.LapCountNeedToReveal) execOnce = true;
+    }
+
     protected override void Start()
     {
         LoadLaps();

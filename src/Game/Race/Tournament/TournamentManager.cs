@@ -4,6 +4,10 @@ public class TournamentManager : GameplayManager
     public TournamentRoadHandler? roadHandler;
     public TournamentCarHandler? carHandler;
     public TournamentMatchHandler? TournamentMatchHandler;
+    /// <summary>The mode's screens.</summary>
+    public TournamentUIManager? ui;
+    /// <summary>The race intro cinematics.</summary>
+    public BlackListTimeLineManager? timelines;
 
     /// <summary>The game's tournament mode, when the game has one: it registers itself.</summary>
     public static TournamentManager? Current;
@@ -23,13 +27,13 @@ public class TournamentManager : GameplayManager
         if (roadHandler != null) carHandler?.Init(roadHandler);
         TournamentMatchHandler?.StartMatch();
         TournamentMatchHandler?.FindOpponent();
-        TournamentUIManager.Current?.GetProgressCounter?.BuildThis();
+        ui?.GetProgressCounter?.BuildThis();
     }
 
     public override void CloseThisGamePlay()
     {
         roadHandler?.DeleteRoad();
-        BlackListTimeLineManager.instance?.StopTimeLine();
+        timelines?.StopTimeLine();
         if (TournamentMatchHandler != null)
         {
             TournamentMatchHandler.isMatchStarted = false;

@@ -15,6 +15,12 @@ public sealed class UI_TournamentList : RaceRankList
     public ZelmEvent? openTournamentList;
     public List<UI_TournamentPerson> tournamentPersons = new();
     public List<RectTransform> tournamentPersonsTransforms = new();
+    /// <summary>The race whose outcome the list shows.</summary>
+    public TournamentMatchHandler? match;
+    /// <summary>Builds the road of each race.</summary>
+    public TournamentRoadHandler? roadHandler;
+    /// <summary>Holds the tournament's table.</summary>
+    public TournamentCarHandler? carHandler;
     /// <summary>Which mode is on: after a race the list scratches out the rivals beaten.</summary>
     public ZelmINT? currentGameState;
     public ZelmEvent? goToClicker;
@@ -29,7 +35,7 @@ public sealed class UI_TournamentList : RaceRankList
     public void RevealThis()
     {
         FadeIn();
-        UpdateList(InTournament && TournamentMatchHandler.Current is { isWon: true });
+        UpdateList(InTournament && match is { isWon: true });
     }
 
     protected override void OnShownLongEnough()
@@ -41,22 +47,24 @@ public sealed class UI_TournamentList : RaceRankList
     public void OpenClicker()
     {
         goToClicker?.InvokeEvent();
-        var match = TournamentMatchHandler.Current;
         if (match != null) match.matchInProgress = false;
     }
 
     /// <summary>The finish placement of the race on the road now built.</summary>
-    public int GetRacePlaceWhenEnd() => TournamentManager.Current?.roadHandler?.activeRoad?.GetCurrentLapManager?.CalculatePlayerPlacement() ?? 0;
+    public int GetRacePlaceWhenEnd() => roadHandler?.activeRoad?.GetCurrentLapManager?.CalculatePlayerPlacement() ?? 0;
 
     /// <summary>The number of racers on the road now built.</summary>
-    public int GetCarCount() => TournamentManager.Current?.roadHandler?.activeRoad?.RacerCount ?? 0;
+    public int GetCarCount() => roadHandler?.activeRoad?.RacerCount ?? 0;
+
+    /// <summary>How many persons the tournament's table holds.</summary>
+    public int TableSize => carHandler?.GetTournamentData?.BlackListPersons.Count ?? 0;
 
     public void UpdateList(bool isWon)
     {
         if (currentGameState == null || currentGameState.Value == GameStateValue.None) return;
         ClearRows(tournamentPersons, tournamentPersonsTransforms);
 
-        var table = TournamentCarHandler.Instance?.GetTournamentData?.BlackListPersons;
+        var table = carHandler?.GetTournamentData?.BlackListPersons;
         if (table == null || tournamentPersonToSpawn == null) return;
         var reversed = new List<BlackListPerson>(table);
         reversed.Reverse();

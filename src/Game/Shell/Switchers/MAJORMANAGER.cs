@@ -22,6 +22,8 @@ public sealed class MAJORMANAGER : LevelManager
     public GameplayManager?[] modes = [];
     /// <summary>The screens' switcher, told to follow every switch.</summary>
     public UIMAJOR? ui;
+    /// <summary>The idle track's race offer, which the tutorial race is offered through.</summary>
+    public UIFinishLine? raceOffer;
 
     public E_GameState CurrentState
     {
@@ -111,10 +113,10 @@ public sealed class MAJORMANAGER : LevelManager
     {
         execOnce = false;
         var clickerUI = ui?.clickerUIManager;
-        var finishLine = clickerUI?.uiFinishLine;
-        if (finishLine == null) return;
+        var finishLine = raceOffer;
+        if (finishLine == null || clickerUI == null) return;
         // The offer opens at its quiet moment; the hand comes with it.
-        finishLine.OpenRaceOfferPanel(() => PointAtRaceButton(clickerUI!));
+        finishLine.OpenRaceOfferPanel(() => PointAtRaceButton(clickerUI));
     }
 
     private void PointAtRaceButton(ClickerUIManager clickerUI)
