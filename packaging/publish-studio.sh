@@ -10,5 +10,6 @@ version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props)
 out=${1:-dist/overtake-studio-$version-linux-x64}
 
 rm -rf "$out"
-dotnet publish src/Tools/Overtake.Tools.csproj -c Release -r linux-x64 -p:PublishAot=true -p:DebugType=none -o "$out"
+dotnet publish src/Tools/Overtake.Tools.csproj -c Release -r linux-x64 -p:PublishAot=true -p:OptimizationPreference=Speed -p:DebugType=none \
+  -o "$out"
 echo "published overtake-studio $version: $out ($(du -sh "$out" | cut -f1))"
