@@ -5,9 +5,10 @@ using Overtake.Game.Simulation;
 namespace Overtake.Bench;
 
 /// <summary>
-/// How often a steady tapper wins a BlackList duel, by league and rank, with a fresh first car and with one of the
-/// later models maxed. Each duel starts from the rank set on the ladder and is tapped through at the kind's
-/// rate. Run with <c>dotnet run -c Release --project bench/Overtake.Bench -- duel-odds [seeds]</c>.
+/// How often a steady player wins a BlackList duel, by league and rank, with a fresh first car and with one of the
+/// later models maxed. Each duel starts from the rank set on the ladder and is driven as the bot drives a race:
+/// taps at the kind's rate, the nitro when behind (the free burst, then one earned by a video). Run with
+/// <c>dotnet run -c Release --project bench/Overtake.Bench -- duel-odds [seeds]</c>.
 /// </summary>
 public static class DuelOdds
 {
@@ -28,8 +29,10 @@ public static class DuelOdds
 
     public static void Run(int seeds)
     {
+        // The game's own log lines (the ad stand-ins' start-up, warnings) would bury the table.
+        Log.SilenceConsole();
         var kind = PlayerKind.Steady;
-        Console.WriteLine($"player {kind.Name} ({kind.TapsPerSecond:0} taps/s), {seeds} seeds a cell; win rate by rank");
+        Console.WriteLine($"player {kind.Name} ({kind.TapsPerSecond:0} taps/s, nitro when behind, {kind.NitroAdsPerRace} video a duel for one), {seeds} seeds a cell; win rate by rank");
         Console.WriteLine("car          league  " + string.Join("", Ranks.Select(r => $"  #{r,-4}")));
         foreach (var car in Cars)
         {
@@ -48,7 +51,7 @@ public static class DuelOdds
         string dataDir = Directory.CreateTempSubdirectory("overtake-duel-odds-").FullName;
         try
         {
-            var scene = GameBoot.Create(new GameStartOptions(dataDir, seed));
+            var scene = GameBoot.Create(new GameStartOptions(dataDir, seed, Ads: Pellago.AdFill.Instant));
             var game = new GameControls(scene);
             var values = scene.GetService<GameValues>()!;
             void Step() => scene.Frame(Frame);
@@ -75,11 +78,11 @@ public static class DuelOdds
         values.blacklistLeague.Value = league;
         values.blacklistPosition.Value = rank;
         game.EnterDuel();
-        float owed = 0f;
+        var driver = new RaceDriver(kind, game);
+        driver.StartRace();
         for (int frame = 0; frame < 60 * 300 && !game.IsDuelResultShown; frame++)
         {
-            if (game.IsDuelRunning)
-                for (owed += kind.TapsPerSecond * Frame; owed >= 1f; owed -= 1f) game.RaceTap();
+            if (game.IsDuelRunning) driver.Update(Frame);
             scene.Frame(Frame);
         }
         bool won = game.IsDuelResultShown && game.LastDuelWon;

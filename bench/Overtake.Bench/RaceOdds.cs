@@ -6,8 +6,9 @@ namespace Overtake.Bench;
 
 /// <summary>
 /// How often a kind of player wins each tournament stage: the simulated player is offered races one after another
-/// from a fresh start (with the first car as it comes, or with its garage parts maxed) and plays them as the bot
-/// plays every race. Run with <c>dotnet run -c Release --project bench/Overtake.Bench -- race-odds [seeds]</c>.
+/// from a fresh start past the tutorials (with the first car as it comes, or with its garage parts maxed) and drives
+/// them as the bot drives every race, nitro included. Run with
+/// <c>dotnet run -c Release --project bench/Overtake.Bench -- race-odds [seeds]</c>.
 /// </summary>
 public static class RaceOdds
 {
@@ -16,8 +17,10 @@ public static class RaceOdds
 
     public static void Run(int seeds)
     {
+        // The game's own log lines (the ad stand-ins' start-up, warnings) would bury the table.
+        Log.SilenceConsole();
         Console.WriteLine("player  car          stage          races  won   rate");
-        foreach (var kind in new[] { PlayerKind.Steady, PlayerKind.Idle })
+        foreach (var kind in new[] { PlayerKind.Steady, PlayerKind.Casual, PlayerKind.Idle })
         foreach (bool upgraded in new[] { false, true })
         {
             var races = new int[3];
@@ -42,7 +45,7 @@ public static class RaceOdds
         string dataDir = Directory.CreateTempSubdirectory("overtake-race-odds-").FullName;
         try
         {
-            var scene = GameBoot.Create(new GameStartOptions(dataDir, seed));
+            var scene = GameBoot.Create(new GameStartOptions(dataDir, seed, Ads: Pellago.AdFill.Instant));
             var game = new GameControls(scene);
             var bot = new PlayerBot(kind, game);
             double now = 0;
@@ -54,11 +57,12 @@ public static class RaceOdds
             }
             while (!game.IsReady) Step();
             for (int i = 0; i < 60; i++) Step();
+            SkipTutorials(scene);
             if (upgraded) MaxFirstCar(scene);
             for (int race = 0; race < RacesPerRun; race++)
             {
                 int before = bot.Races.Count;
-                UIMAJOR.instance!.clickerUIManager!.uiFinishLine!.OpenRaceOfferPanel();
+                scene.GetService<UIFinishLine>()!.OpenRaceOfferPanel();
                 for (int frame = 0; frame < 60 * 240 && bot.Races.Count == before; frame++) Step();
                 for (int frame = 0; frame < 60 * 20 && !game.IsOnIdleTrack; frame++) Step();
             }
@@ -68,6 +72,18 @@ public static class RaceOdds
         {
             try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>As the playtest panel's SET does: the races offered are the tournament's, not the tutorial race.</summary>
+    private static void SkipTutorials(Scene scene)
+    {
+        var race = scene.GetService<GameValues>()!.race;
+        foreach (var (flag, done) in new[] { (race.clickerTut, true), (race.tournamentTutorialDone, true), (race.blackListTut, false) })
+        {
+            flag.Value = done;
+            flag.SaveValue();
+        }
+        scene.FindComponent<TutorialClicker>()?.Skip();
     }
 
     private static void MaxFirstCar(Scene scene)

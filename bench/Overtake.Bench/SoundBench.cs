@@ -27,11 +27,13 @@ public class SoundBench
         _scene.SetService<ISoundService>(sound);
         _money = new ZelmULONG { Id = "BenchMoney" };
         _tap = new ZelmEvent { Id = "BenchTap" };
+        var mode = new ZelmINT { Id = "BenchMode", _defValue = GameStateValue.None, _value = GameStateValue.None };
         _scene.Construct(() =>
         {
             // The board plays once the game's level is up.
-            _scene.CreateObject("MAJORMANAGER").AddComponent<MAJORMANAGER>();
+            _scene.CreateObject("MAJORMANAGER").AddComponent<MAJORMANAGER>().currentGameState = mode;
             var board = _scene.CreateObject("GameSounds").AddComponent<SoundCueBoard>();
+            board.currentGameState = mode;
             board.bindings = [new(_money, CueTrigger.Increased, SoundCue.Coin), new(_tap, CueTrigger.Changed, SoundCue.Tap)];
         });
         for (int i = 0; i < 120; i++) EarningFrame();

@@ -35,6 +35,7 @@ internal static class AppCommandLine
             HelpName = "N",
             Description = "Seed for the game's random numbers.",
             DefaultValueFactory = _ => 0,
+            CustomParser = ParseSeed,
         };
         var headless = new Option<bool>("--headless")
         {
@@ -63,7 +64,12 @@ internal static class AppCommandLine
             Description = $"How the house ad network fills its ads: {string.Join(", ", Pellago.AdFillNames.All)}. "
                 + $"Defaults to ${Pellago.AdFillNames.Variable}, else normal in a window and instant headless.",
         };
-        ads.AcceptOnlyFromAmong(Pellago.AdFillNames.All);
+        ads.Validators.Add(result =>
+        {
+            string? value = result.GetValueOrDefault<string?>();
+            if (value != null && !Pellago.AdFillNames.TryParse(value, out _))
+                result.AddError($"--ads takes one of {string.Join(", ", Pellago.AdFillNames.All)}, not '{value}'.");
+        });
         var fps = new Option<int?>("--fps")
         {
             HelpName = "N",
@@ -202,6 +208,15 @@ internal static class AppCommandLine
             return seconds;
         result.AddError($"--quit-after must be a number of seconds, 0 or more, not '{token}'.");
         return null;
+    }
+
+    private static int ParseSeed(ArgumentResult result)
+    {
+        if (result.Tokens.Count == 0) return 0;
+        string token = result.Tokens[0].Value;
+        if (int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) return seed;
+        result.AddError($"--seed takes a whole number, not '{token}'.");
+        return 0;
     }
 
     private static int? ParseFps(ArgumentResult result)

@@ -1,98 +1,207 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
+using Overtake.Engine;
 
 namespace Overtake.Tools;
 
 /// <summary>
 /// Serves the .json files of one folder on 127.0.0.1 under "/RemoteConfigs/Vantoro/", the path the game requests.
-/// Only plain file names directly in the folder are served; anything that could reach outside it is refused.
+/// Only plain file names directly in the folder are served; anything that could reach outside it is refused. Each
+/// connection gets one answer and is closed. A request head must arrive whole within <see cref="HeadSeconds"/> and at
+/// most <see cref="MaxReading"/> are read at once, so clients that send half a request cannot hold the host; a
+/// request that fails in any way is logged and the host serves on.
 /// </summary>
 internal sealed class ConfigServer : IDisposable
 {
     public const string PathPrefix = "/RemoteConfigs/Vantoro/";
     public const string BaseAddressPath = "/RemoteConfigs/";
+    public const int MaxHeadBytes = 16 * 1024;
+    /// <summary>Far above any table; a bigger file is not served (nor a pipe or a device, which are never opened).</summary>
+    public const int MaxFileBytes = 4 << 20;
 
-    private readonly HttpListener _listener = new();
+    private readonly TcpListener _listener;
     private readonly string _root;
     private readonly TextWriter _log;
     private readonly object _logGate = new();
-    private readonly object _closeGate = new();
-    private bool _closed;
+    private readonly SemaphoreSlim _reading;
+    private readonly TimeSpan _headTime;
+    private int _closed;
 
-    public ConfigServer(string folder, int port, TextWriter log)
+    public ConfigServer(string folder, int port, TextWriter log, int maxReading = 128, double headSeconds = 2)
     {
         _root = ResolveFolder(folder);
         _log = log;
         Port = port;
-        _listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+        MaxReading = maxReading;
+        _reading = new SemaphoreSlim(maxReading);
+        _headTime = TimeSpan.FromSeconds(headSeconds);
+        HeadSeconds = headSeconds;
+        _listener = new TcpListener(IPAddress.Loopback, port);
     }
 
     public int Port { get; }
+    public int MaxReading { get; }
+    public double HeadSeconds { get; }
 
     /// <summary>The address to give the game's --config-url.</summary>
     public string ConfigUrl => $"http://127.0.0.1:{Port}{BaseAddressPath}";
 
-    public void Start() => _listener.Start();
+    /// <exception cref="SocketException">The port is taken or cannot be bound.</exception>
+    public void Start() => _listener.Start(backlog: 512);
 
-    /// <summary>Answers requests one after another until <paramref name="cancel"/> fires.</summary>
+    /// <summary>Answers requests until <paramref name="cancel"/> fires.</summary>
     public async Task RunAsync(CancellationToken cancel)
     {
         using var registration = cancel.Register(Close);
         while (!cancel.IsCancellationRequested)
         {
-            HttpListenerContext context;
+            TcpClient client;
             try
             {
-                context = await _listener.GetContextAsync().ConfigureAwait(false);
+                client = await _listener.AcceptTcpClientAsync(cancel).ConfigureAwait(false);
             }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+            catch (Exception e) when (e is SocketException or ObjectDisposedException or OperationCanceledException or InvalidOperationException)
             {
                 if (cancel.IsCancellationRequested) break;
-                throw;
+                Log($"accepting a connection: {e.Message}");
+                continue;
             }
-            Handle(context);
+            _ = Task.Run(() => ServeAsync(client, cancel), CancellationToken.None);
         }
     }
 
-    private void Handle(HttpListenerContext context)
+    private async Task ServeAsync(TcpClient client, CancellationToken cancel)
     {
-        var request = context.Request;
-        var response = context.Response;
-        string rawPath = request.RawUrl ?? "";
+        using (client)
+        {
+            try
+            {
+                await _reading.WaitAsync(cancel).ConfigureAwait(false);
+                string? head;
+                try
+                {
+                    using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+                    deadline.CancelAfter(_headTime);
+                    head = await ReadHeadAsync(client.GetStream(), deadline.Token).ConfigureAwait(false);
+                }
+                finally
+                {
+                    _reading.Release();
+                }
+                if (head == null) return;
+                await AnswerAsync(client.GetStream(), head, cancel).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+            {
+            }
+            catch (OperationCanceledException)
+            {
+                Log($"a request took longer than {HeadSeconds:0.#} s to arrive; closed");
+            }
+            catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or InvalidDataException or UnauthorizedAccessException)
+            {
+                Log($"a request failed: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>The request line and headers, up to the blank line; null when the client left or sent too much.</summary>
+    private async Task<string?> ReadHeadAsync(NetworkStream stream, CancellationToken cancel)
+    {
+        var buffer = new byte[MaxHeadBytes];
+        int filled = 0;
+        while (filled < buffer.Length)
+        {
+            int n = await stream.ReadAsync(buffer.AsMemory(filled), cancel).ConfigureAwait(false);
+            if (n == 0) return null;
+            filled += n;
+            int end = buffer.AsSpan(0, filled).IndexOf("\r\n\r\n"u8);
+            if (end >= 0) return Encoding.ASCII.GetString(buffer, 0, end);
+        }
+        await SendAsync(stream, 431, "Request head too large.", "text/plain; charset=utf-8", includeBody: true, cancel).ConfigureAwait(false);
+        Log($"a request head longer than {MaxHeadBytes} bytes; 431");
+        return null;
+    }
+
+    private async Task AnswerAsync(NetworkStream stream, string head, CancellationToken cancel)
+    {
+        string line = head.Split("\r\n", 2)[0];
+        string[] parts = line.Split(' ');
+        if (parts.Length != 3 || !parts[2].StartsWith("HTTP/", StringComparison.Ordinal))
+        {
+            Log($"{Printable(line)} 400");
+            await SendAsync(stream, 400, "Bad request.", "text/plain; charset=utf-8", includeBody: true, cancel).ConfigureAwait(false);
+            return;
+        }
+        string method = parts[0], rawPath = parts[1];
         int status;
-        try
-        {
-            status = Answer(request.HttpMethod, rawPath, response);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or HttpListenerException)
-        {
-            status = 500;
-            TrySetStatus(response, status);
-        }
-        // Logged before the answer leaves, so whoever reads the answer finds its line already written.
-        lock (_logGate) _log.WriteLine($"{request.HttpMethod} {rawPath} {status}");
-        try
-        {
-            response.Close();
-        }
-        catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or IOException) { }
-    }
-
-    private int Answer(string method, string rawPath, HttpListenerResponse response)
-    {
+        byte[] body;
+        string type = "text/plain; charset=utf-8";
+        string? allow = null;
         if (method != "GET" && method != "HEAD")
         {
-            response.AddHeader("Allow", "GET, HEAD");
-            return Text(response, 405, "Only GET and HEAD are served.");
+            (status, body, allow) = (405, Encoding.UTF8.GetBytes("Only GET and HEAD are served."), "GET, HEAD");
         }
-        string? file = FindFile(rawPath);
-        if (file == null) return Text(response, 404, "Not found.");
-        byte[] body = File.ReadAllBytes(file);
-        response.StatusCode = 200;
-        response.ContentType = "application/json; charset=utf-8";
-        response.ContentLength64 = body.Length;
-        if (method == "GET") response.OutputStream.Write(body);
-        return 200;
+        else if (FindFile(rawPath) is not { } file)
+        {
+            (status, body) = (404, Encoding.UTF8.GetBytes("Not found."));
+        }
+        else
+        {
+            try
+            {
+                (status, body, type) = (200, FileEntry.ReadAllBytes(file, MaxFileBytes), "application/json; charset=utf-8");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                (status, body) = (500, Encoding.UTF8.GetBytes("The file cannot be read."));
+                Log($"{Printable(rawPath)}: {e.Message}");
+            }
+        }
+        // Logged before the answer leaves, so whoever reads the answer finds its line already written.
+        Log($"{Printable(method)} {Printable(rawPath)} {status}");
+        await SendAsync(stream, status, body, type, method != "HEAD", cancel, allow).ConfigureAwait(false);
+    }
+
+    private static Task SendAsync(NetworkStream stream, int status, string text, string type, bool includeBody, CancellationToken cancel) =>
+        SendAsync(stream, status, Encoding.UTF8.GetBytes(text), type, includeBody, cancel);
+
+    private static async Task SendAsync(NetworkStream stream, int status, byte[] body, string type, bool includeBody, CancellationToken cancel,
+        string? allow = null)
+    {
+        var head = new StringBuilder();
+        head.Append("HTTP/1.1 ").Append(status).Append(' ').Append(Reason(status)).Append("\r\n")
+            .Append("Content-Type: ").Append(type).Append("\r\n")
+            .Append("Content-Length: ").Append(body.Length).Append("\r\n");
+        if (allow != null) head.Append("Allow: ").Append(allow).Append("\r\n");
+        head.Append("Connection: close\r\n\r\n");
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), cancel).ConfigureAwait(false);
+        if (includeBody) await stream.WriteAsync(body, cancel).ConfigureAwait(false);
+    }
+
+    private static string Reason(int status) => status switch
+    {
+        200 => "OK",
+        400 => "Bad Request",
+        404 => "Not Found",
+        405 => "Method Not Allowed",
+        431 => "Request Header Fields Too Large",
+        _ => "Internal Server Error",
+    };
+
+    /// <summary>A request's words as the log shows them: control characters and terminal escapes turned to '?'.</summary>
+    private static string Printable(string text)
+    {
+        if (text.Length > 300) text = text[..300] + "…";
+        var clean = new StringBuilder(text.Length);
+        foreach (char c in text) clean.Append(char.IsControl(c) ? '?' : c);
+        return clean.ToString();
+    }
+
+    private void Log(string line)
+    {
+        lock (_logGate) _log.WriteLine(line);
     }
 
     /// <summary>The file a request path names, or null when it names none inside the folder.</summary>
@@ -150,42 +259,22 @@ internal sealed class ConfigServer : IDisposable
         return Path.TrimEndingDirectorySeparator(resolved.FullName);
     }
 
-    private static int Text(HttpListenerResponse response, int status, string text)
-    {
-        byte[] body = Encoding.UTF8.GetBytes(text);
-        response.StatusCode = status;
-        response.ContentType = "text/plain; charset=utf-8";
-        response.ContentLength64 = body.Length;
-        response.OutputStream.Write(body);
-        return status;
-    }
-
-    private static void TrySetStatus(HttpListenerResponse response, int status)
-    {
-        try
-        {
-            response.StatusCode = status;
-        }
-        catch (InvalidOperationException) { }
-    }
-
-    // A listener is closed once: on Linux, closing one that was already stopped binds its port again and can fail.
     private void Close()
     {
-        lock (_closeGate)
+        if (Interlocked.Exchange(ref _closed, 1) == 1) return;
+        try
         {
-            if (_closed) return;
-            _closed = true;
-            try
-            {
-                _listener.Close();
-            }
-            catch (HttpListenerException e)
-            {
-                lock (_logGate) _log.WriteLine($"closing the listener: {e.Message}");
-            }
+            _listener.Stop();
+        }
+        catch (SocketException e)
+        {
+            Log($"closing the listener: {e.Message}");
         }
     }
 
-    public void Dispose() => Close();
+    public void Dispose()
+    {
+        Close();
+        _reading.Dispose();
+    }
 }

@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
-using System.Net;
-using System.Runtime.InteropServices;
+using System.Net.Sockets;
 
 namespace Overtake.Tools;
 
@@ -18,12 +17,8 @@ internal static class ServeConfigCommand
             HelpName = "P",
             Description = "Port on 127.0.0.1.",
             DefaultValueFactory = _ => DefaultPort,
+            CustomParser = ParsePort,
         };
-        port.Validators.Add(result =>
-        {
-            int value = result.GetValueOrDefault<int>();
-            if (value < 1 || value > 65535) result.AddError("--port must be from 1 to 65535, not " + value.ToString(CultureInfo.InvariantCulture) + ".");
-        });
         var command = new Command("serve-config",
             "Serve a folder of tables on 127.0.0.1 under /RemoteConfigs/Vantoro/; a game started with "
             + "--config-url http://127.0.0.1:P/RemoteConfigs/ applies edited files when its window regains focus. Ctrl+C stops.")
@@ -37,39 +32,31 @@ internal static class ServeConfigCommand
     /// <summary>Runs until Ctrl+C or a termination request, which stop the server cleanly instead of killing the process.</summary>
     private static async Task<int> RunUntilInterrupted(string dir, int port, TextWriter output, TextWriter error, CancellationToken cancel)
     {
-        using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        ConsoleCancelEventHandler onCtrlC = (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
-        Console.CancelKeyPress += onCtrlC;
-        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
-        {
-            context.Cancel = true;
-            stop.Cancel();
-        });
-        try
-        {
-            return await RunAsync(dir, port, output, error, stop.Token).ConfigureAwait(false);
-        }
-        finally
-        {
-            Console.CancelKeyPress -= onCtrlC;
-        }
+        using var interruption = new Interruption(cancel);
+        return await RunAsync(dir, port, output, error, interruption.Token).ConfigureAwait(false);
     }
 
-    public static async Task<int> RunAsync(string dir, int port, TextWriter output, TextWriter error, CancellationToken cancel)
+    public static async Task<int> RunAsync(string dir, int port, TextWriter output, TextWriter error, CancellationToken cancel,
+        int maxReading = 128, double headSeconds = 2)
     {
         ConfigServer server;
         try
         {
-            server = new ConfigServer(dir, port, output);
+            server = new ConfigServer(dir, port, output, maxReading, headSeconds);
+        }
+        catch (Exception e) when (e is DirectoryNotFoundException or ArgumentException or IOException)
+        {
+            error.WriteLine($"{StudioCommandLine.Name} serve-config: DIR: {e.Message} Give a folder of KEY.json tables (see export-tables).");
+            return StudioCommandLine.ExitUsage;
+        }
+        try
+        {
             server.Start();
         }
-        catch (Exception e) when (e is DirectoryNotFoundException or IOException or HttpListenerException or ArgumentException)
+        catch (SocketException e)
         {
-            error.WriteLine($"overtake-studio serve-config: cannot serve '{dir}' on port {port}: {e.Message}");
+            server.Dispose();
+            error.WriteLine($"{StudioCommandLine.Name} serve-config: cannot serve '{dir}' on port {port}: {e.Message}");
             return StudioCommandLine.ExitFailure;
         }
         using (server)
@@ -80,5 +67,14 @@ internal static class ServeConfigCommand
             output.WriteLine("Stopped.");
         }
         return StudioCommandLine.ExitOk;
+    }
+
+    private static int ParsePort(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        if (result.Tokens.Count == 0) return DefaultPort;
+        string token = result.Tokens[0].Value;
+        if (int.TryParse(token, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value >= 1 && value <= 65535) return value;
+        result.AddError($"--port takes a port number from 1 to 65535, not '{token}'.");
+        return DefaultPort;
     }
 }

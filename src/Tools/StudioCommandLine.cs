@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace Overtake.Tools;
 
@@ -20,6 +22,8 @@ internal static class StudioCommandLine
             ExportTablesCommand.Create(output, error),
             ServeConfigCommand.Create(output, error),
             SimulateCommand.Create(output, error),
+            MergeCommand.Create(output, error),
+            SimulatePlayCommand.Create(error),
         };
 
         var parseResult = root.Parse(args);
@@ -35,5 +39,15 @@ internal static class StudioCommandLine
             Error = error,
             EnableDefaultExceptionHandler = false,
         });
+    }
+
+    /// <summary>A whole-number option's value, or an error naming the option and what it takes.</summary>
+    public static int? ParseInt(ArgumentResult result, string option, string takes)
+    {
+        if (result.Tokens.Count == 0) return null;
+        string token = result.Tokens[0].Value;
+        if (int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return value;
+        result.AddError($"{option} takes {takes}, not '{token}'.");
+        return null;
     }
 }

@@ -36,6 +36,50 @@ public class ExportTablesCommandTests : IDisposable
     }
 
     [Fact]
+    public void An_edited_table_is_named_and_kept_unless_forced_and_an_unchanged_folder_exports_again()
+    {
+        string target = Path.Combine(_dir, "tables");
+        Assert.Equal(0, StudioCommandLine.Run(["export-tables", target], new StringWriter(), new StringWriter()));
+        Assert.Equal(0, StudioCommandLine.Run(["export-tables", target], new StringWriter(), new StringWriter()));
+        string edited = Path.Combine(target, "RoutePrice.json");
+        File.WriteAllText(edited, """{ "priceList": [ 1 ], "increaseAmount": 1 }""");
+        File.Delete(Path.Combine(target, "ISInterval.json"));
+        var error = new StringWriter();
+
+        Assert.Equal(StudioCommandLine.ExitFailure, StudioCommandLine.Run(["export-tables", target], new StringWriter(), error));
+        Assert.Contains("1 of the files", error.ToString());
+        Assert.Contains("  RoutePrice.json", error.ToString());
+        Assert.Contains("--force", error.ToString());
+        Assert.Contains("[ 1 ]", File.ReadAllText(edited));
+        Assert.False(File.Exists(Path.Combine(target, "ISInterval.json")), "a refused export wrote some files");
+
+        var output = new StringWriter();
+        Assert.Equal(0, StudioCommandLine.Run(["export-tables", target, "--force"], output, new StringWriter()));
+        Assert.Contains("1 of them replacing edited files", output.ToString());
+        Assert.Equal(new GameTables().routePrice.ToExportJson() + Environment.NewLine, File.ReadAllText(edited));
+    }
+
+    public static TheoryData<string[], string> BadToolLines => new()
+    {
+        { ["serve-config", "/nonexistent"], "serve-config: DIR: The folder '/nonexistent' does not exist." },
+        { ["serve-config", ".", "--port", "abc"], "--port takes a port number from 1 to 65535, not 'abc'" },
+        { ["serve-config", ".", "--port", "70000"], "--port takes a port number from 1 to 65535, not '70000'" },
+        { ["simulate", "--seed", "abc"], "--seed takes a whole number, not 'abc'" },
+        { ["simulate", "--minutes", "soon"], "--minutes must be a number of minutes above 0, not 'soon'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadToolLines))]
+    public void A_bad_tool_line_is_a_usage_error_naming_the_option_and_what_it_takes(string[] args, string message)
+    {
+        var error = new StringWriter();
+
+        Assert.Equal(StudioCommandLine.ExitUsage, StudioCommandLine.Run(args, new StringWriter(), error));
+        Assert.Contains(message, error.ToString());
+        Assert.DoesNotContain("System.Int32", error.ToString());
+    }
+
+    [Fact]
     public void Export_into_a_path_that_is_a_file_fails_with_a_message()
     {
         string file = Path.Combine(_dir, "taken");

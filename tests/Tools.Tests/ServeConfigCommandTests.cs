@@ -25,7 +25,9 @@ public class ServeConfigCommandTests : IDisposable
         for (int attempt = 0; ; attempt++)
         {
             _port = FreePort();
-            _server = ServeConfigCommand.RunAsync(_dir, _port, TextWriter.Synchronized(_log), new StringWriter(), _stop.Token);
+            // Few readers and a short time for a request to arrive, so the slow clients' test stays short.
+            _server = ServeConfigCommand.RunAsync(_dir, _port, TextWriter.Synchronized(_log), new StringWriter(), _stop.Token,
+                maxReading: 8, headSeconds: 1);
             if (!_server.IsCompleted || attempt == 4) break;
         }
     }
@@ -107,6 +109,52 @@ public class ServeConfigCommandTests : IDisposable
 
         Assert.Equal(404, status);
         Assert.DoesNotContain("secret", body);
+    }
+
+    [Theory]
+    [InlineData("POST /RemoteConfigs/Vantoro/AddBottlePrice.json HTTP/1.1\r\nHost: x\r\n\r\n")]
+    [InlineData("POST /RemoteConfigs/Vantoro/AddBottlePrice.json HTTP/1.1\r\nHost: x\r\nContent-Length: 5\r\n\r\nabcde")]
+    [InlineData("GARBAGE\r\n\r\n")]
+    [InlineData("\u001b[2J GET /RemoteConfigs/Vantoro/AddBottlePrice.json HTTP/1.1\r\n\r\n")]
+    public async Task A_request_the_host_does_not_serve_is_answered_and_the_host_serves_on(string request)
+    {
+        using (var client = new TcpClient())
+        {
+            client.Connect(IPAddress.Loopback, _port);
+            var stream = client.GetStream();
+            stream.Write(Encoding.ASCII.GetBytes(request));
+            string reply = new StreamReader(stream).ReadToEnd();
+            Assert.Matches(@"^HTTP/1\.1 (400|405) ", reply);
+        }
+
+        using var http = new HttpClient();
+        Assert.Contains("priceList", await http.GetStringAsync($"http://127.0.0.1:{_port}/RemoteConfigs/Vantoro/AddBottlePrice.json"));
+        Assert.DoesNotContain("\u001b", _log.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Clients_holding_half_sent_requests_do_not_keep_a_normal_request_waiting()
+    {
+        var slow = new List<TcpClient>();
+        try
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                var client = new TcpClient();
+                client.Connect(IPAddress.Loopback, _port);
+                client.GetStream().Write(Encoding.ASCII.GetBytes("GET /RemoteConfigs/Vantoro/AddBottlePrice.json HTTP/1.1\r\nHost: "));
+                slow.Add(client);
+            }
+
+            // Each reader gives a head a second to arrive: five rounds of eight, then the normal request's turn.
+            using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+            Assert.Contains("priceList", await http.GetStringAsync($"http://127.0.0.1:{_port}/RemoteConfigs/Vantoro/AddBottlePrice.json"));
+            Assert.Contains("took longer than 1 s to arrive", _log.ToString());
+        }
+        finally
+        {
+            foreach (var client in slow) client.Dispose();
+        }
     }
 
     [Fact]

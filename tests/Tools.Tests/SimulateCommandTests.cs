@@ -101,6 +101,34 @@ public class SimulateCommandTests : IDisposable
         Assert.False(Directory.Exists(Out));
     }
 
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/urandom")]
+    public void A_key_file_that_is_no_regular_file_is_refused_at_once(string what)
+    {
+        string tables = TablesWith("CarSpeedTable.json", "{}");
+        string file = Path.Combine(tables, "CarSpeedTable.json");
+        File.Delete(file);
+        if (what == "pipe") MakePipe(file);
+        else File.CreateSymbolicLink(file, what);
+
+        // A pipe would wait for a writer and a device would never end: either would stop the run for good.
+        var run = Task.Run(() => Run("--tables", tables, "--out", Out));
+        Assert.True(run.Wait(TimeSpan.FromSeconds(30)), "the tables folder was read without the file check");
+
+        Assert.Equal(StudioCommandLine.ExitUsage, run.Result);
+        Assert.Contains("--tables: CarSpeedTable.json cannot be read: it is not a regular file", _error.ToString());
+        Assert.False(Directory.Exists(Out));
+    }
+
+    private static void MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
     [Fact]
     public void An_out_folder_that_cannot_be_made_is_a_usage_error_and_nothing_is_made()
     {

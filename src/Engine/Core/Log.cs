@@ -1,8 +1,11 @@
 namespace Overtake.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel { Debug, Info, Warning, Error }
 
-/// <summary>Process-wide log. Sinks receive every line at or above <see cref="MinimumLevel"/>.</summary>
+/// <summary>
+/// Process-wide log. Sinks receive every line at or above <see cref="MinimumLevel"/>; debug lines (a developer's
+/// trace) are below the default and reach no sink unless a host asks for them.
+/// </summary>
 public static class Log
 {
     public delegate void Sink(LogLevel level, string message);
@@ -12,6 +15,7 @@ public static class Log
 
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -43,6 +47,7 @@ public static class Log
         {
             LogLevel.Warning => "[warn] " + message,
             LogLevel.Error => "[error] " + message,
+            LogLevel.Debug => "[debug] " + message,
             _ => message,
         });
     }

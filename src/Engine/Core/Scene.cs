@@ -21,6 +21,7 @@ public sealed class Scene
     private int _constructionDepth;
     private bool _anyDestroyed;
     private bool _lastFocus = true;
+    private bool _quitFocusLost;
 
     public Scene(int seed = 0)
     {
@@ -319,14 +320,16 @@ public sealed class Scene
 
     /// <summary>
     /// The application is about to end: components hear the focus go, as on a phone where leaving a game always passes
-    /// through the background first, so what they settle then (pay-outs, saves, reminders) is settled. Once only;
-    /// then every save is on the disk before this returns.
+    /// through the background first, so what they settle then (pay-outs, saves, reminders) is settled. Once only, and
+    /// also when the focus was already lost: a window that never had it (a bare X server) quits the same way. Then
+    /// every save is on the disk before this returns.
     /// </summary>
     public void LoseFocusForQuit()
     {
         Input.SetFocus(false);
-        if (_lastFocus)
+        if (!_quitFocusLost)
         {
+            _quitFocusLost = true;
             _lastFocus = false;
             DispatchFocus(false);
             MainThread.Drain();

@@ -34,6 +34,18 @@ public static class DurableSaves
 
     public static SaveSyncMode Mode => _mode;
 
+    /// <summary>
+    /// Whether every save asked for so far is written: none refused (a full disk) and waiting to be tried again, none
+    /// waiting for the worker. What is written survives the process dying; a checkpoint takes it to the disk.
+    /// </summary>
+    public static bool AllWritten
+    {
+        get
+        {
+            lock (Gate) return Failed.Count == 0 && (_work?.WritesWaiting ?? 0) == 0;
+        }
+    }
+
     /// <summary>Starts a new game world's saving: what the last one left pending is finished first.</summary>
     public static void Use(SaveSyncMode mode)
     {
@@ -59,11 +71,15 @@ public static class DurableSaves
 
     /// <summary>
     /// Everything saved until now goes to the disk, off the main thread, before anything saved from now on does.
-    /// Saves that failed (a full disk) are tried again first.
+    /// Saves that failed (a full disk) are tried again first; when nothing is made durable, they are only written.
     /// </summary>
     public static void Checkpoint()
     {
-        if (_mode == SaveSyncMode.Off) return;
+        if (_mode == SaveSyncMode.Off)
+        {
+            RetryFailedNow();
+            return;
+        }
         lock (Gate)
         {
             // Nothing saved since the last checkpoint asked for: it covers all there is.
@@ -107,6 +123,8 @@ public static class DurableSaves
             if (firstOfRun) Enqueue(SaveSyncJob.Align(files));
             if (_working)
             {
+                // These bytes replace any that failed before them, and the worker reports how they fare.
+                Failed.Remove(files);
                 Enqueue(SaveSyncJob.Write(files, bytes.ToArray()));
                 return true;
             }
@@ -118,7 +136,6 @@ public static class DurableSaves
     /// <summary>A save written by the caller failed: it is tried again at the next checkpoint unless saved before.</summary>
     internal static void WriteFailed(SaveFileNames files, ReadOnlySpan<byte> bytes)
     {
-        if (_mode == SaveSyncMode.Off) return;
         lock (Gate) Failed[files] = bytes.ToArray();
     }
 
@@ -130,8 +147,22 @@ public static class DurableSaves
 
     internal static void WriteSucceeded(SaveFileNames files)
     {
-        if (_mode == SaveSyncMode.Off) return;
         lock (Gate) Failed.Remove(files);
+    }
+
+    // Without checkpoints a refused save is still written again once there is room, only never forced to the disk.
+    private static void RetryFailedNow()
+    {
+        (SaveFileNames Files, byte[] Bytes)[] retries;
+        lock (Gate)
+        {
+            if (Failed.Count == 0) return;
+            retries = new (SaveFileNames, byte[])[Failed.Count];
+            int i = 0;
+            foreach (var (files, bytes) in Failed) retries[i++] = (files, bytes);
+        }
+        foreach (var (files, bytes) in retries)
+            if (RecordFile.TryWriteBytes(files.Path, files.TempPath, files.PreviousPath, bytes)) WriteSucceeded(files);
     }
 
     private static void MarkDirty(SaveFileNames files)
@@ -144,6 +175,7 @@ public static class DurableSaves
     // Under the gate.
     private static void Enqueue(SaveSyncJob job)
     {
+        if (_work != null) _work.WritesWaiting += job.WriteCount;
         if (_mode == SaveSyncMode.Inline)
         {
             Run(job);
@@ -171,6 +203,10 @@ public static class DurableSaves
         catch (Exception e)
         {
             Log.Error($"Making the saves durable failed: {e}");
+        }
+        finally
+        {
+            lock (Gate) work.WritesWaiting -= job.WriteCount;
         }
     }
 

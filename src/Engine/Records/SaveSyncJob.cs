@@ -23,6 +23,9 @@ internal sealed class SaveSyncJob
     /// <summary>For a checkpoint: saves that failed since the last one, to try again first.</summary>
     public IReadOnlyList<(SaveFileNames Files, byte[] Bytes)> Retries { get; private init; } = [];
 
+    /// <summary>How many saves this job writes: one for a save that waited, a checkpoint's retries.</summary>
+    public int WriteCount => Kind == Kinds.Write ? 1 : Retries.Count;
+
     public static SaveSyncJob Write(SaveFileNames files, byte[] bytes) => new(Kinds.Write) { Files = files, Bytes = bytes };
 
     public static SaveSyncJob Align(SaveFileNames files) => new(Kinds.Align) { Files = files };

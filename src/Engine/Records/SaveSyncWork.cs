@@ -5,6 +5,9 @@ internal sealed class SaveSyncWork
 {
     private readonly List<SaveFileNames> _written = new();
 
+    /// <summary>Saves handed to this work and not written yet; kept under <see cref="DurableSaves"/>' lock.</summary>
+    public int WritesWaiting;
+
     /// <summary>The files this work wrote since the last checkpoint, for the next one to cover.</summary>
     public SaveFileNames[] TakeWritten()
     {

@@ -25,6 +25,12 @@ public sealed class RewardsHandler : Component
     public IRaceMatch? blackListMatch;
     /// <summary>The BlackList's result pop-up; set by the race mode.</summary>
     public IRewardedRacePrize? blackListPrize;
+    /// <summary>The idle track's roster and routes, which the free cars and the free merge go to.</summary>
+    public CarController? cars;
+    public RoadManager? roads;
+    /// <summary>The clicker's cards and the garage's part cards, which the card and part rewards buy for free.</summary>
+    public UpgradeManager? upgrades;
+    public UpgradeRoot? garage;
 
     private static bool InBlackList => MAJORMANAGER.instance?.currentState == E_GameState.BlackListState;
 
@@ -87,7 +93,7 @@ public sealed class RewardsHandler : Component
             case RewardInfo.RewardAdTypes.IncomeCard: Card(UI_UpgradeCard.CardTypeEnum.incomeType); break;
             case RewardInfo.RewardAdTypes.SpeedCard: Card(UI_UpgradeCard.CardTypeEnum.speedType); break;
             case RewardInfo.RewardAdTypes.NextCar:
-                if (UpgradeManager.instance != null) UpgradeManager.instance.RewardNextCar();
+                if (upgrades != null) upgrades.RewardNextCar();
                 else Lost(adType);
                 break;
             case RewardInfo.RewardAdTypes.Engine: Part(CardTypes.Engine, adType); break;
@@ -114,9 +120,9 @@ public sealed class RewardsHandler : Component
         else Lost(RewardInfo.RewardAdTypes.DoubleAwayEarnings);
     }
 
-    public void LevelOneRivalReward() => RoadManager.instance?.SpawnCar();
+    public void LevelOneRivalReward() => roads?.SpawnCar();
 
-    public void FreeMergeReward() => CarController.instance?.MergeCars();
+    public void FreeMergeReward() => cars?.MergeCars();
 
     public void BlacklistISReward()
     {
@@ -142,15 +148,15 @@ public sealed class RewardsHandler : Component
         else NotInThisBuild("the race result pop-up");
     }
 
-    private static void Card(UI_UpgradeCard.CardTypeEnum kind)
+    private void Card(UI_UpgradeCard.CardTypeEnum kind)
     {
-        if (UpgradeManager.instance != null) UpgradeManager.instance.RewardUpgradeWithCard(kind);
+        if (upgrades != null) upgrades.RewardUpgradeWithCard(kind);
         else Lost(RewardInfo.ForCard(kind));
     }
 
-    private static void Part(CardTypes part, RewardInfo.RewardAdTypes adType)
+    private void Part(CardTypes part, RewardInfo.RewardAdTypes adType)
     {
-        var root = UpgradeRoot.instance;
+        var root = garage;
         var card = root?.GetClaimedCard(part);
         if (root == null || card == null)
         {
@@ -160,13 +166,12 @@ public sealed class RewardsHandler : Component
         root.RewardClaimButton(card);
     }
 
-    private static void SpawnBelowHighest(string line)
+    private void SpawnBelowHighest(string line)
     {
-        var cars = CarController.instance;
         if (cars == null) return;
         int level = Math.Max(0, cars.GetMaxLevelActor() - 1);
         Log.Info(line + level);
-        RoadManager.instance?.ActiveRoad?.ActiveGarageController?.SpawnCar(level);
+        roads?.ActiveRoad?.ActiveGarageController?.SpawnCar(level);
     }
 
     private static void Lost(RewardInfo.RewardAdTypes reward) => Log.Error("Nothing here grants the earned reward " + reward);

@@ -26,6 +26,7 @@ public static class DebugPanel
         hack.blackListTut = values.race.blackListTut;
         hack.tournamentTutorial = values.race.tournamentTutorialDone;
         hack.enableNitro = values.enableNitro;
+        hack.goToBlackList = values.goToBlackList;
 
         var panel = UIBuilder.Panel(canvas, "DebugPanel", new Color(0.06f, 0.08f, 0.16f, 0.94f), 48);
         panel.RectTransform.AnchorCenter(new Vector2(980, 11 * RowHeight + 220));

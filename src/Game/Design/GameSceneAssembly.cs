@@ -31,32 +31,35 @@ public static class GameSceneAssembly
         var loader = gm.AddComponent<ZelmLoader>();
         loader.zelms = values.StartUpLoads();
         var manager = gm.AddComponent<GameManager>();
-        manager.Levels = [MajorLevel(values)];
+        manager.Levels = [MajorLevel(values, ui)];
         manager._zelmBrain = values.Brain;
         manager._PostGameAwakeEvent = values.postGameAwake;
         manager.currentLevelIndex = values.currentLevelIndex;
         manager.rndLevelIndex = values.rndLevelIndex;
         manager._loader = loader;
-        _ = ui;
     }
 
-    /// <summary>The game's one level: the mode state machine over the four modes' world roots.</summary>
-    public static Template MajorLevel(GameValues values) => new("MajorLevel", (scene, parent) =>
+    /// <summary>The game's one level: the mode state machine over the four modes' world roots, connected to their screens.</summary>
+    public static Template MajorLevel(GameValues values, UIMAJOR screens) => new("MajorLevel", (scene, parent) =>
     {
         var root = scene.CreateObject("MAJORMANAGER", parent);
         var major = root.AddComponent<MAJORMANAGER>();
         major.devShortcuts = scene.GetService<GameStartOptions>() is { DevTools: true };
         Race.TournamentAssembly.BuildShared(scene, root, values);
-        IdleTrack.TutorialScreen.BuildLevel(root, major);
+        IdleTrack.TutorialScreen.BuildLevel(root, major, screens);
         major.clickerManager = Mode<ClickerManager>(scene, root, "Clicker");
-        IdleTrack.IdleTrackContent.Build(scene, major.clickerManager, values);
+        var track = IdleTrack.IdleTrackContent.Build(scene, major.clickerManager, values);
+        IdleTrack.TrackConnections.Connect(scene, screens, track);
         Ads.AdSurfaces.Build(scene, major.clickerManager.GameplayRoot!);
         major.garageManager = Mode<GarageManager>(scene, root, "Garage");
         Garage.GarageAssembly.Build(scene, major.garageManager, values, values.garage);
+        if (screens.garageUIManager != null) Garage.GarageAssembly.Connect(screens.garageUIManager, major.garageManager, track, values);
+        scene.SetService(new WorldParts { track = track, garage = screens.garageUIManager?.upgradeRoot });
         major.blackListManager = Mode<BlackListManager>(scene, root, "BlackList");
-        Race.BlackListAssembly.Build(scene, major, major.blackListManager, values);
+        Race.BlackListAssembly.Build(scene, major.blackListManager, values);
         major.tournamentManager = Mode<TournamentManager>(scene, root, "Tournament");
         Race.TournamentAssembly.Build(scene, root, major.tournamentManager, values);
+        Shell.ModeSwitchers.Connect(major, screens, values);
         return root;
     });
 

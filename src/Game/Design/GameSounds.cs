@@ -28,6 +28,7 @@ public static class GameSounds
             scene.DontDestroyOnLoad(obj);
             var board = obj.AddComponent<SoundCueBoard>();
             board.modeChange = SoundCue.ModeSwitch;
+            board.currentGameState = values.currentGameState;
             board.bindings =
             [
                 new(values.maxCarLevel, CueTrigger.Increased, SoundCue.NewCarLevel),

@@ -52,6 +52,8 @@ public sealed class GameValues
     public readonly ZelmEvent changeMyCar;
     public readonly ZelmEvent carEncyclopediaEvent;
     public readonly ZelmEvent carNasCarEncyclopediaEvent;
+    /// <summary>The roster changed without a purchase (a merge landed): the cards follow it.</summary>
+    public readonly ZelmEvent rosterChanged;
     public readonly ZelmEvent enableNitro;
     public readonly ZelmEvent enableNitroButton;
     public readonly ZelmEvent touchEvent;
@@ -92,6 +94,17 @@ public sealed class GameValues
     public readonly GarageValues garage;
     public readonly Race.RaceValues race;
     public readonly Ads.AdsValues ads;
+
+    // Modes: which one is on, as the mode switchers publish it (never saved: the main record keeps the mode)
+    /// <summary>The <see cref="E_GameState"/> that is on, or <see cref="GameStateValue.None"/> while no switcher runs.</summary>
+    public readonly ZelmINT currentGameState;
+    /// <summary>Asks for a mode; the mode switcher answers each with its <c>GoTo…Gameplay</c>.</summary>
+    public readonly ZelmEvent goToClicker;
+    public readonly ZelmEvent goToGarage;
+    public readonly ZelmEvent goToBlackList;
+    public readonly ZelmEvent goToTournament;
+    /// <summary>A tournament race is decided: the idle track's race offer counts its laps again from nothing.</summary>
+    public readonly ZelmEvent tournamentRaceEnded;
 
     // Settings
     public readonly ZelmBOOL soundOn;
@@ -135,6 +148,7 @@ public sealed class GameValues
         changeMyCar = Event("ChangeMyCar");
         carEncyclopediaEvent = Event("CarEncyclopediaEvent");
         carNasCarEncyclopediaEvent = Event("CarNasCarEncyclopediaEvent");
+        rosterChanged = Event("RosterChanged");
         enableNitro = Event("EnableNitro");
         enableNitroButton = Event("EnableNitroButton");
         touchEvent = Event("TouchEvent");
@@ -176,6 +190,13 @@ public sealed class GameValues
             blacklistPosition = blacklistPosition,
             playerMoney = playerMoney,
         };
+
+        currentGameState = Int("CurrentGameState", GameStateValue.None);
+        goToClicker = Event("GoToClicker");
+        goToGarage = Event("GoToGarage");
+        goToBlackList = Event("GoToBlackList");
+        goToTournament = Event("GoToTournament");
+        tournamentRaceEnded = Event("TournamentRaceEnded");
 
         soundOn = Bool("SoundOn", true);
         soundVolume = Float("SoundVolume", 0.6f, 0f, 1f);

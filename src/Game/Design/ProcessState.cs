@@ -50,6 +50,10 @@ public static class ProcessState
         TutorialManager.instance = null;
         TutorialClicker.instance = null;
         TournamentCarHandler.Instance = null;
+        BlackListManager.Current = null;
+        TournamentManager.Current = null;
+        BlackListUIManager.Current = null;
+        TournamentUIManager.Current = null;
         BlackListTimeLineManager.instance = null;
         UI3DHandler.instance = null;
         OverlayLayer.instance = null;

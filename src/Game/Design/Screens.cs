@@ -49,6 +49,9 @@ public static class Screens
     /// <summary>Above the game canvas, under the studio's tools: pop-ups and their backdrop.</summary>
     public const int OverlaySortOrder = 50;
 
+    /// <summary>Above the pop-ups and the house ads' canvas, under the studio's tools: the save notices.</summary>
+    public const int NoticeSortOrder = 95;
+
     /// <summary>
     /// The game canvas with <see cref="UIMAJOR"/>, one screen root per mode and the settings gear, and above it
     /// the overlay canvas every pop-up opens on.
@@ -57,24 +60,27 @@ public static class Screens
     {
         var canvas = UIBuilder.CreateCanvas(scene, "GameCanvas");
         var major = canvas.SceneObject.AddComponent<UIMAJOR>();
+        major.currentGameState = values.currentGameState;
         major.clickerUIManager = ModeUI<ClickerUIManager>(canvas, "Clicker", (screen, ui) => IdleTrack.ClickerScreen.Build(screen, ui, values));
         major.garageUIManager = ModeUI<GarageUIManager>(canvas, "Garage",
             (screen, ui) => Garage.GarageScreen.Build(screen, ui, values, values.garage, scene.GetService<GameTables>()!));
-        var cardRow = scene.GetService<Economy.CardRowBinding>();
-        if (cardRow != null) cardRow.carSpeed = major.garageUIManager.carSpeed;
         major.blackListUIManager = ModeUI<BlackListUIManager>(canvas, "BlackList", (screen, ui) => Race.BlackListScreen.Build(screen, ui, values));
         major.tournamentUIManager = ModeUI<TournamentUIManager>(canvas, "Tournament",
             (screen, ui) => Race.TournamentScreen.Build(screen, ui, values, major.blackListUIManager));
         SettingsGear(canvas);
         BuildOverlay(scene, values);
-        UI_SaveNotice.Build(canvas, Palette.Night.WithAlpha(0.94f), Color.White, topOffset: 300);
+        // Its own canvas above the pop-ups and the ads: a save problem is told whatever is open.
+        UI_SaveNotice.Build(UIBuilder.CreateCanvas(scene, "NoticeCanvas", NoticeSortOrder), Palette.Night.WithAlpha(0.94f), Color.White, topOffset: 300);
         return major;
     }
+
+    public static readonly Color GearBacking = Palette.Night.WithAlpha(0.92f);
 
     /// <summary>The settings button in the top corner of every screen: it opens the settings panel.</summary>
     private static void SettingsGear(Canvas canvas)
     {
-        var gear = UIBuilder.Button(canvas, "SettingsButton", "", new Vector2(96, 96), Palette.Glass, Color.White);
+        // Solid, so the track's floating "+" labels pass beneath it rather than showing through.
+        var gear = UIBuilder.Button(canvas, "SettingsButton", "", new Vector2(96, 96), GearBacking, Color.White);
         gear.GetComponent<RectTransform>()!.AnchorTopRight(new Vector2(96, 96), new Vector2(-24, 470));
         UIBuilder.Icon(gear, "Gear", UIIcon.Gear, Color.White.WithAlpha(0.85f), 60);
         var scene = canvas.Scene;

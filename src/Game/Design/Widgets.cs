@@ -13,6 +13,8 @@ namespace Overtake.Game.Design;
 public static class Widgets
 {
     public static readonly Vector2 RewardTabSize = new(156, 58);
+    /// <summary>A tab that names what its reward costs ("AD + $1.46K") needs more room than "FREE".</summary>
+    public static readonly Vector2 CostTabSize = new(236, 58);
 
     /// <summary>A rounded label background of <paramref name="size"/> that lets the pointer through, with the game's soft drop shadow.</summary>
     public static UIImage Pill(RectTransform parent, string name, Vector2 size, Color color)
@@ -61,10 +63,10 @@ public static class Widgets
     /// The green "watch an ad" tab of <see cref="RewardTabSize"/> that sits on a card's top edge. Hidden until the ad
     /// door has a rewarded video ready; the caller anchors the returned button's rectangle.
     /// </summary>
-    public static RewardAdsButton RewardTab(RectTransform parent, RewardInfo.RewardAdTypes reward, string label = "FREE")
+    public static RewardAdsButton RewardTab(RectTransform parent, RewardInfo.RewardAdTypes reward, string label = "FREE", Vector2? size = null)
     {
         var holder = UIBuilder.Element(parent, "FreeButton");
-        holder.AnchorCenter(RewardTabSize);
+        holder.AnchorCenter(size ?? RewardTabSize);
         var image = UIBuilder.Panel(holder, "Tab", Palette.Green).MakePill();
         image.RectTransform.StretchToParent(0, 0, 0, 0);
         image.GradientBottom = Palette.GreenDark;

@@ -12,6 +12,8 @@ public sealed class ElementController : Component
     public UIText? lockText;
     public UIText? priceText;
     public int levelNum;
+    /// <summary>The word before the number: the track's car levels are levels, the player's cars are models.</summary>
+    public string levelWord = "Level";
     public string priceCar = "";
     public bool unlocked;
     /// <summary>Opens the entry's 3D look; it takes presses once the entry is unlocked.</summary>
@@ -21,6 +23,9 @@ public sealed class ElementController : Component
     private int _shownKmh = int.MinValue;
 
     public bool Unlocked => unlocked;
+
+    /// <summary>"Level 3", "Model 2": what an entry is called, locked or not.</summary>
+    public static string LabelOf(string word, int number) => word + " " + number.ToString(CultureInfo.InvariantCulture);
 
     public void UpdateCount(int actorCount)
     {
@@ -46,7 +51,7 @@ public sealed class ElementController : Component
         if (openButton != null) openButton.Interactable = true;
         lockedActor?.SetActive(false);
         unlockedActor?.SetActive(true);
-        if (lockText != null) lockText.Text = "Level " + levelNum.ToString(CultureInfo.InvariantCulture);
+        if (lockText != null) lockText.Text = LabelOf(levelWord, levelNum);
         if (priceText != null) priceText.Text = priceCar;
     }
 }

@@ -13,12 +13,13 @@ public sealed class ElementCountUpdater : Component
     public int encyclopediaType;
     /// <summary>The car models' list names each model's top speed as the garage shows it: with its parts as they stand.</summary>
     public CarSpeedModel? speedModel;
+    /// <summary>The idle track's roster the lists follow.</summary>
+    public CarController? cars;
 
     public void Init() => UpdateElements();
 
     public void UpdateElements()
     {
-        var cars = CarController.instance;
         if (cars == null) return;
         for (int k = 0; k < elements.Count; k++)
         {

@@ -1,21 +1,26 @@
 using Orvik.Zelm;
 
 /// <summary>The idle track's answers for the cards, read from its roster, its lanes and its routes.</summary>
+/// <param name="clicker">The idle track's mode manager, whose roster and routes answer, and which saves the roster.</param>
 public sealed class IdleTrackAdapter(ZelmBOOL? canMergeCar, ClickerManager? clicker = null) : IUpgradeTrack
 {
-    public bool CanMergeForCard => CarController.instance?.CanMergeCarsUICheck(out _) ?? false;
+    private CarController? Cars => clicker?.carController;
 
-    public bool CanMerge => CarController.instance?.CanMergeCars(out _) ?? false;
+    private RoadManager? Roads => clicker?.roadManager;
 
-    public bool CanSpawn => CarController.instance?.CheckSpawnability() ?? false;
+    public bool CanMergeForCard => Cars?.CanMergeCarsUICheck(out _) ?? false;
 
-    public bool LanesFull => RoadManager.instance?.splineManager?.IsSplinesFull() ?? false;
+    public bool CanMerge => Cars?.CanMergeCars(out _) ?? false;
 
-    public bool RoutesMaxed => RoadManager.instance?.IsNextRouteMaxed() ?? false;
+    public bool CanSpawn => Cars?.CheckSpawnability() ?? false;
 
-    public bool MergeFlag => (canMergeCar ?? CarController.instance?.canMergeCar)?.Value ?? false;
+    public bool LanesFull => Roads?.splineManager?.IsSplinesFull() ?? false;
 
-    public int CarModelCount => CarController.instance?.carCount ?? 0;
+    public bool RoutesMaxed => Roads?.IsNextRouteMaxed() ?? false;
+
+    public bool MergeFlag => (canMergeCar ?? Cars?.canMergeCar)?.Value ?? false;
+
+    public int CarModelCount => Cars?.carCount ?? 0;
 
     public void SaveRoster() => clicker?.SaveRoster();
 }

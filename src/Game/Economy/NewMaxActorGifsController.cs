@@ -11,6 +11,8 @@ public sealed class NewMaxActorGifsController : Component
     public bool maxMinus;
     public bool maxPlus;
     public bool dontChangeOnStart;
+    /// <summary>The idle track's roster, whose highest level is shown.</summary>
+    public CarController? cars;
 
     private Routine? _find;
 
@@ -46,6 +48,6 @@ public sealed class NewMaxActorGifsController : Component
     private IEnumerator Find()
     {
         yield return FindDelay;
-        ChangeImage(PictureFor(CarController.instance?.GetMaxLevelActor() ?? 0));
+        ChangeImage(PictureFor(cars?.GetMaxLevelActor() ?? 0));
     }
 }

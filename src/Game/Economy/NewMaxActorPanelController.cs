@@ -28,6 +28,8 @@ public sealed class NewMaxActorPanelController : Component
     public UIText? bonusText;
     /// <summary>Names of the car levels, by level.</summary>
     public string[] levelNames = [];
+    /// <summary>The idle track's roster, whose new highest level the panel shows.</summary>
+    public CarController? cars;
 
     private Action? _closeWhenFaded;
 
@@ -77,7 +79,6 @@ public sealed class NewMaxActorPanelController : Component
 
     private void ShowLevel()
     {
-        var cars = CarController.instance;
         int level = cars?.GetMaxLevelActor() ?? 0;
         if (levelText != null) levelText.Text = "LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture);
         if (nameText != null) nameText.Text = NameOf(level);

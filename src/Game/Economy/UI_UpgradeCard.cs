@@ -28,6 +28,8 @@ public sealed class UI_UpgradeCard : Component
     public UIImage? mergeImage;
     public UIImage? addCarImage;
     public RewardAdsButton? freeButton;
+    /// <summary>The free button's words when its reward empties the purse; absent on the cards that are truly free.</summary>
+    public UI_FreeCostLabel? freeCost;
     public CardPicture? cardColoredImage;
     public CardPicture? cardGreyImage;
     public UpgradeManager? parentManager;

@@ -16,6 +16,8 @@ public sealed class UI_UpgradeGarageCard : Component
     public UIImage? nextCarCardImage;
     public Transform? nextCarCardTransform;
     public Transform? freeNextCarTransform;
+    /// <summary>The free next car's words: the money it takes.</summary>
+    public UI_FreeCostLabel? freeNextCarCost;
     public CardPicture? nextCarCardColoredImage;
     public CardPicture? nextCarCardGreyImage;
     public ExclamationMark? _exclamationMark;
@@ -24,7 +26,7 @@ public sealed class UI_UpgradeGarageCard : Component
 
     public void Init(UpgradeManager manager) => parentManager = manager;
 
-    public void OnPressedGarageButton() => (parentManager ?? UpgradeManager.instance)?.GarageButtonPressed(this);
+    public void OnPressedGarageButton() => parentManager?.GarageButtonPressed(this);
 
     public void OnPressedNextCarButton() => parentManager?.OnPressedNextCarButton(this);
 

@@ -1,16 +1,14 @@
 using Halcyr;
-using Orvik.Genericsystems;
 using Orvik.Zelm;
 using Overtake.Engine;
 
 /// <summary>
-/// The clicker's upgrade cards: their prices and faces, paid and rewarded purchases, and the garage card's next
-/// car. Purchases raise events; the track and the speed model answer them.
+/// The clicker's upgrade cards: their levels and prices, paid and rewarded purchases, and the garage card's next
+/// car, sold here and taken by the garage's <see cref="NextCarFlow"/>. Purchases raise events; the track and the
+/// speed model answer them. What the cards show is the <see cref="CardFacePresenter"/>'s.
 /// </summary>
-public sealed class UpgradeManager : Component, IClickerGarageCard
+public sealed class UpgradeManager : Component
 {
-    public const string MaxText = "max";
-
     public static UpgradeManager? instance;
 
     public ZelmINT? addBottleLevel;
@@ -32,6 +30,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     public ZelmEvent? mergeBottlesEvent;
     public ZelmEvent? garageEvent;
     public ZelmEvent? speedEvent;
+    public ZelmEvent? goToGarage;
 
     public List<UI_UpgradeCard> cards = new();
     public UI_UpgradeGarageCard? _garageCard;
@@ -42,20 +41,29 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     public IUpgradeTrack? track;
     /// <summary>What the next route gives and the goal a full track leaves; refreshed with the cards.</summary>
     public UI_RouteGoal? routeGoal;
+    /// <summary>The garage card's face: the next car is sold only while it is offered.</summary>
     public E_GarageCardFace garageCardState = E_GarageCardFace.Garage;
-    /// <summary>Recomputes the car's speed after a speed step.</summary>
-    public CarSpeedKeeper? carSpeed;
+    /// <summary>What the next car bought on the garage card sets going in the garage.</summary>
+    public NextCarFlow? nextCar;
+    /// <summary>The player's money, which the cards are paid from and priced against.</summary>
+    public MoneyCTRL? money;
+    /// <summary>The player's track car, which a tap on the track speeds up.</summary>
+    public PlayerController? player;
 
-    private ulong _nextCarPriceAmount = ulong.MaxValue;
-    private string _nextCarPriceText = "";
+    private CardFacePresenter? _faces;
 
     // The purchase being made, handed to the money controller without a closure per press.
     private ZelmINT? _buyingLevel;
     private ZelmEvent? _buyingEvent;
     private Action? _applyPurchase;
     private Action? _takeNextCar;
+    private Action? _refreshCards;
+    private DataHolder[] _followedPrices = [];
 
     public IUpgradeTrack Track => track ??= new IdleTrackAdapter(null);
+
+    /// <summary>What the cards show; the garage keeps the garage card's face up to date through it.</summary>
+    public CardFacePresenter Faces => _faces ??= new CardFacePresenter(this);
 
     protected override void Awake()
     {
@@ -67,11 +75,32 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         incomeLevel?.LoadValue();
         // Saved at every speed purchase, so it is read back like the other levels.
         speedUpgradeLevel?.LoadValue();
+        // Prices received from the configuration host show on the cards at once, not at the next coin.
+        _followedPrices = PriceTables();
+        _refreshCards ??= RefreshCards;
+        for (int i = 0; i < _followedPrices.Length; i++) _followedPrices[i].Applied += _refreshCards;
     }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        for (int i = 0; i < _followedPrices.Length; i++) _followedPrices[i].Applied -= _refreshCards;
+    }
+
+    private DataHolder[] PriceTables()
+    {
+        var tables = new List<DataHolder>(6);
+        DataHolder?[] all = [addBottleList, mergeBottlesList, nextRouteList, incomeList, garageList, _speedUpgradePrices];
+        foreach (var table in all)
+            if (table != null) tables.Add(table);
+        return tables.ToArray();
+    }
+
+    /// <summary>Every card's face again, the garage card's next-car offer with them.</summary>
+    public void RefreshCards()
+    {
+        CheckAllCards();
+        CheckNextCardStateBuyable();
     }
 
     public void Init()
@@ -86,15 +115,12 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         for (int i = 0; i < cards.Count; i++)
         {
             cards[i].Init(this);
-            UpdateCard(cards[i]);
+            Faces.UpdateCard(cards[i]);
         }
-        RefreshRouteGoal();
+        Faces.RefreshRouteGoal(routeGoal);
         _raceCard?.Init(this);
         _garageCard?.Init(this);
-
-        var garage = UpgradeRoot.instance;
-        garage?.IsThereSomethingBuyableInGarageUI();
-        garage?.IsAllUpgradedNextCarNeeded();
+        nextCar?.RefreshGarageCard();
     }
 
     // ---- prices
@@ -103,7 +129,8 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     public static ulong CalculateMoneyToSpend(int index, IReadOnlyList<ulong>? prices, int increaseAmount) =>
         CardPrices.CalculateMoneyToSpend(index, prices, increaseAmount);
 
-    private int CarIndex => garageLevel?.Value ?? 0;
+    /// <summary>The player's current car model.</summary>
+    public int CarIndex => garageLevel?.Value ?? 0;
 
     /// <summary>The speed card's price: the current car's own ladder at that car's own step count.</summary>
     public ulong SpeedPrice() => CardPrices.SpeedPrice(_speedUpgradePrices, CarIndex, SpeedSaveLoad.StepsOf(CarIndex));
@@ -121,85 +148,17 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         _ => 0UL,
     };
 
-    private static bool CanPay(ulong amount) => MoneyCTRL.instance?.CheckMoneyIsSpendable(amount) ?? false;
-
     /// <summary>The combined card merges when it can, otherwise adds a car.</summary>
     private ZelmEvent? IncomeEvent() => Track.CanMergeForCard ? mergeBottlesEvent : Track.CanSpawn ? addBottleEvent : null;
 
     // ---- refreshing the cards
 
-    public void UpdateCard(UI_UpgradeCard card)
-    {
-        var kind = card.cardTypeEnum;
-        ulong amount;
-        bool allowed = true;
-        switch (kind)
-        {
-            case UI_UpgradeCard.CardTypeEnum.addcarType:
-            case UI_UpgradeCard.CardTypeEnum.mergeType:
-            case UI_UpgradeCard.CardTypeEnum.addrouteType:
-            case UI_UpgradeCard.CardTypeEnum.speedType:
-                amount = PriceOf(kind);
-                break;
-            case UI_UpgradeCard.CardTypeEnum.incomeType:
-                amount = PriceOf(kind);
-                allowed = Track.CanMergeForCard || Track.CanSpawn;
-                break;
-            default:
-                Log.Error("no card err UpdateCard");
-                amount = 0UL;
-                break;
-        }
-
-        string price = card.PriceText(amount);
-        bool spendable = CanPay(amount);
-        card.UpdateCard(price, allowed && spendable);
-        if (kind == UI_UpgradeCard.CardTypeEnum.addrouteType)
-            card.OpenFreeButton(MoneyCTRL.instance?.CheckIfCanBuyForFree(amount) ?? false);
-        else
-            card.OpenFreeButton(!spendable);
-        CheckCardMax(card, price);
-    }
-
     /// <summary>Runs on every money change: no allocation, a handful of look-ups per card.</summary>
     public void CheckAllCards()
     {
-        if (MoneyCTRL.instance == null) return;
-        for (int i = 0; i < cards.Count; i++) UpdateCard(cards[i]);
-        RefreshRouteGoal();
-    }
-
-    private void RefreshRouteGoal() =>
-        routeGoal?.Refresh(Track, PriceOf(UI_UpgradeCard.CardTypeEnum.addrouteType), MoneyCTRL.instance?.Money ?? 0UL);
-
-    public void CheckCardMax(UI_UpgradeCard card, string price)
-    {
-        switch (card.cardTypeEnum)
-        {
-            case UI_UpgradeCard.CardTypeEnum.addcarType:
-                if (Track.LanesFull) ShowMax(card, MaxText);
-                break;
-            case UI_UpgradeCard.CardTypeEnum.mergeType:
-                if (!Track.MergeFlag) ShowMax(card, price);
-                break;
-            case UI_UpgradeCard.CardTypeEnum.addrouteType:
-                if (Track.RoutesMaxed) ShowMax(card, MaxText);
-                break;
-            case UI_UpgradeCard.CardTypeEnum.incomeType:
-                if (!Track.CanMerge && !Track.CanSpawn) ShowMax(card, MaxText);
-                break;
-            case UI_UpgradeCard.CardTypeEnum.speedType:
-                break;
-            default:
-                Log.Error("no card err CheckCardMax");
-                break;
-        }
-    }
-
-    private static void ShowMax(UI_UpgradeCard card, string text)
-    {
-        card.UpdateCard(text, false);
-        card.OpenFreeButton(false);
+        if (money == null) return;
+        for (int i = 0; i < cards.Count; i++) Faces.UpdateCard(cards[i]);
+        Faces.RefreshRouteGoal(routeGoal);
     }
 
     public UI_UpgradeCard? GetCard(UI_UpgradeCard.CardTypeEnum type)
@@ -229,7 +188,6 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
             ev = null;
         }
         ulong price = PriceOf(kind);
-        var money = MoneyCTRL.instance;
         _buyingLevel = level;
         _buyingEvent = ev;
         bool bought = money != null && WouldDoSomething(kind, ev) && money.TrySpend(price, _applyPurchase ??= ApplyPurchase);
@@ -245,7 +203,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         {
             card.CannotPressAnim();
         }
-        UpdateCard(card);
+        Faces.UpdateCard(card);
     }
 
     /// <summary>Whether the purchase's event would change anything now: a purchase that would not is not sold.</summary>
@@ -286,7 +244,7 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         if (cardTypeEnum == UI_UpgradeCard.CardTypeEnum.addrouteType)
         {
             Overtake.Engine.Records.DurableSaves.Checkpoint();
-            MoneyCTRL.instance?.RewardDecreaseToZero();
+            money?.RewardDecreaseToZero();
             Overtake.Engine.Records.DurableSaves.Checkpoint();
         }
         HalcyrDataHandler.SendEvent("REWARD_Clicker_Upgrade_" + cardTypeEnum);
@@ -310,39 +268,22 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
         }
     }
 
-    /// <summary>Answers the speed event: one more speed step for the current car, saved, and the speed recomputed.</summary>
-    public void SpeedEventMethod()
-    {
-        var save = SpeedSaveLoad.instance;
-        if (save != null)
-        {
-            save.speedUpgradeIndexes ??= new List<int>();
-            int car = Math.Max(0, CarIndex);
-            // A car the speed record has not reached yet gets its entries rather than losing the step.
-            while (save.speedUpgradeIndexes.Count <= car) save.speedUpgradeIndexes.Add(0);
-            save.speedUpgradeIndexes[car] = Math.Min(save.speedUpgradeIndexes[car] + 1, SpeedSaveLoad.MaxStepsPerCar);
-            SpeedSaveLoad.Save();
-        }
-        carSpeed?.Recompute();
-    }
-
-    public void SpeedClickPressed() => PlayerController.instance?.SpeedCar();
+    public void SpeedClickPressed() => player?.SpeedCar();
 
     // ---- the garage card
 
     public void GarageButtonPressed(UI_UpgradeGarageCard? card)
     {
         OrvikAdsHandler.Instance?.ClickerIS(null);
-        MAJORMANAGER.instance?.GoToGarageGameplay();
+        goToGarage?.InvokeEvent();
     }
 
     /// <summary>The next car for money, while the card offers it: the new model is saved before the price is taken.</summary>
     public void OnPressedNextCarButton(UI_UpgradeGarageCard card)
     {
         ulong price = NextCarPrice();
-        var money = MoneyCTRL.instance;
         // Only the offered model can be bought; past the last model there is none.
-        if (garageCardState != E_GarageCardFace.NextCar || money == null || !money.TrySpend(price, _takeNextCar ??= TakeNextCar))
+        if (garageCardState != E_GarageCardFace.NextCar || nextCar == null || money == null || !money.TrySpend(price, _takeNextCar ??= TakeNextCar))
         {
             card.CannotPressAnim();
             return;
@@ -355,8 +296,9 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     /// <summary>A rewarded ad has paid out for the next car: taken without paying, and the purse emptied.</summary>
     public void RewardNextCar()
     {
+        if (nextCar == null) return;
         TakeNextCar();
-        MoneyCTRL.instance?.RewardDecreaseToZero();
+        money?.RewardDecreaseToZero();
         CheckAllCards();
     }
 
@@ -364,73 +306,12 @@ public sealed class UpgradeManager : Component, IClickerGarageCard
     {
         // Set first: the garage looks at the new model's parts below and may offer the model after it at once.
         garageCardState = E_GarageCardFace.Garage;
-        var garage = UpgradeRoot.instance;
-        if (garage != null)
-        {
-            garage.IncreaseActiveCarIndex();
-        }
-        else if (garageLevel != null)
-        {
-            garageLevel.Value += 1;
-            garageLevel.SaveValue();
-        }
-        GarageCarCTRL.instance?.SetActiveCar();
-        garage?.InitCardsAndActiveCar();
-        garageEvent?.InvokeEvent();
+        nextCar?.TakeNextCar();
         Track.SaveRoster();
     }
 
-    public void GarageCardHasMaxedToShowNextCar()
-    {
-        var card = _garageCard;
-        if (card == null) return;
-        if (CarIndex >= Track.CarModelCount - 1)
-        {
-            garageCardState = E_GarageCardFace.Hidden;
-            card.FullyMaxedCard();
-            return;
-        }
-        garageCardState = E_GarageCardFace.NextCar;
-        ulong price = NextCarPrice();
-        if (price != _nextCarPriceAmount)
-        {
-            _nextCarPriceAmount = price;
-            _nextCarPriceText = price.ToPriceString();
-        }
-        card.CardIsMaxedOut(_nextCarPriceText);
-        CheckNextCardStateBuyable();
-        card.CloseExclamationMark();
-    }
-
-    public void CheckNextCardStateBuyable()
-    {
-        var card = _garageCard;
-        if (garageCardState != E_GarageCardFace.NextCar || card == null) return;
-        ulong price = NextCarPrice();
-        var money = MoneyCTRL.instance;
-        if (money != null && money.CheckMoneyIsSpendable(price))
-        {
-            card.UpdateCardGarageBuyable(true);
-            card.ToggleFreeButton(false);
-        }
-        else
-        {
-            card.UpdateCardGarageBuyable(false);
-            card.ToggleFreeButton(money?.CheckIfCanBuyForFree(price) ?? false);
-        }
-    }
-
-    public void RenewGarageCard()
-    {
-        if (_garageCard == null) return;
-        if (garageCardState == E_GarageCardFace.NextCar) garageCardState = E_GarageCardFace.Garage;
-        _garageCard.RenewGarageCardWithNewCar();
-        _garageCard.OpenExclamationMark();
-    }
-
-    public void UpdateExclamationMark(int Count) => _garageCard?.UpdateExclamationMark(Count);
-
-    public void UpdateGarageCardBuyable(bool isBuyable) => _garageCard?.UpdateCardGarageBuyable(isBuyable);
+    /// <inheritdoc cref="CardFacePresenter.CheckNextCardStateBuyable"/>
+    public void CheckNextCardStateBuyable() => Faces.CheckNextCardStateBuyable();
 
     // ---- the race card and the row
 

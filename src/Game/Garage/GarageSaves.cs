@@ -2,11 +2,11 @@
 public static class GarageSaves
 {
     /// <summary>Reads the garage and speed records, then lets the garage's upgrade tree take over the saved car values.</summary>
-    public static void LoadAll()
+    public static void LoadAll(GarageUIManager? garageUIManager)
     {
         GarageSaveLoad.Load();
         SpeedSaveLoad.Load();
-        var root = UIMAJOR.instance?.garageUIManager?.upgradeRoot ?? UpgradeRoot.instance;
+        var root = garageUIManager?.upgradeRoot ?? UpgradeRoot.instance;
         root?.InitiateSaveloadCarsValues();
     }
 

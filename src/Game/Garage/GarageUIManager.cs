@@ -1,3 +1,5 @@
+using Orvik.Zelm;
+
 /// <summary>The garage's screens: the upgrade cards and the speed display.</summary>
 public class GarageUIManager : GameplayUIManager
 {
@@ -7,6 +9,7 @@ public class GarageUIManager : GameplayUIManager
     /// <summary>The one writer of the car's speed; it sits on this always-present object.</summary>
     public CarSpeedKeeper? carSpeed;
     public UpgradeRoot? upgradeRoot;
+    public ZelmEvent? goToClicker;
 
     protected override void Awake() => instance = this;
 
@@ -37,7 +40,7 @@ public class GarageUIManager : GameplayUIManager
         var garage = GarageManager.instance;
         garage?.CloseGhosting();
         garage?.ResetCamera();
-        MAJORMANAGER.instance?.GoToClickerGameplay();
+        goToClicker?.InvokeEvent();
         OrvikAdsHandler.Instance?.GarageExitIS();
     }
 }

@@ -24,14 +24,17 @@ public sealed class UpgradeRoot : Component
     public SpeedTextBarUpdater? speedTextBarUpdater;
     /// <summary>Recomputes the car's speed when the records are read and when a part level changes.</summary>
     public CarSpeedKeeper? carSpeed;
-    /// <summary>The clicker screen's garage card; the upgrade manager when left unset.</summary>
+    /// <summary>The clicker screen's garage card, kept up to date with what the garage offers.</summary>
     public IClickerGarageCard? clickerGarageCard;
+    /// <summary>Where the parts' prices are paid from.</summary>
+    public IMoneyPurse? purse;
+    /// <summary>Raised after a part's new level is saved and shown: the track's car takes the part too.</summary>
+    public ZelmEvent? partUpgraded;
 
     private Vector3 _rootStartPos;
     private Action? _refreshCards;
     private GarageUpgradePrices? _followedPrices;
 
-    private IClickerGarageCard? ClickerCard => clickerGarageCard ?? (object?)UpgradeManager.instance as IClickerGarageCard;
     private int CurrentIndex => CarIndex?.Value ?? 0;
     private int ThreeLevelMax => CarMaxUpgrade?.Value ?? 3;
 
@@ -164,8 +167,7 @@ public sealed class UpgradeRoot : Component
             CheckCardsBuyable();
             return;
         }
-        var money = MoneyCTRL.instance;
-        if (money == null || !money.TrySpend(ReturnPriceByCard(card), () => IncreaseSavedIndex(card)))
+        if (purse == null || !purse.TrySpend(ReturnPriceByCard(card), () => IncreaseSavedIndex(card)))
         {
             card.CantPressAnim();
             CheckCardsBuyable();
@@ -183,7 +185,7 @@ public sealed class UpgradeRoot : Component
         activeCard?.HideClaimPanel();
         activeCard = null;
         CloseAllPreviews();
-        CarController.instance?.UpgradeItemFromGarage();
+        partUpgraded?.InvokeEvent();
         card.ResetCard();
         OrvikAdsHandler.Instance?.ClickerIS(null);
         HalcyrDataHandler.SendEvent("Garage_Upgrade_Bought_" + card.type);
@@ -202,7 +204,7 @@ public sealed class UpgradeRoot : Component
         IsThereSomethingBuyableInGarageUI();
         IsAllUpgradedNextCarNeeded();
         speedTextBarUpdater?.RewardedCloseGhostingWhenClaimed();
-        CarController.instance?.UpgradeItemFromGarage();
+        partUpgraded?.InvokeEvent();
         card.ResetCard();
         ResetCardsVisuals();
         CheckCardsBuyable();
@@ -235,13 +237,13 @@ public sealed class UpgradeRoot : Component
             var card = garageCards[i];
             if (!CheckIfMaxed(card) && CanPay(ReturnPriceByCard(card))) count++;
         }
-        ClickerCard?.UpdateExclamationMark(count);
+        clickerGarageCard?.UpdateExclamationMark(count);
     }
 
     public void IsThereSomethingBuyableInGarageUI()
     {
         IsThereSomethingBuyableInGarageUIExclamationMark();
-        var clicker = ClickerCard;
+        var clicker = clickerGarageCard;
         for (int i = 0; i < garageCards.Count; i++)
         {
             var card = garageCards[i];
@@ -257,7 +259,7 @@ public sealed class UpgradeRoot : Component
 
     public void IsAllUpgradedNextCarNeeded()
     {
-        var clicker = ClickerCard;
+        var clicker = clickerGarageCard;
         if (clicker == null || garageCards.Count == 0) return;
         for (int i = 0; i < garageCards.Count; i++)
         {
@@ -285,7 +287,7 @@ public sealed class UpgradeRoot : Component
         }
     }
 
-    private static bool CanPay(ulong price) => MoneyCTRL.instance?.CheckMoneyIsSpendable(price) ?? false;
+    private bool CanPay(ulong price) => purse?.CheckMoneyIsSpendable(price) ?? false;
 
     // ---- levels and prices
 

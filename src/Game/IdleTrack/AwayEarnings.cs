@@ -35,6 +35,10 @@ public sealed class AwayEarnings : Component
     public long frameGapSeconds = 5;
     public TimeProvider clock = TimeProvider.System;
     public WelcomeBackPanel? panel;
+    /// <summary>The idle track's roster, whose income the time away earns.</summary>
+    public CarController? cars;
+    /// <summary>Where the collected earnings are paid.</summary>
+    public IMoneyPurse? purse;
 
     private bool _settled;
     private float _sinceNote;
@@ -98,7 +102,7 @@ public sealed class AwayEarnings : Component
         _settled = true;
         long now = Now;
         long away = AwaySeconds(lastSeen?.Value ?? 0, now, capSeconds);
-        float income = CarController.instance?.TotalMoneyPerSecond() ?? 0f;
+        float income = cars?.TotalMoneyPerSecond() ?? 0f;
         KeepPendingWithinWhatItsSecondsPay(income);
         ulong earned = Earnings(income, share, away, capSeconds, minAwaySeconds);
         if (earned > 0 && pending != null)
@@ -169,7 +173,7 @@ public sealed class AwayEarnings : Component
         if (amount == 0) return;
         ulong paid = amount > ulong.MaxValue / times ? ulong.MaxValue : amount * times;
         // The money is saved before the earnings are cleared: a crash in between pays again rather than never.
-        MoneyCTRL.instance?.AddMoney(paid);
+        purse?.AddMoney(paid);
         DurableSaves.Checkpoint();
         pending!.Value = 0UL;
         pending.SaveValue();

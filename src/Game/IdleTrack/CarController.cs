@@ -45,12 +45,16 @@ public sealed partial class CarController : Component
     public ZelmEvent? carNasCarEncyclopediaEvent;
     public ZelmEvent? changeMyCar;
     public ZelmEvent? carEncyclopediaEvent;
+    /// <summary>The roster changed on its own, without a purchase: a merge has landed.</summary>
+    public ZelmEvent? rosterChanged;
 
     private Car? _currentMyCar;
     // The level of the car each running merge will make: the player's from the moment the merge is paid for.
     private readonly List<int> _mergeResults = new();
 
     public Car? CurrentMyCar => _currentMyCar;
+    /// <summary>A merge is playing out: from the flight of the three cars to the new car's reveal.</summary>
+    public bool IsMerging => mergingTransforms.Count > 0 || _newCars.Count > 0;
     public int carCount => myCarPrefabs.Length;
 
     protected override void Awake() => instance = this;
@@ -235,7 +239,7 @@ public sealed partial class CarController : Component
             CheckMergeCar();
         }
 
-        UpgradeManager.instance?.CheckAllCards();
+        rosterChanged?.InvokeEvent();
 
         yield return MergeRevealWait;
 

@@ -13,10 +13,11 @@ public class ClickerManager : GameplayManager
     public RoadManager? roadManager;
     public SplineManager? splineManager;
     public CarController? carController;
-    public UpgradeManager? upgradeManager;
+    /// <summary>What is set up once the roster is built, before the player's controller: the upgrade cards.</summary>
+    public HandlerList afterRosterInit = new();
     public PlayerController? playerController;
-    /// <summary>The BlackList's league advance, which asks the idle track to show the new league's list.</summary>
-    public BlackListLeagueHandler? leagueHandler;
+    /// <summary>A BlackList league was passed: the idle track shows the new league's list when it next opens.</summary>
+    public Orvik.Zelm.ZelmBOOL? leaguePassed;
     public Orvik.Zelm.ZelmEvent? openBlackList;
 
     public override void Init()
@@ -25,7 +26,7 @@ public class ClickerManager : GameplayManager
         splineManager?.Init();
         carController?.Init();
         StartSaveData();
-        upgradeManager?.Init();
+        afterRosterInit.Invoke();
         playerController?.Init();
     }
 
@@ -34,8 +35,8 @@ public class ClickerManager : GameplayManager
     public override void RevealThisGamePlay()
     {
         base.RevealThisGamePlay();
-        if (leagueHandler == null || !leagueHandler.IsLeaguePassed) return;
-        leagueHandler.IsLeaguePassed = false;
+        if (leaguePassed is not { Value: true }) return;
+        leaguePassed.Value = false;
         StartRoutine(OpenBlackListLater());
     }
 
@@ -69,14 +70,13 @@ public class ClickerManager : GameplayManager
 
     private void CollectData()
     {
-        var cars = CarController.instance;
-        if (cars != null) MainSaveLoad.instance!.carData = cars.GetData();
+        if (carController != null) MainSaveLoad.instance!.carData = carController.GetData();
     }
 
     private void SaveData()
     {
         MainSaveLoad.Save();
-        CarController.instance?.SaveCarIndex();
+        carController?.SaveCarIndex();
         DurableSaves.Checkpoint();
     }
 }

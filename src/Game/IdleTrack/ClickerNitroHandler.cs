@@ -12,6 +12,8 @@ public sealed class ClickerNitroHandler : Component
     public UIButton? button;
     public ZelmFLOAT? nitroSpeed;
     public ZelmEvent? enableNitroButton;
+    /// <summary>The idle track's roster, whose player car shows the nitro's flame.</summary>
+    public CarController? cars;
     public float maxValue = 1f;
     public float currentValue;
     public bool isTouching;
@@ -35,14 +37,14 @@ public sealed class ClickerNitroHandler : Component
     {
         isTouching = true;
         if (nitroSpeed != null) nitroSpeed.Value = 2f;
-        CarController.instance?.CurrentMyCar?.nitroParticle?.Play();
+        cars?.CurrentMyCar?.nitroParticle?.Play();
     }
 
     public void OnReleased()
     {
         isTouching = false;
         if (nitroSpeed != null) nitroSpeed.Value = 1f;
-        CarController.instance?.CurrentMyCar?.nitroParticle?.Stop();
+        cars?.CurrentMyCar?.nitroParticle?.Stop();
     }
 
     // A hidden button never hears its release, so leaving the screen lets go of the nitro.

@@ -9,25 +9,27 @@ public class ClickerUIManager : GameplayUIManager
     private static readonly WaitSeconds BannerShown = new(3f);
 
     public IncomeTextUpdater? incomeTextUpdater;
-    /// <summary>The track cars' collection list, brought up to date with the roster at start.</summary>
-    public ElementCountUpdater? rivalsCountUpdater;
+    /// <summary>
+    /// What the screen sets up first at start: the track cars' collection list, brought up to date with the roster,
+    /// and the race offer's lap display.
+    /// </summary>
+    public HandlerList onUIInit = new();
     /// <summary>The banner that celebrates the end of the tutorial.</summary>
     public Transform? tutorialEnded;
-    /// <summary>The finish-line display that counts laps towards the race offer.</summary>
-    public UIFinishLine? uiFinishLine;
+    /// <summary>What else on the screen is brought up to date each time it shows: the race offer's lap count.</summary>
+    public HandlerList onUIReveal = new();
 
     public override void UIInit()
     {
         base.UIInit();
-        rivalsCountUpdater?.Init();
+        onUIInit.Invoke();
         incomeTextUpdater?.Init();
-        uiFinishLine?.Init();
     }
 
     public override void UIRevealThisGamePlay()
     {
         base.UIRevealThisGamePlay();
-        uiFinishLine?.SetLapTextCount();
+        onUIReveal.Invoke();
     }
 
     public void StartTutorialEndText()

@@ -5,13 +5,14 @@ using Overtake.Engine;
 public sealed class GarageController : Component
 {
     public Transform? spawnPosition;
+    /// <summary>The roster new cars join; the route's manager sets it when it lays the route.</summary>
+    public CarController? cars;
 
     public void SpawnCar() => SpawnCar(0);
 
     /// <summary>A car of <paramref name="level"/> (clamped to the templates) when some lane has a free slot.</summary>
     public void SpawnCar(int level)
     {
-        var cars = CarController.instance;
         if (cars == null || cars.splineManager?.FindEmptySpline() == null) return;
         var at = (spawnPosition ?? Transform).Position;
         cars.CreateCar(at, Vector3.Zero, cars.ClampLevel(level), Vector3.Zero, inGarage: true, firstCar: false);

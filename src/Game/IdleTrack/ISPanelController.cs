@@ -20,11 +20,12 @@ public sealed class ISPanelController : Component
     public SceneObject? merge;
     public UIImage? background;
     public CanvasGroup? canvasGroup;
+    /// <summary>The idle track's roster, which decides between the free car and the free merge.</summary>
+    public CarController? cars;
 
     public void ShowEnergyPanel()
     {
         background?.SceneObject.SetActive(true);
-        var cars = CarController.instance;
         bool freeCar = cars == null || cars.CheckSpawnability() || !cars.CanMergeCars(out _);
         levelOne?.SetActive(freeCar);
         merge?.SetActive(!freeCar);

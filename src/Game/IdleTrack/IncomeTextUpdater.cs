@@ -16,6 +16,8 @@ public sealed class IncomeTextUpdater : Component
     public Routine? colorCor;
     public float timer;
     public ZelmULONG? money;
+    /// <summary>The idle track's roster, whose income is shown.</summary>
+    public CarController? cars;
 
     private float _shown = float.NaN;
 
@@ -40,7 +42,7 @@ public sealed class IncomeTextUpdater : Component
     // The text is rebuilt only when the figure changes, so the steady frame makes no garbage.
     private void Refresh()
     {
-        float value = CarController.instance?.TotalMoneyPerSecond() ?? 0f;
+        float value = cars?.TotalMoneyPerSecond() ?? 0f;
         if (value == _shown || moneyText == null) return;
         _shown = value;
         moneyText.Text = IncomeText(value);

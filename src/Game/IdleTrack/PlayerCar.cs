@@ -8,7 +8,7 @@ public sealed class PlayerCar : TournamentCar
     public ZelmINT? CarMaxUpgrade;
     public CarMeshController? _carMeshController;
 
-    public void Init()
+    public override void Init()
     {
         _carMeshController = SceneObject.GetComponentInChildren<CarMeshController>(includeInactive: true);
         _carMeshController?.Init(CarIndex, CarMaxUpgrade);

@@ -23,6 +23,8 @@ public sealed class PlayerController : Component
     public ZelmFLOAT? nitroSpeed;
     public float multiplierIncome = 2f;
     public CarController? carController;
+    /// <summary>Where the overtaking income goes.</summary>
+    public MoneyCTRL? money;
     /// <summary>The player's car speed model: the track speed a garage speed gives the car index.</summary>
     public CarSpeedModel? speedModel;
     /// <summary>Where the boost's timers run, so a boost ends on time while another mode shows.</summary>
@@ -112,7 +114,7 @@ public sealed class PlayerController : Component
     }
 
     /// <summary>Overtaking income, added and saved through the money's one path.</summary>
-    public void IncreaseMoney(ulong amount) => MoneyCTRL.instance?.AddEarning(amount);
+    public void IncreaseMoney(ulong amount) => money?.AddEarning(amount);
 
     protected override void Update()
     {

@@ -9,6 +9,8 @@ public sealed class RoadManager : Component
     public SplineManager? splineManager;
     public List<Template> roadPrefabs = new();
     public ZelmINT? roadIndex;
+    /// <summary>The roster that drives the routes: a new route seats it, and its spawn point adds to it.</summary>
+    public CarController? carController;
 
     private Road? _activeRoad;
 
@@ -35,6 +37,7 @@ public sealed class RoadManager : Component
         int index = Math.Clamp(roadIndex?.Value ?? 0, 0, roadPrefabs.Count - 1);
         var obj = Scene.Instantiate(roadPrefabs[index], Transform);
         _activeRoad = obj.GetComponent<Road>();
+        if (_activeRoad?.ActiveGarageController is { } spawn) spawn.cars = carController;
     }
 
     /// <summary>Replaces the route by the next one and seats every car on it; at the last route nothing changes.</summary>
@@ -50,7 +53,7 @@ public sealed class RoadManager : Component
         }
         CreateRoad();
         splineManager?.Init();
-        var cars = CarController.instance;
+        var cars = carController;
         var first = splineManager?.GetFirstSpline();
         if (cars == null || first == null) return;
         cars.NextRouteSetSplineMyCar(first);

@@ -30,13 +30,20 @@ public sealed class HackUIManager : Component
     public ZelmBOOL? tournamentTutorial;
     /// <summary>Raised to give the clicker its nitro bar, as a rewarded nitro does.</summary>
     public ZelmEvent? enableNitro;
+    public ZelmEvent? goToBlackList;
     /// <summary>Spawn, nitro, merge and next route: they act on the idle track, so they wait for it to show.</summary>
     public UIButton[] trackButtons = [];
     public UIText? resetLabel;
+    /// <summary>The idle track's roster and routes, set when the level is built.</summary>
+    public CarController? cars;
+    public RoadManager? roads;
+    public IMoneyPurse? purse;
+    /// <summary>The idle track's first-run guidance, which marking the tutorials done ends at once.</summary>
+    public TutorialClicker? tutorialClicker;
 
     private double _resetArmedUntil = double.NegativeInfinity;
 
-    private static bool TrackIsShowing => CarController.instance is { } cars && cars.SceneObject.ActiveInHierarchy;
+    private bool TrackIsShowing => cars != null && !cars.IsDestroyed && cars.SceneObject.ActiveInHierarchy;
 
     protected override void Start() => panel?.SetActive(false);
 
@@ -88,7 +95,7 @@ public sealed class HackUIManager : Component
     public void SpawnRival()
     {
         if (!TrackIsShowing) return;
-        var road = RoadManager.instance?.ActiveRoad;
+        var road = roads?.ActiveRoad;
         if (road == null) return;
         road.ActiveGarageController?.SpawnCar(rivalLevelsDropdown?.value ?? 0);
     }
@@ -99,14 +106,14 @@ public sealed class HackUIManager : Component
         int entry = moneyAmountDropdown?.value ?? 0;
         ulong amount = entry >= 0 && entry < MoneyAmounts.Length ? MoneyAmounts[entry] : 0UL;
         // Through the money's one path, which saturates: a tester pressing the billion button twenty times keeps their money.
-        MoneyCTRL.instance?.AddMoney(amount);
+        purse?.AddMoney(amount);
     }
 
     public void EnterBlacklistRace()
     {
         if (blacklistLeague != null) blacklistLeague.Value = blacklistLeagueDropdown?.value ?? 0;
         if (blacklistPlacement != null) blacklistPlacement.Value = 10 - (blacklistPlacementDropdown?.value ?? 0);
-        MAJORMANAGER.instance?.GoToBlacklistGameplay();
+        goToBlackList?.InvokeEvent();
     }
 
     /// <summary>Sets the tutorial flags the races read, until the tutorials set them in play; saved at once.</summary>
@@ -116,7 +123,7 @@ public sealed class HackUIManager : Component
         Save(clickerTut, done);
         Save(tournamentTutorial, done);
         Save(blackListTut, !done);
-        if (done) TutorialClicker.instance?.Skip();
+        if (done && tutorialClicker is { IsDestroyed: false }) tutorialClicker.Skip();
     }
 
     private static void Save(ZelmBOOL? flag, bool value)
@@ -137,7 +144,7 @@ public sealed class HackUIManager : Component
 
     public void MergeCars()
     {
-        if (TrackIsShowing) CarController.instance!.MergeCars();
+        if (TrackIsShowing) cars!.MergeCars();
     }
 
     public void NextRoute()

@@ -17,6 +17,7 @@ public sealed class PublisherAdsManager : AdsManager
     private const string Missing = " ad is not created or has been destroyed - AD UNIT ID: ";
 
     private bool _isInitializeRequested;
+    private bool _requestedBySdk, _startUpRepeatNoted;
     private bool _isPrepared;
     private AdType _activeAdTypes = AdType.All;
     private Interstitial? _interstitial;
@@ -84,13 +85,30 @@ public sealed class PublisherAdsManager : AdsManager
         if (_isInitializeRequested) RunCreation();
     }
 
-    public void Initialize(AdType activeAdTypes)
+    /// <summary>
+    /// The SDK's own request for every ad kind once it has started. The game's ad handler asks too, a moment after it
+    /// is made; whichever comes second is the start-up order's, not a mistake, and is only noted.
+    /// </summary>
+    public void InitializeOnLoad() => Request(AdType.All, bySdk: true);
+
+    public void Initialize(AdType activeAdTypes) => Request(activeAdTypes, bySdk: false);
+
+    private void Request(AdType activeAdTypes, bool bySdk)
     {
         if (_isInitializeRequested)
         {
-            TovariLogger.Warning("AdsManager is already initializing or initialized!");
+            if (_requestedBySdk != bySdk && !_startUpRepeatNoted)
+            {
+                _startUpRepeatNoted = true;
+                TovariLogger.Debug("AdsManager was asked to initialize by both the game and the SDK's start-up; the second request is not needed.");
+            }
+            else
+            {
+                TovariLogger.Warning("AdsManager is already initializing or initialized!");
+            }
             return;
         }
+        _requestedBySdk = bySdk;
         _isInitializeRequested = true;
         _activeAdTypes = activeAdTypes;
         if (!_isPrepared || !Platform.Mediation.IsInitialized)

@@ -117,6 +117,6 @@ public static class TovariDay
     private static void InitializeAdsManager(PublisherAdsManager manager)
     {
         manager.PrepareManager();
-        if (manager.Settings!.adSettings.initializeOnLoad) manager.Initialize(AdType.All);
+        if (manager.Settings!.adSettings.initializeOnLoad) manager.InitializeOnLoad();
     }
 }

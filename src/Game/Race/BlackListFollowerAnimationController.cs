@@ -1,6 +1,9 @@
 using Overtake.Engine;
 
-/// <summary>A racer's car animations, in both race modes: braking, crashing and taunting before the start.</summary>
+/// <summary>
+/// A racer's car animations, in both race modes whatever its name says: braking, crashing and taunting before the
+/// start.
+/// </summary>
 public sealed class BlackListFollowerAnimationController : Component
 {
     public RaceCarAnimator? _animator;

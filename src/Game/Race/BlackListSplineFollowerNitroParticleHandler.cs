@@ -1,7 +1,7 @@
 using Overtake.Engine;
 using Overtake.Engine.Rendering;
 
-/// <summary>A racer's nitro flames, in both race modes.</summary>
+/// <summary>A racer's nitro flames, in both race modes whatever its name says.</summary>
 public sealed class BlackListSplineFollowerNitroParticleHandler : Component
 {
     public List<ParticleEmitter?> particles = new();

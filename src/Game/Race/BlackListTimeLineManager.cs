@@ -2,8 +2,9 @@ using Overtake.Engine;
 using Overtake.Engine.Cameras;
 
 /// <summary>
-/// The race intro cinematics of both race modes: the intro sweep and the BlackList's shoulder view. A playing
-/// cinematic's camera is shown over the race cameras and steps back when the move ends or stops.
+/// The race intro cinematics of both race modes, whatever its name says: the intro sweep and the BlackList's
+/// shoulder view. A playing cinematic's camera is shown over the race cameras and steps back when the move ends or
+/// stops.
 /// </summary>
 public sealed class BlackListTimeLineManager : Component
 {

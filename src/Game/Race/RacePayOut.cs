@@ -1,12 +1,11 @@
 using System.Collections;
-using Orvik.Zelm;
 using Overtake.Engine;
 
 /// <summary>
 /// A race prize paid once: money icons fly to the money display, one a frame, and the amount is added 2 s after
 /// the start. Hidden before then (the game left the race), the amount is added at once, never lost. What the
-/// result on screen owes is saved from the finish on, so a game killed before the money arrives pays it at its
-/// next start (<see cref="MoneyCTRL"/>).
+/// result on screen owes is kept with the money from the finish on (<see cref="IMoneyPurse.OweRacePrize"/>), so a
+/// game killed before the money arrives has it at its next start, once.
 /// </summary>
 public sealed class RacePayOut : Component
 {
@@ -15,28 +14,21 @@ public sealed class RacePayOut : Component
     public Transform? moneySpawn;
     public Template? moneyUI;
     public Transform? moneyTarget;
-    /// <summary>The prize owed to the player and not yet added to the money; saved at every change.</summary>
-    public ZelmULONG? owed;
+    /// <summary>The player's money, which the prize is owed from and paid into.</summary>
+    public IMoneyPurse? purse;
 
-    private ulong _amount;
     private bool _pending;
     private Routine? _routine;
 
     public bool IsPending => _pending;
 
     /// <summary>The result on screen now owes <paramref name="amount"/> (0: nothing); saved at once.</summary>
-    public void Owe(ulong amount)
-    {
-        if (owed == null) return;
-        owed.Value = amount;
-        owed.SaveValue();
-    }
+    public void Owe(ulong amount) => purse?.OweRacePrize(amount);
 
     public void Pay(ulong amount, int icons)
     {
         if (_pending) AddNow();
         Owe(amount);
-        _amount = amount;
         _pending = true;
         StopRoutine(_routine);
         if (!SceneObject.ActiveInHierarchy)
@@ -80,10 +72,13 @@ public sealed class RacePayOut : Component
         _pending = false;
         StopRoutine(_routine);
         _routine = null;
-        MoneyCTRL.instance?.AddMoney(_amount);
-        // After the money: a game killed in between pays the prize again at its next start rather than never.
-        Owe(0UL);
+        purse?.PayOwedRacePrize();
     }
 
-    protected override void OnDisable() => AddNow();
+    // The game leaves the result: what it owes is paid, as a restart would pay it.
+    protected override void OnDisable()
+    {
+        AddNow();
+        purse?.PayOwedRacePrize();
+    }
 }

@@ -24,10 +24,14 @@ public abstract class RaceRankRow : Component
     public Transform? slider;
     public Transform? tebesir;
     public UIText? fakeSpeedText;
+    /// <summary>What beating this person pays, on the lists that show it.</summary>
+    public UIText? prizeText;
 
     private Action? _followScratch;
 
     public string PersonName => nameText?.Text ?? "";
+    public string PlaceShown => placeText?.Text ?? "";
+    public string PrizeShown => prizeText?.Text ?? "";
     public bool Scratched => scratch != null && scratch.SceneObject.ActiveSelf && scratch.FillAmount >= 1f;
     public bool Targeted => target != null && target.SceneObject.ActiveSelf;
 
@@ -40,6 +44,11 @@ public abstract class RaceRankRow : Component
         if (nameText != null) nameText.Text = name;
         if (fakeSpeedText != null) fakeSpeedText.Text = fakeSpeed;
         if (placeText != null) placeText.Text = "#" + RaceTexts.Decimal(place);
+    }
+
+    protected void ShowPrize(string prize)
+    {
+        if (prizeText != null) prizeText.Text = prize;
     }
 
     protected void MarkAsPlayer()

@@ -28,6 +28,8 @@ public abstract class RaceSplineFollower : Component
     public BlackListSplineFollowerSmokeParticleHandler? smokeParticle;
     public ZelmSTRING? playerName;
     public ZelmFLOAT? playerCarSpeed;
+    /// <summary>The rival-nitro indicator a rival's nitro shows; one for both race modes.</summary>
+    public UI_OpponentNitro? opponentNitro;
     public double timer;
     public List<RaceLapPoint> _lapPoints = new();
     public List<RaceLapPoint> triggeredRopePoints = new();
@@ -72,9 +74,6 @@ public abstract class RaceSplineFollower : Component
 
     /// <summary>A rival's nitro has just started: the mode's own warning, if it has one.</summary>
     protected virtual void OnRivalNitro() { }
-
-    /// <summary>The rival-nitro indicator; one for both race modes, held by the BlackList screens.</summary>
-    protected virtual UI_OpponentNitro? OpponentNitro => UIMAJOR.instance?.blackListUIManager?.OpponentNitro;
 
     // ---- placing and lap points
 
@@ -172,7 +171,6 @@ public abstract class RaceSplineFollower : Component
 
     private IEnumerator RivalDriving()
     {
-        if (MAJORMANAGER.instance == null) yield return null;
         var laps = LapManager;
         int required = laps?.requiredLaps ?? 0;
         int half = (int)Math.Ceiling(required * 0.5);
@@ -228,7 +226,7 @@ public abstract class RaceSplineFollower : Component
 
     private IEnumerator OpponentNitroCountdown()
     {
-        var indicator = OpponentNitro;
+        var indicator = opponentNitro;
         indicator?.Reveal();
         float elapsed = 0f;
         while (elapsed < 2f)
@@ -289,7 +287,7 @@ public abstract class RaceSplineFollower : Component
     {
         currentCar = Scene.Instantiate(car, carPlacementPoint ?? Transform);
         Seat(currentCar);
-        currentCar.GetComponent<PlayerCar>()?.Init();
+        currentCar.GetComponent<TournamentCar>()?.Init();
     }
 
     public void SetEmpty()

@@ -4,4 +4,7 @@ using Overtake.Engine;
 public class TournamentCar : Component
 {
     public string name = "";
+
+    /// <summary>The model has just been seated on its racer: a car that shows more than its shape sets it up.</summary>
+    public virtual void Init() { }
 }

@@ -2,7 +2,7 @@ using System.Collections;
 using Overtake.Engine;
 using Overtake.Engine.UI;
 
-/// <summary>The race clock of both race modes: minutes and seconds since "GO!".</summary>
+/// <summary>The race clock of both race modes, whatever its name says: minutes and seconds since "GO!".</summary>
 public sealed class UI_BlackListMatchTimer : Component
 {
     private static readonly WaitSeconds OneSecond = new(1f);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Orvik.Zelm;
 using Overtake.Engine;
 using Overtake.Engine.UI;
 
@@ -17,6 +18,8 @@ public sealed class UI_MatchStartTimer : Component
     public Template? tutorialHand;
     /// <summary>Where the hand points: the tap area.</summary>
     public Transform? handParent;
+    /// <summary>The idle track's tutorial is done; with no flag the countdown behaves as after the tutorial.</summary>
+    public ZelmBOOL? clickerTut;
 
     public void StartTimer()
     {
@@ -51,7 +54,7 @@ public sealed class UI_MatchStartTimer : Component
         Show("3");
         yield return OneSecond;
         Show("2");
-        if (!(TutorialManager.instance?.ClickerTut ?? true)) SpawnHand();
+        if (!(clickerTut?.Value ?? true)) SpawnHand();
         yield return OneSecond;
         Show("1");
         yield return OneSecond;

@@ -61,6 +61,24 @@ public abstract class ZelmValue<T, TRecord> : ZelmBase where TRecord : ZelmBaseS
         Slot.Save(_saveRef);
     }
 
+    /// <summary>
+    /// Saves <paramref name="saved"/> in place of the current value, which stays as it is and raises no event: for a
+    /// file that must hold for a moment something else than what is shown.
+    /// </summary>
+    public void SaveValue(T saved)
+    {
+        var shown = _value;
+        _value = saved;
+        try
+        {
+            SaveValue();
+        }
+        finally
+        {
+            _value = shown;
+        }
+    }
+
     public override void LoadValue()
     {
         _saveRef = null;

@@ -20,20 +20,33 @@ public sealed class GameControls
 
     private readonly GameValues _values;
     private readonly BotPointer? _pointer;
+    private readonly Scene _scene;
+    private UI_NextGoal? _nextGoal;
+    private Pellago.StoreReviewDialog? _review;
+    private UI3DHandler? _lineUp;
 
     public GameControls(Scene scene)
     {
         _values = scene.GetService<GameValues>() ?? throw new InvalidOperationException("The scene holds no game values.");
+        _scene = scene;
+        Nitro = new RaceNitroControls(scene);
         // Races take their taps from the pointer, as a finger gives them.
         if (scene.InputSource == null) scene.InputSource = _pointer = new BotPointer();
     }
 
     public GameValues Values => _values;
 
+    /// <summary>The world as Design built it, once the level is there.</summary>
+    private WorldParts? World => _scene.GetService<WorldParts>();
+
+    private Design.IdleTrack.IdleTrackParts Track => World!.track;
+
+    private UpgradeRoot Garage => World!.garage!;
+    /// <summary>The NITRO button of the race on screen.</summary>
+    public RaceNitroControls Nitro { get; }
+
     /// <summary>The idle track, its cards and the garage exist, so presses land somewhere.</summary>
-    public bool IsReady =>
-        MAJORMANAGER.instance != null && UpgradeManager.instance != null && MoneyCTRL.instance != null
-        && RoadManager.instance?.splineManager != null && CarController.instance != null && UpgradeRoot.instance != null;
+    public bool IsReady => MAJORMANAGER.instance != null && World is { garage: not null } world && world.track.roads.splineManager != null;
 
     public bool IsOnIdleTrack => MAJORMANAGER.instance?.currentState == E_GameState.ClickerState;
 
@@ -41,34 +54,52 @@ public sealed class GameControls
 
     // ---- the idle track
 
-    public void Tap() => UpgradeManager.instance!.SpeedClickPressed();
+    public void Tap() => Track.upgrades.SpeedClickPressed();
 
-    public bool CanBuy(Kind kind) => UpgradeManager.instance!.GetCard(kind) is { isActive: true };
+    public bool CanBuy(Kind kind) => Track.upgrades.GetCard(kind) is { isActive: true };
 
-    public ulong PriceOf(Kind kind) => UpgradeManager.instance!.PriceOf(kind);
+    public ulong PriceOf(Kind kind) => Track.upgrades.PriceOf(kind);
 
-    public void Buy(Kind kind) => UpgradeManager.instance!.GetCard(kind)?.OnPressed();
+    public void Buy(Kind kind) => Track.upgrades.GetCard(kind)?.OnPressed();
 
     /// <summary>Every lane is taken, nothing merges and a further route exists: only the next route helps.</summary>
     public bool IsStuckOnFullRoute
     {
         get
         {
-            var road = RoadManager.instance!;
-            return road.splineManager!.IsSplinesFull() && !CarController.instance!.CanMergeCarsUICheck(out _) && !road.IsNextRouteMaxed();
+            var road = Track.roads;
+            return road.splineManager!.IsSplinesFull() && !Track.cars.CanMergeCarsUICheck(out _) && !road.IsNextRouteMaxed();
         }
     }
 
-    public bool IsNextCarOffered => UpgradeManager.instance!.GetGarageCard() is { IsNextCarFaceShown: true };
+    public bool IsNextCarOffered => Track.upgrades.GetGarageCard() is { IsNextCarFaceShown: true };
 
-    public ulong NextCarPrice => UpgradeManager.instance!.NextCarPrice();
+    public ulong NextCarPrice => Track.upgrades.NextCarPrice();
 
-    public void TakeNextCar() => UpgradeManager.instance!.GetGarageCard()?.OnPressedNextCarButton();
+    /// <summary>
+    /// Closes the store's review dialog with "Not now" when it is open, as a player would before going on: it lies
+    /// over whatever mode is on screen and takes the taps meant for the road. False when none was open.
+    /// </summary>
+    public bool DismissReview()
+    {
+        var dialog = _review ??= _scene.FindComponent<Pellago.StoreReviewDialog>();
+        if (dialog is not { IsOpen: true }) return false;
+        dialog.Finish();
+        return true;
+    }
+
+    /// <summary>The next goal the idle track shows, with its price.</summary>
+    public NextGoal NextGoal => (_nextGoal ??= _scene.FindComponent<UI_NextGoal>())?.Goal ?? NextGoal.Nothing;
+
+    public void TakeNextCar() => Track.upgrades.GetGarageCard()?.OnPressedNextCarButton();
 
     // ---- races: the tournament, reached through the race offer
 
-    private static BlackListPanelHandler? OfferPanel => UIMAJOR.instance?.clickerUIManager?.uiFinishLine?.BlackListPanelHandler;
+    private BlackListPanelHandler? OfferPanel => _scene.GetService<UIFinishLine>()?.BlackListPanelHandler;
     private static TournamentWinLose? ResultPopUp => TournamentUIManager.Current?.GetPopup;
+
+    /// <summary>The lap goal is reached and the line-up is being presented; the offer's panel comes after it.</summary>
+    public bool IsRaceOfferComing => IsOnIdleTrack && (_lineUp ??= _scene.FindComponent<UI3DHandler>()) is { isBlacklistPopUpRevealed: true };
 
     /// <summary>The race offer is up on the idle track.</summary>
     public bool IsRaceOffered => IsOnIdleTrack && OfferPanel is { IsShown: true };
@@ -128,13 +159,13 @@ public sealed class GameControls
 
     public void ReturnToTrack() => MAJORMANAGER.instance!.GoToClickerGameplay();
 
-    public int GarageCardCount => UpgradeRoot.instance!.garageCards.Count;
+    public int GarageCardCount => Garage.garageCards.Count;
 
-    public bool IsGaragePartMaxed(int card) => UpgradeRoot.instance!.CheckIfMaxed(UpgradeRoot.instance.garageCards[card]);
+    public bool IsGaragePartMaxed(int card) => Garage.CheckIfMaxed(Garage.garageCards[card]);
 
     public bool CanAffordGaragePart(int card)
     {
-        var root = UpgradeRoot.instance!;
+        var root = Garage;
         var garageCard = root.garageCards[card];
         return !root.CheckIfMaxed(garageCard) && root.ReturnPriceByCard(garageCard) <= Money;
     }
@@ -153,32 +184,32 @@ public sealed class GameControls
         return true;
     }
 
-    public void SelectGaragePart(int card) => UpgradeRoot.instance!.CardIsPressed(UpgradeRoot.instance.garageCards[card]);
+    public void SelectGaragePart(int card) => Garage.CardIsPressed(Garage.garageCards[card]);
 
-    public void ClaimGaragePart(int card) => UpgradeRoot.instance!.ClaimButtonIsPressed(UpgradeRoot.instance.garageCards[card]);
+    public void ClaimGaragePart(int card) => Garage.ClaimButtonIsPressed(Garage.garageCards[card]);
 
     // ---- readings for the timeline
 
     /// <summary>The route index, 0 for the first.</summary>
     public int Route => _values.roadIndex.Value;
 
-    public int RouteCount => RoadManager.instance?.roadPrefabs.Count ?? 0;
+    public int RouteCount => World?.track.roads.roadPrefabs.Count ?? 0;
 
     /// <summary>The player's car model index, 0 for the first.</summary>
     public int CarModel => _values.myCarIndex.Value;
 
-    public int CarModelCount => CarController.instance?.carCount ?? 0;
+    public int CarModelCount => World?.track.cars.carCount ?? 0;
 
     public int HighestCarLevel => _values.maxCarLevel.Value;
 
-    public int CarCount => CarController.instance?.carList.Count ?? 0;
+    public int CarCount => World?.track.cars.carList.Count ?? 0;
 
-    public int RosterLevelCount => CarController.instance?.carPrefabs.Length ?? 0;
+    public int RosterLevelCount => World?.track.cars.carPrefabs.Length ?? 0;
 
-    public int CarsAtLevel(int level) => CarController.instance?.GetActorAmountPerLevel(level) ?? 0;
+    public int CarsAtLevel(int level) => World?.track.cars.GetActorAmountPerLevel(level) ?? 0;
 
     /// <summary>The roster's income a second as the income display shows it.</summary>
-    public float ShownIncomePerSecond => CarController.instance?.TotalMoneyPerSecond() ?? 0f;
+    public float ShownIncomePerSecond => World?.track.cars.TotalMoneyPerSecond() ?? 0f;
 
     public float SpeedKmh => _values.currentSpeedOfMyCar.Value;
 

@@ -9,6 +9,7 @@ public enum MilestoneKind
     PartLevel,
     GarageMaxed,
     FirstRaceWon,
+    TopCarLevel,
 }
 
 /// <summary>A first time in a player's progress, at a game time in seconds since start-up.</summary>
@@ -22,9 +23,10 @@ public sealed record Milestone(MilestoneKind Kind, string Name, string Label, do
     public static string CarModelName(int number) => $"car model {number}";
     public static string GarageMaxedName(int model) => $"car model {model} garage maxed";
     public static string PartLevelName(int model, CardTypes part, int level) => $"car model {model} {part} {level}";
+    public static string TopCarLevelName(int level) => $"top car level {level}";
 
-    /// <summary>Whether the plot marks it; part levels are too many to mark.</summary>
-    public bool IsMarked => Kind != MilestoneKind.PartLevel;
+    /// <summary>Whether the plot marks it; part levels and top car levels are too many to mark.</summary>
+    public bool IsMarked => Kind is not (MilestoneKind.PartLevel or MilestoneKind.TopCarLevel);
 }
 
 /// <summary>The milestones one player reached, in the order reached.</summary>

@@ -5,7 +5,7 @@ internal sealed class MilestoneWatcher(GameControls game, PlayerBot bot, Milesto
 {
     private bool _started, _firstCar, _firstMerge, _raceWon;
     private readonly HashSet<int> _maxedModels = new();
-    private int _startCars, _startLevel, _route, _model;
+    private int _startCars, _startLevel, _topLevel, _route, _model;
     private readonly Dictionary<int, int[]> _partLevels = new();
 
     public void Check(double now)
@@ -15,7 +15,7 @@ internal sealed class MilestoneWatcher(GameControls game, PlayerBot bot, Milesto
         {
             _started = true;
             _startCars = game.CarCount;
-            _startLevel = game.HighestCarLevel;
+            _startLevel = _topLevel = game.HighestCarLevel;
             _route = game.Route;
             _model = game.CarModel;
         }
@@ -30,6 +30,9 @@ internal sealed class MilestoneWatcher(GameControls game, PlayerBot bot, Milesto
             _firstMerge = true;
             log.Note(MilestoneKind.FirstMerge, Milestone.FirstMergeName, "1st merge", now);
         }
+        // Levels as the TRACK list counts them, 1 for the first car.
+        for (; _topLevel < game.HighestCarLevel; _topLevel++)
+            log.Note(MilestoneKind.TopCarLevel, Milestone.TopCarLevelName(_topLevel + 2), $"level {_topLevel + 2}", now, _topLevel + 2);
         for (; _route < game.Route; _route++)
             log.Note(MilestoneKind.Route, Milestone.RouteName(_route + 2), $"route {_route + 2}", now, _route + 2);
         for (; _model < game.CarModel; _model++)

@@ -7,8 +7,12 @@ namespace Overtake.Game.Simulation;
 /// <param name="Minutes">Game minutes to play, counted from start-up.</param>
 /// <param name="Tables">Tables to play with instead of the built-in ones; null for the built-in ones.</param>
 /// <param name="StopWhen">Ends the play early once it answers true for the milestones so far.</param>
+/// <param name="Sampled">
+/// Takes every second's sample as it is made, which the result then does not keep, so a long play stays small;
+/// null keeps them all in <see cref="SimulationResult.Timeline"/>.
+/// </param>
 public sealed record SimulationOptions(PlayerKind Player, double Minutes, int Seed = 0, TableSet? Tables = null,
-    Func<MilestoneLog, bool>? StopWhen = null);
+    Func<MilestoneLog, bool>? StopWhen = null, Action<TimelineSample>? Sampled = null);
 
 /// <summary>How far a play has come, for a progress line.</summary>
 public readonly record struct SimulationProgress(PlayerKind Player, double GameSeconds, double TotalGameSeconds, double WallSeconds)
@@ -18,10 +22,14 @@ public readonly record struct SimulationProgress(PlayerKind Player, double GameS
 }
 
 /// <summary>Everything one play recorded.</summary>
+/// <param name="Timeline">Every second's sample, unless they went to <see cref="SimulationOptions.Sampled"/>.</param>
+/// <param name="LastSample">The sample of the last whole second, null when the play was shorter.</param>
 /// <param name="RouteCount">Routes the game has, so routes never reached show as such.</param>
 /// <param name="CarModelCount">Car models the game has.</param>
-public sealed record SimulationResult(PlayerKind Player, IReadOnlyList<TimelineSample> Timeline, MilestoneLog Milestones,
-    int RosterLevelCount, int RouteCount, int CarModelCount, double GameSeconds, double WallSeconds, int Taps)
+/// <param name="Races">Every race entered, in order.</param>
+public sealed record SimulationResult(PlayerKind Player, IReadOnlyList<TimelineSample> Timeline, TimelineSample? LastSample,
+    MilestoneLog Milestones, IReadOnlyList<RaceResult> Races, int RosterLevelCount, int RouteCount, int CarModelCount,
+    double GameSeconds, double WallSeconds, int Taps, int Seed)
 {
     public double Rate => WallSeconds > 0 ? GameSeconds / WallSeconds : 0;
 }
@@ -33,6 +41,9 @@ public sealed record SimulationResult(PlayerKind Player, IReadOnlyList<TimelineS
 public static class PlayerSimulation
 {
     public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>How a play's temporary data folder is named: plays of other processes never share the prefix.</summary>
+    public static string DataFolderPrefix => $"overtake-simulate-{Environment.ProcessId}-";
     public const int FramesPerSecond = 60;
 
     /// <param name="progress">Called after every <paramref name="progressEverySeconds"/> of game time, and at the end.</param>
@@ -43,7 +54,7 @@ public static class PlayerSimulation
         if (!(options.Minutes > 0) || double.IsInfinity(options.Minutes))
             throw new ArgumentOutOfRangeException(nameof(options), options.Minutes, "A play needs a positive, finite number of minutes.");
 
-        string dataDir = Directory.CreateTempSubdirectory("overtake-simulate-").FullName;
+        string dataDir = Directory.CreateTempSubdirectory(DataFolderPrefix).FullName;
         try
         {
             return Play(options, dataDir, progress, progressEverySeconds, cancel);
@@ -58,7 +69,8 @@ public static class PlayerSimulation
         CancellationToken cancel)
     {
         var wall = Stopwatch.StartNew();
-        var scene = GameBoot.Create(new GameStartOptions(dataDir, options.Seed));
+        // Videos are watched to their end at once, as in any headless run, so a kind that watches one is rewarded.
+        var scene = GameBoot.Create(new GameStartOptions(dataDir, options.Seed, Ads: Pellago.AdFill.Instant));
         scene.IsHeadless = true;
         options.Tables?.Apply();
 
@@ -74,6 +86,7 @@ public static class PlayerSimulation
         long progressFrames = Math.Max(1, (long)Math.Round(progressEverySeconds * FramesPerSecond));
         ulong earnedBefore = 0;
         int rosterLevels = 0;
+        TimelineSample? last = null;
         long frame = 0;
         while (frame < totalFrames)
         {
@@ -87,7 +100,9 @@ public static class PlayerSimulation
             {
                 cancel.ThrowIfCancellationRequested();
                 if (game.IsReady) rosterLevels = Math.Max(rosterLevels, game.RosterLevelCount);
-                timeline.Add(Sample(game, bot, (int)(frame / FramesPerSecond), meter.EarnedTotal - earnedBefore, rosterLevels));
+                last = Sample(game, bot, (int)(frame / FramesPerSecond), meter.EarnedTotal - earnedBefore, rosterLevels);
+                if (options.Sampled != null) options.Sampled(last);
+                else timeline.Add(last);
                 earnedBefore = meter.EarnedTotal;
             }
             if (frame % progressFrames == 0 && frame < totalFrames)
@@ -97,8 +112,8 @@ public static class PlayerSimulation
         double played = frame / (double)FramesPerSecond;
         progress?.Invoke(new SimulationProgress(options.Player, played, total, wall.Elapsed.TotalSeconds));
         bool ready = game.IsReady;
-        return new SimulationResult(options.Player, timeline, milestones, rosterLevels, ready ? game.RouteCount : 0,
-            ready ? game.CarModelCount : 0, played, wall.Elapsed.TotalSeconds, bot.Taps);
+        return new SimulationResult(options.Player, timeline, last, milestones, bot.Races, rosterLevels, ready ? game.RouteCount : 0,
+            ready ? game.CarModelCount : 0, played, wall.Elapsed.TotalSeconds, bot.Taps, options.Seed);
     }
 
     private static TimelineSample Sample(GameControls game, PlayerBot bot, int seconds, ulong earned, int rosterLevels)

@@ -1,3 +1,4 @@
+using System.Text;
 using Halcyr;
 using Overtake.Engine;
 using Overtake.Game.Design;
@@ -51,11 +52,12 @@ public sealed class TableSet
                 throw new TableFolderException($"{Path.GetFileName(file)} in '{folder}' is not named after a table key; the keys are {string.Join(", ", Keys())}.");
             try
             {
-                byKey[key] = File.ReadAllText(file);
+                // Through the file check: a key file that is a pipe or a link to a device is never opened.
+                byKey[key] = Encoding.UTF8.GetString(FileEntry.ReadAllBytes(file, RemoteConfig.MaxAnswerBytes));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
-                throw new TableFolderException($"{Path.GetFileName(file)} cannot be read: {e.Message}");
+                throw new TableFolderException($"{Path.GetFileName(file)} cannot be read: {e.Message}.");
             }
         }
         if (byKey.Count == 0) throw new TableFolderException($"the tables folder '{folder}' holds no KEY.json table (see export-tables).");

@@ -13,6 +13,7 @@ public abstract class DataHolder : DataAsset
     public string key = "";
 
     private RemoteConfigObject? _subscribedTo;
+    private string? _appliedDigest;
 
     /// <summary>Raised after a received text replaced the values.</summary>
     public event Action? Applied;
@@ -45,7 +46,12 @@ public abstract class DataHolder : DataAsset
         string text = obj.data;
         if (text.Length == 0) return;
         var received = obj.ReadOf(text);
-        Apply(received != null && received.kind == GetType() && received.key == key ? received : Read(text));
+        if (!Apply(received != null && received.kind == GetType() && received.key == key ? received : Read(text))) return;
+        // Said once per text: the same table applied again on every return to the game says nothing new.
+        string digest = TableDigest.Of(text);
+        if (digest == _appliedDigest) return;
+        _appliedDigest = digest;
+        Log.Info($"Remote table \"{key}\" applied ({digest}).");
     }
 
     /// <summary>Reads <paramref name="text"/> as this table's transfer record and takes its values when they are usable.</summary>

@@ -1,3 +1,4 @@
+using Orvik.Zelm;
 using Overtake.Engine;
 
 /// <summary>
@@ -11,6 +12,8 @@ public sealed class RevealQueue : Component
 
     /// <summary>How long the moment must have been quiet before the next reveal shows.</summary>
     public float gapSeconds = 0.8f;
+    /// <summary>Which mode is on; reveals wait for the idle track.</summary>
+    public ZelmINT? currentGameState;
 
     private readonly List<PendingReveal> _pending = new();
     private Action? _hideShown;
@@ -39,18 +42,21 @@ public sealed class RevealQueue : Component
     }
 
     /// <summary>On the idle track with nothing open on the overlay.</summary>
-    public static bool IsQuietMoment()
+    public bool IsQuietMoment()
     {
-        var major = MAJORMANAGER.instance;
-        if (major == null || major.currentState != E_GameState.ClickerState) return false;
+        if (!OnIdleTrack) return false;
         var overlay = OverlayLayer.instance;
         return overlay == null || !overlay.AnyOpen;
     }
 
+    private bool OnIdleTrack => currentGameState?.Value == (int)E_GameState.ClickerState;
+
+    /// <summary>A mode other than the idle track is on (not merely no mode yet).</summary>
+    private bool InAnotherMode => currentGameState != null && currentGameState.Value != GameStateValue.None && !OnIdleTrack;
+
     protected override void Update()
     {
-        var major = MAJORMANAGER.instance;
-        if (_hideShown != null && major != null && major.currentState != E_GameState.ClickerState)
+        if (_hideShown != null && InAnotherMode)
         {
             var hide = _hideShown;
             _hideShown = null;

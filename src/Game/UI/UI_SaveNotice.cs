@@ -4,9 +4,9 @@ using Overtake.Engine.Records;
 using Overtake.Engine.UI;
 
 /// <summary>
-/// A banner at the top of the game canvas that tells the player, once per kind of problem, that progress cannot be
-/// saved and why, or that a damaged save was restored or lost. It fades in, stays a few seconds, fades out, and
-/// never takes a tap: the pointer passes through it.
+/// A banner near the top of the screen, above every pop-up, that tells the player, once per kind of problem, that
+/// progress cannot be saved and why, or that a damaged save was restored or lost. It fades in, stays a few seconds,
+/// fades out, and never takes a tap: the pointer passes through it.
 /// </summary>
 public sealed class UI_SaveNotice : Component
 {
@@ -90,7 +90,7 @@ public sealed class UI_SaveNotice : Component
         return fadeOutSeconds <= 0f ? 0f : 1f - Math.Clamp(t / fadeOutSeconds, 0f, 1f);
     }
 
-    /// <summary>The banner as the game canvas shows it: last child of the canvas, so it draws above the mode screens.</summary>
+    /// <summary>The banner on <paramref name="canvas"/>, which the caller orders above whatever it must stand over.</summary>
     public static UI_SaveNotice Build(Canvas canvas, Color background, Color textColor, float topOffset)
     {
         var holder = UIBuilder.Element(canvas, "SaveNotice");

@@ -49,21 +49,27 @@ public class FocusTests
     }
 
     [Fact]
-    public void Quitting_loses_the_focus_once_and_not_again_when_it_was_already_lost()
+    public void Quitting_loses_the_focus_once_however_often_it_is_asked()
     {
         Recorder.On(_scene.CreateObject("a"), _log);
         _scene.Frame(0.02f);
         _scene.LoseFocusForQuit();
         _scene.LoseFocusForQuit();
         Assert.Equal(["a.Focus(False)"], _log.Where(l => l.Contains("Focus")));
+    }
 
-        var other = new Scene();
-        var log = new List<string>();
-        Recorder.On(other.CreateObject("b"), log);
-        other.Input.SetFocus(false);
-        other.Frame(0.02f);
-        other.LoseFocusForQuit();
-        Assert.Equal(["b.Focus(False)"], log.Where(l => l.Contains("Focus")));
+    [Fact]
+    public void Quitting_a_window_that_never_had_the_focus_still_passes_through_the_focus_loss()
+    {
+        // A window under a bare X server starts unfocused: the loss is seen at the first frame, before the game's
+        // components exist, so only the quit's own moment reaches them.
+        _scene.Input.SetFocus(false);
+        _scene.Frame(0.02f);
+        Recorder.On(_scene.CreateObject("late"), _log);
+        _scene.Frame(0.02f);
+        _scene.LoseFocusForQuit();
+        _scene.LoseFocusForQuit();
+        Assert.Equal(["late.Focus(False)"], _log.Where(l => l.Contains("Focus")));
     }
 
     private sealed class Quiet : Component

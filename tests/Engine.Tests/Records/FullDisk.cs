@@ -10,6 +10,9 @@ internal sealed class FullDisk : ISaveDisk
 
     public bool Full { get; set; }
 
+    /// <summary>Called before each file is forced to the disk, on the flushing thread: a test holds the worker there.</summary>
+    public Action<string>? BeforeFlush { get; set; }
+
     public void CreateNew(string path, ReadOnlySpan<byte> bytes)
     {
         if (Full) throw new IOException($"No space left on device : '{path}'", NoSpaceLeft);
@@ -22,6 +25,11 @@ internal sealed class FullDisk : ISaveDisk
     public void Replace(string source, string destination, string backup) => _local.Replace(source, destination, backup);
     public void Delete(string path) => _local.Delete(path);
     public void CreateFolder(string folder) => _local.CreateFolder(folder);
-    public void FlushFile(string path) => _local.FlushFile(path);
+    public void FlushFile(string path)
+    {
+        BeforeFlush?.Invoke(path);
+        _local.FlushFile(path);
+    }
+
     public void FlushFolder(string folder) => _local.FlushFolder(folder);
 }

@@ -35,6 +35,12 @@ public sealed class FullDiskTests : IDisposable
     // Larger than any room a small file has on disk, so only a new file could take it.
     private static SampleItem Grown(int level) => SampleItem.Of(level, new string('g', 9000));
 
+    private static void AssertSaved(RecordSlot<SampleItem> slot, int level)
+    {
+        Assert.True(RecordFile.TryRead(slot.FilePath, SampleItem.Shape, out var saved));
+        Assert.Equal(level, saved.level);
+    }
+
     public static TheoryData<string> Copies() => new() { "the file and its previous copy", "the file alone" };
 
     [Theory]
@@ -79,8 +85,64 @@ public sealed class FullDiskTests : IDisposable
 
         Assert.False(SaveHealth.Failing);
         Assert.Equal([new SaveNotice(SaveProblem.SavingAgain)], Notices());
-        Assert.True(RecordFile.TryRead(grows.FilePath, SampleItem.Shape, out var saved));
-        Assert.Equal(3, saved.level);
+        AssertSaved(grows, 3);
+    }
+
+    [Theory]
+    [InlineData(SaveSyncMode.Off)]
+    [InlineData(SaveSyncMode.Inline)]
+    public void A_refused_save_counts_as_not_written_until_a_checkpoint_writes_it_once_there_is_room(SaveSyncMode mode)
+    {
+        DurableSaves.Use(mode);
+        var grows = Slot("roster.dat");
+        grows.Save(SampleItem.Of(1));
+        grows.Save(SampleItem.Of(2));
+        Assert.True(DurableSaves.AllWritten);
+        _disk.Full = true;
+
+        Assert.False(grows.Save(Grown(3)));
+        DurableSaves.Checkpoint();
+        Assert.False(DurableSaves.AllWritten);
+
+        _disk.Full = false;
+        DurableSaves.Checkpoint();
+
+        Assert.True(DurableSaves.AllWritten);
+        AssertSaved(grows, 3);
+    }
+
+    [Fact]
+    public void A_save_made_after_a_refused_one_is_not_written_over_by_its_retry()
+    {
+        DurableSaves.Use(SaveSyncMode.Background);
+        var grows = Slot("roster.dat");
+        grows.Save(SampleItem.Of(1));
+        grows.Save(SampleItem.Of(2));
+        DurableSaves.Checkpoint();
+        Assert.True(DurableSaves.WaitUntilDurable(TimeSpan.FromSeconds(10)));
+
+        // Refused on the worker: a save that came while it brought another file's previous copy up to the disk.
+        using var held = new ManualResetEventSlim(false);
+        _disk.BeforeFlush = _ => held.Wait(TimeSpan.FromSeconds(10));
+        Slot("other.dat").Save(SampleItem.Of(1));
+        _disk.Full = true;
+        grows.Save(Grown(3));
+        Assert.False(DurableSaves.AllWritten);
+        held.Set();
+        Assert.True(DurableSaves.WaitUntilDurable(TimeSpan.FromSeconds(10)));
+        Assert.False(DurableSaves.AllWritten);
+
+        // A newer save waits behind the worker again, then a checkpoint retries what was refused.
+        _disk.Full = false;
+        held.Reset();
+        Slot("third.dat").Save(SampleItem.Of(1));
+        grows.Save(SampleItem.Of(4));
+        DurableSaves.Checkpoint();
+        held.Set();
+        Assert.True(DurableSaves.WaitUntilDurable(TimeSpan.FromSeconds(10)));
+
+        Assert.True(DurableSaves.AllWritten);
+        AssertSaved(grows, 4);
     }
 
     [Fact]

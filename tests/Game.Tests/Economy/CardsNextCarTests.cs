@@ -30,6 +30,20 @@ public class CardsNextCarTests
     }
 
     [Fact]
+    public void A_game_restarted_with_every_part_maxed_offers_the_next_car_from_its_first_frame()
+    {
+        using var g = new CardsGame();
+        g.MaxAllParts(0);
+        GarageSaveLoad.Save();
+
+        using var again = g.Game.Restart().RunPastLogo();
+
+        var card = UpgradeManager.instance!.GetGarageCard()!;
+        Assert.True(card.IsNextCarFaceShown);
+        Assert.Equal(E_GarageCardFace.NextCar, UpgradeManager.instance.garageCardState);
+    }
+
+    [Fact]
     public void Buying_the_next_car_spends_its_price_and_starts_the_garage_over()
     {
         using var g = new CardsGame();

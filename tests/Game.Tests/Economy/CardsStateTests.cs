@@ -82,6 +82,24 @@ public class CardsStateTests
     }
 
     [Fact]
+    public void When_a_merge_lands_the_cards_follow_the_new_roster_at_once()
+    {
+        using var g = new CardsGame();
+        // Three cars of level 0 to merge and two of level 1, which the merged car makes three.
+        g.AddRosterCars(0, 0, 1, 1);
+        g.Money = 1_000_000;
+        var card = g.Card(Kind.mergeType);
+        card.OnPressed();
+        Assert.False(card.isActive);
+
+        for (int frame = 0; frame < 120 && g.Cars.GetActorAmountPerLevel(1) < 3; frame++) g.Game.Scene.Frame(TestGame.Frame);
+
+        Assert.Equal(3, g.Cars.GetActorAmountPerLevel(1));
+        Assert.True(card.isActive);
+        Assert.True(card.cardColoredImage!.IsShownOn(card.button));
+    }
+
+    [Fact]
     public void The_combined_card_chooses_the_merge_over_a_new_car()
     {
         using var g = new CardsGame();

@@ -66,6 +66,43 @@ public class RemoteConfigTests : IDisposable
     }
 
     [Fact]
+    public void A_served_table_that_applies_is_said_once_with_its_key_and_a_short_digest()
+    {
+        string text = Prices(5, 6, 70);
+        _host.Serve("AddBottlePrice", text);
+        _game.Start(_host.ConfigUrl);
+        _game.Tables.addBottlePrice.LoadRemoteData();
+        _game.Settle();
+        _game.Refocus();
+        _game.Settle();
+
+        string line = $"Remote table \"AddBottlePrice\" applied ({TableDigest.Of(text)}).";
+        Assert.Matches("^[0-9a-f]{8}$", TableDigest.Of(text));
+        lock (_game.Lines) Assert.Single(_game.Lines, l => l.Message == line);
+    }
+
+    [Fact]
+    public void Leaving_the_game_says_which_tables_of_the_last_fetch_arrived_and_which_did_not()
+    {
+        _host.Serve("AddBottlePrice", Prices(5, 6, 70));
+        var held = _host.ServeHeld("RoutePrice", Prices(700));
+        _game.Start(_host.ConfigUrl);
+        _game.RunUntil(() => _game.Manager!.PendingRequests == 1, "every answer but the held one");
+
+        _game.Focus(false);
+        held.Release();
+
+        lock (_game.Lines)
+        {
+            var report = Assert.Single(_game.Lines, l => l.Message.StartsWith("Remote tables: ", StringComparison.Ordinal)).Message;
+            Assert.StartsWith("Remote tables: 1 of 20 arrived from " + _host.ConfigUrl, report);
+            Assert.Contains("RoutePrice (no answer yet)", report);
+            Assert.Contains("TournamentData (", report);
+            Assert.DoesNotContain("AddBottlePrice", report);
+        }
+    }
+
+    [Fact]
     public void An_owner_subscribing_after_its_data_arrived_applies_it_at_once()
     {
         _host.Serve("ISInterval", "{\"Interval\": 12.5}");

@@ -43,9 +43,10 @@ public sealed class GarageFixture : IDisposable
         Garage = new GarageValues(Values.Brain);
         Scene.Construct(Build);
         Root.clickerGarageCard = Clicker;
+        Root.purse = Money;
         if (configUrl != null) Assert.NotNull(RemoteConfig.Create(Scene, configUrl));
 
-        GarageSaves.LoadAll();
+        GarageSaves.LoadAll(UI);
         beforeStart?.Invoke(this);
         Manager.Init();
         UI.UIInit();

@@ -63,7 +63,8 @@ public class IncomeTests
             var player = f.Scene.CreateObject("PlayerController").AddComponent<PlayerController>();
             player.totalMoney = money;
             // Income reaches the money through the money controller, as in the game.
-            f.Scene.CreateObject("MoneyCTRL").AddComponent<MoneyCTRL>().playerMoney = money;
+            player.money = f.Scene.CreateObject("MoneyCTRL").AddComponent<MoneyCTRL>();
+            player.money.playerMoney = money;
 
             var carObj = f.Scene.CreateObject("Roster");
             var car = carObj.AddComponent<Car>();

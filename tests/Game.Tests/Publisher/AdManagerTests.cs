@@ -210,9 +210,36 @@ public class AdManagerTests
         Assert.True(rig.Logged("================== Tovari 3.1.1 =================="));
         TovariDay.Initialize();
         Assert.True(rig.Logged("initializeOnLaunch is true. Please do not call Initialize() manually."));
+        // The SDK's start-up asked for the ad kinds; the game's first request is expected, a further one is not.
+        rig.Manager.Initialize(AdType.All);
         rig.Manager.Initialize(AdType.All);
         Assert.True(rig.Logged("AdsManager is already initializing or initialized!"));
         Assert.Equal(1, announced);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_start_ups_second_request_is_noted_once_at_debug_level_and_a_third_is_warned(bool gameFirst)
+    {
+        const string Note = TovariLogger.InfoPrefix + "AdsManager was asked to initialize by both the game and the SDK's start-up; the second request is not needed.";
+        using var rig = new PublisherRig();
+        // The game's ad handler asks 250 ms after it is made: before the SDK's own request or after it, as the scenes load.
+        if (gameFirst) rig.Manager.Initialize(AdType.All);
+        rig.Started();
+        if (!gameFirst) rig.Manager.Initialize(AdType.All);
+
+        Assert.NotNull(rig.Manager.RewardedAd);
+        Assert.DoesNotContain(rig.Lines, l => l.line.Contains("already initializing"));
+        Assert.Single(rig.Lines, l => l.line == Note);
+        rig.Manager.Initialize(AdType.All);
+        Assert.True(rig.Logged("AdsManager is already initializing or initialized!"));
+        // Below the debug level (the shipped settings' warning level) the note is not written at all.
+        using var quiet = new PublisherRig();
+        TovariLogger.Level = TovariLogLevel.Warning;
+        quiet.Manager.Initialize(AdType.All);
+        quiet.Manager.InitializeOnLoad();
+        Assert.DoesNotContain(quiet.Lines, l => l.line.Contains("AdsManager was asked"));
     }
 
     [Fact]

@@ -46,6 +46,26 @@ public class RevenueTests
         Assert.Equal(1, rig.Manager.Revenue.RV_COUNT);
     }
 
+    [Theory]
+    [InlineData(AdFill.Instant)]
+    [InlineData(AdFill.Normal)]
+    public void A_banner_shown_again_after_it_filled_is_one_impression(AdFill fill)
+    {
+        using var rig = new PublisherRig(fill).Started();
+        // The banner shows on its own once filled, before the window's view may be there to draw it; the game asks
+        // for it too, and later hides and shows it again.
+        rig.Presenter.BannerUp = false;
+        rig.Manager.ShowBanner();
+        Assert.True(rig.Presenter.BannerUp);
+        rig.Manager.ShowBanner();
+        rig.Manager.ShowBanner();
+        rig.Manager.HideBanner();
+        rig.Manager.ShowBanner();
+
+        Assert.True(rig.Presenter.BannerUp);
+        Assert.Single(rig.Attribution.Revenues, r => r.AdUnitIdentifier == "house-banner");
+    }
+
     [Fact]
     public void The_audio_ad_unavailable_after_the_first_interstitial_plays_after_the_second_and_then_the_fourth()
     {

@@ -1,3 +1,4 @@
+using Overtake.Engine;
 using System.Text.Json;
 
 namespace Overtake.Game.Tests.Race;
@@ -31,6 +32,27 @@ public class BlackListDuelTests
         var input = g.Mode.RoadManager!.inputHandler!;
         Assert.Equal(kmh / 10f, input.startSpeed, 3);
         Assert.Equal(kmh / 10f * 3f, input.maxSpeed, 3);
+    }
+
+    [Theory]
+    [InlineData(0, 6)]
+    [InlineData(1, 3)]
+    public void The_rival_on_the_road_is_the_one_directly_above_the_player_with_its_name_speed_laps_and_model(int league, int place)
+    {
+        using var g = new BlackListGame();
+        g.League = league;
+        g.Place = place;
+        g.StartDuel();
+        var expected = g.List.GetCurrentLeagueList()!.BlackListPersons[place - 1];
+        Assert.Same(expected, g.Match.currentOpponent);
+        var rival = (BlackListSplineFollower)g.Road.GetFollowerCar(1)!;
+        Assert.Equal(expected.alias, rival.nameText!.Text);
+        float m = BlackListSplineFollower.FindLeagueMultiplier(league);
+        Assert.Equal(BlackListSplineFollower.RivalBaseSpeed(expected.speed, m), rival.defaultSpeed, 3);
+        Assert.Equal(expected.LapCountOnRace, g.Laps.requiredLaps);
+        var models = g.Road.followerManager!.ModelsOf(league)!;
+        // Rival model k is built as the object "Rival_k".
+        Assert.Equal(models[BlackListSplineFollowerManager.RivalModelIndex(models.Count, place)].Name, rival.currentCar!.Name.Replace("_", ""));
     }
 
     [Fact]
@@ -112,6 +134,41 @@ public class BlackListDuelTests
     }
 
     [Fact]
+    public void The_nitro_button_and_the_tap_hint_wait_for_the_cars_to_go()
+    {
+        using var g = new BlackListGame();
+        MAJORMANAGER.instance!.GoToBlacklistGameplay();
+        g.Run(1f);
+        var nitro = g.UI.NitroHandler!;
+        var hint = g.UI.BlackListTapTap!;
+        nitro.OnPressed();
+        hint.RevealThis();
+        Assert.False(g.Road.GetPlayerFollower()!.isUsingNitro);
+        Assert.False(hint.root!.Transform.IsTweening());
+
+        g.StartDuel();
+        nitro.OnReleased();
+        nitro.OnPressed();
+        hint.RevealThis();
+        Assert.True(g.Road.GetPlayerFollower()!.isUsingNitro);
+        Assert.True(hint.root.Transform.IsTweening());
+    }
+
+    [Fact]
+    public void The_rivals_nitro_shows_the_warning_both_race_modes_share()
+    {
+        using var g = new BlackListGame();
+        g.StartDuel();
+        var indicator = g.UI.OpponentNitro!;
+        g.Road.GetFollowerCar(1)!.UseNitro();
+        g.Run(0.1f);
+        Assert.True(indicator.root!.ActiveSelf);
+        Assert.Same(indicator, UIMAJOR.instance!.tournamentUIManager!.opponentNitro);
+        g.Run(2.3f);
+        Assert.False(indicator.root.ActiveSelf);
+    }
+
+    [Fact]
     public void The_camera_button_switches_the_view_and_the_next_duel_starts_in_it()
     {
         using var g = new BlackListGame();
@@ -143,6 +200,21 @@ public class BlackListDuelTests
         Assert.False(g.Race.Race.blackListTut.Value);
         g.Run(5.5f);
         Assert.True(g.Match.isMatchStarted);
+    }
+
+    [Fact]
+    public void The_fly_in_lands_behind_both_cars_as_their_exhausts_start_and_the_orbit_rig_stands_on_the_players_car()
+    {
+        using var g = new BlackListGame();
+        MAJORMANAGER.instance!.GoToBlacklistGameplay();
+        g.Run(0.1f);
+        var exhausts = Enumerable.Range(0, 2).Select(lane => g.Road.GetFollowerCar(lane)!.SmokeParticleHandler!).ToList();
+        exhausts.ForEach(e => e.DisableParticles());
+        g.Run(Overtake.Game.Design.Race.BlackListRoadTemplates.FlyInSeconds + 0.2f);
+        Assert.All(exhausts, e => Assert.True(e.particles[0]!.Emitting));
+
+        var rig = g.Mode.CameraManager!.CameraController!.model!;
+        Assert.Equal(g.Road.GetPlayerFollower()!.Transform.Position, rig.Position);
     }
 
     [Fact]

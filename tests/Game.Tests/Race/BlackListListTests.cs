@@ -34,6 +34,38 @@ public class BlackListListTests
         Assert.False(RowOf(g, 3).Targeted);
     }
 
+    [Theory]
+    [InlineData(10, 11)]
+    [InlineData(9, 10)]
+    [InlineData(5, 6)]
+    [InlineData(0, 1)]
+    public void Every_row_reads_its_own_rank_with_the_player_at_the_place_below_the_next_rival(int place, int playersRank)
+    {
+        using var g = new BlackListGame();
+        g.Place = place;
+        g.Values.blackList.openBlackList.InvokeEvent();
+        g.Run(0.3f);
+        var rows = g.UI.UiBlackListList!._blackListPersons;
+
+        // Top to bottom the rows read #1 to #11: no two the same, the player's where the standing puts it.
+        var ranks = rows.OrderBy(r => r.Transform.GetSiblingIndex()).Select(r => r.PlaceShown).ToList();
+        Assert.Equal(Enumerable.Range(1, 11).Select(n => "#" + n), ranks);
+        Assert.Equal("#" + playersRank, rows.Single(r => r.SceneObject.Name == UI_BlackListList.PlayerRowName).PlaceShown);
+    }
+
+    [Fact]
+    public void Each_rivals_row_shows_what_beating_it_pays()
+    {
+        using var g = new BlackListGame();
+        g.Values.blackList.openBlackList.InvokeEvent();
+        g.Run(0.3f);
+        var persons = g.Race.Tables.blackListPersonsLeague0.BlackListPersons;
+
+        for (int rank = 1; rank <= persons.Count; rank++)
+            Assert.Equal("$" + Orvik.Genericsystems.Extends.ToMoneyString(persons[rank - 1].price), RowOf(g, rank).PrizeShown);
+        Assert.Equal("", g.UI.UiBlackListList!._blackListPersons.Single(r => r.SceneObject.Name == UI_BlackListList.PlayerRowName).PrizeShown);
+    }
+
     [Fact]
     public void The_list_opened_on_the_idle_track_shows_the_standing_at_once()
     {

@@ -37,6 +37,21 @@ public class RaceDrivingTests
     }
 
     [Fact]
+    public void A_rivals_taunts_spray_away_from_the_camera_as_the_car_turns()
+    {
+        using var g = new RaceGame();
+        g.StartRace();
+        g.Run(3f);
+        var camera = Overtake.Engine.Camera.Main(g.Game.Scene)!.Transform;
+        for (int team = 1; team < g.RaceRoad.RacerCount; team++)
+        {
+            var taunts = g.Racer(team).visualRoot!.Find("Taunts")!;
+            var away = System.Numerics.Vector3.Normalize(taunts.Position - camera.Position);
+            Assert.True(System.Numerics.Vector3.Dot(taunts.Forward, away) > 0.999f, "team " + team);
+        }
+    }
+
+    [Fact]
     public void Over_three_laps_a_rival_fires_its_nitro_once_after_its_first_lap_and_brakes_once_after_its_second()
     {
         using var g = new RaceGame();

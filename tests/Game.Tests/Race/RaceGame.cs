@@ -35,7 +35,7 @@ public sealed class RaceGame : IDisposable
     public UI_TournamentList List => UI.GetTournamentList!;
     public TournamentRoad RaceRoad => TournamentManager.Current!.roadHandler!.activeRoad!;
     public TournamentLapManager Laps => RaceRoad.GetCurrentLapManager!;
-    public UIFinishLine FinishLine => UIMAJOR.instance!.clickerUIManager!.uiFinishLine!;
+    public UIFinishLine FinishLine => UIMAJOR.instance!.Scene.GetService<UIFinishLine>()!;
 
     public ulong Money
     {

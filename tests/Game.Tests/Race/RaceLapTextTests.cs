@@ -13,8 +13,13 @@ public class RaceLapTextTests
         Assert.Equal("0/" + required, player.Text);
 
         g.Laps.IncreaseLapOfTeam(0);
+        g.Laps.IncreaseLapOfTeam(2);
 
         Assert.Equal("1/" + required, player.Text);
+        // The race's record of its rivals follows their laps too.
+        var rivals = g.Match.carHandler!.GetCurrentRacerData;
+        Assert.Equal([0, 1, 0], rivals.Select(r => r.CurrentLap));
+        Assert.Equal(1, g.Match.carHandler.CurrentPlayerLap);
     }
 
     [Fact]

@@ -20,7 +20,8 @@ public class RaceOfferTests
         }
         Assert.Equal(0, offers());
         line.UpdateLap();
-        g.Run(0.05f);
+        // The offer opens at the next quiet moment: the track has shown nothing else for a little while.
+        g.Run(1f);
         Assert.Equal("10/10", line.lapCounttext!.Text);
         Assert.Equal(1, offers());
         line.UpdateLap();
@@ -29,6 +30,27 @@ public class RaceOfferTests
         Assert.Equal("10/10", line.lapCounttext!.Text);
         Assert.Equal(1, offers());
         Assert.Equal(10, g.Race.finishLineLapCounter.Value);
+    }
+
+    [Fact]
+    public void An_offer_taken_down_by_another_mode_before_its_panel_showed_comes_back_on_the_next_lap()
+    {
+        using var g = OfferGame(goal: 10, out var offers);
+        var line = g.FinishLine;
+        for (int lap = 0; lap < 10; lap++) line.UpdateLap();
+        for (int frame = 0; frame < 60 * 5 && offers() == 0; frame++) g.Run(1f / 60f);
+        Assert.Equal(1, offers());
+
+        // The garage opens while the line-up is still being presented: the line-up goes with the idle track.
+        MAJORMANAGER.instance!.GoToGarageGameplay();
+        g.Run(1f);
+        MAJORMANAGER.instance.GoToClickerGameplay();
+        g.Run(1f);
+        line.UpdateLap();
+        g.Run(5f);
+
+        Assert.Equal(2, offers());
+        Assert.True(line.BlackListPanelHandler!.IsShown);
     }
 
     [Fact]
@@ -48,13 +70,14 @@ public class RaceOfferTests
         using var g = OfferGame(goal: 11, out var offers);
         var line = g.FinishLine;
         for (int lap = 0; lap < 11; lap++) line.UpdateLap();
-        g.Run(2.5f);
+        g.Run(3.5f);
         Assert.True(line.BlackListPanelHandler!.IsShown);
         line.BlackListPanelHandler.NothanksButton();
         g.Run(0.1f);
         Assert.Equal("6/11", line.lapCounttext!.Text);
         Assert.True(line.makeRedFillerExecuter);
         for (int lap = 0; lap < 5; lap++) line.UpdateLap();
+        g.Run(1.5f);
         Assert.Equal(2, offers());
     }
 
@@ -92,6 +115,31 @@ public class RaceOfferTests
     }
 
     [Fact]
+    public void A_mode_opened_just_after_a_lap_leaves_the_finish_line_counting_when_the_track_comes_back()
+    {
+        using var g = OfferGame(goal: 40, out _);
+        var line = g.Game.Scene.FindComponent<FinishLineTrigger>()!;
+        g.Run(0.5f);
+        var car = Car(g, far: true);
+        void Cross()
+        {
+            car.Transform.Position = line.Transform.Position;
+            g.Run(0.1f);
+            car.Transform.Position = line.Transform.Position + new Vector3(0f, 50f, 0f);
+            g.Run(0.1f);
+        }
+        Cross();
+        int counted = g.Race.finishLineLapCounter.Value;
+        // Another mode opens within the half second the line waits before it counts again.
+        MAJORMANAGER.instance!.GoToGarageGameplay();
+        g.Run(2f);
+        MAJORMANAGER.instance.GoToClickerGameplay();
+        g.Run(1f);
+        Cross();
+        Assert.Equal(counted + 1, g.Race.finishLineLapCounter.Value);
+    }
+
+    [Fact]
     public void The_players_car_driving_the_track_counts_each_lap_once_however_slowly_it_crosses_the_line()
     {
         using var g = OfferGame(goal: 40, out _);
@@ -108,6 +156,22 @@ public class RaceOfferTests
         for (int i = 1; i < counted.Count; i++) Assert.True(counted[i] - counted[i - 1] > 4, "a lap of the first route takes several seconds");
     }
 
+    [Fact]
+    public void The_card_row_makes_way_for_the_offer_and_comes_back_when_it_is_declined()
+    {
+        using var g = OfferGame(goal: 10, out _);
+        var row = UpgradeManager.instance!.cardRowSlide!;
+        var home = row.Transform.LocalPosition;
+
+        g.FinishLine.OpenRaceOfferPanel();
+        g.Run(2f);
+        Assert.Equal(home + new Vector3(0f, CardRowSlide.HideDistance, 0f), row.Transform.LocalPosition);
+
+        g.FinishLine.BlackListPanelHandler!.NothanksButton();
+        g.Run(1f);
+        Assert.Equal(home, row.Transform.LocalPosition);
+    }
+
     [Theory]
     [InlineData(0, 3)]
     [InlineData(1, 2)]
@@ -119,7 +183,7 @@ public class RaceOfferTests
         g.Tables.tournamentData.BlackListPersons[0].speed = 300f;
         g.Values.myCarIndex.Value = 0;
         g.FinishLine.OpenRaceOfferPanel();
-        g.Run(2f);
+        g.Run(3f);
         var offer = UI3DHandler.instance!;
         Assert.Equal(rivals, offer.activetournamentCars.Count);
         Assert.All(offer.activetournamentCars, car => Assert.Equal(Vector3.One, car.Transform.LocalScale));
@@ -163,7 +227,7 @@ public class RaceOfferTests
             {
                 int goal = g.FinishLine.Goal;
                 for (int lap = 0; lap < (declined ? goal : 12); lap++) g.FinishLine.UpdateLap();
-                g.Run(2.5f);
+                g.Run(3.5f);
                 if (declined) g.FinishLine.BlackListPanelHandler!.NothanksButton();
                 g.Run(0.1f);
                 expected = g.Race.finishLineLapCounter.Value;

@@ -28,7 +28,7 @@ public class RaceTuningTests
             for (int frame = 0; frame < 60 * 150 && bot.Races.Count == 0; frame++)
             {
                 now += PlayerSimulation.FrameSeconds;
-                if (frame == 60 * 5) UIMAJOR.instance!.clickerUIManager!.uiFinishLine!.OpenRaceOfferPanel();
+                if (frame == 60 * 5) UIMAJOR.instance!.Scene.GetService<UIFinishLine>()!.OpenRaceOfferPanel();
                 bot.Update(now, PlayerSimulation.FrameSeconds);
                 scene.Frame(PlayerSimulation.FrameSeconds);
             }

@@ -2,6 +2,7 @@ using Orvik.Zelm;
 using Overtake.Engine.Records;
 using Overtake.Engine.Tests.Records;
 using Overtake.Game.Tests.Economy;
+using Overtake.Game.Tests.Race;
 using Kind = UI_UpgradeCard.CardTypeEnum;
 
 namespace Overtake.Game.Tests.Records;
@@ -67,6 +68,65 @@ public sealed class PowerCutTests : IDisposable
         Assert.True(step > 5, $"only {step} steps");
         Assert.Empty(seen);
         Assert.Equal(Held - price, LoadValue(g.Game.DataDir, "PlayerMoney", ZelmULONGSaveReference.Shape)!.Value);
+    }
+
+    [Theory]
+    [InlineData("a duel won")]
+    [InlineData("a tournament stage won")]
+    public void After_a_power_cut_at_any_moment_of_a_race_result_the_standing_never_shows_without_its_prize(string result)
+    {
+        bool duel = result == "a duel won";
+        using var g = duel ? new BlackListGame().Race : new RaceGame();
+        g.Money = Held;
+        g.Values.playerMoney.SaveValue();
+        var standing = duel ? g.Values.blacklistPosition : g.Race.tournamentRoadIndex;
+        int before = standing.Value;
+        standing.SaveValue();
+        if (duel)
+        {
+            MAJORMANAGER.instance!.GoToBlacklistGameplay();
+            for (int i = 0; i < 60 * 15 && !BlackListMatchHandler.Current!.isMatchStarted; i++) g.Game.Scene.Frame(TestGame.Frame);
+            BlackListMatchHandler.Current!.currentOpponent!.price = 500;
+        }
+        else
+        {
+            g.StartRace(0, 500);
+        }
+        var disk = Watch(g.Game);
+        var cuts = new List<string>();
+        int step = 0;
+        disk.AfterEachStep = () =>
+        {
+            step++;
+            cuts.AddRange(disk.AfterPowerCut(Path.Combine(_cuts, "step-" + step), 4, seed: step));
+        };
+
+        if (duel)
+        {
+            var laps = BlackListMatchHandler.Current!;
+            while (laps.isMatchStarted) BlackListManager.Current!.RoadManager!.currentRoad!.BlackListLapManager!.IncreaseLapOfTeam(0);
+            g.Run(1.5f);
+            BlackListUIManager.Current!.WinLosePopUp!.ClosePopUp(true);
+        }
+        else
+        {
+            g.FinishAs(1);
+            g.RunToResult();
+            g.PopUp.ClosePopUp();
+        }
+        g.Run(2.5f);
+        disk.AfterEachStep = null;
+        RecordFile.Disk = new LocalDisk();
+
+        Assert.True(step > 5, $"only {step} steps");
+        var seen = new List<string>();
+        foreach (string cut in cuts)
+        {
+            using var again = new RaceGame(dataDir: cut);
+            int now = (duel ? again.Values.blacklistPosition : again.Race.tournamentRoadIndex).Value;
+            if (now != before && again.Money < Held + 500) seen.Add($"standing {now} with {again.Money} money");
+        }
+        Assert.Empty(seen);
     }
 
     public static TheoryData<string> Moments() => new() { "the 5-second save", "focus lost", "quit" };

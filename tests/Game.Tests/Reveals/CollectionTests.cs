@@ -46,6 +46,23 @@ public class CollectionTests
         Assert.Equal([true, true, false], Unlocked(list).Take(3));
     }
 
+    [Theory]
+    [InlineData(true, "Model")]
+    [InlineData(false, "Level")]
+    public void A_list_calls_its_entries_by_its_own_word_locked_or_not(bool carModels, string word)
+    {
+        using var g = new CardsGame();
+        var list = carModels ? CarModels(g.Game) : TrackCars(g.Game);
+        list.elements!.UpdateElements();
+        var elements = list.elements.elements;
+        string Locked(int i) => elements[i].lockedActor!.Transform.Find("Level")!.SceneObject.GetComponent<Overtake.Engine.UI.UIText>()!.Text;
+
+        Assert.Equal(word + " 1", elements[0].lockText!.Text);
+        Assert.False(elements[1].Unlocked);
+        Assert.Equal(word + " 2", Locked(1));
+        Assert.Equal(word + " 9", Locked(8));
+    }
+
     [Fact]
     public void The_button_on_the_track_screen_opens_a_list_and_its_cross_closes_it()
     {

@@ -12,27 +12,29 @@ public partial class FolderDependencyTests
     private static readonly Dictionary<string, string[]> Allowed = new()
     {
         ["SharedValues"] = ["Shell"],
-        // The mode switch hands the tutorial's hand to the idle track's screen shell.
-        ["Shell"] = ["SharedValues", "Services", "Economy", "Garage", "IdleTrack", "Race/Tournament", "Race/BlackList", "UI"],
+        // The mode switch hands the tutorial's hand to the idle track's screen shell and offers the tutorial race.
+        ["Shell"] = ["SharedValues", "Services", "Economy", "Garage", "IdleTrack", "Race/Tournament", "Race/BlackList", "Race/Offer", "UI"],
         ["Services"] = ["SharedValues", "Shell", "Economy", "Tables"],
         ["Publisher"] = [],
         ["Ads"] = ["SharedValues", "Shell", "Services", "Publisher", "Economy", "Garage", "IdleTrack", "Tables"],
         ["Economy"] = ["SharedValues", "Shell", "Services", "Ads", "Garage", "IdleTrack", "UI", "Tables"],
         ["Garage"] = ["SharedValues", "Shell", "Services", "Ads", "Economy", "IdleTrack", "Tables"],
         // The tutorial's hand is one the screen shell's hints can take over.
-        ["IdleTrack"] = ["SharedValues", "Shell", "Services", "Ads", "Economy", "Garage", "Race", "Race/Offer", "Race/BlackList", "UI"],
+        ["IdleTrack"] = ["SharedValues", "Shell", "Services", "Ads", "Economy", "Garage", "Race", "UI"],
         ["Race/Tournament"] = ["SharedValues", "Shell", "Race", "Ads", "Economy", "IdleTrack", "Services", "Tables"],
         ["Race/BlackList"] = ["SharedValues", "Shell", "Race", "Ads", "Economy", "IdleTrack", "Services", "Garage", "UI", "Tables"],
-        // What both race modes share: the racers, lanes, displays and the race pop-ups' layer.
-        ["Race"] = ["SharedValues", "Shell", "Ads", "Economy", "IdleTrack", "UI"],
+        // What both race modes share: the racers, lanes, displays and the race pop-ups' layer; it knows no mode. The
+        // race's cars hold the player's under a field named PlayerCar, as an idle-track type is.
+        ["Race"] = ["SharedValues", "Shell", "Ads", "IdleTrack", "UI"],
         // The race offer on the idle track, which leads into the tournament; its pop-up's table is named Data, as a UI type is.
         ["Race/Offer"] = ["SharedValues", "Shell", "Race", "Race/Tournament", "Ads", "Economy", "Garage", "IdleTrack", "UI", "Tables"],
         ["Tables"] = ["Shell"],
         // The playtest panel is a studio tool over the running game.
         ["Playtest"] = ["SharedValues", "Shell", "Services", "Garage", "IdleTrack", "UI"],
         ["UI"] = ["SharedValues", "Shell", "Services", "Garage", "IdleTrack"],
-        // The simulator is a studio tool that boots the game: it may name the assembly too.
-        ["Simulation"] = ["Design", "SharedValues", "Shell", "Economy", "Garage", "IdleTrack", "Race/Tournament", "Race/Offer", "Race/BlackList", "Tables"],
+        // The simulator is a studio tool that boots the game: it may name the assembly too, the races' shared nitro
+        // button its bot presses, and the ad fill its plays run with.
+        ["Simulation"] = ["Design", "SharedValues", "Shell", "Economy", "Garage", "IdleTrack", "Race", "Race/Tournament", "Race/Offer", "Race/BlackList", "Publisher", "Tables"],
     };
 
     [Fact]

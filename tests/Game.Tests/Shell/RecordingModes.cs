@@ -1,6 +1,7 @@
 using Orvik.Core;
 using Overtake.Engine;
 using Overtake.Game.Design;
+using Overtake.Game.Design.Shell;
 
 namespace Overtake.Game.Tests.Shell;
 
@@ -33,6 +34,7 @@ public static class RecordingModes
         major.garageManager = Mode<RecGarage>(scene, root, "Garage");
         major.blackListManager = Mode<RecBlackList>(scene, root, "BlackList");
         major.tournamentManager = Mode<RecTournament>(scene, root, "Tournament");
+        ModeSwitchers.Connect(major, scene.FindComponent<UIMAJOR>(), scene.GetService<GameValues>()!);
         return root;
     });
 

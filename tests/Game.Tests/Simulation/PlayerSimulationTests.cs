@@ -5,7 +5,7 @@ namespace Overtake.Game.Tests.Simulation;
 public class PlayerSimulationTests
 {
     private static string[] SimulationFolders() =>
-        Directory.GetDirectories(Path.GetTempPath(), "overtake-simulate-*");
+        Directory.GetDirectories(Path.GetTempPath(), PlayerSimulation.DataFolderPrefix + "*");
 
     [Theory]
     [InlineData(false)]

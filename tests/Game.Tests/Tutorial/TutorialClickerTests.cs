@@ -87,9 +87,13 @@ public class TutorialClickerTests
         game.Values.playerMoney.Value = 100;
         var pointer = PointerDriver.Attach(game);
 
+        Assert.False(game.Values.race.tournamentTutorialDone.Value);
+
         pointer.Tap(RectOf(AddCarCard).Center);
 
         Assert.True(TutorialManager.instance!.ClickerTut);
+        // From now on the races are the tournament's own: none of them is the tutorial race.
+        Assert.True(game.Values.race.tournamentTutorialDone.Value);
         Assert.Null(TutorialClicker.instance);
         Assert.Equal("CardRow", AddCarCard.Transform.Parent!.Name);
         game.Run(0.5f);
@@ -155,7 +159,8 @@ public class TutorialClickerTests
         game.Run(4f);
         Assert.Equal(TutorialStep.FirstCircle, Tutorial.Step);
         MAJORMANAGER.instance.GoToClickerGameplay();
-        // The first return to the idle track offers the race; the hand waits beneath the offer.
+        // The first return to the idle track offers the race, a moment later; the hand waits beneath the offer.
+        game.Run(1f);
         Assert.True(game.Values.overlayOpen.Value);
         RunUntil(game, TutorialStep.FirstCircle, atMost: 0.1f);
     }

@@ -4,11 +4,11 @@ namespace Overtake.Game.Tests.Tutorial;
 public class TutorialRaceOfferTests
 {
 
-    private static BlackListPanelHandler Offer => UIMAJOR.instance!.clickerUIManager!.uiFinishLine!.BlackListPanelHandler!;
+    private static BlackListPanelHandler Offer => UIMAJOR.instance!.Scene.GetService<UIFinishLine>()!.BlackListPanelHandler!;
 
     private static HandScript? HandOnRaceButton()
     {
-        var button = UIMAJOR.instance!.clickerUIManager!.uiFinishLine!.RaceButton!.Transform;
+        var button = UIMAJOR.instance!.Scene.GetService<UIFinishLine>()!.RaceButton!.Transform;
         var hands = new List<HandScript>();
         button.SceneObject.GetComponentsInChildren(hands);
         return hands.Find(h => !h.IsDestroyed);
@@ -21,16 +21,17 @@ public class TutorialRaceOfferTests
         var major = MAJORMANAGER.instance!;
         major.GoToGarageGameplay();
         major.GoToClickerGameplay();
-        game.Run(0.5f);
+        // The offer opens once the idle track has been quiet a moment.
+        game.Run(1.3f);
 
         Assert.True(Offer.IsShown);
-        Assert.False(UIMAJOR.instance!.clickerUIManager!.uiFinishLine!.NoThanksButton!.SceneObject.ActiveSelf);
+        Assert.False(UIMAJOR.instance!.Scene.GetService<UIFinishLine>()!.NoThanksButton!.SceneObject.ActiveSelf);
         var hand = HandOnRaceButton();
         Assert.NotNull(hand);
         Assert.True(hand!.handClick!.ActiveSelf);
         // Once its finger has slid in, it taps on the button itself.
         game.Run(1f);
-        var buttonRect = UIMAJOR.instance!.clickerUIManager!.uiFinishLine!.RaceButton!.SceneObject.GetComponent<Overtake.Engine.UI.RectTransform>()!.WorldRect;
+        var buttonRect = UIMAJOR.instance!.Scene.GetService<UIFinishLine>()!.RaceButton!.SceneObject.GetComponent<Overtake.Engine.UI.RectTransform>()!.WorldRect;
         var tip = hand.handClick!.GetComponent<Overtake.Engine.UI.RectTransform>()!;
         var fingertip = System.Numerics.Vector2.Transform(tip.Rect.Position + tip.Pivot * tip.Rect.Size, tip.CanvasMatrix);
         Assert.True(System.Numerics.Vector2.Distance(buttonRect.Center, fingertip) < 40f,
@@ -49,7 +50,7 @@ public class TutorialRaceOfferTests
         using var again = game.Restart();
         again.RunPastLogo();
         MAJORMANAGER.instance!.GoToClickerGameplay();
-        again.Run(0.5f);
+        again.Run(1.3f);
         Assert.True(Offer.IsShown);
     }
 
@@ -76,5 +77,40 @@ public class TutorialRaceOfferTests
         using var again = game.Restart();
         again.RunPastLogo();
         Assert.True(again.Values.race.tournamentTutorialDone.Value);
+    }
+
+    [Fact]
+    public void Leaving_the_tutorial_races_result_returns_to_the_track_and_shows_the_tutorial_complete_banner_there()
+    {
+        using var game = new TestGame(tutorialDone: false).RunPastLogo();
+        var banner = UIMAJOR.instance!.clickerUIManager!.tutorialEnded!.SceneObject;
+        MAJORMANAGER.instance!.GoToTournamentGameplay();
+        game.Run(0.5f);
+
+        TournamentUIManager.Current!.GetPopup!.SwitchToBlacklistList(false);
+        Assert.Equal(E_GameState.ClickerState, MAJORMANAGER.instance.currentState);
+        Assert.True(game.Values.race.tournamentTutorialDone.Value);
+        game.Run(1.5f);
+        Assert.False(banner.ActiveSelf);
+        game.Run(1f);
+        Assert.True(banner.ActiveSelf);
+        game.Run(4f);
+        Assert.False(banner.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_line_up_shows_the_tutorial_races_rivals_and_no_stage_banner_while_the_tutorial_is_unfinished(bool tutorialDone)
+    {
+        using var game = new TestGame(tutorialDone: tutorialDone).RunPastLogo();
+        game.Run(0.2f);
+        UIMAJOR.instance!.Scene.GetService<UIFinishLine>()!.OpenRaceOfferPanel();
+        game.Run(3f);
+        var offer = UI3DHandler.instance!;
+        var tables = game.Scene.GetService<Overtake.Game.Design.GameTables>()!;
+        var rivals = (tutorialDone ? tables.tournamentData : tables.tutorialData).BlackListPersons;
+        Assert.Equal(rivals[0].GetFullName(), offer._canvasHandler[0].nameTexts[0].Text);
+        Assert.Equal(tutorialDone, offer.FinalImagesTransforms[0].SceneObject.ActiveSelf);
     }
 }

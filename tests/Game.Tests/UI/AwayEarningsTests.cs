@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.Platform;
+using Overtake.Engine.UI;
 using Overtake.Game.Tests.Ads;
 using Overtake.Game.Tests.Reveals;
 using Pellago;
@@ -202,6 +203,37 @@ public class AwayEarningsTests
         Assert.Equal(0UL, away.Pending);
         Assert.False(away.panel.IsShown);
     }
+
+    [Fact]
+    public void The_x2_offer_that_comes_with_a_video_stands_inside_the_card_and_collect_stays_where_it_was()
+    {
+        var clock = new WallClock(Start);
+        using var first = FirstRun(clock);
+        clock.Now = Start.AddSeconds(1800);
+        var ads = new TestAdNetwork(rewardedReady: false);
+        using var again = Run(first.DataDir, clock, ads);
+        again.Run(1.2f);
+        var view = Away(again).panel!;
+        Assert.True(view.IsShown);
+        UIRect Of(string name) => view.card!.Find(name)!.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+        var collect = Of("Collect");
+        var face = view.card!.Find("Double")!.Find("Face")!.SceneObject;
+        Assert.False(face.ActiveInHierarchy);
+        Assert.True(Inside(Of("Collect"), view.card!.SceneObject.GetComponent<RectTransform>()!.WorldRect));
+
+        // The video loads a few seconds after the panel opened.
+        ads.LoadRewarded();
+        again.Run(0.5f);
+        var card = view.card!.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+        var offer = face.GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(face.ActiveInHierarchy);
+        Assert.True(Inside(offer, card), $"the x2 offer {offer} lies outside its card {card}");
+        Assert.Equal(collect, Of("Collect"));
+        Assert.True(offer.Bottom <= collect.Top && offer.Top >= Of("Amount").Bottom, "the offer sits between the amount and COLLECT");
+    }
+
+    private static bool Inside(UIRect inner, UIRect outer) =>
+        inner.Left >= outer.Left && inner.Right <= outer.Right && inner.Top >= outer.Top && inner.Bottom <= outer.Bottom;
 
     [Fact]
     public void The_panel_waits_for_the_idle_track_when_the_game_comes_back_in_a_race()

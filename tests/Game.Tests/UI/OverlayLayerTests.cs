@@ -7,6 +7,23 @@ namespace Overtake.Game.Tests.UI;
 public class OverlayLayerTests
 {
     [Fact]
+    public void A_save_notice_stands_above_every_pop_up_and_every_ad()
+    {
+        using var ads = new Overtake.Game.Tests.Ads.AdsGame(Pellago.AdFill.Instant);
+        var scene = ads.Game.Scene;
+        static int Order(Component c)
+        {
+            for (var t = c.Transform; t != null; t = t.Parent)
+                if (t.SceneObject.GetComponent<Overtake.Engine.UI.Canvas>() is { } canvas) return canvas.SortOrder;
+            throw new InvalidOperationException(c + " is on no canvas");
+        }
+        int notice = Order(scene.FindComponent<UI_SaveNotice>()!);
+
+        Assert.True(notice > Order(OverlayLayer.instance!), "above the pop-ups' layer, and so above the welcome-back dim");
+        Assert.True(notice > Order(ads.View), "above the banner, the audio logo and the full-screen ads");
+    }
+
+    [Fact]
     public void An_open_panel_blocks_card_taps_track_taps_and_track_drags_and_closing_it_restores_them()
     {
         using var game = new TestGame().RunPastLogo();

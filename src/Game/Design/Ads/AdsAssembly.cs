@@ -32,7 +32,7 @@ public static class AdsAssembly
         door.currentPlaceInBlackList = values.blacklistPosition;
         door.blackListLeague = values.blacklistLeague;
         // A merge plays out before an interstitial: from the flight of the three cars to the new car's reveal.
-        door.adBreakHolds.Add(static () => CarController.instance is { } cars && (cars.mergingTransforms.Count > 0 || cars._newCars.Count > 0));
+        door.adBreakHolds.Add(static () => CarController.instance is { IsMerging: true });
         // A race runs from the start signal to the finish without a break; an ad asked for meanwhile waits for its end.
         door.adBreakHolds.Add(static () => TournamentMatchHandler.Current is { isMatchStarted: true });
         var rewards = scene.CreateObject("RewardsHandler").AddComponent<RewardsHandler>();

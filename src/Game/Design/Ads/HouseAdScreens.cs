@@ -143,6 +143,8 @@ public static class HouseAdScreens
         screen.OutlineWidth = 6;
         screen.OutlineColor = Palette.Sky.WithAlpha(0.6f);
         screen.RectTransform.AnchorCenter(new Vector2(920, 620), new Vector2(0, -330));
+        // The car drives in at one edge and out at the other: what lies past the frame is not drawn.
+        screen.SceneObject.AddComponent<UIMask>();
         var road = UIBuilder.Panel(screen, "Road", Palette.Ink, 0);
         road.RaycastTarget = false;
         road.RectTransform.Anchor(new Vector2(0.5f, 1f), new Vector2(880, 130), new Vector2(0, -40));

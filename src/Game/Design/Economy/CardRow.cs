@@ -59,35 +59,13 @@ public static class CardRow
         float upper = -(BottomMargin + CardSize.Y + TierGap);
         binding.garageCard = GarageCard(row, new Vector2(Margin, upper));
         binding.raceCard = RaceCard(row, new Vector2(-Margin, upper));
+        binding.nextGoal = NextGoal(row, new Vector2(-Margin, upper), values, binding);
         // The cards' FREE tabs reach up to the garage button's lower edge: the row is drawn over it.
         for (int i = 0; i < binding.cards.Count; i++) binding.cards[i].Transform.SetAsLastSibling();
 
         MoneyPoint(screen);
 
-        // On the screen manager, which stays active: purchases and rewards can land while another mode shows.
-        Wiring.Listen(manager.SceneObject, values.playerMoney, () => UpgradeManager.instance?.CheckAllCards(), onStart: false);
-        Wiring.Listen(manager.SceneObject, values.speedEvent, () =>
-        {
-            UpgradeManager.instance?.SpeedEventMethod();
-            // A bought speed step shows on the track at once, not only after the next garage visit.
-            PlayerController.instance?.ChangeOfSpeed();
-        });
-
-        // Prices received from the configuration host show on the cards at once, not at the next coin.
-        if (tables != null)
-        {
-            DataHolder[] prices = [tables.addBottlePrice, tables.mergeBottlePrice, tables.routePrice, tables.incomePrice,
-                tables.newCarPrice, tables.carSpeedUpgradePrices];
-            foreach (var table in prices) table.Applied += RefreshCards;
-        }
-
         scene.SetService(binding);
-    }
-
-    private static void RefreshCards()
-    {
-        UpgradeManager.instance?.CheckAllCards();
-        UpgradeManager.instance?.CheckNextCardStateBuyable();
     }
 
     private static UI_UpgradeCard UpgradeCard(RectTransform row, CardLook look, Vector2 bottomLeft)
@@ -147,7 +125,14 @@ public static class CardRow
         price.AutoShrink = true;
         card.cardPriceText = price;
 
-        card.freeButton = FreeButton(root, RewardInfo.ForCard(look.Kind));
+        if (look.Kind == UI_UpgradeCard.CardTypeEnum.addrouteType)
+        {
+            card.freeButton = CostButton(root, RewardInfo.ForCard(look.Kind), out card.freeCost);
+        }
+        else
+        {
+            card.freeButton = FreeButton(root, RewardInfo.ForCard(look.Kind));
+        }
         return card;
     }
 
@@ -222,10 +207,72 @@ public static class CardRow
         price.RectTransform.StretchToParent(14, 0, 14, 0);
         price.AutoShrink = true;
         card.cardPriceText = price;
-        var free = FreeButton(next, RewardInfo.RewardAdTypes.NextCar);
+        var free = CostButton(next, RewardInfo.RewardAdTypes.NextCar, out card.freeNextCarCost);
         card.freeNextCarTransform = free.Transform;
         next.SceneObject.SetActive(false);
         return card;
+    }
+
+    /// <summary>
+    /// The next goal beside the garage card, where the race card would stand: what to save for and a bar of the
+    /// money saved; and the fills that rise on the New Route and NEXT CAR cards as the money grows toward them.
+    /// </summary>
+    private static UI_NextGoal NextGoal(RectTransform row, Vector2 bottomRight, GameValues values, CardRowBinding binding)
+    {
+        var panel = UIBuilder.Panel(row, "NextGoal", Palette.Ink.WithAlpha(0.72f), 36);
+        panel.RaycastTarget = false;
+        panel.RectTransform.AnchorBottomRight(WideCardSize - new Vector2(10, 0), bottomRight);
+        // On the row, which stays active while the panel hides and shows.
+        var goal = row.SceneObject.AddComponent<UI_NextGoal>();
+        goal.root = panel.SceneObject;
+        goal.money = values.playerMoney;
+        goal.routeLevel = values.roadIndex;
+        goal.carModel = values.myCarIndex;
+        goal.routeGoal = binding.routeGoal;
+
+        var title = UIBuilder.Text(panel, "Title", "NEXT:", 40, Color.White, bold: true);
+        title.RectTransform.StretchTop(62, 24, 12);
+        title.SetAlignment(HorizontalAlignment.Left, VerticalAlignment.Middle);
+        title.AutoShrink = true;
+        title.ShadowColor = Palette.Ink.WithAlpha(0.45f);
+        title.ShadowOffset = new Vector2(0, 3);
+        goal.title = title;
+
+        var track = UIBuilder.Panel(panel, "Track", Palette.Glass).MakePill();
+        track.RaycastTarget = false;
+        track.RectTransform.StretchBottom(60, 20, 18);
+        var bar = UIBuilder.Panel(track, "Saved", Palette.Green).MakePill();
+        bar.RaycastTarget = false;
+        bar.GradientBottom = Palette.GreenDark;
+        bar.RectTransform.StretchToParent(4, 4, 4, 4);
+        bar.FillDirection = FillDirection.Horizontal;
+        bar.FillAmount = 0f;
+        goal.bar = bar;
+        var amount = UIBuilder.Text(track, "Amount", "", 32, Color.White, bold: true);
+        amount.RectTransform.StretchToParent(16, 0, 16, 0);
+        amount.AutoShrink = true;
+        amount.ShadowColor = Palette.Ink.WithAlpha(0.6f);
+        amount.ShadowOffset = new Vector2(0, 2);
+        goal.amount = amount;
+
+        var routeCard = binding.cards.Find(c => c.cardTypeEnum == UI_UpgradeCard.CardTypeEnum.addrouteType);
+        if (routeCard?.button != null) goal.routeCardFill = SavingFill(routeCard.button, Palette.Green, 36);
+        if (binding.garageCard?.nextCarCardImage != null) goal.nextCarFill = SavingFill(binding.garageCard.nextCarCardImage, Palette.Gold, 36);
+        panel.SceneObject.SetActive(false);
+        return goal;
+    }
+
+    /// <summary>A tint rising from a card face's foot as the money grows toward its price, under the face's texts.</summary>
+    private static UIImage SavingFill(UIImage face, Color color, float radius)
+    {
+        var fill = UIBuilder.Panel(face, "SavingFill", color.WithAlpha(0.55f), radius);
+        fill.RaycastTarget = false;
+        fill.RectTransform.StretchToParent(0, 0, 0, 0);
+        fill.FillDirection = FillDirection.Vertical;
+        fill.FillAmount = 0f;
+        fill.Transform.SetAsFirstSibling();
+        fill.SceneObject.SetActive(false);
+        return fill;
     }
 
     private static UI_RaceCard RaceCard(RectTransform row, Vector2 bottomRight)
@@ -298,6 +345,16 @@ public static class CardRow
     {
         var button = Widgets.RewardTab(root, reward);
         button.GetComponent<RectTransform>()!.AnchorTopCenter(Widgets.RewardTabSize, new Vector2(0, -30));
+        return button;
+    }
+
+    /// <summary>The watch-an-ad tab of a reward that also empties the purse: it says what it costs.</summary>
+    private static RewardAdsButton CostButton(RectTransform root, RewardInfo.RewardAdTypes reward, out UI_FreeCostLabel cost)
+    {
+        var button = Widgets.RewardTab(root, reward, UI_FreeCostLabel.TextOf(0), Widgets.CostTabSize);
+        button.GetComponent<RectTransform>()!.AnchorTopCenter(Widgets.CostTabSize, new Vector2(0, -30));
+        cost = button.SceneObject.AddComponent<UI_FreeCostLabel>();
+        cost.text = button.Transform.Find("Tab")!.Find("Label")!.SceneObject.GetComponent<UIText>();
         return button;
     }
 

@@ -8,8 +8,7 @@ public sealed class CardRowBinding(GameValues values, UpgradeValues levels, Game
     public UI_RaceCard? raceCard;
     public CardRowSlide? cardRowSlide;
     public UI_RouteGoal? routeGoal;
-    /// <summary>The garage's keeper of the car speed, which a speed step asks to recompute.</summary>
-    public CarSpeedKeeper? carSpeed;
+    public UI_NextGoal? nextGoal;
 
     /// <param name="clicker">The idle track's mode manager, which saves the roster a purchase changed.</param>
     public void Bind(UpgradeManager manager, ClickerManager? clicker = null)
@@ -36,7 +35,6 @@ public sealed class CardRowBinding(GameValues values, UpgradeValues levels, Game
         manager.addBottleEvent = values.addBottleEvent;
         manager.mergeBottlesEvent = values.mergeBottlesEvent;
         manager.nextRouteEvent = values.nextRouteEvent;
-        manager.garageEvent = values.garageEvent;
         manager.speedEvent = values.speedEvent;
 
         manager.cards = new List<UI_UpgradeCard>(cards);
@@ -45,6 +43,6 @@ public sealed class CardRowBinding(GameValues values, UpgradeValues levels, Game
         manager.raceCardShake = raceCard?.GetComponent<RaceCardShake>();
         manager.cardRowSlide = cardRowSlide;
         manager.routeGoal = routeGoal;
-        manager.carSpeed = carSpeed;
+        if (nextGoal != null) nextGoal.upgrades = manager;
     }
 }

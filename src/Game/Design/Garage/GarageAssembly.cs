@@ -46,6 +46,24 @@ public static class GarageAssembly
         garage.garageCameraCtrl = BuildCamera(scene, world, showroom);
     }
 
+    /// <summary>The garage's screens, built before any level, meet the garage's world and the idle track the level has built.</summary>
+    public static void Connect(GarageUIManager screens, GarageManager garage, IdleTrack.IdleTrackParts track, GameValues values)
+    {
+        if (screens.upgradeRoot is { } root)
+        {
+            root.purse = track.money;
+            root.clickerGarageCard = track.upgrades.Faces;
+        }
+        track.upgrades.nextCar = new NextCarFlow
+        {
+            carIndex = values.myCarIndex,
+            garage = screens.upgradeRoot,
+            garageCars = garage.garageCarCtrl,
+            garageEvent = values.garageEvent,
+        };
+        Wiring.Listen(track.listeners, values.garage.partUpgraded, track.cars.UpgradeItemFromGarage);
+    }
+
     private static GarageCameraCTRL BuildCamera(Scene scene, SceneObject world, SceneObject showroom)
     {
         // The main camera's brain shows the garage's virtual camera whenever the garage's world is open.

@@ -32,6 +32,8 @@ public static class GarageScreen
         keeper.CarIndex = values.myCarIndex;
         keeper.currentSpeedOfMyCar = values.currentSpeedOfMyCar;
         manager.carSpeed = keeper;
+        // On the always-present manager: the speed card sells its steps on the idle track.
+        Wiring.Listen(manager.SceneObject, values.speedEvent, keeper.AddSpeedStep);
         var speed = SpeedDisplay(screen, values, garage);
         manager.speedTextBarUpdater = speed;
 
@@ -47,7 +49,11 @@ public static class GarageScreen
         root.CarMaxUpgrade = garage.carMaxUpgrade;
         root.speedTextBarUpdater = speed;
         root.carSpeed = keeper;
+        root.partUpgraded = garage.partUpgraded;
         manager.upgradeRoot = root;
+        manager.goToClicker = values.goToClicker;
+        // The idle track's next goal names the garage's parts.
+        if (screen.Scene.GetService<Economy.CardRowBinding>()?.nextGoal is { } nextGoal) nextGoal.garage = root;
 
         var panels = UIBuilder.Element(tree, "ClaimPanels");
         panels.AnchorBottomCenter(new Vector2(1000, 250), new Vector2(0, -(CardsBottom + CardSize.Y * 2 + CardGap + 40)));

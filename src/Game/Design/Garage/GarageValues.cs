@@ -19,6 +19,8 @@ public sealed class GarageValues
     public const float PastLastScaleStep = 0.099f;
 
     public readonly ZelmINT carMaxUpgrade;
+    /// <summary>A garage part's new level is saved: the idle track's car shows the part too.</summary>
+    public readonly ZelmEvent partUpgraded;
     /// <summary>The player's car speed model; the garage screen gives it the speed tables.</summary>
     public readonly CarSpeedModel speedModel = SpeedModel();
 
@@ -27,6 +29,9 @@ public sealed class GarageValues
         carMaxUpgrade = new ZelmINT { Id = "CarMaxUpgrade", _defValue = 3, _value = 3 };
         carMaxUpgrade.name = carMaxUpgrade.Id;
         brain.allZelms.Add(carMaxUpgrade);
+        partUpgraded = new ZelmEvent { Id = "GaragePartUpgraded" };
+        partUpgraded.name = partUpgraded.Id;
+        brain.allZelms.Add(partUpgraded);
     }
 
     /// <summary>The speed model with the designer's weights and car-index scale; its speed tables are set by whoever holds them.</summary>

@@ -60,12 +60,8 @@ public static class ClickerScreen
         touch.tapArea = button;
         touch.overlayOpen = values.overlayOpen;
         touch.touchEvent = values.touchEvent;
-        // On the press, not the release: tapping fast is the whole game here.
-        button.OnPointerDown += () =>
-        {
-            UpgradeManager.instance?.SpeedClickPressed();
-            touch.InvokeTouchEvent();
-        };
+        // On the press, not the release: tapping fast is the whole game here. The track answers the touch.
+        button.OnPointerDown += touch.InvokeTouchEvent;
     }
 
     private static void TopBar(RectTransform screen, ClickerUIManager manager, GameValues values)

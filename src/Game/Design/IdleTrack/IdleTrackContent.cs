@@ -15,19 +15,25 @@ public static class IdleTrackContent
 
     public const float DragSpeed = 12f;
 
-    public static void Build(Scene scene, ClickerManager clicker, GameValues values)
+    public static IdleTrackParts Build(Scene scene, ClickerManager clicker, GameValues values)
     {
         var world = clicker.GameplayRoot!;
         var always = clicker.SceneObject;
         var work = scene.CreateObject("TrackWork", always).AddComponent<TrackWork>();
+        // After a BlackList league advance the track shows the new league's list when it opens.
+        clicker.leaguePassed = values.blackList.leaguePassed;
+        clicker.openBlackList = values.blackList.openBlackList;
 
         var moneyObj = scene.CreateObject("MoneyCTRL", always);
         var money = moneyObj.AddComponent<MoneyCTRL>();
         money.playerMoney = values.playerMoney;
-        money.owedRacePrize = values.race.racePrizeOwed;
+        // The race results pay through it; their screens are laid out before the level that holds it.
+        scene.SetService(money);
         var upgrades = scene.CreateObject("UpgradeManager", always).AddComponent<UpgradeManager>();
         // The card row is laid out with the clicker screen, before any level; it fills the manager's designer fields.
         scene.GetService<Economy.CardRowBinding>()?.Bind(upgrades, clicker);
+        upgrades.money = money;
+        upgrades.goToGarage = values.goToGarage;
 
         var pivot = scene.CreateObject("TrackPivot", world);
         var roadObj = scene.CreateObject("RoadManager", pivot);
@@ -42,6 +48,8 @@ public static class IdleTrackContent
         effects.allParticleSystems = EffectLooks.EffectList();
 
         var cars = scene.CreateObject("CarController", world).AddComponent<CarController>();
+        // The next goal weighs a garage part against the income the roster brings.
+        if (scene.GetService<Economy.CardRowBinding>()?.nextGoal is { } nextGoal) nextGoal.cars = cars;
         cars.carPrefabs = CarTemplates.Roster(values);
         cars.carIncomes = new float[CarCatalog.Roster.Length];
         for (int i = 0; i < CarCatalog.Roster.Length; i++) cars.carIncomes[i] = CarCatalog.Roster[i].Income;
@@ -49,6 +57,7 @@ public static class IdleTrackContent
         cars.splineManager = lanes;
         cars.effectManager = effects;
         cars.work = work;
+        roads.carController = cars;
         cars.myCarIndex = values.myCarIndex;
         cars.maxCarLevel = values.maxCarLevel;
         cars.canMergeCar = values.canMergeCar;
@@ -63,6 +72,7 @@ public static class IdleTrackContent
         cars.carNasCarEncyclopediaEvent = values.carNasCarEncyclopediaEvent;
         cars.changeMyCar = values.changeMyCar;
         cars.carEncyclopediaEvent = values.carEncyclopediaEvent;
+        cars.rosterChanged = values.rosterChanged;
 
         var player = scene.CreateObject("PlayerController", world).AddComponent<PlayerController>();
         player.MYCARSPEED = values.currentSpeedOfMyCar;
@@ -75,16 +85,19 @@ public static class IdleTrackContent
         player.nitroSpeed = values.nitroSpeed;
         player.multiplierIncome = TapFactor;
         player.carController = cars;
+        player.money = money;
         player.speedModel = values.garage.speedModel;
         player.work = work;
 
+        upgrades.player = player;
+
         var view = BuildCamera(scene, world, pivot, values);
-        Race.RaceOfferContent.Build(scene, clicker, values);
+        Race.RaceOfferContent.Build(scene, clicker, roads, values);
 
         clicker.roadManager = roads;
         clicker.splineManager = lanes;
         clicker.carController = cars;
-        clicker.upgradeManager = upgrades;
+        clicker.afterRosterInit.Add(upgrades.Init);
         clicker.playerController = player;
 
         // Listeners sit beside the mode manager, not in its world, so purchases made from other modes still land.
@@ -93,10 +106,18 @@ public static class IdleTrackContent
         Wiring.Listen(wiring, values.mergeBottlesEvent, cars.MergeCars);
         Wiring.Listen(wiring, values.nextRouteEvent, roads.NextRouteEvent);
         Wiring.Listen(wiring, values.garageEvent, cars.UpgradeMyCar);
-        Wiring.Listen(wiring, values.speedEvent, cars.PlaySpeedStepEffect, onStart: false);
+        // A bought speed step shows on the track at once, not only after the next garage visit.
+        Wiring.Listen(wiring, values.speedEvent, player.ChangeOfSpeed);
+        Wiring.Listen(wiring, values.speedEvent, cars.PlaySpeedStepEffect);
+        Wiring.Listen(wiring, values.rosterChanged, upgrades.CheckAllCards);
+        // Money changes move cards between affordable and not, whichever mode changed it.
+        Wiring.Listen(wiring, values.playerMoney, upgrades.CheckAllCards, onStart: false);
+        // A tap on the track speeds the player's car up.
+        Wiring.Listen(wiring, values.touchEvent, upgrades.SpeedClickPressed);
         // The track speed follows the garage speed whichever mode changed it.
         Wiring.Listen(wiring, values.currentSpeedOfMyCar, player.ChangeOfSpeed, onStart: false);
         Wiring.Listen(wiring, values.roadIndex, view.MoveCamera, onStart: false);
+        return new IdleTrackParts { money = money, upgrades = upgrades, roads = roads, cars = cars, player = player, view = view, listeners = wiring };
     }
 
     private static RotateConst BuildCamera(Scene scene, SceneObject world, SceneObject pivot, GameValues values)

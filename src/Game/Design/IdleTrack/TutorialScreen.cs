@@ -37,16 +37,19 @@ public static class TutorialScreen
         tutorial.hand = Hand();
         tutorial.uiManager = ui;
         tutorial.overlayOpen = values.overlayOpen;
+        tutorial.addCarCard = screen.Scene.GetService<Economy.CardRowBinding>()?.cards.Find(static c => c.cardTypeEnum == UI_UpgradeCard.CardTypeEnum.addcarType);
         // Buying a car ends the tutorial, however it was bought (the lifted card, another press, the free offer).
         Wiring.Listen(obj, values.addBottleEvent, tutorial.AfterClickEvent, onStart: false);
 
-        ui.raceButton = RaceHandAnchor(manager.uiFinishLine?.RaceButton);
+        ui.raceButton = RaceHandAnchor(screen.Scene.GetService<UIFinishLine>()?.RaceButton);
         manager.tutorialEnded = EndBanner(screen);
         Wiring.Listen(manager.SceneObject, race.raceFinishedTutorialEvent, () =>
         {
             race.tournamentTutorialDone.Value = true;
             race.tournamentTutorialDone.SaveValue();
         }, onStart: false);
+        // The banner waits on the screen manager, which stays active, so it shows once the track is back.
+        Wiring.Listen(manager.SceneObject, race.raceFinishedTutorialEvent, manager.StartTutorialEndText, onStart: false);
         return tutorial;
     }
 
@@ -63,12 +66,17 @@ public static class TutorialScreen
         return anchor.Transform;
     }
 
-    /// <summary>Hands the level's tutorial pieces their templates and the mode switch its tutorial.</summary>
-    public static void BuildLevel(SceneObject level, MAJORMANAGER major)
+    /// <summary>The clicker screen's tutorial, while it has not been played through.</summary>
+    public static TutorialClicker? Of(UIMAJOR screens) =>
+        screens.clickerUIManager?.SceneObject.GetComponentInChildren<TutorialClicker>(includeInactive: true);
+
+    /// <summary>Hands the level's tutorial pieces their templates, the screen's tutorial its flags and the mode switch its tutorial.</summary>
+    public static void BuildLevel(SceneObject level, MAJORMANAGER major, UIMAJOR screens)
     {
-        major.tutorialClicker = TutorialClicker.instance;
+        var tutorial = major.tutorialClicker = Of(screens);
         var manager = level.Transform.Find("TutorialManager")?.SceneObject.GetComponent<TutorialManager>();
         if (manager == null) return;
+        if (tutorial != null) tutorial.tutorialManager = manager;
         manager.HandToSpawn = Hand();
         manager.TutorialHand = LabelledHand();
     }

@@ -32,11 +32,12 @@ public static class BlackListAssembly
         return data;
     }
 
-    public static void Build(Scene scene, MAJORMANAGER major, BlackListManager manager, GameValues values)
+    public static void Build(Scene scene, BlackListManager manager, GameValues values)
     {
         var tables = scene.GetService<GameTables>();
         var world = manager.GameplayRoot ?? manager.SceneObject;
         var bl = values.blackList;
+        var ui = UIMAJOR.instance?.blackListUIManager;
 
         var list = scene.CreateObject("BlackListListHandler", manager.SceneObject).AddComponent<BlackListListHandler>();
         list.currentPlace = values.blacklistPosition;
@@ -53,19 +54,24 @@ public static class BlackListAssembly
         leagues.currentLeague = values.blacklistLeague;
         leagues.blackListPlace = values.blacklistPosition;
         leagues.nextRouteEvent = values.nextRouteEvent;
+        leagues.leaguePassed = bl.leaguePassed;
 
         var roads = scene.CreateObject("BlackListRoadManager", world).AddComponent<BlackListRoadManager>();
         roads.roadRoot = scene.CreateObject("RoadRoot", world).Transform;
-        roads.roads.Add(BlackListRoadTemplates.Road(values, RaceCarTemplates.Rivals(TournamentAssembly.RivalModelCount)));
+        roads.roads.Add(BlackListRoadTemplates.Road(values, RaceCarTemplates.Rivals(TournamentAssembly.RivalModelCount), ui?.OpponentNitro));
         roads.routeUpgrade = values.routeLevel;
+        roads.standing = list;
         var input = scene.CreateObject("BlackListInputHandler", world).AddComponent<BlackListInputHandler>();
         input.playerCarSpeed = bl.carSpeed;
         input.playerLeague = values.blacklistLeague;
+        input.roadManager = roads;
         roads.inputHandler = input;
 
         var match = scene.CreateObject("BlackListMatchHandler", manager.SceneObject).AddComponent<BlackListMatchHandler>();
         var race = values.race;
         match.RoadManager = roads;
+        match.listHandler = list;
+        match.timelines = scene.GetService<BlackListTimeLineManager>();
         match.finishEvent = race.finishEvent;
         match.winEvent = race.winEvent;
         match.loseEvent = race.loseEvent;
@@ -78,6 +84,7 @@ public static class BlackListAssembly
         manager.BlackListLeagueHandler = leagues;
         manager.RoadManager = roads;
         manager.MatchHandler = match;
+        manager.timelines = match.timelines;
         manager.CameraManager = Cameras(scene, world);
         manager.selectedCarIndex = race.blackListSelectedCarIndex;
         manager.currentSpeedFloatZelm = bl.carSpeed;
@@ -85,15 +92,6 @@ public static class BlackListAssembly
         manager.playerName = race.playerName;
         manager.speedModel = values.garage.speedModel;
 
-        // The idle track shows the new league's list when it opens after a league advance.
-        var clicker = major.clickerManager;
-        if (clicker != null)
-        {
-            clicker.leagueHandler = leagues;
-            clicker.openBlackList = bl.openBlackList;
-        }
-
-        var ui = UIMAJOR.instance?.blackListUIManager;
         if (ui != null) BlackListScreen.Link(ui, manager, values);
         var rewards = RewardsHandler.Instance;
         if (rewards == null) return;

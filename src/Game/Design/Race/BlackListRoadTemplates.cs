@@ -31,7 +31,7 @@ public static class BlackListRoadTemplates
         C("#0B0D26"), C("#3B2A6A"), new(0.5f, 0.45f, 0.6f), new(0.36f, 0.36f, 0.56f), C("#2A2050"), 0.01f),
     ];
 
-    public static Template Road(GameValues values, List<Template> rivals) => new("BlackListRoad " + City.Name, (scene, parent) =>
+    public static Template Road(GameValues values, List<Template> rivals, UI_OpponentNitro? opponentNitro) => new("BlackListRoad " + City.Name, (scene, parent) =>
     {
         var layout = City;
         var root = scene.CreateObject("BlackListRoad", parent);
@@ -56,6 +56,7 @@ public static class BlackListRoadTemplates
         RaceRoadTemplates.Look(scene, root, "Scenery", RaceRoadLooks.Scenery(layout, line));
 
         Transform? playerVisual = null;
+        var exhausts = new List<BlackListSplineFollowerSmokeParticleHandler>();
         for (int lane = 0; lane < 2; lane++)
         {
             var visual = RaceRoadTemplates.Lane<BlackListSpline, BlackListSplineFollower, BlackListLapPoint>(scene, root, layout, line, lane,
@@ -66,6 +67,8 @@ public static class BlackListRoadTemplates
                     racer.playerLeague = values.blacklistLeague;
                     racer.playerCarSpeed = values.blackList.carSpeed;
                     racer.root = racer.nameText?.Transform;
+                    racer.opponentNitro = opponentNitro;
+                    if (racer.smokeParticle != null) exhausts.Add(racer.smokeParticle);
                     road.splines.Add(spline);
                     if (racer.currentTeam == 0) cars.playerFollower = racer;
                     else cars.EnemyFollower = racer;
@@ -84,7 +87,7 @@ public static class BlackListRoadTemplates
 
         road.camera = RaceRoadTemplates.Chase(scene, root, playerVisual, -layout.LaneOffset(0));
         road.camera.Priority = BlackListRoad.HiddenPriority;
-        road.cameraHandler = FlyIn(scene, root, line);
+        road.cameraHandler = FlyIn(scene, root, line, exhausts);
         return root;
     });
 
@@ -96,7 +99,8 @@ public static class BlackListRoadTemplates
     }
 
     /// <summary>From high over the blocks ahead of the start, down along the straight and round behind the cars.</summary>
-    private static BlackListRoadCameraHandler FlyIn(Scene scene, SceneObject root, RouteSamples line)
+    private static BlackListRoadCameraHandler FlyIn(Scene scene, SceneObject root, RouteSamples line,
+        List<BlackListSplineFollowerSmokeParticleHandler> exhausts)
     {
         var (start, forward) = line.At(0f);
         var right = MeshBuilder.RightOf(forward);
@@ -126,6 +130,7 @@ public static class BlackListRoadTemplates
         follower._splinePositioner = positioner;
         follower.camera = camera;
         follower.moveDuration = FlyInSeconds;
+        follower.exhausts = exhausts;
         handler.cameraFollower = follower;
         return handler;
     }

@@ -10,7 +10,7 @@ namespace Overtake.Game.Design.Race;
 /// </summary>
 public static class BlackListScreen
 {
-    public const float RowHeight = 104f;
+    public const float RowHeight = 100f;
     private static readonly Color Board = Color.FromHex("#1A1430");
     private static readonly Color Chalk = RankListLook.Chalk;
 
@@ -23,7 +23,7 @@ public static class BlackListScreen
         manager.MatchProgress = TournamentScreen.Progress<UI_BlackListMatchProgress>(screen);
         var (moneyPanel, moneyPoint) = TournamentScreen.Money(screen, values);
         manager.moneyPanel = moneyPanel.SceneObject;
-        manager.MatchStartTimer = TournamentScreen.Countdown(screen);
+        manager.MatchStartTimer = TournamentScreen.Countdown(screen, values.race);
         manager.BlackListTapTap = TournamentScreen.TapHint<UI_BlackListTapTap>(screen, lift: 190f);
         manager.NitroHandler = TournamentScreen.Nitro<BlackListNitroHandler>(screen, race);
         manager.CarSpeedMeter = TournamentScreen.CarSpeed(screen);
@@ -40,17 +40,36 @@ public static class BlackListScreen
     /// <summary>Links the screens to the mode's world, once the level is built.</summary>
     public static void Link(BlackListUIManager ui, BlackListManager manager, GameValues values)
     {
-        if (ui.CameraChanger != null) ui.CameraChanger.cameraManager = manager.CameraManager;
+        var roads = manager.RoadManager;
+        manager.ui = ui;
+        ui.match = manager.MatchHandler;
+        ui.cameraManager = manager.CameraManager;
+        if (manager.MatchHandler != null) manager.MatchHandler.ui = ui;
+        if (ui.CameraChanger != null)
+        {
+            ui.CameraChanger.cameraManager = manager.CameraManager;
+            ui.CameraChanger.roadManager = roads;
+            ui.CameraChanger.match = manager.MatchHandler;
+        }
+        if (ui.BlackListTapTap != null) ui.BlackListTapTap.roadManager = roads;
+        if (ui.MatchProgress != null) ui.MatchProgress.roadManager = roads;
+        if (roads?.inputHandler != null) roads.inputHandler.taptapui = ui.BlackListTapTap;
         if (ui.UiBlackListList != null)
         {
+            ui.UiBlackListList.match = manager.MatchHandler;
             ui.UiBlackListList.listHandler = manager.BlackListListHandler;
             ui.UiBlackListList.leagueHandler = manager.BlackListLeagueHandler;
             Wiring.Listen(ui.SceneObject, values.blackList.openBlackList, ui.UiBlackListList.RevealThis, onStart: false);
         }
         if (ui.LeagueCupPopup != null) ui.LeagueCupPopup.leagueHandler = manager.BlackListLeagueHandler;
         if (manager.BlackListLeagueHandler != null) manager.BlackListLeagueHandler.cupPopup = ui.LeagueCupPopup;
-        if (ui.NitroHandler != null) ui.NitroHandler.cameraManager = manager.CameraManager;
-        if (ui.CarSpeedMeter != null) ui.CarSpeedMeter.input = manager.RoadManager?.inputHandler;
+        if (ui.NitroHandler != null)
+        {
+            ui.NitroHandler.cameraManager = manager.CameraManager;
+            ui.NitroHandler.roadManager = roads;
+        }
+        if (ui.CarSpeedMeter != null) ui.CarSpeedMeter.input = roads?.inputHandler;
+        if (ui.WinLosePopUp?.moneyMovement is { } pay) pay.purse = ui.Scene.GetService<MoneyCTRL>();
     }
 
     private static UI_LapCounter Header(RectTransform screen, GameValues values)
@@ -126,6 +145,7 @@ public static class BlackListScreen
         var changer = holder.SceneObject.AddComponent<UI_BlackListCameraChanger>();
         changer._canvasGroup = holder.SceneObject.AddComponent<CanvasGroup>();
         changer.isShoulderCamera = values.blackList.isShoulderCamera;
+        changer.blackListTut = values.race.blackListTut;
         var button = UIBuilder.Button(holder, "Button", "", new Vector2(180, 180), Palette.Royal, Color.White);
         button.GetComponent<RectTransform>()!.AnchorCenter(new Vector2(180, 180));
         var face = button.GetComponent<UIImage>()!;
@@ -176,7 +196,6 @@ public static class BlackListScreen
         pay.moneyUI = TournamentResultPopUp.MoneyIcon();
         pay.moneySpawn = moneyPanel;
         pay.moneyTarget = moneyPoint;
-        pay.owed = values.race.racePrizeOwed;
         popup.moneyMovement = pay;
 
         var finish = RaceUI.Chip(root, "Finish", new Vector2(760, 150), Palette.Gold);
@@ -234,9 +253,12 @@ public static class BlackListScreen
         list.playerPlace = values.blacklistPosition;
         list.leagueLevel = values.blacklistLeague;
         list.openBlackList = values.blackList.openBlackList;
+        list.playerName = values.race.playerName;
+        list.currentGameState = values.currentGameState;
+        list.goToClicker = values.goToClicker;
         list.sprites.AddRange(BlackListAssembly.CupColors);
 
-        var board = RankListLook.Board(holder, new Vector2(980, 1620), Board, Palette.Red, "THE BLACKLIST", Palette.Red, 76);
+        var board = RankListLook.Board(holder, new Vector2(980, 1560), Board, Palette.Red, "THE BLACKLIST", Palette.Red, 76);
         board.Transform.Find("Title")!.SceneObject.GetComponent<RectTransform>()!.StretchTop(100, 26, 170);
         list.cupImage = RaceUI.Icon(board, "Cup", UIIcon.Trophy, BlackListAssembly.CupColors[0], 110);
         list.cupImage.RectTransform.Anchor(new Vector2(0f, 0f), new Vector2(110, 110), new Vector2(50, 36));
@@ -280,7 +302,7 @@ public static class BlackListScreen
 
     private static Template Row(GameValues values) =>
         RankListLook.Row<UI_BlackListPerson>("BlackListPerson", RowHeight, Palette.Red, Palette.Red.WithAlpha(0.9f), 2f,
-            person => person.playerPlace = values.blacklistPosition);
+            person => person.playerPlace = values.blacklistPosition, prizeColor: Palette.Gold);
 
     private static UI_LeagueCupPopup Cup(RectTransform screen)
     {

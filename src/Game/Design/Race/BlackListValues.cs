@@ -10,6 +10,8 @@ public sealed class BlackListValues
     public readonly ZelmFLOAT carSpeed;
     public readonly ZelmEvent openBlackList;
     public readonly ZelmEvent disableConfetti;
+    /// <summary>True from a league advance until the idle track next opens, which then shows the new league's list; never saved.</summary>
+    public readonly ZelmBOOL leaguePassed;
 
     public BlackListValues(ZelmBrain brain)
     {
@@ -17,6 +19,7 @@ public sealed class BlackListValues
         carSpeed = Register(brain, new ZelmFLOAT { Id = "BlackListCarSpeed", _defValue = 100f, _value = 100f, minValue = 0f, maxValue = TableCheck.MaxSpeed });
         openBlackList = Register(brain, new ZelmEvent { Id = "OpenBlackList" });
         disableConfetti = Register(brain, new ZelmEvent { Id = "DisableConfetti" });
+        leaguePassed = Register(brain, new ZelmBOOL { Id = "LeaguePassed", _defValue = false, _value = false });
     }
 
     private static T Register<T>(ZelmBrain brain, T value) where T : ZelmBase

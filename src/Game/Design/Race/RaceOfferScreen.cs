@@ -24,10 +24,15 @@ public static class RaceOfferScreen
         var race = values.race;
         var tables = screen.Scene.GetService<GameTables>();
         var finishLine = LapDisplay(screen, values, tables);
-        manager.uiFinishLine = finishLine;
+        manager.onUIInit.Add(finishLine.Init);
+        manager.onUIReveal.Add(finishLine.SetLapTextCount);
+        // The track's finish line, the tutorial's hand, the offer's moment and the mode switcher's tutorial race find it here.
+        screen.Scene.SetService(finishLine);
 
         var panel = OfferPanel(screen, finishLine);
         panel.closeUI3DEvent = race.closeUI3DEvent;
+        panel.clickerTut = race.clickerTut;
+        panel.goToTournament = values.goToTournament;
         finishLine._blackListPanelHandler = panel;
 
         var offer = LineUp(screen, values, tables, panel);
@@ -36,7 +41,15 @@ public static class RaceOfferScreen
         Wiring.Listen(manager.SceneObject, race.blacklistPopUpEvent, offer.RevealBlacklistCar, onStart: false);
         Wiring.Listen(manager.SceneObject, race.closeUI3DEvent, offer.RacePopUpWhenButtonClicked, onStart: false);
         Wiring.Listen(manager.SceneObject, race.tournamentRoadIndex, finishLine.SpriteIniater, onStart: false);
+        Wiring.Listen(manager.SceneObject, values.tournamentRaceEnded, finishLine.ResetFinishLineUI, onStart: false);
         return finishLine;
+    }
+
+    private static Canvas? CanvasOf(RectTransform screen)
+    {
+        for (var t = screen.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() is { } canvas) return canvas;
+        return null;
     }
 
     private static UIFinishLine LapDisplay(RectTransform screen, GameValues values, GameTables? tables)
@@ -123,12 +136,15 @@ public static class RaceOfferScreen
         offer.tournamentRoadIndex = race.tournamentRoadIndex;
         offer.tournamentRaceWonIndex = race.tournamentRaceWonIndex;
         offer.tournamentOrderIndex = race.tournamentOrderIndex;
+        offer.clickerTut = race.clickerTut;
         offer.blackListMySelectedCarIndex = race.blackListSelectedCarIndex;
         offer.Data = tables?.tournamentData;
         offer.tutorialData = tables?.tutorialData;
         offer.speedModel = values.garage.speedModel;
         offer.myCars = RaceCarTemplates.PopUpCars(values);
         offer.tournamentCars = RaceCarTemplates.Rivals(TournamentAssembly.RivalModelCount);
+        // Only the line-up's own texts lie over the stage: the screen it opens from is not drawn meanwhile.
+        if (CanvasOf(screen) is { } canvas) offer.covered.Add(canvas);
 
         // The dim takes the presses that would otherwise tap the track behind the line-up.
         var dim = UIBuilder.Panel(root, "Dim", Palette.Night.WithAlpha(0.6f));

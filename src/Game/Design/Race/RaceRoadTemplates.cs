@@ -18,14 +18,16 @@ public static class RaceRoadTemplates
     public const int ChasePriority = 10;
     public const float NameHeight = 2.3f;
 
-    public static List<Template> Tournament(GameValues values)
+    /// <param name="screens">The screens a rival's nitro warns: the shared indicator and the player's nitro button.</param>
+    /// <param name="intro">The intro cinematic both race modes share, which plays each road's own poses.</param>
+    public static List<Template> Tournament(GameValues values, TournamentUIManager? screens, Cinematic? intro)
     {
         var list = new List<Template>();
-        foreach (var layout in RaceRoadCatalog.Tournament) list.Add(Road(layout, values));
+        foreach (var layout in RaceRoadCatalog.Tournament) list.Add(Road(layout, values, screens, intro));
         return list;
     }
 
-    public static Template Road(RaceRoadLayout layout, GameValues values) => new("TournamentRoad " + layout.Name, (scene, parent) =>
+    public static Template Road(RaceRoadLayout layout, GameValues values, TournamentUIManager? screens, Cinematic? intro) => new("TournamentRoad " + layout.Name, (scene, parent) =>
     {
         var root = scene.CreateObject("TournamentRoad_" + layout.Name, parent);
         root.Transform.LocalPosition = layout.Origin;
@@ -36,6 +38,7 @@ public static class RaceRoadTemplates
         order.road = road;
         road._lapmanager = laps;
         road._placementHandler = order;
+        road.introDirector = intro;
         Light(root, layout);
 
         var centre = scene.CreateObject("Centreline", root).AddComponent<SplinePath>();
@@ -50,7 +53,7 @@ public static class RaceRoadTemplates
         Transform? playerVisual = null;
         for (int lane = 0; lane < layout.LaneCount; lane++)
         {
-            var visual = Lane(scene, root, layout, line, lane, laps, values);
+            var visual = Lane(scene, root, layout, line, lane, laps, values, screens);
             if (lane == 0) playerVisual = visual;
         }
 
@@ -65,9 +68,14 @@ public static class RaceRoadTemplates
     });
 
     private static Transform Lane(Scene scene, SceneObject root, RaceRoadLayout layout, RouteSamples line, int index,
-        TournamentLapManager laps, GameValues values) =>
+        TournamentLapManager laps, GameValues values, TournamentUIManager? screens) =>
         Lane<TournamentSpline, TournamentSplineFollower, TournamentLapPoint>(scene, root, layout, line, index, laps, values,
-            TournamentSplineFollower.TeamColors[Math.Min(index, 3)], (_, _, point) => point._tournamentLapManager = laps);
+            TournamentSplineFollower.TeamColors[Math.Min(index, 3)], (_, racer, point) =>
+            {
+                point._tournamentLapManager = laps;
+                racer.opponentNitro = screens?.opponentNitro;
+                racer.warnedNitro = screens?.nitroHandler;
+            });
 
     /// <summary>
     /// A lane of either race mode: its path offset from the centreline, its lap point, its racer with the car seat,

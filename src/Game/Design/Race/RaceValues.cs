@@ -28,8 +28,6 @@ public sealed class RaceValues
     public readonly ZelmBOOL blackListTut;
     /// <summary>Laps driven on the idle track towards the next race offer.</summary>
     public readonly ZelmINT finishLineLapCounter;
-    /// <summary>The prize the race result on screen owes the player, saved with the standing and paid at the next start when the game died first.</summary>
-    public readonly ZelmULONG racePrizeOwed;
 
     public readonly ZelmEvent finishEvent;
     public readonly ZelmEvent winEvent;
@@ -61,8 +59,6 @@ public sealed class RaceValues
         clickerTut = Bool("ClickerTut", false);
         blackListTut = Bool("BlackListTut", true);
         finishLineLapCounter = Int("FinishLineLapCounter", 0, 0, BlackListPerson.MaxLapsToReveal);
-        // A prize won and not yet paid: at most the dearest rival a table may hold, doubled by a rewarded video.
-        racePrizeOwed = Register(new ZelmULONG { Id = "RacePrizeOwed", _defValue = 0UL, _value = 0UL, maxValue = TableCheck.MaxPrice * 2 });
 
         finishEvent = Event("RaceFinishEvent");
         winEvent = Event("RaceWinEvent");

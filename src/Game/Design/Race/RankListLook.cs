@@ -12,11 +12,14 @@ public static class RankListLook
 {
     public static readonly Color Chalk = Color.FromHex("#F4F6FB");
 
-    /// <summary>The board with its title, centred a little below the middle of the screen.</summary>
+    /// <summary>Where every board's top edge stands: below the money pill and the audio-logo ad's badge.</summary>
+    public const float BoardTop = 200f;
+
+    /// <summary>The board with its title, its top edge at <see cref="BoardTop"/>.</summary>
     public static UIImage Board(UIImage holder, Vector2 size, Color color, Color frame, string title, Color titleColor, float titleFont)
     {
         var board = RaceUI.Panel(holder, "Board", color, 50);
-        board.RectTransform.AnchorCenter(size, new Vector2(0, 40));
+        board.RectTransform.AnchorTopCenter(size, new Vector2(0, BoardTop));
         board.OutlineWidth = 14;
         board.OutlineColor = frame;
         // A next rival's mark grows in from half again its size: it stays on the board while it does.
@@ -40,7 +43,9 @@ public static class RankListLook
     /// A row template of <paramref name="height"/>: the place in <paramref name="accent"/>, the scratch line in
     /// <paramref name="scratchColor"/> slanted by <paramref name="slant"/> degrees and the chalk held against it.
     /// </summary>
-    public static Template Row<T>(string name, float height, Color accent, Color scratchColor, float slant, Action<T> fill) where T : RaceRankRow, new() =>
+    /// <param name="prizeColor">Given, the row shows a prize above its speed.</param>
+    public static Template Row<T>(string name, float height, Color accent, Color scratchColor, float slant, Action<T> fill, Color? prizeColor = null)
+        where T : RaceRankRow, new() =>
         new(name, (scene, parent) =>
         {
             float k = height / 118f;
@@ -55,6 +60,14 @@ public static class RankListLook
             person.nameText.RectTransform.StretchToParent(180 * k, 0, 200, 0);
             person.fakeSpeedText = RaceUI.Label(row, "Speed", "0/kmh", 36 * k, Palette.Sky);
             person.fakeSpeedText.RectTransform.Anchor(new Vector2(1f, 0.5f), new Vector2(180, 80 * k), new Vector2(-20, 0));
+            if (prizeColor is { } gold)
+            {
+                // The prize reads first, the speed under it.
+                person.prizeText = RaceUI.Label(row, "Prize", "", 38 * k, gold);
+                person.prizeText.RectTransform.Anchor(new Vector2(1f, 0.5f), new Vector2(180, 46 * k), new Vector2(-20, -21 * k));
+                person.fakeSpeedText.FontSize = 28 * k;
+                person.fakeSpeedText.RectTransform.Anchor(new Vector2(1f, 0.5f), new Vector2(180, 38 * k), new Vector2(-20, 23 * k));
+            }
 
             var target = RaceUI.Panel(row, "Target", Palette.Red.WithAlpha(0.15f), 26 * k);
             target.OutlineWidth = 7;

@@ -17,10 +17,12 @@ public static class TournamentAssembly
         var race = values.race;
         var tables = scene.GetService<GameTables>();
         var world = tournament.GameplayRoot ?? tournament.SceneObject;
+        var ui = UIMAJOR.instance?.tournamentUIManager;
+        var timelines = scene.GetService<BlackListTimeLineManager>();
 
         var roads = scene.CreateObject("TournamentRoadHandler", world).AddComponent<TournamentRoadHandler>();
         roads.roadRoot = scene.CreateObject("RoadRoot", world).Transform;
-        roads.roadsPrefabs = RaceRoadTemplates.Tournament(values);
+        roads.roadsPrefabs = RaceRoadTemplates.Tournament(values, ui, timelines?._director);
         roads.tournamentRoadIndex = race.tournamentRoadIndex;
 
         var input = scene.CreateObject("TournamentCarInputHandler", world).AddComponent<TournamentCarInputHandler>();
@@ -38,6 +40,7 @@ public static class TournamentAssembly
         cars.playerCarIndex = values.myCarIndex;
         cars.playerOrderIndex = race.tournamentOrderIndex;
         cars.roadIndex = race.tournamentRoadIndex;
+        cars.clickerTut = race.clickerTut;
 
         var match = scene.CreateObject("TournamentMatchHandler", world).AddComponent<TournamentMatchHandler>();
         match.roadHandler = roads;
@@ -49,19 +52,23 @@ public static class TournamentAssembly
         match.loseEvent = race.loseEvent;
         match.revealMoney = race.revealMoney;
         match.hideMoney = race.hideMoney;
+        match.carHandler = cars;
+        match.clickerTut = race.clickerTut;
+        match.timelines = timelines;
+        match.raceEnded = values.tournamentRaceEnded;
 
         tournament.roadHandler = roads;
         tournament.carHandler = cars;
         tournament.TournamentMatchHandler = match;
+        tournament.timelines = timelines;
 
         // The line-up takes down a new car's reveal that may be showing.
         if (UI3DHandler.instance != null) UI3DHandler.instance._nextCarRevealer = scene.GetService<Shell.ShellPanels>()?.newCar;
 
+        if (ui != null) TournamentScreen.Link(ui, tournament);
+
         // The ad rewards of the race: the prize variants, the nitro refill and the match they may end.
         var rewards = RewardsHandler.Instance;
-        var ui = UIMAJOR.instance?.tournamentUIManager;
-        if (ui?.carSpeedMeter != null) ui.carSpeedMeter.input = input;
-        if (ui?.skip != null) ui.skip.match = match;
         if (rewards == null) return;
         rewards.tournamentMatch = match;
         rewards.tournamentPrize = ui?.GetPopup;
@@ -80,6 +87,8 @@ public static class TournamentAssembly
         var timelines = shared.AddComponent<BlackListTimeLineManager>();
         timelines._director = Cinematic(scene, shared, "IntroTimeline");
         timelines.shoulderDirector = Cinematic(scene, shared, "ShoulderTimeline");
+        // Both race modes are laid out after it and play it.
+        scene.SetService(timelines);
     }
 
     private static Overtake.Engine.Cameras.Cinematic Cinematic(Scene scene, SceneObject parent, string name)

@@ -18,6 +18,8 @@ public static class TournamentRankingList
         list.canvasGroup.Alpha = 0f;
         list.playerPlace = values.race.tournamentOrderIndex;
         list.openTournamentList = values.race.openTournamentList;
+        list.currentGameState = values.currentGameState;
+        list.goToClicker = values.goToClicker;
 
         var board = RankListLook.Board(holder, new Vector2(980, 1560), Board, Color.FromHex("#8D5A2B"), "TOURNAMENT RANKING", Palette.Gold, 70);
         RaceUI.Label(board, "Hint", "Beat the marked rivals to climb", 36, RankListLook.Chalk.WithAlpha(0.7f)).RectTransform.StretchTop(50, 126, 40);

@@ -16,16 +16,17 @@ public static class TournamentResultPopUp
         var holder = UIBuilder.Element(screen, "ResultPopUp");
         var popup = holder.SceneObject.AddComponent<TournamentWinLose>();
         popup.tutorialBool = race.tournamentTutorialDone;
+        popup.clickerTut = race.clickerTut;
         popup.particleWon = race.particleWon;
         popup.particleWonFinalRace = race.particleWonFinalRace;
         popup.raceFinishedTutorialEvent = race.raceFinishedTutorialEvent;
+        popup.goToClicker = values.goToClicker;
         popup.moneyUI = MoneyIcon();
         popup.moneySpawn = moneyPanel;
         var pay = screen.SceneObject.AddComponent<RacePayOut>();
         pay.moneyUI = popup.moneyUI;
         pay.moneySpawn = moneyPanel;
         pay.moneyTarget = moneyPoint;
-        pay.owed = values.race.racePrizeOwed;
         popup.moneyMovement = pay;
 
         var bannerRoot = UIBuilder.Element(holder, "FinishBannerRoot");

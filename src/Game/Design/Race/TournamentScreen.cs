@@ -28,7 +28,7 @@ public static class TournamentScreen
         manager.tournamentProgressCounter = Progress(screen);
         var (moneyPanel, moneyPoint) = Money(screen, values);
         manager.moneyPanel = moneyPanel.SceneObject;
-        manager.startTimer = Countdown(screen);
+        manager.startTimer = Countdown(screen, race);
         manager._tournamentTapTap = TapHint(screen);
         manager.nitroHandler = Nitro(screen, race);
         manager.carSpeedMeter = CarSpeed(screen);
@@ -36,13 +36,53 @@ public static class TournamentScreen
         manager.tutorialIsStarting = TutorialBanner(screen);
         manager.popup = TournamentResultPopUp.Build(screen, values, moneyPanel, moneyPoint);
         manager.tournamentList = TournamentRankingList.Build(screen, values);
+        manager.popup.list = manager.tournamentList;
 
         // The pop-ups open on the overlay, which the banner does not move: they keep clear of it themselves.
         KeepClearOfBanner(manager, values, manager.popup.root, manager.popup.placementRoot, manager.tournamentList.SceneObject, moneyPanel.SceneObject);
 
         // The rival-nitro indicator sits beside the mode screens, so either race mode can show it.
         var indicator = OpponentNitro(screen.ParentRect ?? screen);
+        manager.opponentNitro = indicator;
         if (blackList != null) blackList.OpponentNitro = indicator;
+    }
+
+    /// <summary>Links the screens to the mode's world, once the level is built.</summary>
+    public static void Link(TournamentUIManager ui, TournamentManager tournament)
+    {
+        var roads = tournament.roadHandler;
+        var match = tournament.TournamentMatchHandler;
+        var cars = tournament.carHandler;
+        tournament.ui = ui;
+        if (match != null) match.ui = ui;
+        if (roads?.inputHandler != null) roads.inputHandler.taptapui = ui._tournamentTapTap;
+        if (ui._tournamentTapTap != null) ui._tournamentTapTap.match = match;
+        if (ui.nitroHandler != null)
+        {
+            ui.nitroHandler.roadHandler = roads;
+            ui.nitroHandler.match = match;
+        }
+        if (ui.tournamentProgressCounter != null) ui.tournamentProgressCounter.roadHandler = roads;
+        if (ui.PlacementInRace != null) ui.PlacementInRace.roadHandler = roads;
+        if (ui.tournamentLapCounter != null)
+        {
+            ui.tournamentLapCounter.roadHandler = roads;
+            ui.tournamentLapCounter.carHandler = cars;
+        }
+        if (ui.tournamentList != null)
+        {
+            ui.tournamentList.match = match;
+            ui.tournamentList.roadHandler = roads;
+            ui.tournamentList.carHandler = cars;
+        }
+        if (ui.popup != null)
+        {
+            ui.popup.match = match;
+            ui.popup.carHandler = cars;
+            if (ui.popup.moneyMovement != null) ui.popup.moneyMovement.purse = ui.Scene.GetService<MoneyCTRL>();
+        }
+        if (ui.carSpeedMeter != null) ui.carSpeedMeter.input = roads?.inputHandler;
+        if (ui.skip != null) ui.skip.match = match;
     }
 
     /// <summary>Stretches each panel over the screen less the banner's band, as the mode screens are.</summary>
@@ -63,6 +103,7 @@ public static class TournamentScreen
         bar.ShadowOffset = new Vector2(0, 10);
         var header = bar.SceneObject.AddComponent<UI_TournamentLapCounter>();
         header.roadIndex = race.tournamentRoadIndex;
+        header.clickerTut = race.clickerTut;
         header.quarterFinal = Title(bar, "QuarterFinal", "QUARTER FINAL", Palette.Gold);
         header.semiFinal = Title(bar, "SemiFinal", "SEMI FINAL", Palette.Gold);
         header.final = Title(bar, "Final", "GRAND FINAL", Palette.Orange);
@@ -196,7 +237,7 @@ public static class TournamentScreen
         return (panel.Transform, coin.Transform);
     }
 
-    public static UI_MatchStartTimer Countdown(RectTransform screen)
+    public static UI_MatchStartTimer Countdown(RectTransform screen, RaceValues race)
     {
         var root = UIBuilder.Element(screen, "Countdown");
         root.AnchorCenter(new Vector2(700, 420), new Vector2(0, -160));
@@ -213,6 +254,7 @@ public static class TournamentScreen
         timer.text = text;
         timer.handParent = screen.Transform;
         timer.tutorialHand = TapHand();
+        timer.clickerTut = race.clickerTut;
         timer.canvasGroup = group;
         timer.root = root.SceneObject;
         root.SceneObject.SetActive(false);

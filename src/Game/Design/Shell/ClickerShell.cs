@@ -16,6 +16,7 @@ public static class ClickerShell
     // Captions stand left of their buttons, so the column of four ends above the nitro offer at the right edge.
     public const float ColumnStep = 102f;
     public const float CaptionWidth = 190f;
+    public static readonly Color CaptionBacking = Palette.Night.WithAlpha(0.92f);
 
     public static UIManager Build(RectTransform screen, ClickerUIManager manager, GameValues values)
     {
@@ -73,6 +74,12 @@ public static class ClickerShell
         image.OutlineColor = Color.White;
         UIBuilder.Icon(button, "Icon", icon, iconColor, ButtonSize * 0.58f);
         button.OnClick += onClick;
+        // A solid tab under the caption, tucked behind the button: the track's floating "+" labels pass beneath it
+        // instead of mixing with its letters.
+        var tab = UIBuilder.Panel(holder, "CaptionTab", CaptionBacking).MakePill();
+        tab.RaycastTarget = false;
+        tab.RectTransform.Anchor(new Vector2(1f, 0.5f), new Vector2(CaptionWidth + ButtonSize * 0.5f, 52), new Vector2(-ButtonSize * 0.5f + 26, 0));
+        tab.Transform.SetAsFirstSibling();
         var label = UIBuilder.Text(holder, "Caption", caption, 30, Color.White, bold: true);
         label.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(CaptionWidth - 12, 44));
         label.HorizontalAlignment = HorizontalAlignment.Right;

@@ -13,6 +13,9 @@ public static class CollectionPanels
 {
     public static readonly Vector2 CellSize = new(286, 360);
     public const int Columns = 3;
+    public const string LevelWord = "Level";
+    /// <summary>The player's cars are models, not the levels the track's merges reach.</summary>
+    public const string ModelWord = "Model";
 
     /// <summary>What one entry of a list shows.</summary>
     private readonly record struct Entry(string Name, string Detail, Color Body, Color Accent);
@@ -93,7 +96,8 @@ public static class CollectionPanels
         for (int i = 0; i < entries.Length; i++)
         {
             int index = i;
-            var element = Element(content, i, entries[i], type == ElementCountUpdater.TrackCarLevels);
+            bool levels = type == ElementCountUpdater.TrackCarLevels;
+            var element = Element(content, i, entries[i], levels, levels ? LevelWord : ModelWord);
             element.openButton!.OnClick += () =>
             {
                 shownIndex.Value = index;
@@ -107,11 +111,12 @@ public static class CollectionPanels
         return controller;
     }
 
-    private static ElementController Element(RectTransform content, int index, Entry entry, bool counted)
+    private static ElementController Element(RectTransform content, int index, Entry entry, bool counted, string word)
     {
         var cell = UIBuilder.Element(content, "Element" + index);
         var element = cell.SceneObject.AddComponent<ElementController>();
         element.levelNum = index + 1;
+        element.levelWord = word;
         element.priceCar = entry.Detail;
 
         var locked = UIBuilder.Panel(cell, "Locked", Color.FromHex("#1A2247"), 40);
@@ -120,7 +125,7 @@ public static class CollectionPanels
         var lockDisc = UIBuilder.Panel(locked, "LockDisc", Color.White.WithAlpha(0.08f), 80);
         lockDisc.RectTransform.AnchorCenter(new Vector2(160, 160), new Vector2(0, -30));
         UIBuilder.Icon(lockDisc, "Lock", UIIcon.Lock, Color.White.WithAlpha(0.45f), 90);
-        var lockedLevel = UIBuilder.Text(locked, "Level", "Level " + (index + 1).ToString(CultureInfo.InvariantCulture), 38,
+        var lockedLevel = UIBuilder.Text(locked, "Level", ElementController.LabelOf(word, index + 1), 38,
             Color.White.WithAlpha(0.45f), bold: true);
         lockedLevel.RectTransform.StretchBottom(60, 30, 10);
         element.lockedActor = locked.SceneObject;

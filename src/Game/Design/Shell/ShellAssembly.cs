@@ -19,9 +19,12 @@ public static class ShellAssembly
         // Controllers live here, awake and listening, while their panels wait hidden on the overlay.
         var hosts = scene.CreateObject("Shell");
         var queue = hosts.AddComponent<RevealQueue>();
+        queue.currentGameState = values.currentGameState;
         var stage = Showcase.Build(scene);
         var gameCanvas = ui.GetComponent<Overtake.Engine.UI.Canvas>();
         if (gameCanvas != null) stage.covered.Add(gameCanvas);
+        // The race offer waits for its moment like the reveals: never over another pop-up.
+        if (scene.GetService<UIFinishLine>() is { } finishLine) finishLine.offerQueue = queue;
 
         var newCar = panels.newCar = RevealPanels.NewCar(scene, hosts, overlay, stage, values);
         Action reveal = newCar.Reveal, hide = newCar.Hide;
@@ -30,7 +33,7 @@ public static class ShellAssembly
 
         (panels.carModels, panels.carModelLook) = CollectionPanels.CarModels(scene, hosts, overlay, stage, values);
         (panels.trackCars, panels.trackCarLook) = CollectionPanels.TrackCars(scene, hosts, overlay, stage, values);
-        if (ui.clickerUIManager != null) ui.clickerUIManager.rivalsCountUpdater = panels.trackCars.elements;
+        if (ui.clickerUIManager != null && panels.trackCars.elements != null) ui.clickerUIManager.onUIInit.Add(panels.trackCars.elements.Init);
 
         panels.settings = SettingsPanel.Build(scene, hosts, overlay, values);
         panels.leaderboard = LeaderboardPanel.Build(scene, hosts, overlay, values).score;

@@ -9,6 +9,7 @@ public static class WelcomeBack
 {
     public const float Share = 0.5f;
     public const long CapSeconds = 2 * 60 * 60;
+    private const float OfferGap = 34f;
 
     public static AwayEarnings Build(Scene scene, SceneObject hosts, OverlayLayer overlay, GameValues values, TimeProvider clock)
     {
@@ -47,11 +48,14 @@ public static class WelcomeBack
             new Vector2(640, 140), new Vector2(0, -70));
         collect.OnClick += earnings.Collect;
 
-        // Under the card, so the card looks whole while no video is ready and the offer is hidden.
+        // Above COLLECT, in the room the card grows while a video is ready; without one the card is as it was.
         var offer = Widgets.RewardButton(card.RectTransform, "Double", new Vector2(640, 140), "x2", Palette.Green,
             RewardInfo.RewardAdTypes.DoubleAwayEarnings);
-        offer.GetComponent<RectTransform>()!.AnchorBottomCenter(new Vector2(640, 140), new Vector2(0, 180));
-        view.doubleText = offer.Transform.Find("Face")!.Find("Label")!.SceneObject.GetComponent<UIText>();
+        offer.GetComponent<RectTransform>()!.AnchorBottomCenter(new Vector2(640, 140), new Vector2(0, -(70 + 140 + OfferGap)));
+        var face = offer.Transform.Find("Face")!;
+        view.doubleText = face.Find("Label")!.SceneObject.GetComponent<UIText>();
+        view.doubleOffer = face.SceneObject;
+        view.offerRoom = 140 + OfferGap;
         Wiring.Listen(host, values.doubleAwayEarnings, earnings.CollectDoubled);
 
         earnings.lastSeen = values.lastSeen;

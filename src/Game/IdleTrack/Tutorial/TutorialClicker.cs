@@ -38,6 +38,12 @@ public sealed class TutorialClicker : Component
     public UIManager? uiManager;
     /// <summary>True while a pop-up of the overlay layer is open: the hand waits and hides meanwhile.</summary>
     public ZelmBOOL? overlayOpen;
+    /// <summary>The card the hand lifts: the add-car card.</summary>
+    public UI_UpgradeCard? addCarCard;
+    /// <summary>The track's view, which the circles turn.</summary>
+    public RotateConst? trackView;
+    /// <summary>Keeps the tutorial flags, which the bought car settles.</summary>
+    public TutorialManager? tutorialManager;
 
     private CardPlace _cardPlace;
     private bool _ended;
@@ -103,7 +109,7 @@ public sealed class TutorialClicker : Component
         t.TweenScale(1f, ScaleSeconds);
         yield return Shown(ScaleSeconds + BeforeCardSeconds);
 
-        tempCard = UpgradeManager.instance?.GetCard(UI_UpgradeCard.CardTypeEnum.addcarType);
+        tempCard = addCarCard;
         if (tempCard == null)
         {
             Step = TutorialStep.WaitingForPurchase;
@@ -148,7 +154,7 @@ public sealed class TutorialClicker : Component
                 float c = MathF.Cos(2f * MathF.PI * s);
                 float n = MathF.Sin(2f * MathF.PI * s);
                 t.LocalPosition = new Vector3(c * CircleRadius, n * CircleRadius, 0f);
-                RotateConst.instance?.RotateModel(c, n * 0.5f);
+                trackView?.RotateModel(c, n * 0.5f);
                 elapsed += Time.DeltaTime;
             }
             yield return null;
@@ -188,7 +194,7 @@ public sealed class TutorialClicker : Component
         if (_ended) return;
         StopAllRoutines();
         ReturnCard();
-        TutorialManager.instance?.DoneClickerTutorial();
+        tutorialManager?.DoneClickerTutorial();
         if (clickerTut != null && !clickerTut.Value)
         {
             clickerTut.Value = true;

@@ -29,6 +29,8 @@ public sealed class HouseAdNetwork : IMediationSdk, IInterstitialPartnerSettings
     private HouseAdSession? _showing;
     private string? _bannerUnit;
     private bool _bannerShown;
+    // A filled banner is one impression, however often it is shown again; a new fill is a new one.
+    private bool _bannerPresented;
 
     private sealed class Unit
     {
@@ -235,6 +237,7 @@ public sealed class HouseAdNetwork : IMediationSdk, IInterstitialPartnerSettings
                 return;
             }
             unit.Ready = true;
+            _bannerPresented = false;
             if (_bannerShown) PresentBanner(adUnitId);
         });
     }
@@ -268,7 +271,10 @@ public sealed class HouseAdNetwork : IMediationSdk, IInterstitialPartnerSettings
     private void PresentBanner(string adUnitId)
     {
         var feature = PeekFeature();
+        // Shown again (the window's view may have come after the fill), it is still the one impression.
         Presenter?.ShowBanner(BannerPosition, feature);
+        if (_bannerPresented) return;
+        _bannerPresented = true;
         OnBannerAdRevenuePaid?.Invoke(adUnitId, InfoOf(adUnitId, null, feature));
     }
 

@@ -16,6 +16,8 @@ public sealed class BlackListCameraFollower : Component
     public float moveDuration = 3.5f;
     public float movePercent;
     public Routine? moveCorRef;
+    /// <summary>Both cars' exhausts, which start to smoke as the fly-in lands behind them.</summary>
+    public List<BlackListSplineFollowerSmokeParticleHandler> exhausts = new();
 
     public float GetMoveDuration => moveDuration;
     public bool IsMoving => moveCorRef is { IsRunning: true };
@@ -45,8 +47,7 @@ public sealed class BlackListCameraFollower : Component
             Place(Math.Clamp(elapsed / moveDuration, 0f, 1f));
         }
         Place(1f);
-        var road = BlackListManager.Current?.RoadManager?.currentRoad;
-        for (int lane = 0; lane < 2; lane++) road?.GetFollowerCar(lane)?.SmokeParticleHandler?.EnableParticles();
+        for (int i = 0; i < exhausts.Count; i++) exhausts[i].EnableParticles();
         // The chosen view takes over from the fly-in.
         DisableCamera();
         moveCorRef = null;

@@ -18,6 +18,8 @@ public sealed class BlackListCameraManager : Component
     public float startFov;
     public float tpsStartFov;
     public Routine? fovCorRef;
+    /// <summary>The player's car on the current road, which the orbit rig stands on.</summary>
+    public Transform? orbitTarget;
 
     protected override void Start()
     {
@@ -77,7 +79,7 @@ public sealed class BlackListCameraManager : Component
     protected override void LateUpdate()
     {
         var rig = CameraController?.model;
-        var car = BlackListManager.Current?.RoadManager?.currentRoad?.GetPlayerFollower()?.Transform;
+        var car = orbitTarget;
         if (rig == null || car == null || car.SceneObject.IsDestroyed) return;
         rig.Position = car.Position;
     }

@@ -4,11 +4,12 @@ public sealed class BlackListInputHandler : RaceCarInputHandler
     public UI_BlackListTapTap? taptapui;
     public Orvik.Zelm.ZelmINT? playerLeague;
 
-    public override RaceSplineFollower? PlayerRacer => BlackListManager.Current?.RoadManager?.currentRoad?.GetPlayerFollower();
+    /// <summary>Builds the duel's road, whose player racer the taps speed up.</summary>
+    public BlackListRoadManager? roadManager;
+
+    public override RaceSplineFollower? PlayerRacer => roadManager?.currentRoad?.GetPlayerFollower();
 
     protected override RaceTapTap? Hint => taptapui;
-
-    protected override void Start() => taptapui ??= BlackListUIManager.Current?.BlackListTapTap;
 
     public override void Init()
     {

@@ -17,14 +17,17 @@ public sealed class BlackListLeagueHandler : Component
     public List<Color> skyboxMaterials = new();
     /// <summary>The cup pop-up shown for a league just completed.</summary>
     public UI_LeagueCupPopup? cupPopup;
-
-    private bool _isLeaguePassed;
+    /// <summary>Raised by a league advance and taken down by the idle track when it next opens.</summary>
+    public ZelmBOOL? leaguePassed;
 
     /// <summary>True from a league advance until the idle track next opens.</summary>
     public bool IsLeaguePassed
     {
-        get => _isLeaguePassed;
-        set => _isLeaguePassed = value;
+        get => leaguePassed is { Value: true };
+        set
+        {
+            if (leaguePassed != null) leaguePassed.Value = value;
+        }
     }
 
     public int GetCurrentLeagueLevel => currentLeague?.Value ?? 0;
@@ -41,8 +44,6 @@ public sealed class BlackListLeagueHandler : Component
         if (leagues == null || leagues.Count == 0) return null;
         return leagues[Math.Clamp(GetCurrentLeagueLevel, 0, leagues.Count - 1)];
     }
-
-    public void CheckIfWonLeague() => CheckIfWonLeague(BlackListMatchHandler.Current?.GetPlaceOnMatchStart ?? 0);
 
     /// <summary>After a race: the top of the league has just been beaten, so the cup shows and the next league opens.</summary>
     public void CheckIfWonLeague(int placeOnMatchStart)
@@ -63,7 +64,7 @@ public sealed class BlackListLeagueHandler : Component
             blackListPlace.SaveValue();
         }
         nextRouteEvent?.InvokeEvent();
-        _isLeaguePassed = true;
+        IsLeaguePassed = true;
         HalcyrDataHandler.SendEvent(LeagueChangedEvent);
     }
 }

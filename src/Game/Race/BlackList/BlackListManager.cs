@@ -16,9 +16,20 @@ public class BlackListManager : GameplayManager
     public ZelmFLOAT? currentSpeedFloatZelm;
     public ZelmSTRING? playerName;
     public CarSpeedModel? speedModel;
+    /// <summary>The mode's screens.</summary>
+    public BlackListUIManager? ui;
+    /// <summary>The race intro cinematics.</summary>
+    public BlackListTimeLineManager? timelines;
 
-    /// <summary>The game's BlackList mode, when the game has one.</summary>
-    public static BlackListManager? Current => MAJORMANAGER.instance?.blackListManager;
+    /// <summary>The game's BlackList mode, when the game has one: it registers itself.</summary>
+    public static BlackListManager? Current;
+
+    protected override void Awake() => Current = this;
+
+    protected override void OnDestroy()
+    {
+        if (Current == this) Current = null;
+    }
 
     public override void Init()
     {
@@ -35,11 +46,10 @@ public class BlackListManager : GameplayManager
         BlackListListHandler?.ClampPlace();
         // The rival is known before the road is built: its speed and laps set up the road.
         MatchHandler?.FindOpponent();
-        RoadManager?.SpawnRoad(CameraManager, MatchHandler?.currentOpponent?.LapCountOnRace ?? 1);
+        RoadManager?.SpawnRoad(CameraManager, MatchHandler?.currentOpponent);
         MatchHandler?.StartMatch(false);
 
-        var ui = BlackListUIManager.Current;
-        ui?.LapCounter?.Build();
+        ui?.LapCounter?.Build(MatchHandler?.currentOpponent, RoadManager?.currentRoad?.BlackListLapManager);
         ui?.LapCounter?.RevealThis();
         ui?.MatchTimer?.BuildThis();
         ui?.MatchTimer?.RevealThis();
@@ -54,11 +64,10 @@ public class BlackListManager : GameplayManager
         base.CloseThisGamePlay();
         MatchHandler?.Stop();
         RoadManager?.DeleteRoad();
-        var ui = BlackListUIManager.Current;
         ui?.UiBlackListList?.HideThis();
         ui?.LapCounter?.HideThis();
-        BlackListTimeLineManager.instance?.StopTimeLine();
-        BlackListTimeLineManager.instance?.StopTutorialTimeLine();
+        timelines?.StopTimeLine();
+        timelines?.StopTutorialTimeLine();
         disableConfetti?.InvokeEvent();
     }
 }

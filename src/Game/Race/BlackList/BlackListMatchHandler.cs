@@ -17,6 +17,12 @@ public sealed class BlackListMatchHandler : Component, IRaceMatch
     private static readonly WaitSeconds CountdownSeconds = new(4f);
 
     public BlackListRoadManager? RoadManager;
+    /// <summary>The duel's screens, which the match drives from the opening view to the result.</summary>
+    public BlackListUIManager? ui;
+    /// <summary>The player's standing: the rival above, the climb after a win.</summary>
+    public BlackListListHandler? listHandler;
+    /// <summary>The race intro cinematics: the sweep and the shoulder view.</summary>
+    public BlackListTimeLineManager? timelines;
     public bool isWon;
     public bool isMatchStarted;
     public bool matchInProgress { get; set; }
@@ -35,10 +41,11 @@ public sealed class BlackListMatchHandler : Component, IRaceMatch
     public static BlackListMatchHandler? Current => BlackListManager.Current?.MatchHandler;
 
     public BlackListPerson? GetCurrentOpponent => currentOpponent;
+    /// <summary>The duel's prize: the rival's price, as the header shows it.</summary>
+    public ulong Prize => currentOpponent?.price ?? 0UL;
     public int GetPlaceOnMatchStart => placeOnMatchStart;
 
-    private static BlackListUIManager? UI => BlackListUIManager.Current;
-    private static BlackListListHandler? List => BlackListManager.Current?.BlackListListHandler;
+    private Action<int>? _teamWon;
 
     protected override void Awake()
     {
@@ -46,12 +53,15 @@ public sealed class BlackListMatchHandler : Component, IRaceMatch
         isShoulderCamera?.LoadValue();
     }
 
-    public void FindOpponent() => currentOpponent = List?.GetCurrentOpponent();
+    public void FindOpponent() => currentOpponent = listHandler?.GetCurrentOpponent();
 
     public void UpdateOpponent(BlackListPerson? newOp) => currentOpponent = newOp;
 
     public void StartMatch(bool skipCameraMovement)
     {
+        // The road now built ends this duel when a car completes its laps.
+        var laps = RoadManager?.currentRoad?.BlackListLapManager;
+        if (laps != null) laps.teamWon = _teamWon ??= OnTeamWon;
         StopRoutine(startMatchCoroutine);
         startMatchCoroutine = StartRoutine(Starting(skipCameraMovement));
     }
@@ -59,9 +69,7 @@ public sealed class BlackListMatchHandler : Component, IRaceMatch
     private IEnumerator Starting(bool skipCameraMovement)
     {
         isMatchStarted = false;
-        var ui = UI;
         var changer = ui?.CameraChanger;
-        var timelines = BlackListTimeLineManager.instance;
         if (tutorial is { Value: true })
         {
             hideMoney?.InvokeEvent();
@@ -87,11 +95,11 @@ public sealed class BlackListMatchHandler : Component, IRaceMatch
         }
         matchInProgress = true;
         hideMoney?.InvokeEvent();
-        placeOnMatchStart = List?.GetPlayerPlace() ?? 0;
-        ui?.LapCounter?.Build();
+        placeOnMatchStart = listHandler?.GetPlayerPlace() ?? 0;
+        var road = RoadManager?.currentRoad;
+        ui?.LapCounter?.Build(currentOpponent, road?.BlackListLapManager);
         ui?.NitroHandler?.RevealThis();
         ui?.BlackListTapTap?.HideThis();
-        var road = RoadManager?.currentRoad;
         Taunt(road, true);
         yield return skipCameraMovement ? ShortOpening : FullOpening;
 
@@ -120,10 +128,16 @@ public sealed class BlackListMatchHandler : Component, IRaceMatch
         }
     }
 
+    // The second car over the line finds the race already decided.
+    private void OnTeamWon(int team)
+    {
+        if (!isMatchStarted) return;
+        FinishMatch(team);
+    }
+
     /// <summary>The first car to complete the laps ends the duel: team 0 is the player.</summary>
     public void FinishMatch(int team)
     {
-        var ui = UI;
         var road = RoadManager?.currentRoad;
         isMatchStarted = false;
         finishEvent?.InvokeEvent();
@@ -136,13 +150,15 @@ public sealed class BlackListMatchHandler : Component, IRaceMatch
 
         var player = road?.GetFollowerCar(0)?.animationController;
         var rival = road?.GetFollowerCar(1)?.animationController;
+        // Before the place: the standing waits for the prize, so a game killed now loses nothing it won.
+        ui?.WinLosePopUp?.OweResult(IsPlayerWin(team), Prize);
         if (IsPlayerWin(team))
         {
             WinMatch();
             player?.PlayBrake();
             rival?.PlayCrash();
-            List?.IncreaseInPlace();
-            ui?.WinLosePopUp?.Win();
+            listHandler?.IncreaseInPlace();
+            ui?.WinLosePopUp?.Win(Prize);
             HalcyrDataHandler.SendEvent(WonEvent);
             isWon = true;
         }
@@ -151,7 +167,7 @@ public sealed class BlackListMatchHandler : Component, IRaceMatch
             LoseMatch();
             rival?.PlayBrake();
             player?.PlayCrash();
-            ui?.WinLosePopUp?.Lose();
+            ui?.WinLosePopUp?.Lose(Prize);
             HalcyrDataHandler.SendEvent(LostEvent);
             isWon = false;
         }

@@ -2,10 +2,12 @@
 public sealed class BlackListNitroHandler : RaceNitroHandler
 {
     public BlackListCameraManager? cameraManager;
+    /// <summary>Builds the duel's road; the race runs while the road does.</summary>
+    public BlackListRoadManager? roadManager;
 
-    protected override RaceRoad? ActiveRoad => BlackListManager.Current?.RoadManager?.currentRoad;
+    protected override RaceRoad? ActiveRoad => roadManager?.currentRoad;
 
-    protected override bool MatchStarted => BlackListMatchHandler.Current is { isMatchStarted: true };
+    protected override bool MatchStarted => roadManager?.currentRoad is { isStarted: true };
 
     public void InitValues(BlackListCameraManager? cameras)
     {

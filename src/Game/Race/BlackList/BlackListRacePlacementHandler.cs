@@ -16,8 +16,8 @@ public sealed class BlackListRacePlacementHandler : Component
 
     protected override void Update()
     {
+        // The road runs from the start of the duel to its finish.
         if (road == null || !road.isStarted) return;
-        if (BlackListMatchHandler.Current is { isMatchStarted: false }) return;
         CheckLeader();
     }
 

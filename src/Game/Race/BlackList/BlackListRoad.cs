@@ -21,15 +21,15 @@ public sealed class BlackListRoad : RaceRoad
     public bool GetIsStarted => isStarted;
     public VirtualCamera? GetTpsCamera => camera;
 
-    public void Init()
+    /// <summary>Seats the two racers for the duel against <paramref name="rival"/>, ranked by <paramref name="standing"/>.</summary>
+    public void Init(BlackListPerson? rival, BlackListListHandler? standing)
     {
         for (int i = 0; i < splines.Count; i++)
         {
             splines[i].road = this;
-            splines[i].Init();
+            splines[i].Init(rival, standing);
         }
-        followerManager?.SpawnEnemy();
-        followerManager?.SpawnPlayer();
+        followerManager?.Init(standing);
     }
 
     public void StartMatch()

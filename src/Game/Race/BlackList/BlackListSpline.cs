@@ -5,13 +5,13 @@ public sealed class BlackListSpline : RaceSpline
 
     public override RaceSplineFollower? Follower => _blackListSplineFollower;
 
-    /// <summary>The racer takes the lane's path and lap points and sets itself up for the race.</summary>
-    public void Init()
+    /// <summary>The racer takes the lane's path and lap points and sets itself up for the duel against <paramref name="rival"/>.</summary>
+    public void Init(BlackListPerson? rival, BlackListListHandler? standing)
     {
         var racer = _blackListSplineFollower;
         if (racer == null) return;
         TakeRacer(racer);
-        racer.Init();
+        racer.Init(rival, standing);
         PlaceAtStart(racer);
     }
 

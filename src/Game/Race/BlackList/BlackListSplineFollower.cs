@@ -17,13 +17,16 @@ public sealed class BlackListSplineFollower : RaceSplineFollower
     public int nitroCount;
     public int noNitroInLastLapsAmount;
     public Transform? root;
+    /// <summary>The duel's rival, handed over when the road is built; its record sets the rival's name and speed.</summary>
+    public BlackListPerson? rival;
 
     protected override bool EasesBetweenSteps => false;
 
-    public void Init()
+    /// <summary>Sets the racer up for the duel against <paramref name="opponent"/>, as <paramref name="standing"/> ranks it.</summary>
+    public void Init(BlackListPerson? opponent, BlackListListHandler? standing)
     {
         isFull = true;
-        var rival = BlackListMatchHandler.Current?.currentOpponent ?? BlackListManager.Current?.BlackListListHandler?.GetCurrentOpponent();
+        rival = opponent;
         if (currentTeam == 0)
         {
             if (nameText != null) nameText.Text = playerName?.Value ?? "";
@@ -38,7 +41,7 @@ public sealed class BlackListSplineFollower : RaceSplineFollower
             }
             if (root != null) root.LocalScale = new Vector3(1.25f);
             nitroCount = rival?.nitroCount ?? 0;
-            noNitroInLastLapsAmount = BlackListManager.Current?.BlackListListHandler?.GetCurrentNoNitroInLastLapsAmount() ?? 0;
+            noNitroInLastLapsAmount = standing?.GetCurrentNoNitroInLastLapsAmount() ?? 0;
         }
         InitSpeed();
     }
@@ -54,7 +57,7 @@ public sealed class BlackListSplineFollower : RaceSplineFollower
         }
         else
         {
-            float s = BlackListMatchHandler.Current?.currentOpponent?.speed ?? 0f;
+            float s = rival?.speed ?? 0f;
             baseSpeed = RivalBaseSpeed(s, m);
             nitroSpeed = baseSpeed * 2f;
         }
@@ -75,6 +78,7 @@ public sealed class BlackListSplineFollower : RaceSplineFollower
 
     protected override float BrakedSpeed(float speed) => speed * BrakeFactor;
 
+    // A developer's trace of the rival's plan, below the log's default level.
     protected override void OnLapsChosen(int nitroLap, int brakeLap) =>
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} {1}", nitroLap, brakeLap));
+        Log.Debug(string.Format(CultureInfo.InvariantCulture, "BlackList rival: nitro in lap {0}, brake from lap {1}", nitroLap, brakeLap));
 }

@@ -15,18 +15,18 @@ public sealed class BlackListSplineFollowerManager : Component
     public BlackListSplineFollower? EnemyFollower;
     public SceneObject? activeCar;
 
-    public void Init()
+    public void Init(BlackListListHandler? standing)
     {
-        SpawnEnemy();
+        SpawnEnemy(standing);
         SpawnPlayer();
     }
 
-    /// <summary>The rival of rank r drives model count − r of its league's list.</summary>
-    public void SpawnEnemy()
+    /// <summary>The rival of rank r drives model count − r of its league's list; the rank is the player's place on <paramref name="standing"/>.</summary>
+    public void SpawnEnemy(BlackListListHandler? standing)
     {
         var list = ModelsOf(playerLeague?.Value ?? 0);
         if (list == null || EnemyFollower == null || list.Count == 0) return;
-        int index = RivalModelIndex(list.Count, BlackListManager.Current?.BlackListListHandler?.GetPlayerPlace() ?? playerPlace?.Value ?? 0);
+        int index = RivalModelIndex(list.Count, standing?.GetPlayerPlace() ?? playerPlace?.Value ?? 0);
         EnemyFollower.SpawnCar(list[index]);
     }
 

@@ -19,9 +19,19 @@ public class BlackListUIManager : GameplayUIManager
     public UI_RaceSpeed? CarSpeedMeter;
     /// <summary>The money shown over the pop-ups from the finish on.</summary>
     public SceneObject? moneyPanel;
+    /// <summary>The duel the screens show: its road, its rival and its camera set.</summary>
+    public BlackListMatchHandler? match;
+    public BlackListCameraManager? cameraManager;
 
-    /// <summary>The game's BlackList screens, when the game has them.</summary>
-    public static BlackListUIManager? Current => UIMAJOR.instance?.blackListUIManager;
+    /// <summary>The game's BlackList screens, when the game has them: they register themselves.</summary>
+    public static BlackListUIManager? Current;
+
+    protected override void Awake() => Current = this;
+
+    protected override void OnDestroy()
+    {
+        if (Current == this) Current = null;
+    }
 
     public override void UIInit() { }
 
@@ -30,9 +40,9 @@ public class BlackListUIManager : GameplayUIManager
         base.UIRevealThisGamePlay();
         // The list the duel was offered from gives way to the race.
         UiBlackListList?.HideNow();
-        PlacementInRace?.Build();
+        PlacementInRace?.Build(match?.RoadManager?.currentRoad, match?.currentOpponent);
         PlacementInRace?.RevealThis();
-        NitroHandler?.InitValues(BlackListManager.Current?.CameraManager);
+        NitroHandler?.InitValues(cameraManager);
         WinLosePopUp?.HideThis();
     }
 

@@ -22,6 +22,12 @@ public sealed class UI_BlackListCameraChanger : Component
     public bool isShoulderCam;
     public SceneObject? tempHand;
     public BlackListCameraManager? cameraManager;
+    /// <summary>Builds the duel's road, whose chase view the button shows.</summary>
+    public BlackListRoadManager? roadManager;
+    /// <summary>The duel that waits for the button while the camera tutorial is due.</summary>
+    public BlackListMatchHandler? match;
+    /// <summary>The camera tutorial is still to be shown.</summary>
+    public ZelmBOOL? blackListTut;
 
     private SceneObject? _pointer;
     private Action? _tutorialPressed;
@@ -38,7 +44,7 @@ public sealed class UI_BlackListCameraChanger : Component
         isShoulderCam = true;
         Save(true);
         cameraManager?.DisableThisCamera();
-        BlackListManager.Current?.RoadManager?.currentRoad?.EnableThisCamera();
+        roadManager?.currentRoad?.EnableThisCamera();
     }
 
     public void SetTopDown()
@@ -46,7 +52,7 @@ public sealed class UI_BlackListCameraChanger : Component
         isShoulderCam = false;
         Save(false);
         cameraManager?.EnableThisCamera();
-        BlackListManager.Current?.RoadManager?.currentRoad?.DisableThisCamera();
+        roadManager?.currentRoad?.DisableThisCamera();
     }
 
     private void Save(bool shoulder)
@@ -95,15 +101,15 @@ public sealed class UI_BlackListCameraChanger : Component
 
     public void OnPressedTutorial()
     {
-        var tutorial = TutorialManager.instance;
-        if (tutorial == null || !tutorial.TutorialStatus()) return;
+        if (blackListTut is not { Value: true }) return;
         if (_pointer != null && !_pointer.IsDestroyed) Scene.Destroy(_pointer);
         _pointer = null;
         SpawnHandTutorial();
         if (tutorialPanel != null && !tutorialPanel.IsDestroyed) Scene.Destroy(tutorialPanel);
         tutorialPanel = null;
-        tutorial.DoneBlackListTutorial();
-        BlackListMatchHandler.Current?.StartMatch(true);
+        blackListTut.Value = false;
+        blackListTut.SaveValue();
+        match?.StartMatch(true);
         OnPressedEvent -= _tutorialPressed;
     }
 

@@ -35,10 +35,17 @@ public sealed class UI_BlackListList : RaceRankList
     /// <summary>The close button, moved aside while the offer stands beside it.</summary>
     public RectTransform? closeButton;
     public float closeButtonShift;
+    /// <summary>The duel the list shows the outcome of.</summary>
+    public BlackListMatchHandler? match;
+    /// <summary>The player's name on the player's row.</summary>
+    public ZelmSTRING? playerName;
+    /// <summary>Which mode is on: after a duel the list animates and checks the league.</summary>
+    public ZelmINT? currentGameState;
+    public ZelmEvent? goToClicker;
 
     private Routine? _leagueCheck;
 
-    private static bool InBlackList => MAJORMANAGER.instance?.currentState == E_GameState.BlackListState;
+    private bool InBlackList => currentGameState?.Value == (int)E_GameState.BlackListState;
 
     protected override void Start()
     {
@@ -52,7 +59,7 @@ public sealed class UI_BlackListList : RaceRankList
     {
         FadeIn();
         bool inMode = InBlackList;
-        UpdateList(inMode && BlackListMatchHandler.Current is { isWon: true });
+        UpdateList(inMode && match is { isWon: true });
         StopRoutine(_leagueCheck);
         _leagueCheck = inMode ? StartRoutine(CheckLeagueLater()) : null;
     }
@@ -61,12 +68,12 @@ public sealed class UI_BlackListList : RaceRankList
     {
         yield return LeagueCheckDelay;
         _leagueCheck = null;
-        leagueHandler?.CheckIfWonLeague();
+        leagueHandler?.CheckIfWonLeague(match?.GetPlaceOnMatchStart ?? 0);
     }
 
     public void UpdateList(bool isWon)
     {
-        if (MAJORMANAGER.instance == null) return;
+        if (currentGameState == null || currentGameState.Value == GameStateValue.None) return;
         if (InBlackList && (leagueLevel?.Value ?? 0) != league) return;
         if (leagueHandler != null && leagueHandler.IsLeaguePassed) return;
         ClearRows(_blackListPersons, _blackListPersonsTransforms);
@@ -78,9 +85,10 @@ public sealed class UI_BlackListList : RaceRankList
         for (int k = 0; k < persons.Count; k++)
         {
             var person = persons[k];
-            Row(person.GetFullName(), k + 1, RaceTexts.FakeSpeed(person.speed), animate, null);
+            int rank = k + 1;
+            Row(person.GetFullName(), rank, ShownRank(rank, place), RaceTexts.FakeSpeed(person.speed), PrizeText(person), animate, null);
             // The player stands right below the rival still to beat.
-            if (k + 1 == place) Row(PlayerName(), place + 1, "", false, PlayerRowName);
+            if (rank == place) Row(PlayerName(), place + 1, place + 1, "", "", false, PlayerRowName);
         }
         if (place == 0) PlayerRowAtTop();
         SnapTo(place);
@@ -108,19 +116,28 @@ public sealed class UI_BlackListList : RaceRankList
         }
     }
 
-    private string PlayerName() => BlackListManager.Current?.playerName?.Value ?? "YOU";
+    private string PlayerName() => playerName?.Value ?? "YOU";
 
     // With no rival left the player heads the league.
     private void PlayerRowAtTop()
     {
-        var row = Row(PlayerName(), 1, "", false, PlayerRowName);
+        var row = Row(PlayerName(), 1, 1, "", "", false, PlayerRowName);
         row?.Transform.SetSiblingIndex(0);
     }
 
-    private UI_BlackListPerson? Row(string name, int rank, string speed, bool animate, string? rowName)
+    /// <summary>
+    /// The rank a rival's row reads: the player's row stands at <paramref name="place"/> + 1, so the rivals beaten
+    /// below it (the table's ranks past the place) each read one lower, and no two rows read the same.
+    /// </summary>
+    public static int ShownRank(int rank, int place) => rank > place ? rank + 1 : rank;
+
+    /// <summary>What beating a rival pays: its price, as every price shows.</summary>
+    public static string PrizeText(BlackListPerson person) => person.price.ToPriceString();
+
+    private UI_BlackListPerson? Row(string name, int rank, int shownRank, string speed, string prize, bool animate, string? rowName)
     {
         var row = SpawnRow(_blackListPersonToSpawn!, _blackListPersons, _blackListPersonsTransforms, rowName);
-        row?.BuildThis(name, rank, speed, animate);
+        row?.BuildThis(name, rank, shownRank, speed, prize, animate);
         return row;
     }
 
@@ -159,7 +176,7 @@ public sealed class UI_BlackListList : RaceRankList
         if (_leagueCheck == null) return;
         StopRoutine(_leagueCheck);
         _leagueCheck = null;
-        leagueHandler?.CheckIfWonLeague();
+        leagueHandler?.CheckIfWonLeague(match?.GetPlaceOnMatchStart ?? 0);
     }
 
     protected override void OnShownLongEnough() => Leave();
@@ -184,8 +201,7 @@ public sealed class UI_BlackListList : RaceRankList
     {
         league = leagueLevel?.Value ?? 0;
         cupPopup?.Hide();
-        MAJORMANAGER.instance?.GoToClickerGameplay();
-        var match = BlackListMatchHandler.Current;
+        goToClicker?.InvokeEvent();
         if (match != null) match.matchInProgress = false;
     }
 }

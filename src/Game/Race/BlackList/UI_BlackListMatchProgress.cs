@@ -1,5 +1,8 @@
 /// <summary>The player's progress through the duel.</summary>
 public sealed class UI_BlackListMatchProgress : UI_RaceMatchProgress
 {
-    public void BuildThis() => Build(BlackListManager.Current?.RoadManager?.currentRoad);
+    /// <summary>Builds the duel's road.</summary>
+    public BlackListRoadManager? roadManager;
+
+    public void BuildThis() => Build(roadManager?.currentRoad);
 }

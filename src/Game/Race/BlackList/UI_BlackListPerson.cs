@@ -24,11 +24,19 @@ public sealed class UI_BlackListPerson : RaceRankRow
 
     public RowState State { get; private set; }
 
-    public void BuildThis(string name, int place, string fakeSpeed, bool isInBlackList) => StartRoutine(Building(name, place, fakeSpeed, isInBlackList));
+    public void BuildThis(string name, int place, string fakeSpeed, bool isInBlackList) => BuildThis(name, place, place, fakeSpeed, "", isInBlackList);
 
-    private IEnumerator Building(string name, int place, string fakeSpeed, bool isInBlackList)
+    /// <summary>
+    /// A row for the person of rank <paramref name="place"/> in the league's table, read as <paramref name="shownPlace"/>:
+    /// the player's own row stands among the rivals, so those below it read one rank lower.
+    /// </summary>
+    public void BuildThis(string name, int place, int shownPlace, string fakeSpeed, string prize, bool isInBlackList) =>
+        StartRoutine(Building(name, place, shownPlace, fakeSpeed, prize, isInBlackList));
+
+    private IEnumerator Building(string name, int place, int shownPlace, string fakeSpeed, string prize, bool isInBlackList)
     {
-        ShowTexts(name, place, fakeSpeed);
+        ShowTexts(name, shownPlace, fakeSpeed);
+        ShowPrize(prize);
         if (SceneObject.Name == UI_BlackListList.PlayerRowName)
         {
             MarkAsPlayer();

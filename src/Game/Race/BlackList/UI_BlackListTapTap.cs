@@ -1,5 +1,8 @@
 /// <summary>The duel's "tap tap" hint, shown only while the road runs.</summary>
 public sealed class UI_BlackListTapTap : RaceTapTap
 {
-    protected override bool RaceRunning => BlackListManager.Current?.RoadManager?.currentRoad is { isStarted: true };
+    /// <summary>Builds the duel's road.</summary>
+    public BlackListRoadManager? roadManager;
+
+    protected override bool RaceRunning => roadManager?.currentRoad is { isStarted: true };
 }

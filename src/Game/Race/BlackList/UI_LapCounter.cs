@@ -13,11 +13,16 @@ public sealed class UI_LapCounter : Component
     public ZelmSTRING? playerName;
     public UIText? prizeText;
 
+    private BlackListLapManager? _laps;
+    private Action? _update;
+
     protected override void Awake() => SceneObject.SetActive(false);
 
-    public void Build()
+    /// <summary>Shows the duel against <paramref name="rival"/> from the start and follows the laps <paramref name="laps"/> counts.</summary>
+    public void Build(BlackListPerson? rival, BlackListLapManager? laps)
     {
-        var rival = BlackListMatchHandler.Current?.currentOpponent;
+        _laps = laps;
+        if (laps != null) laps.lapCounted = _update ??= UpdateLaps;
         if (opponentName != null) opponentName.Text = rival?.GetFullName() ?? "";
         int required = RequiredLaps;
         if (playerLap != null) playerLap.Text = RaceTexts.Laps(0, required);
@@ -35,16 +40,14 @@ public sealed class UI_LapCounter : Component
 
     public void UpdateLaps()
     {
-        var laps = Road?.GetLapCounts();
+        var laps = _laps?.teamsLaps;
         if (laps == null || laps.Length < 2) return;
         int required = RequiredLaps;
         if (playerLap != null) playerLap.Text = RaceTexts.Laps(laps[0], required);
         if (opponentLap != null) opponentLap.Text = RaceTexts.Laps(laps[1], required);
     }
 
-    private static BlackListRoad? Road => BlackListManager.Current?.RoadManager?.currentRoad;
-
-    private static int RequiredLaps => Road?.BlackListLapManager?.requiredLaps ?? 0;
+    private int RequiredLaps => _laps?.requiredLaps ?? 0;
 
     public void RevealThis() => SceneObject.SetActive(true);
 

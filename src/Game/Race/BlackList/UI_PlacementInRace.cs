@@ -17,11 +17,12 @@ public sealed class UI_PlacementInRace : Component
 
     private Action? _playerFirst, _opponentFirst;
 
-    public void Build()
+    /// <summary>Shows the duel on <paramref name="duelRoad"/> against <paramref name="rival"/>, the player first, and follows who leads.</summary>
+    public void Build(BlackListRoad? duelRoad, BlackListPerson? rival)
     {
-        road = BlackListManager.Current?.RoadManager?.currentRoad;
+        road = duelRoad;
         _lapManager = road?.BlackListLapManager;
-        if (opponent != null) opponent.Text = BlackListMatchHandler.Current?.currentOpponent?.alias ?? "";
+        if (opponent != null) opponent.Text = rival?.alias ?? "";
         PlayerIsFirst();
         var placement = road?.PlacementHandler;
         if (placement != null)

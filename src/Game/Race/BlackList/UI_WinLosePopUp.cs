@@ -46,11 +46,12 @@ public sealed class UI_WinLosePopUp : Component, IRewardedRacePrize
     private bool _open;
     private bool _paid;
     private bool _claimed;
+    private ulong _prize;
 
     public bool IsOpen => _open;
 
-    /// <summary>The prize of the duel just run: the rival's price, as the header showed it.</summary>
-    public static ulong Prize() => BlackListMatchHandler.Current?.currentOpponent?.price ?? 0UL;
+    /// <summary>The prize of the duel just run, as the match handed it over with the result.</summary>
+    public ulong Prize => _prize;
 
     /// <summary>Half as much again as the prize, in single precision and truncated.</summary>
     public static ulong BoostedPrize(ulong prize)
@@ -61,15 +62,20 @@ public sealed class UI_WinLosePopUp : Component, IRewardedRacePrize
         return (ulong)MathF.Truncate(amount);
     }
 
-    public void Win() => Show(true);
+    /// <summary>At the finish, before the place is saved: what collecting the result pays is saved as owed.</summary>
+    public void OweResult(bool won, ulong prize) => moneyMovement?.Owe(won ? prize : 0UL);
 
-    public void Lose() => Show(false);
+    /// <summary>The duel is won: <paramref name="prize"/> is the rival's price.</summary>
+    public void Win(ulong prize) => Show(true, prize);
 
-    private void Show(bool won)
+    /// <summary>The duel is lost: <paramref name="prize"/> is what a video may still save.</summary>
+    public void Lose(ulong prize) => Show(false, prize);
+
+    private void Show(bool won, ulong prize)
     {
         winRoot?.SetActive(won);
         loseRoot?.SetActive(!won);
-        ulong prize = Prize();
+        _prize = prize;
         string price = "$" + prize.ToMoneyString();
         for (int i = 0; i < priceTexts.Count; i++) priceTexts[i].Text = price;
         if (timesTwoText != null) timesTwoText.Text = "$" + BoostedPrize(prize).ToMoneyString();
@@ -79,8 +85,6 @@ public sealed class UI_WinLosePopUp : Component, IRewardedRacePrize
         _claimed = false;
         for (int i = 0; i < adButtons.Count; i++) adButtons[i].SceneObject.SetActive(true);
         if (loseButtonText != null) loseButtonText.Text = NoThanksText;
-        // Shown right after the standing was saved: the prize collecting pays is saved as owed with it.
-        moneyMovement?.Owe(won ? prize : 0UL);
         RaceOverlay.Open(root ?? SceneObject);
         pressGuard?.Arm(PanelsDelay + PanelsGrow);
         if (canvasGroup != null)
@@ -150,7 +154,7 @@ public sealed class UI_WinLosePopUp : Component, IRewardedRacePrize
         }
         else if (check)
         {
-            moneyToGain = Prize();
+            moneyToGain = Prize;
             PayOut(CloseIcons);
         }
         else
@@ -160,11 +164,11 @@ public sealed class UI_WinLosePopUp : Component, IRewardedRacePrize
         SwitchToBlacklistList(false);
     }
 
-    public void RewardWinnings() => Claim(BoostedPrize(Prize()));
+    public void RewardWinnings() => Claim(BoostedPrize(Prize));
 
-    public void RewardLostPrize() => Claim(Prize());
+    public void RewardLostPrize() => Claim(Prize);
 
-    public void RewardSecondPlacePrize() => Claim(Prize());
+    public void RewardSecondPlacePrize() => Claim(Prize);
 
     private void Claim(ulong amount)
     {

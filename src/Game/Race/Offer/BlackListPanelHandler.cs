@@ -11,9 +11,12 @@ public sealed class BlackListPanelHandler : Component
     public Transform? root;
     public Vector3 startPos;
     public ZelmEvent? closeUI3DEvent;
+    public ZelmEvent? goToTournament;
     public UIFinishLine? finishLine;
+    /// <summary>The idle track's tutorial is done; while it is not, the race offered is the tutorial race, which cannot be declined.</summary>
+    public ZelmBOOL? clickerTut;
 
-    private static bool ClickerTut => TutorialManager.instance?.ClickerTut ?? true;
+    private bool ClickerTut => clickerTut?.Value ?? true;
 
     public bool IsShown { get; private set; }
 
@@ -64,7 +67,7 @@ public sealed class BlackListPanelHandler : Component
         HidePanel();
         if (ClickerTut) OrvikAdsHandler.Instance?.ClickerIS(null);
         UI3DHandler.instance?.AcceptButtonConsumed();
-        MAJORMANAGER.instance?.GoToTournamentGameplay();
+        goToTournament?.InvokeEvent();
     }
 
     public void NothanksButton()

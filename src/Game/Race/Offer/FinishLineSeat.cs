@@ -13,12 +13,14 @@ public sealed class FinishLineSeat : Component
 
     public FinishLineTrigger? trigger;
     public float width = 8f;
+    /// <summary>The idle track's routes, whose shown one the line sits on.</summary>
+    public RoadManager? roads;
 
     private Road? _seatedOn;
 
     protected override void LateUpdate()
     {
-        var road = RoadManager.instance?.ActiveRoad;
+        var road = roads?.ActiveRoad;
         if (road == _seatedOn || trigger == null || trigger.IsDestroyed) return;
         _seatedOn = road;
         if (road == null || road.IsDestroyed) return;

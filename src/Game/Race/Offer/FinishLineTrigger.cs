@@ -13,6 +13,8 @@ public sealed class FinishLineTrigger : Component
     public Collider? _collider;
     public UIFinishLine? finishLine;
 
+    private Collider? _lastCar;
+
     protected override void Awake() => _collider ??= GetComponent<Collider>();
 
     protected override void OnTriggerEnter(Collider other)
@@ -21,7 +23,14 @@ public sealed class FinishLineTrigger : Component
         finishLine?.UpdateLap();
         if (_collider == null) return;
         _collider.Enabled = false;
+        _lastCar = other;
         StartRoutine(SwitchOnLater(other));
+    }
+
+    // Routines stop with their object: a mode opened within half a second of a lap would leave the line off for good.
+    protected override void OnEnable()
+    {
+        if (_collider != null && !_collider.IsDestroyed && !_collider.Enabled && _lastCar != null) StartRoutine(SwitchOnLater(_lastCar));
     }
 
     private IEnumerator SwitchOnLater(Collider car)

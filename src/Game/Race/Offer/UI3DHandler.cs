@@ -42,6 +42,8 @@ public sealed class UI3DHandler : Component
     public BlackListPersonData? Data;
     public BlackListPersonData? tutorialData;
     public NextCarRevealer? _nextCarRevealer;
+    /// <summary>The clicker's cards, whose row makes way for the pop-up.</summary>
+    public UpgradeManager? upgradeManager;
     public List<SceneObject> _groundHandler = new();
     public List<StageCanvas> _canvasHandler = new();
     public List<List<Transform>> _carPosHandler = new();
@@ -66,6 +68,13 @@ public sealed class UI3DHandler : Component
     /// <summary>The player car's garage speed, for its speed text.</summary>
     public CarSpeedModel? speedModel;
     public BlackListPanelHandler? panelHandler;
+    /// <summary>
+    /// Screens that would lie over the stage (the idle track's counters, buttons and tap hints): not drawn, nor
+    /// pressed, while the line-up shows.
+    /// </summary>
+    public List<Canvas> covered = new();
+    /// <summary>The idle track's tutorial is done; while it is not, the line-up shows the tutorial race's rivals.</summary>
+    public ZelmBOOL? clickerTut;
 
     private Routine? _presenting;
 
@@ -73,7 +82,7 @@ public sealed class UI3DHandler : Component
     public int TournamentOrderIndex => tournamentOrderIndex?.Value ?? 0;
     public int TournamentRaceWonIndex => tournamentRaceWonIndex?.Value ?? 0;
 
-    private static bool ClickerTut => TutorialManager.instance?.ClickerTut ?? true;
+    private bool ClickerTut => clickerTut?.Value ?? true;
     private int Stage => tournamentRoadIndex?.Value ?? 0;
 
     protected override void Awake()
@@ -101,7 +110,7 @@ public sealed class UI3DHandler : Component
     {
         if (!isBlacklistPopUpRevealed) return;
         isBlacklistPopUpRevealed = false;
-        UpgradeManager.instance?.WhenBlackListPopUpHide();
+        upgradeManager?.WhenBlackListPopUpHide();
         HidePopUp();
         root?.KillTweens();
         RaceOverlay.Close(root?.SceneObject);
@@ -139,6 +148,7 @@ public sealed class UI3DHandler : Component
             stageCamera.SceneObject.SetActive(true);
             stageCamera.Priority = 50;
         }
+        SetCovered(false);
         _nextCarRevealer?.Hide();
         StopAllParticles();
         RevealBoth();
@@ -152,7 +162,7 @@ public sealed class UI3DHandler : Component
         activeMylistCar = null;
 
         if (taptostartBool != null) taptostartBool.Value = false;
-        UpgradeManager.instance?.WhenBlackListPopUpRevealed();
+        upgradeManager?.WhenBlackListPopUpRevealed();
 
         int stage = Stage;
         bool done = ClickerTut;
@@ -254,7 +264,7 @@ public sealed class UI3DHandler : Component
     {
         if (!isBlacklistPopUpRevealed) return;
         isBlacklistPopUpRevealed = false;
-        UpgradeManager.instance?.WhenBlackListPopUpHide();
+        upgradeManager?.WhenBlackListPopUpHide();
         HidePopUp();
     }
 
@@ -287,11 +297,18 @@ public sealed class UI3DHandler : Component
             shown.TweenScale(0f, 0.5f).OnComplete(() => RaceOverlay.Close(shown.SceneObject));
         }
         if (stageCamera != null) stageCamera.SceneObject.SetActive(false);
+        SetCovered(true);
         for (int i = 0; i < activetournamentCars.Count; i++) Scene.Destroy(activetournamentCars[i]);
         activetournamentCars.Clear();
         if (activeMylistCar != null) Scene.Destroy(activeMylistCar);
         activeMylistCar = null;
         if (taptostartBool != null) taptostartBool.Value = true;
+    }
+
+    private void SetCovered(bool shown)
+    {
+        for (int i = 0; i < covered.Count; i++)
+            if (!covered[i].IsDestroyed) covered[i].Enabled = shown;
     }
 
     /// <summary>The car shown is the car taken into the race.</summary>

@@ -37,6 +37,14 @@ public sealed class UIFinishLine : Component
     public bool makeRedFillerExecuter = true;
     /// <summary>The studio's key J opens the offer at once; only in a development run.</summary>
     public bool devShortcut;
+    /// <summary>
+    /// The offer waits here for a quiet moment, as the reveals do: on the idle track, with no pop-up, reveal or ad
+    /// open. Without a queue it opens at once.
+    /// </summary>
+    public RevealQueue? offerQueue;
+
+    private bool _offerDue, _panelFirst;
+    private Action? _showOffer, _whenShown;
 
     public UIButton? RaceButton => raceButton;
     public BlackListPanelHandler? BlackListPanelHandler => _blackListPanelHandler;
@@ -48,6 +56,14 @@ public sealed class UIFinishLine : Component
     }
 
     private bool _lapsLoaded;
+
+    // Another mode that opened while the line-up was still presenting took the offer down before its panel
+    // showed: the next lap at the goal offers it again, or no race would be offered for the rest of the game.
+    protected override void OnEnable()
+    {
+        if (execOnce || _offerDue || _blackListPanelHandler is { IsShown: true } || lapCounter == null || !PlaceInTable(out var person)) return;
+        if (lapCounter.Value >= person.LapCountNeedToReveal) execOnce = true;
+    }
 
     protected override void Start()
     {
@@ -115,7 +131,7 @@ public sealed class UIFinishLine : Component
             if (execOnce)
             {
                 execOnce = false;
-                blacklistPopUpEvent?.InvokeEvent();
+                OfferWhenQuiet(panelFirst: false);
             }
         }
         if (lapCounter.Value >= goal - 10)
@@ -199,9 +215,36 @@ public sealed class UIFinishLine : Component
         image.RectTransform.SizeDelta = new Vector2(look.Size, look.Size);
     }
 
-    public void OpenRaceOfferPanel()
+    public void OpenRaceOfferPanel() => OpenRaceOfferPanel(null);
+
+    /// <param name="whenShown">Run once the panel has risen, at the offer's moment (the tutorial's hand on its race button).</param>
+    public void OpenRaceOfferPanel(Action? whenShown)
     {
-        _blackListPanelHandler?.RevealPanel();
+        _whenShown = whenShown;
+        OfferWhenQuiet(panelFirst: true);
+    }
+
+    /// <summary>Whether an offer is waiting for its moment.</summary>
+    public bool IsOfferWaiting => _offerDue;
+
+    private void OfferWhenQuiet(bool panelFirst)
+    {
+        _offerDue = true;
+        _panelFirst |= panelFirst;
+        if (offerQueue == null) ShowOffer();
+        else offerQueue.Request(_showOffer ??= ShowOffer);
+    }
+
+    private void ShowOffer()
+    {
+        // A race run meanwhile (its end starts the count again) took the offer's place.
+        if (!_offerDue) return;
+        _offerDue = false;
+        if (_panelFirst) _blackListPanelHandler?.RevealPanel();
+        _panelFirst = false;
+        var shown = _whenShown;
+        _whenShown = null;
+        shown?.Invoke();
         blacklistPopUpEvent?.InvokeEvent();
     }
 
@@ -243,6 +286,9 @@ public sealed class UIFinishLine : Component
         ResetBar();
         SetLapTextCount();
         execOnce = true;
+        _offerDue = false;
+        _panelFirst = false;
+        _whenShown = null;
         if (!PlaceInTable(out _)) CloseUI();
         else lapTransform?.SetActive(true);
     }

@@ -23,6 +23,10 @@ public sealed class TournamentCarHandler : Component
     public List<TournamentRacerData> _getCurrentRacerData = new();
     public int _maxLapCount;
     public int _currentPlayerLap;
+    /// <summary>The idle track's tutorial is done; while it is not, the race is the tutorial race.</summary>
+    public ZelmBOOL? clickerTut;
+
+    private Action<int, int>? _lapCounted;
 
     public CurrentCarsOnRace CarsOnRace => _carsOnRace;
     public List<TournamentRacerData> GetCurrentRacerData => _getCurrentRacerData;
@@ -30,7 +34,7 @@ public sealed class TournamentCarHandler : Component
     public int CurrentPlayerLap => _currentPlayerLap;
     public BlackListPersonData? GetTournamentData => tournamentData;
 
-    private static bool ClickerTut => TutorialManager.instance?.ClickerTut ?? true;
+    private bool ClickerTut => clickerTut?.Value ?? true;
 
     protected override void Awake()
     {
@@ -66,7 +70,7 @@ public sealed class TournamentCarHandler : Component
         if (playerCars.Count > 0)
         {
             int car = Math.Clamp(playerCarIndex?.Value ?? 0, 0, playerCars.Count - 1);
-            var player = Scene.Instantiate(playerCars[car], Transform).GetComponent<PlayerCar>();
+            var player = Scene.Instantiate(playerCars[car], Transform).GetComponent<TournamentCar>();
             player?.Init();
             _carsOnRace.PlayerCar = player;
         }
@@ -88,7 +92,9 @@ public sealed class TournamentCarHandler : Component
             _getCurrentRacerData.Add(new TournamentRacerData { TournamentPerson = person, CurrentLap = 0 });
         }
 
-        tournamentRoadHandler.Init(_carsOnRace, _maxLapCount);
+        tournamentRoadHandler.Init(_carsOnRace, _getCurrentRacerData, _maxLapCount);
+        var laps = tournamentRoadHandler.activeRoad?.GetCurrentLapManager;
+        if (laps != null) laps.teamLapCounted = _lapCounted ??= UpdateLapCounts;
     }
 
     /// <summary>The current rivals' records from the tournament table, the first of them giving the race's prize.</summary>

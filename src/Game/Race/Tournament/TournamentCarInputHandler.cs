@@ -8,11 +8,8 @@ public sealed class TournamentCarInputHandler : RaceCarInputHandler
 
     protected override RaceTapTap? Hint => taptapui;
 
-    protected override void Start() => taptapui ??= TournamentUIManager.Current?.GetTapTap;
-
     public override void Init()
     {
-        _roadHandler ??= TournamentManager.Current?.roadHandler;
         float baseSpeed = ((playerCarSpeed?.Value ?? 0f) / 10f) * TournamentSplineFollower.RaceScale();
         InitSpeeds(baseSpeed, 1.5f * baseSpeed);
     }

@@ -5,6 +5,10 @@
 public sealed class TournamentLapManager : RaceLapManager
 {
     public Action? onLapChange;
+    /// <summary>A team's completed laps, as each is counted: the race's record of its rivals follows them.</summary>
+    public Action<int, int>? teamLapCounted;
+    /// <summary>The player's car has completed the laps, in the placement given; the match on this road ends.</summary>
+    public Action<int>? playerFinished;
     /// <summary>The road whose cars stop when they finish.</summary>
     public TournamentRoad? road;
 
@@ -17,9 +21,9 @@ public sealed class TournamentLapManager : RaceLapManager
 
     protected override void OnLapCounted(int team)
     {
-        TournamentCarHandler.Instance?.UpdateLapCounts(team, teamsLaps[team]);
+        teamLapCounted?.Invoke(team, teamsLaps[team]);
         onLapChange?.Invoke();
     }
 
-    public void CallTeamWin() => TournamentMatchHandler.Current?.FinishMatch(CalculatePlayerPlacement());
+    public void CallTeamWin() => playerFinished?.Invoke(CalculatePlayerPlacement());
 }

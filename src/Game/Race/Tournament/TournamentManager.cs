@@ -4,9 +4,20 @@ public class TournamentManager : GameplayManager
     public TournamentRoadHandler? roadHandler;
     public TournamentCarHandler? carHandler;
     public TournamentMatchHandler? TournamentMatchHandler;
+    /// <summary>The mode's screens.</summary>
+    public TournamentUIManager? ui;
+    /// <summary>The race intro cinematics.</summary>
+    public BlackListTimeLineManager? timelines;
 
-    /// <summary>The game's tournament mode, when the game has one.</summary>
-    public static TournamentManager? Current => MAJORMANAGER.instance?.tournamentManager;
+    /// <summary>The game's tournament mode, when the game has one: it registers itself.</summary>
+    public static TournamentManager? Current;
+
+    protected override void Awake() => Current = this;
+
+    protected override void OnDestroy()
+    {
+        if (Current == this) Current = null;
+    }
 
     public override void Init() { }
 
@@ -16,13 +27,13 @@ public class TournamentManager : GameplayManager
         if (roadHandler != null) carHandler?.Init(roadHandler);
         TournamentMatchHandler?.StartMatch();
         TournamentMatchHandler?.FindOpponent();
-        TournamentUIManager.Current?.GetProgressCounter?.BuildThis();
+        ui?.GetProgressCounter?.BuildThis();
     }
 
     public override void CloseThisGamePlay()
     {
         roadHandler?.DeleteRoad();
-        BlackListTimeLineManager.instance?.StopTimeLine();
+        timelines?.StopTimeLine();
         if (TournamentMatchHandler != null)
         {
             TournamentMatchHandler.isMatchStarted = false;

@@ -26,21 +26,35 @@ public sealed class TournamentMatchHandler : Component, IRaceMatch
     public ZelmEvent? loseEvent;
     public ZelmEvent? revealMoney;
     public ZelmEvent? hideMoney;
+    /// <summary>Raised once the race is decided, after the result pop-up has been asked for.</summary>
+    public ZelmEvent? raceEnded;
     public List<TournamentRacerData> currentOpponents = new();
     public Routine? startMatchCoroutine;
+    /// <summary>The tournament's screens, which the match drives from the intro to the result.</summary>
+    public TournamentUIManager? ui;
+    /// <summary>Chooses the race's cars and rivals and knows the stage's prize.</summary>
+    public TournamentCarHandler? carHandler;
+    /// <summary>The idle track's tutorial is done; while it is not, the race is the tutorial race.</summary>
+    public ZelmBOOL? clickerTut;
+    /// <summary>The race intro cinematics.</summary>
+    public BlackListTimeLineManager? timelines;
+
+    private Action<int>? _playerFinished;
 
     /// <summary>The game's tournament match, when the game has one.</summary>
     public static TournamentMatchHandler? Current => TournamentManager.Current?.TournamentMatchHandler;
 
     public List<TournamentRacerData> GetCurrentOpponents => currentOpponents;
 
-    private static TournamentUIManager? UI => TournamentUIManager.Current;
-    private static bool ClickerTut => TutorialManager.instance?.ClickerTut ?? true;
+    private bool ClickerTut => clickerTut?.Value ?? true;
 
     public void StartMatch()
     {
         hideMoney?.InvokeEvent();
-        UI?.GetLapCounter?.RevealThis();
+        // The road now built ends this race when the player's car completes its laps.
+        var laps = roadHandler?.activeRoad?.GetCurrentLapManager;
+        if (laps != null) laps.playerFinished = _playerFinished ??= FinishMatch;
+        ui?.GetLapCounter?.RevealThis();
         StopRoutine(startMatchCoroutine);
         startMatchCoroutine = StartRoutine(Starting());
     }
@@ -49,10 +63,9 @@ public sealed class TournamentMatchHandler : Component, IRaceMatch
     {
         hideMoney?.InvokeEvent();
         isMatchStarted = false;
-        BlackListTimeLineManager.instance?.PlayTimeline();
+        timelines?.PlayTimeline();
         yield return IntroSeconds;
 
-        var ui = UI;
         ui?.GetLapCounter?.Build();
         ui?.GetNitroHandler?.RevealThis();
         ui?.GetTapTap?.HideThis();
@@ -72,7 +85,7 @@ public sealed class TournamentMatchHandler : Component, IRaceMatch
 
     public void FindOpponent()
     {
-        if (ClickerTut && TournamentCarHandler.Instance != null) currentOpponents = TournamentCarHandler.Instance.GetCurrentRacerData;
+        if (ClickerTut && carHandler != null) currentOpponents = carHandler.GetCurrentRacerData;
     }
 
     public void UpdateOpponent(List<TournamentRacerData> newOps) => currentOpponents = newOps;
@@ -80,7 +93,6 @@ public sealed class TournamentMatchHandler : Component, IRaceMatch
     public void FinishMatch(int placement)
     {
         var road = roadHandler?.activeRoad;
-        var ui = UI;
         isMatchStarted = false;
         road?.PlacementHandler?.ShowFinish(placement);
         finishEvent?.InvokeEvent();
@@ -93,9 +105,11 @@ public sealed class TournamentMatchHandler : Component, IRaceMatch
         ui?.GetLapCounter?.HideThis();
         road?.BrakeAllFollowers();
 
-        int carCount = TournamentCarHandler.Instance?.GetCarCountInRace() ?? TournamentCarHandler.CarCountOfStage(roadIndex?.Value ?? 0);
+        int carCount = carHandler?.GetCarCountInRace() ?? TournamentCarHandler.CarCountOfStage(roadIndex?.Value ?? 0);
         var popup = ui?.GetPopup;
         popup?.UpdateSavedMoney();
+        // Before the stage: the standing waits for the prize, so a game killed now loses nothing it won.
+        popup?.OweResult(carCount, placement);
 
         Action finish;
         if (IsWin(placement, carCount))
@@ -115,10 +129,8 @@ public sealed class TournamentMatchHandler : Component, IRaceMatch
             isWon = false;
             HalcyrDataHandler.SendEvent(LostEvent);
         }
-        // Saved right after the stage: a game killed while the result shows pays this at its next start.
-        popup?.OweResult(carCount, placement);
         popup?.MatchFinished(finish);
-        UIMAJOR.instance?.clickerUIManager?.uiFinishLine?.ResetFinishLineUI();
+        raceEnded?.InvokeEvent();
     }
 
     /// <summary>First place wins; second place wins too, except in the final.</summary>

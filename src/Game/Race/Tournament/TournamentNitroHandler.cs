@@ -1,9 +1,14 @@
 /// <summary>The player's nitro button in the tournament; the earned refill also takes the ad button away.</summary>
 public sealed class TournamentNitroHandler : RaceNitroHandler, IRaceNitroReward
 {
-    protected override RaceRoad? ActiveRoad => TournamentManager.Current?.roadHandler?.activeRoad;
+    /// <summary>Builds the road of each race.</summary>
+    public TournamentRoadHandler? roadHandler;
+    /// <summary>The race the button boosts the player in, once it has started.</summary>
+    public TournamentMatchHandler? match;
 
-    protected override bool MatchStarted => TournamentMatchHandler.Current is { isMatchStarted: true };
+    protected override RaceRoad? ActiveRoad => roadHandler?.activeRoad;
+
+    protected override bool MatchStarted => match is { isMatchStarted: true };
 
     public override void RewardNitro()
     {

@@ -26,6 +26,9 @@ public sealed class TournamentRacePlacementHandler : Component
         checkPlacemetCorRef = StartRoutine(Checking());
     }
 
+    // The race runs while the player's lane does: a rival that finishes stops its own, the player's finish ends the race.
+    private bool Racing => road?.GetSpline(0) is { isStarted: true };
+
     public void StopCheckingPlacement()
     {
         StopRoutine(checkPlacemetCorRef);
@@ -36,7 +39,7 @@ public sealed class TournamentRacePlacementHandler : Component
     {
         while (true)
         {
-            if (TournamentMatchHandler.Current is { isMatchStarted: true }) CheckPlacement();
+            if (Racing) CheckPlacement();
             yield return CheckEvery;
         }
     }

@@ -11,13 +11,16 @@ public sealed class TournamentRoad : RaceRoad
     public TournamentRacePlacementHandler? _placementHandler;
     /// <summary>The intro cinematic's poses for this road, in the road's own space.</summary>
     public List<CinematicKey> introKeys = new();
+    /// <summary>The intro cinematic the race modes share, which plays this road's poses.</summary>
+    public Cinematic? introDirector;
 
     public override IReadOnlyList<RaceSpline> Lanes => _splines;
     public override RaceLapManager? LapManager => _lapmanager;
     public TournamentLapManager? GetCurrentLapManager => _lapmanager;
     public TournamentRacePlacementHandler? PlacementHandler => _placementHandler;
 
-    public void Init(CurrentCarsOnRace currentCarsOnRace, int lapCount)
+    /// <summary>Seats the race's cars on the lanes, the rivals driven by <paramref name="rivals"/> in lane order 1, 2, 3.</summary>
+    public void Init(CurrentCarsOnRace currentCarsOnRace, IReadOnlyList<TournamentRacerData> rivals, int lapCount)
     {
         _tournamentRoadCamera?.Init();
         _splines.Clear();
@@ -27,7 +30,7 @@ public sealed class TournamentRoad : RaceRoad
         for (int i = 1; i < _splines.Count; i++)
         {
             var cars = currentCarsOnRace.TournamentCars;
-            if (i - 1 < cars.Count) _splines[i].Init(cars[i - 1]);
+            if (i - 1 < cars.Count) _splines[i].Init(cars[i - 1], i - 1 < rivals.Count ? rivals[i - 1].TournamentPerson : null);
         }
         if (_lapmanager != null)
         {
@@ -48,7 +51,7 @@ public sealed class TournamentRoad : RaceRoad
     // The intro cinematic is shared by the roads; each road gives it its own poses.
     private void LoadIntro()
     {
-        var director = BlackListTimeLineManager.instance?._director;
+        var director = introDirector;
         if (director == null || introKeys.Count == 0) return;
         director.Stop();
         director.Keys.Clear();

@@ -14,7 +14,7 @@ public sealed class TournamentRoadHandler : Component
 
     protected override void Awake() => tournamentRoadIndex?.LoadValue();
 
-    public void Init(CurrentCarsOnRace currentCarsOnRace, int lapCount)
+    public void Init(CurrentCarsOnRace currentCarsOnRace, IReadOnlyList<TournamentRacerData> rivals, int lapCount)
     {
         DeleteRoad();
         if (roadsPrefabs.Count == 0) return;
@@ -22,7 +22,7 @@ public sealed class TournamentRoadHandler : Component
         int index = Math.Clamp(tournamentRoadIndex?.Value ?? 0, 0, roadsPrefabs.Count - 1);
         var road = Scene.Instantiate(roadsPrefabs[index], roadRoot ?? Transform);
         activeRoad = road.GetComponent<TournamentRoad>();
-        activeRoad?.Init(currentCarsOnRace, lapCount);
+        activeRoad?.Init(currentCarsOnRace, rivals, lapCount);
         inputHandler?.Init();
     }
 

@@ -8,8 +8,8 @@ public sealed class TournamentSpline : RaceSpline
 
     public override RaceSplineFollower? Follower => tournamentSplinePositioner;
 
-    /// <summary>Seats <paramref name="spawnedCar"/> on this lane's racer at the start of the path.</summary>
-    public void Init(TournamentCar spawnedCar)
+    /// <summary>Seats <paramref name="spawnedCar"/> on this lane's racer at the start of the path; <paramref name="driver"/> drives a rival's.</summary>
+    public void Init(TournamentCar spawnedCar, BlackListPerson? driver = null)
     {
         _splineComputer = SceneObject.GetComponentInChildren<SplinePath>(includeInactive: true);
         tournamentSplinePositioner = SceneObject.GetComponentInChildren<TournamentSplineFollower>(includeInactive: true);
@@ -21,6 +21,7 @@ public sealed class TournamentSpline : RaceSpline
         spawnedCar.Transform.LocalRotation = Quaternion.Identity;
         racer.currentCar = spawnedCar.SceneObject;
         TakeRacer(racer);
+        racer.driver = driver;
         racer.Init(spawnedCar.name);
         PlaceAtStart(racer);
     }

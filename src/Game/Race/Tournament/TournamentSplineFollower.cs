@@ -14,6 +14,11 @@ public sealed class TournamentSplineFollower : RaceSplineFollower
         new(1f, 0f, 0.49f, 1f),
     ];
 
+    /// <summary>Who drives this rival's car: its record sets the rival's speed; none for the player.</summary>
+    public BlackListPerson? driver;
+    /// <summary>The player's nitro button, which shakes when a rival fires its nitro.</summary>
+    public RaceNitroHandler? warnedNitro;
+
     public void Init(string name)
     {
         isFull = true;
@@ -39,7 +44,7 @@ public sealed class TournamentSplineFollower : RaceSplineFollower
         }
         else
         {
-            baseSpeed = m * RivalSpeed(currentTeam) * FindSplineLengthMultiplier(currentTeam);
+            baseSpeed = m * (driver?.speed ?? 0f) * FindSplineLengthMultiplier(currentTeam);
             nitroSpeed = baseSpeed * 1.5f;
         }
         currentSpeed = defaultSpeed = baseSpeed;
@@ -48,13 +53,7 @@ public sealed class TournamentSplineFollower : RaceSplineFollower
     /// <summary>Half the player's car-index speed scale; rivals race under the same scale as the player.</summary>
     public static float RaceScale() => (PlayerController.instance?.CarIndexMultiplier() ?? 1f) * 0.5f;
 
-    private static float RivalSpeed(int team)
-    {
-        var data = TournamentCarHandler.Instance?.GetCurrentRacerData;
-        return data != null && team - 1 < data.Count ? data[team - 1].TournamentPerson?.speed ?? 0f : 0f;
-    }
-
     protected override float BrakedSpeed(float speed) => speed / BrakeDivisor;
 
-    protected override void OnRivalNitro() => TournamentUIManager.Current?.GetNitroHandler?.OpponentWarning();
+    protected override void OnRivalNitro() => warnedNitro?.OpponentWarning();
 }

@@ -22,10 +22,19 @@ public class TournamentUIManager : GameplayUIManager
     public UI_TournamentSkip? skip;
     /// <summary>The money display shown from the finish, above the pop-ups.</summary>
     public SceneObject? moneyPanel;
+    /// <summary>The rival-nitro indicator both race modes show.</summary>
+    public UI_OpponentNitro? opponentNitro;
 
 
-    /// <summary>The game's tournament screens, when the game has them.</summary>
-    public static TournamentUIManager? Current => UIMAJOR.instance?.tournamentUIManager;
+    /// <summary>The game's tournament screens, when the game has them: they register themselves.</summary>
+    public static TournamentUIManager? Current;
+
+    protected override void Awake() => Current = this;
+
+    protected override void OnDestroy()
+    {
+        if (Current == this) Current = null;
+    }
 
     public UI_TournamentTapTap? GetTapTap => _tournamentTapTap;
     public UI_MatchStartTimer? GetStartTimer => startTimer;
@@ -57,7 +66,7 @@ public class TournamentUIManager : GameplayUIManager
     {
         base.UICloseThisGamePlay();
         // A race left half-way leaves none of its displays running behind it.
-        UIMAJOR.instance?.blackListUIManager?.OpponentNitro?.HideNow();
+        opponentNitro?.HideNow();
         popup?.HideThis();
         if (tournamentList != null && tournamentList.isOpen) tournamentList.HideNow();
         RaceOverlay.Close(moneyPanel);

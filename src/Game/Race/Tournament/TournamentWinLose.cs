@@ -53,9 +53,18 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
     public ZelmEvent? particleWon;
     public ZelmEvent? particleWonFinalRace;
     public ZelmEvent? raceFinishedTutorialEvent;
+    public ZelmEvent? goToClicker;
     public ZelmBOOL? tutorialBool;
     /// <summary>Pays the result with money icons flying to the race screen's money display.</summary>
     public RacePayOut? moneyMovement;
+    /// <summary>The race whose result this is.</summary>
+    public TournamentMatchHandler? match;
+    /// <summary>Knows the stage's prize.</summary>
+    public TournamentCarHandler? carHandler;
+    /// <summary>The ranking list shown after the result.</summary>
+    public UI_TournamentList? list;
+    /// <summary>The idle track's tutorial is done; while it is not, going on shows no interstitial.</summary>
+    public ZelmBOOL? clickerTut;
     public Transform? moneySpawn;
     public Template? moneyUI;
     public bool panelActive;
@@ -70,13 +79,13 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
     private Routine? _tutorialClose;
 
     private bool TutorialDone => tutorialBool?.Value ?? true;
-    private static bool ClickerTut => TutorialManager.instance?.ClickerTut ?? true;
+    private bool ClickerTut => clickerTut?.Value ?? true;
 
     public ulong SavedMoney => savedMoney;
     public bool ResultOpen => _resultOpen;
 
     /// <summary>The prize of the race just finished: the first rival's price.</summary>
-    public void UpdateSavedMoney() => savedMoney = TournamentCarHandler.Instance?.CurrentPrize() ?? 0UL;
+    public void UpdateSavedMoney() => savedMoney = carHandler?.CurrentPrize() ?? 0UL;
 
     /// <summary>What continuing pays for a result: the prize for a win, half of it in second place before the final, nothing for a loss.</summary>
     public static ulong PaidOnClose(ulong prize, int carCount, int placement) =>
@@ -84,7 +93,7 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
         : placement == 2 && carCount != 1 ? Half(prize)
         : prize;
 
-    /// <summary>At the finish, as the stage is saved: the result's prize is saved as owed with it.</summary>
+    /// <summary>At the finish, before the stage is saved: what continuing pays is saved as owed.</summary>
     public void OweResult(int carCount, int placement) => moneyMovement?.Owe(PaidOnClose(savedMoney, carCount, placement));
 
     // ---- the result
@@ -347,16 +356,13 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
         RaceOverlay.Close(placementRoot);
         if (TutorialDone)
         {
-            var list = TournamentUIManager.Current?.GetTournamentList;
             list?.RevealThis();
             list?.HideThisByTime(6f);
             return;
         }
         raceFinishedTutorialEvent?.InvokeEvent();
-        MAJORMANAGER.instance?.GoToClickerGameplay();
-        var match = TournamentMatchHandler.Current;
+        goToClicker?.InvokeEvent();
         if (match != null) match.matchInProgress = false;
-        UIMAJOR.instance?.clickerUIManager?.StartTutorialEndText();
     }
 
     public void HideThis()
@@ -393,12 +399,11 @@ public sealed class TournamentWinLose : Component, IRewardedRacePrize
     protected override void OnApplicationFocus(bool hasFocus)
     {
         if (hasFocus || !panelActive) return;
-        var match = TournamentMatchHandler.Current;
         if (match == null || !match.matchInProgress) return;
         panelActive = false;
         if (giveMoneyOnPanelClose) PayOut(_claimed ? RewardIcons : CloseIcons);
         _resultOpen = false;
-        MAJORMANAGER.instance?.GoToClickerGameplay();
+        goToClicker?.InvokeEvent();
         match.matchInProgress = false;
     }
 

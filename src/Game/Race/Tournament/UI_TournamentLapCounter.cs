@@ -14,13 +14,19 @@ public sealed class UI_TournamentLapCounter : Component
     public SceneObject? quarterFinal;
     public SceneObject? tutorial;
     public ZelmINT? roadIndex;
+    /// <summary>Knows the stage's prize.</summary>
+    public TournamentCarHandler? carHandler;
+    /// <summary>Builds the road of each race.</summary>
+    public TournamentRoadHandler? roadHandler;
+    /// <summary>The idle track's tutorial is done; while it is not, the header names the tutorial race.</summary>
+    public ZelmBOOL? clickerTut;
 
     public void Build()
     {
         BuildTournamentName();
-        ulong price = TournamentCarHandler.Instance?.CurrentPrize() ?? 0UL;
+        ulong price = carHandler?.CurrentPrize() ?? 0UL;
         if (prizeText != null) prizeText.Text = price.ToPriceString();
-        int racers = TournamentManager.Current?.roadHandler?.activeRoad?.RacerCount ?? 0;
+        int racers = roadHandler?.activeRoad?.RacerCount ?? 0;
         if (racers == 2)
         {
             secondPrizeObject?.SetActive(false);
@@ -32,7 +38,7 @@ public sealed class UI_TournamentLapCounter : Component
 
     public void BuildTournamentName()
     {
-        if (!(TutorialManager.instance?.ClickerTut ?? true))
+        if (!(clickerTut?.Value ?? true))
         {
             tutorial?.SetActive(true);
             quarterFinal?.SetActive(false);

@@ -15,6 +15,18 @@ public sealed class UI_TournamentList : RaceRankList
     public ZelmEvent? openTournamentList;
     public List<UI_TournamentPerson> tournamentPersons = new();
     public List<RectTransform> tournamentPersonsTransforms = new();
+    /// <summary>The race whose outcome the list shows.</summary>
+    public TournamentMatchHandler? match;
+    /// <summary>Builds the road of each race.</summary>
+    public TournamentRoadHandler? roadHandler;
+    /// <summary>Holds the tournament's table.</summary>
+    public TournamentCarHandler? carHandler;
+    /// <summary>Which mode is on: after a race the list scratches out the rivals beaten.</summary>
+    public ZelmINT? currentGameState;
+    public ZelmEvent? goToClicker;
+
+    /// <summary>The tournament is the mode on.</summary>
+    public bool InTournament => currentGameState?.Value == (int)E_GameState.TournamentState;
 
     protected override void Start() => HideThis();
 
@@ -23,8 +35,7 @@ public sealed class UI_TournamentList : RaceRankList
     public void RevealThis()
     {
         FadeIn();
-        bool inTournament = MAJORMANAGER.instance?.currentState == E_GameState.TournamentState;
-        UpdateList(inTournament && TournamentMatchHandler.Current is { isWon: true });
+        UpdateList(InTournament && match is { isWon: true });
     }
 
     protected override void OnShownLongEnough()
@@ -35,23 +46,25 @@ public sealed class UI_TournamentList : RaceRankList
 
     public void OpenClicker()
     {
-        MAJORMANAGER.instance?.GoToClickerGameplay();
-        var match = TournamentMatchHandler.Current;
+        goToClicker?.InvokeEvent();
         if (match != null) match.matchInProgress = false;
     }
 
     /// <summary>The finish placement of the race on the road now built.</summary>
-    public int GetRacePlaceWhenEnd() => TournamentManager.Current?.roadHandler?.activeRoad?.GetCurrentLapManager?.CalculatePlayerPlacement() ?? 0;
+    public int GetRacePlaceWhenEnd() => roadHandler?.activeRoad?.GetCurrentLapManager?.CalculatePlayerPlacement() ?? 0;
 
     /// <summary>The number of racers on the road now built.</summary>
-    public int GetCarCount() => TournamentManager.Current?.roadHandler?.activeRoad?.RacerCount ?? 0;
+    public int GetCarCount() => roadHandler?.activeRoad?.RacerCount ?? 0;
+
+    /// <summary>How many persons the tournament's table holds.</summary>
+    public int TableSize => carHandler?.GetTournamentData?.BlackListPersons.Count ?? 0;
 
     public void UpdateList(bool isWon)
     {
-        if (MAJORMANAGER.instance == null) return;
+        if (currentGameState == null || currentGameState.Value == GameStateValue.None) return;
         ClearRows(tournamentPersons, tournamentPersonsTransforms);
 
-        var table = TournamentCarHandler.Instance?.GetTournamentData?.BlackListPersons;
+        var table = carHandler?.GetTournamentData?.BlackListPersons;
         if (table == null || tournamentPersonToSpawn == null) return;
         var reversed = new List<BlackListPerson>(table);
         reversed.Reverse();
@@ -60,7 +73,7 @@ public sealed class UI_TournamentList : RaceRankList
         var (first, last) = Page(size, v);
         if (first < 0) return;
 
-        bool inTournament = MAJORMANAGER.instance.currentState == E_GameState.TournamentState;
+        bool inTournament = InTournament;
         int d = size - v;
         int beaten = inTournament ? Math.Abs(GetRacePlaceWhenEnd() - GetCarCount()) : 0;
         int e = inTournament ? d + beaten : 0;

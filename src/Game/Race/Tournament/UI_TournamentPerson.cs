@@ -20,7 +20,7 @@ public sealed class UI_TournamentPerson : RaceRankRow
         ShowTexts(name, place, fakeSpeed);
         int own = CalculatePlace();
 
-        if (MAJORMANAGER.instance?.currentState == E_GameState.TournamentState)
+        if (list is { InTournament: true })
         {
             if (place > own)
             {
@@ -66,7 +66,7 @@ public sealed class UI_TournamentPerson : RaceRankRow
     /// <summary>The player's place in the ranking: the table's size less the player's order index.</summary>
     public int CalculatePlace()
     {
-        int size = TournamentCarHandler.Instance?.GetTournamentData?.BlackListPersons.Count ?? 0;
+        int size = list?.TableSize ?? 0;
         return size - (playerPlace?.Value ?? 0);
     }
 

@@ -26,6 +26,8 @@ public sealed class UI_TournamentPlacementInRace : Component
     public TournamentRacePlacementHandler? _placementHandler;
     public TournamentLapManager? _lapManager;
     public TournamentRoad? road;
+    /// <summary>Builds the road of each race.</summary>
+    public TournamentRoadHandler? roadHandler;
 
     private Action? _refresh;
 
@@ -33,7 +35,7 @@ public sealed class UI_TournamentPlacementInRace : Component
 
     public void Build()
     {
-        road = TournamentManager.Current?.roadHandler?.activeRoad;
+        road = roadHandler?.activeRoad;
         _placementHandler = road?.PlacementHandler;
         _lapManager = road?.GetCurrentLapManager;
         int n = road?.RacerCount ?? 0;

@@ -1,5 +1,8 @@
 /// <summary>The tournament's "tap tap" hint.</summary>
 public sealed class UI_TournamentTapTap : RaceTapTap
 {
-    protected override bool RaceRunning => TournamentMatchHandler.Current is { isMatchStarted: true };
+    /// <summary>The race the hint shows in while it runs.</summary>
+    public TournamentMatchHandler? match;
+
+    protected override bool RaceRunning => match is { isMatchStarted: true };
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvik.Zelm;
 using Overtake.Engine;
 
 /// <summary>
@@ -11,11 +12,13 @@ public sealed class SoundCueBoard : Component
     public List<SoundCueBinding> bindings = new();
     /// <summary>Played when the game switches between its modes; null for silence.</summary>
     public SoundCue? modeChange;
+    /// <summary>Which mode is on; nothing plays until a mode switcher runs.</summary>
+    public ZelmINT? currentGameState;
 
     private ISoundService? _sound;
     private ulong _requested;
     private bool _wasReady;
-    private E_GameState _lastMode;
+    private int _lastMode;
 
     public ISoundService? Sound => _sound;
 
@@ -34,12 +37,12 @@ public sealed class SoundCueBoard : Component
 
     protected override void LateUpdate()
     {
-        var major = MAJORMANAGER.instance;
-        bool ready = major != null && !major.IsDestroyed;
+        int mode = currentGameState?.Value ?? GameStateValue.None;
+        bool ready = mode != GameStateValue.None;
         if (ready)
         {
-            if (_wasReady && modeChange is { } cue && major!.currentState != _lastMode) Request(cue);
-            _lastMode = major!.currentState;
+            if (_wasReady && modeChange is { } cue && mode != _lastMode) Request(cue);
+            _lastMode = mode;
         }
         if (ready && _wasReady) PlayFirstFree();
         _requested = 0;

@@ -1,5 +1,6 @@
 using Halcyr;
 using Orvik.Core;
+using Orvik.Zelm;
 using Overtake.Engine;
 
 /// <summary>Root of the game's only level: the four-mode state machine that remembers its mode across restarts.</summary>
@@ -15,19 +16,39 @@ public sealed class MAJORMANAGER : LevelManager
     /// <summary>The idle track's first-run guidance; absent once it has been played through.</summary>
     public TutorialClicker? tutorialClicker;
     public bool execOnce = true;
+    /// <summary>Where the game reads which mode is on: written with every change of <see cref="currentState"/>.</summary>
+    public ZelmINT? currentGameState;
+    /// <summary>Every mode's manager, indexed by its <see cref="E_GameState"/>: what the switch opens and closes.</summary>
+    public GameplayManager?[] modes = [];
+    /// <summary>The screens' switcher, told to follow every switch.</summary>
+    public UIMAJOR? ui;
+    /// <summary>The idle track's race offer, which the tutorial race is offered through.</summary>
+    public UIFinishLine? raceOffer;
 
     public E_GameState CurrentState
     {
         get => currentState;
-        set => currentState = value;
+        set => SetState(value);
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        SetState(currentState);
+    }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (instance == this) instance = null;
+        if (instance != this) return;
+        instance = null;
+        if (currentGameState != null) currentGameState.Value = GameStateValue.None;
+    }
+
+    private void SetState(E_GameState state)
+    {
+        currentState = state;
+        if (currentGameState != null) currentGameState.Value = (int)state;
     }
 
     public override void InitLevel()
@@ -36,27 +57,23 @@ public sealed class MAJORMANAGER : LevelManager
         instance = this;
 
         MainSaveLoad.Load();
-        GarageSaves.LoadAll();
+        GarageSaves.LoadAll(ui?.garageUIManager);
 
-        clickerManager?.Init();
-        garageManager?.Init();
-        blackListManager?.Init();
-        tournamentManager?.Init();
+        foreach (var mode in modes) mode?.Init();
 
         // Reading the saved mode as unsigned folds the clicker and the garage into the clicker.
         var saved = MainSaveLoad.instance!.GameStateSavedIndex;
         if ((uint)saved <= 1)
         {
-            currentState = E_GameState.ClickerState;
+            SetState(E_GameState.ClickerState);
             MainSaveLoad.instance.GameStateSavedIndex = 0;
         }
         else
         {
-            currentState = (E_GameState)saved;
+            SetState((E_GameState)saved);
         }
 
         ChangeGamePlay();
-        var ui = UIMAJOR.instance;
         if (ui != null)
         {
             ui.Init();
@@ -95,16 +112,21 @@ public sealed class MAJORMANAGER : LevelManager
     private void OfferTutorialRace()
     {
         execOnce = false;
-        var clickerUI = UIMAJOR.instance?.clickerUIManager;
-        var finishLine = clickerUI?.uiFinishLine;
-        if (finishLine == null) return;
-        finishLine.OpenRaceOfferPanel();
+        var clickerUI = ui?.clickerUIManager;
+        var finishLine = raceOffer;
+        if (finishLine == null || clickerUI == null) return;
+        // The offer opens at its quiet moment; the hand comes with it.
+        finishLine.OpenRaceOfferPanel(() => PointAtRaceButton(clickerUI));
+    }
+
+    private void PointAtRaceButton(ClickerUIManager clickerUI)
+    {
         // A hand of its own: the tutorial's hand may still be showing the add-car card, which waits beneath the offer.
         var template = TutorialManager.instance?.HandToSpawn;
-        var ui = clickerUI!.SceneObject.GetComponent<UIManager>();
-        if (template == null || ui == null) return;
-        var hand = Scene.Instantiate(template, ui.Transform).GetComponent<HandScript>();
-        if (hand != null) ui.SpawnHandTutorialRaceClick(hand);
+        var hints = clickerUI.SceneObject.GetComponent<UIManager>();
+        if (template == null || hints == null) return;
+        var hand = Scene.Instantiate(template, hints.Transform).GetComponent<HandScript>();
+        if (hand != null) hints.SpawnHandTutorialRaceClick(hand);
     }
 
     public void GoToGarageGameplay()
@@ -128,7 +150,7 @@ public sealed class MAJORMANAGER : LevelManager
     public void ChangeCurrentState(int index)
     {
         if (index == (int)currentState) return;
-        currentState = (E_GameState)index;
+        SetState((E_GameState)index);
         ChangeGamePlay();
         MainSaveLoad.instance!.GameStateSavedIndex = index;
         MainSaveLoad.Save();
@@ -138,26 +160,16 @@ public sealed class MAJORMANAGER : LevelManager
     {
         CloseOtherGamePlays();
         OpenSpecificGameplay();
-        UIMAJOR.instance?.UICloseOtherGamePlays();
-        UIMAJOR.instance?.OpenSpecificGameplayUI();
+        ui?.UICloseOtherGamePlays();
+        ui?.OpenSpecificGameplayUI();
     }
 
     public void CloseOtherGamePlays()
     {
-        clickerManager?.CloseThisGamePlay();
-        garageManager?.CloseThisGamePlay();
-        blackListManager?.CloseThisGamePlay();
-        tournamentManager?.CloseThisGamePlay();
+        foreach (var mode in modes) mode?.CloseThisGamePlay();
     }
 
     public void OpenSpecificGameplay() => ManagerOf(currentState)?.RevealThisGamePlay();
 
-    private GameplayManager? ManagerOf(E_GameState state) => state switch
-    {
-        E_GameState.ClickerState => clickerManager,
-        E_GameState.GarageState => garageManager,
-        E_GameState.BlackListState => blackListManager,
-        E_GameState.TournamentState => tournamentManager,
-        _ => null,
-    };
+    private GameplayManager? ManagerOf(E_GameState state) => (uint)state < (uint)modes.Length ? modes[(int)state] : null;
 }

@@ -1,3 +1,4 @@
+using Orvik.Zelm;
 using Overtake.Engine;
 
 /// <summary>The screens' counterpart of <see cref="MAJORMANAGER"/>: shows the user interface of the current mode.</summary>
@@ -9,6 +10,10 @@ public sealed class UIMAJOR : Component
     public GarageUIManager? garageUIManager;
     public BlackListUIManager? blackListUIManager;
     public TournamentUIManager? tournamentUIManager;
+    /// <summary>Which mode is on, as <see cref="MAJORMANAGER"/> publishes it.</summary>
+    public ZelmINT? currentGameState;
+    /// <summary>Every mode's screens, indexed by its <see cref="E_GameState"/>.</summary>
+    public GameplayUIManager?[] screens = [];
 
     protected override void Awake() => instance = this;
 
@@ -19,31 +24,18 @@ public sealed class UIMAJOR : Component
 
     public void Init()
     {
-        clickerUIManager?.UIInit();
-        garageUIManager?.UIInit();
-        blackListUIManager?.UIInit();
-        tournamentUIManager?.UIInit();
+        foreach (var screen in screens) screen?.UIInit();
     }
 
     public void UICloseOtherGamePlays()
     {
-        clickerUIManager?.UICloseThisGamePlay();
-        garageUIManager?.UICloseThisGamePlay();
-        blackListUIManager?.UICloseThisGamePlay();
-        tournamentUIManager?.UICloseThisGamePlay();
+        foreach (var screen in screens) screen?.UICloseThisGamePlay();
     }
 
     public void OpenSpecificGameplayUI()
     {
-        GameplayUIManager? ui = MAJORMANAGER.instance?.currentState switch
-        {
-            E_GameState.ClickerState => clickerUIManager,
-            E_GameState.GarageState => garageUIManager,
-            E_GameState.BlackListState => blackListUIManager,
-            E_GameState.TournamentState => tournamentUIManager,
-            _ => null,
-        };
-        ui?.UIRevealThisGamePlay();
+        int mode = currentGameState?.Value ?? GameStateValue.None;
+        if ((uint)mode < (uint)screens.Length) screens[mode]?.UIRevealThisGamePlay();
     }
 
     public void UIChangeGamePlay()

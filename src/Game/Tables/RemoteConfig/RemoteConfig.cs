@@ -48,6 +48,9 @@ public sealed class RemoteConfig : Component
     public const int MaxAnswerBytes = 1 << 20;
 
     private readonly Dictionary<string, int> _latestRequest = new(StringComparer.Ordinal);
+    /// <summary>What became of each key's request in the last round of fetches: null while it waits.</summary>
+    private readonly Dictionary<string, string?> _round = new(StringComparer.Ordinal);
+    private bool _roundReported = true;
 
     /// <summary>Reads an answer's text into its key's table kind; runs on a worker thread.</summary>
     internal Func<string, string, ReceivedTable?> readAnswer = ReceivedTable.Read;
@@ -89,8 +92,13 @@ public sealed class RemoteConfig : Component
     public void CollectAllRemoteData()
     {
         if (IsOffline) return;
+        _round.Clear();
+        _roundReported = false;
         for (int i = 0; i < dataPaths.Count; i++)
+        {
+            _round[dataPaths[i].Key] = null;
             StartRoutine(GetRemoteData(dataPaths[i].Key, configAdress + dataPaths[i].Value));
+        }
     }
 
     /// <summary>
@@ -126,6 +134,7 @@ public sealed class RemoteConfig : Component
             Log.Info($"Remote table \"{key}\": an answer to an earlier request came after a later request was sent; it is dropped.");
             return;
         }
+        _round[key] = download.Succeeded ? "" : download.TooLarge ? "too long" : download.Error ?? "failed";
         if (!download.Succeeded)
         {
             if (download.TooLarge)
@@ -152,6 +161,7 @@ public sealed class RemoteConfig : Component
         if (!hasFocus)
         {
             if (!_lostFocus) _lostFocus = true;
+            ReportRound();
             return;
         }
         if (_lostFocus) CollectAllRemoteData();
@@ -160,6 +170,24 @@ public sealed class RemoteConfig : Component
     protected override void Start()
     {
         if (instance != this) Scene.Destroy(SceneObject);
+    }
+
+    /// <summary>
+    /// Once a round of fetches, when the game leaves (a quit passes through here too): which tables arrived and
+    /// which did not, so a short run with a configuration host never leaves it unsaid that some stayed built-in.
+    /// </summary>
+    public void ReportRound()
+    {
+        if (_roundReported || IsOffline) return;
+        _roundReported = true;
+        var missing = new List<string>();
+        foreach (var entry in dataPaths)
+            if (_round.GetValueOrDefault(entry.Key) is not "")
+                missing.Add(entry.Key + (_round.GetValueOrDefault(entry.Key) is { } why ? " (" + why + ")" : " (no answer yet)"));
+        int arrived = dataPaths.Count - missing.Count;
+        Log.Info(missing.Count == 0
+            ? $"Remote tables: all {dataPaths.Count} arrived from {configAdress}."
+            : $"Remote tables: {arrived} of {dataPaths.Count} arrived from {configAdress}; built-in still for {string.Join(", ", missing)}.");
     }
 
     protected override void OnDestroy()
