@@ -3,13 +3,13 @@
 # Each round plays the game for SECONDS under Xvfb, writing its last frame with --capture-draw, then replays that
 # frame for as long; both figures are the average draw time of the last 5 s (buffer swap excluded).
 # FIGURE=1 compares wall times, FIGURE=2 (the default) the main thread's CPU time, which being preempted on a busy
-# machine does not inflate.  Usage: bench/draw-ratio.sh start|full-route [ROUNDS]
+# machine does not inflate.  Usage: bench/draw-ratio.sh start|full-route [ROUNDS]   Environment: APP.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 SCENE=${1:-start}
 ROUNDS=${2:-5}
 FIGURE=${FIGURE:-2}
-APP=src/App/bin/Release/net10.0/overtake
+APP=${APP:-src/App/bin/Release/net10.0/overtake}
 BARE=bench/Overtake.BareDraw/bin/Release/net10.0/overtake-bare-draw
 [ -x "$APP" ] && [ -x "$BARE" ] || dotnet build -c Release Overtake.slnx >/dev/null
 case "$SCENE" in

@@ -1,13 +1,13 @@
 #!/usr/bin/env bash
 # Peak resident memory of the game's window against a bare Raylib-cs window (bench/Overtake.BareDraw without a
 # capture: the same window, cleared every frame), each run ROUNDS times under Xvfb for SECONDS; min and median.
-# Usage: bench/peak-rss.sh [ROUNDS] [SECONDS] [more overtake options, e.g. --dev --input bench/full-route.input]
+# Usage: bench/peak-rss.sh [ROUNDS] [SECONDS] [more overtake options, e.g. --dev --input bench/full-route.input]   Environment: APP.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 ROUNDS=${1:-5}
 SECONDS_=${2:-12}
 shift $(( $# < 2 ? $# : 2 ))
-APP=src/App/bin/Release/net10.0/overtake
+APP=${APP:-src/App/bin/Release/net10.0/overtake}
 BARE=bench/Overtake.BareDraw/bin/Release/net10.0/overtake-bare-draw
 [ -x "$APP" ] && [ -x "$BARE" ] || dotnet build -c Release Overtake.slnx >/dev/null
 work=$(mktemp -d)

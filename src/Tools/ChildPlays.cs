@@ -58,12 +58,21 @@ internal sealed class ChildPlays(string workFolder, int parallel)
         Directory.CreateDirectory(folder);
         var start = new ProcessStartInfo
         {
-            FileName = DotnetHost(),
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(typeof(ChildPlays).Assembly.Location);
+        string? assembly = ToolAssembly();
+        if (assembly == null)
+        {
+            // Compiled ahead of time: the tool is its own program.
+            start.FileName = Environment.ProcessPath ?? throw new ChildPlayException($"{Name(play)}: the tool cannot find its own program.");
+        }
+        else
+        {
+            start.FileName = DotnetHost();
+            start.ArgumentList.Add(assembly);
+        }
         foreach (string arg in SimulatePlayCommand.Arguments(play, folder)) start.ArgumentList.Add(arg);
 
         using var process = Process.Start(start) ?? throw new ChildPlayException($"{Name(play)}: the play could not be started.");
@@ -98,6 +107,15 @@ internal sealed class ChildPlays(string workFolder, int parallel)
         string.Format(CultureInfo.InvariantCulture, "  {0,-7} seed {1,-4} {2,-12} {3} min in {4:0.0} s ({5:0} game s per wall s)",
             record.Player, record.Seed, InProcessPlays.TablesName(play.Tables), SimulateCommand.FormatMinutes(record.GameSeconds / 60),
             record.WallSeconds, record.Rate);
+
+    /// <summary>The tool's assembly for the dotnet host to run; none in a build compiled ahead of time.</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("SingleFile", "IL3000",
+        Justification = "An empty location is the compiled-ahead build, which starts itself instead.")]
+    private static string? ToolAssembly()
+    {
+        string location = typeof(ChildPlays).Assembly.Location;
+        return location.Length == 0 ? null : location;
+    }
 
     /// <summary>The dotnet host that runs this tool, so a child runs on the same runtime.</summary>
     private static string DotnetHost()

@@ -61,7 +61,7 @@ internal static class MilestonesJson
                 };
             }
             var seeds = new JsonArray();
-            foreach (int seed in kind.Seeds) seeds.Add(seed);
+            foreach (int seed in kind.Seeds) seeds.Add((JsonNode)JsonValue.Create(seed));
             players[kind.Player] = new JsonObject
             {
                 ["tapsPerSecond"] = found?.TapsPerSecond,

@@ -11,8 +11,6 @@ internal sealed record PlayRecord
 {
     public const string FileName = "play.json";
 
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = false, WriteIndented = false };
-
     public required string Player { get; init; }
     public int Seed { get; init; }
     public double GameSeconds { get; init; }
@@ -55,14 +53,14 @@ internal sealed record PlayRecord
         Points = [.. series.Points],
     };
 
-    public void Save(string path) => File.WriteAllText(path, JsonSerializer.Serialize(this, Json));
+    public void Save(string path) => File.WriteAllText(path, JsonSerializer.Serialize(this, PlayRecordJson.Default.PlayRecord));
 
     /// <exception cref="InvalidDataException">The file does not hold a play.</exception>
     public static PlayRecord Load(string path)
     {
         try
         {
-            return JsonSerializer.Deserialize<PlayRecord>(File.ReadAllText(path), Json)
+            return JsonSerializer.Deserialize(File.ReadAllText(path), PlayRecordJson.Default.PlayRecord)
                 ?? throw new InvalidDataException($"{path} holds no play.");
         }
         catch (JsonException e)

@@ -52,10 +52,41 @@ public sealed class GameModel
         var options = new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary,
             nullableContextOptions: NullableContextOptions.Enable, allowUnsafe: true);
         var platform = PlatformReferences();
-        var engineCompilation = CSharpCompilation.Create("Overtake.Engine", Parse(engine), platform, options);
-        var gameCompilation = CSharpCompilation.Create("Overtake.Game", Parse(game),
-            platform.Append(engineCompilation.ToMetadataReference()), options);
+        var engineCompilation = WithJsonContracts(CSharpCompilation.Create("Overtake.Engine", Parse(engine), platform, options), parse);
+        var gameCompilation = WithJsonContracts(CSharpCompilation.Create("Overtake.Game", Parse(game),
+            platform.Append(engineCompilation.ToMetadataReference()), options), parse);
         return new GameModel(engineCompilation, gameCompilation, fileOf);
+    }
+
+    /// <summary>
+    /// The compilation with what the SDK's JSON generator writes for its contexts, as the build has it. The generated
+    /// files stay out of <see cref="FileOf"/>: they are nobody's source.
+    /// </summary>
+    private static CSharpCompilation WithJsonContracts(CSharpCompilation compilation, CSharpParseOptions parse)
+    {
+        var generator = JsonGenerator.Value;
+        if (generator == null) return compilation;
+        CSharpGeneratorDriver.Create([generator.AsSourceGenerator()], parseOptions: parse)
+            .RunGeneratorsAndUpdateCompilation(compilation, out var generated, out _);
+        return (CSharpCompilation)generated;
+    }
+
+    private static readonly Lazy<IIncrementalGenerator?> JsonGenerator = new(LoadJsonGenerator);
+
+    /// <summary>The JSON generator of the reference pack matching the running framework (the newest one when none matches).</summary>
+    private static IIncrementalGenerator? LoadJsonGenerator()
+    {
+        string root = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", ".."));
+        string packs = Path.Combine(root, "packs", "Microsoft.NETCore.App.Ref");
+        if (!Directory.Exists(packs)) return null;
+        string? version = Directory.Exists(Path.Combine(packs, Environment.Version.ToString()))
+            ? Environment.Version.ToString()
+            : Directory.GetDirectories(packs).Select(Path.GetFileName).OrderBy(v => Version.TryParse(v, out var n) ? n : new Version()).LastOrDefault();
+        if (version == null) return null;
+        string path = Path.Combine(packs, version, "analyzers", "dotnet", "cs", "System.Text.Json.SourceGeneration.dll");
+        if (!File.Exists(path)) return null;
+        var type = System.Reflection.Assembly.LoadFrom(path).GetType("System.Text.Json.SourceGeneration.JsonSourceGenerator");
+        return type == null ? null : (IIncrementalGenerator?)Activator.CreateInstance(type);
     }
 
     /// <summary>The errors of both compilations: with none, every name the pass meets is resolved.</summary>

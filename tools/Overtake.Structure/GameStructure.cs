@@ -51,5 +51,5 @@ public sealed class GameStructure
     }
 
     public string FileOf(ISymbol symbol) =>
-        symbol.Locations.Where(l => l.IsInSource).Select(l => Model.FileOf[l.SourceTree!]).First();
+        symbol.Locations.Where(l => l.IsInSource && Model.FileOf.ContainsKey(l.SourceTree!)).Select(l => Model.FileOf[l.SourceTree!]).First();
 }

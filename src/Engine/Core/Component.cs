@@ -1,8 +1,11 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Overtake.Engine;
 
 /// <summary>Base of every behaviour. The scene calls the overridden moments in the documented frame order.</summary>
+// Which moments a kind overrides is read from its methods (ComponentKind): a trimmed build keeps them for every kind.
+[DynamicallyAccessedMembers(ComponentKind.Moments)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Overtake.Engine;
@@ -6,6 +7,9 @@ namespace Overtake.Engine;
 /// <summary>Which frame moments a component type overrides, found once per type so idle moments cost nothing.</summary>
 internal sealed class ComponentKind
 {
+    public const DynamicallyAccessedMemberTypes Moments =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, ComponentKind> Cache = new();
 
     public bool HasUpdate { get; private init; }
@@ -13,15 +17,20 @@ internal sealed class ComponentKind
     public bool HasFixedUpdate { get; private init; }
     public bool HasFocus { get; private init; }
 
-    public static ComponentKind Of(Type type) => Cache.GetOrAdd(type, t => new ComponentKind
+    public static ComponentKind Of([DynamicallyAccessedMembers(Moments)] Type type)
     {
-        HasUpdate = Overrides(t, nameof(Component.Update)),
-        HasLateUpdate = Overrides(t, nameof(Component.LateUpdate)),
-        HasFixedUpdate = Overrides(t, nameof(Component.FixedUpdate)),
-        HasFocus = Overrides(t, nameof(Component.OnApplicationFocus)),
-    });
+        if (Cache.TryGetValue(type, out var known)) return known;
+        var kind = new ComponentKind
+        {
+            HasUpdate = Overrides(type, nameof(Component.Update)),
+            HasLateUpdate = Overrides(type, nameof(Component.LateUpdate)),
+            HasFixedUpdate = Overrides(type, nameof(Component.FixedUpdate)),
+            HasFocus = Overrides(type, nameof(Component.OnApplicationFocus)),
+        };
+        return Cache.GetOrAdd(type, kind);
+    }
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides([DynamicallyAccessedMembers(Moments)] Type type, string method)
     {
         var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public,
             null, method == nameof(Component.OnApplicationFocus) ? [typeof(bool)] : Type.EmptyTypes, null);

@@ -29,11 +29,6 @@ public static class Json
         },
     };
 
-    public static T? FromJson<T>(string text) => JsonSerializer.Deserialize<T>(text, Options);
-    public static object? FromJson(string text, Type type) => JsonSerializer.Deserialize(text, type, Options);
-    public static string ToJson<T>(T value, bool pretty = false) => JsonSerializer.Serialize(value, pretty ? Pretty : Options);
-    public static string ToJson(object value, Type type, bool pretty = false) => JsonSerializer.Serialize(value, type, pretty ? Pretty : Options);
-
     /// <summary>An integer from any JSON number whose value is whole and in range.</summary>
     public sealed class WholeNumberConverter<T> : JsonConverter<T> where T : struct, IBinaryInteger<T>
     {

@@ -10,9 +10,9 @@ public sealed class Scene
     private readonly List<Component> _pendingAwake = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _startScratch = new();
-    private readonly List<Component> _updaters = new();
-    private readonly List<Component> _lateUpdaters = new();
-    private readonly List<Component> _fixedUpdaters = new();
+    private readonly ComponentWalk _updaters = new();
+    private readonly ComponentWalk _lateUpdaters = new();
+    private readonly ComponentWalk _fixedUpdaters = new();
     private readonly List<Component> _focusListeners = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
@@ -212,11 +212,7 @@ public sealed class Scene
             Time.FixedAccumulator -= Time.FixedDeltaTime;
             Time.AdvanceFixed();
             Time.InFixedStep = true;
-            for (int i = 0; i < _fixedUpdaters.Count; i++)
-            {
-                var c = _fixedUpdaters[i];
-                if (c.IsActiveAndEnabled) c.FixedUpdate();
-            }
+            Run(_fixedUpdaters, Moment.FixedUpdate);
             Physics.Step();
             Routines.RunFixedStep();
             Time.InFixedStep = false;
@@ -226,19 +222,37 @@ public sealed class Scene
 
         RunStarts();
 
-        for (int i = 0; i < _updaters.Count; i++)
-        {
-            var c = _updaters[i];
-            if (c.IsActiveAndEnabled) c.Update();
-        }
+        Run(_updaters, Moment.Update);
 
         Routines.RunFrame();
         Tweens.Advance(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
 
-        for (int i = 0; i < _lateUpdaters.Count; i++)
+        Run(_lateUpdaters, Moment.LateUpdate);
+    }
+
+    private enum Moment { Update, LateUpdate, FixedUpdate }
+
+    // A walk calls the components found active and enabled while nothing changes under it; after a change it goes on
+    // asking each one, as a frame in which objects are switched on and off needs.
+    private void Run(ComponentWalk walk, Moment moment)
+    {
+        int count = walk.Refresh(this), called = 0;
+        while (called < count && walk.IsCurrent(this)) Call(walk.Active(called++), moment);
+        if (called == count && walk.IsCurrent(this)) return;
+        for (int i = walk.ResumeAt(called); i < walk.Count; i++)
         {
-            var c = _lateUpdaters[i];
-            if (c.IsActiveAndEnabled) c.LateUpdate();
+            var c = walk[i];
+            if (c.IsActiveAndEnabled) Call(c, moment);
+        }
+    }
+
+    private static void Call(Component component, Moment moment)
+    {
+        switch (moment)
+        {
+            case Moment.Update: component.Update(); break;
+            case Moment.LateUpdate: component.LateUpdate(); break;
+            default: component.FixedUpdate(); break;
         }
     }
 
@@ -255,9 +269,9 @@ public sealed class Scene
         if (_anyDestroyed)
         {
             _anyDestroyed = false;
-            _updaters.RemoveAll(static c => c.IsDestroyed);
-            _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
-            _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+            _updaters.RemoveDestroyed();
+            _lateUpdaters.RemoveDestroyed();
+            _fixedUpdaters.RemoveDestroyed();
             _focusListeners.RemoveAll(static c => c.IsDestroyed);
             _startQueue.RemoveAll(static c => c.IsDestroyed);
             Tweens.KillDestroyedTargets();
@@ -278,9 +292,9 @@ public sealed class Scene
     {
         for (int i = _roots.Count - 1; i >= 0; i--)
             if (i < _roots.Count && !_roots[i].Persistent) DestroyImmediate(_roots[i]);
-        _updaters.RemoveAll(static c => c.IsDestroyed);
-        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
-        _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveDestroyed();
+        _lateUpdaters.RemoveDestroyed();
+        _fixedUpdaters.RemoveDestroyed();
         _focusListeners.RemoveAll(static c => c.IsDestroyed);
         _startQueue.RemoveAll(static c => c.IsDestroyed);
         Tweens.KillDestroyedTargets();

@@ -11,7 +11,7 @@ namespace Overtake.Engine.Platform;
 /// schedule that cannot be read (not JSON, no regular file, too large) is moved aside with the UTC time in its name,
 /// as a damaged save is, and the player is told.
 /// </summary>
-public sealed class ScheduledNotificationService : INotificationService, IDisposable
+public sealed partial class ScheduledNotificationService : INotificationService, IDisposable
 {
     public const string FileName = "notifications.json";
     public const string TempSuffix = ".tmp";
@@ -20,12 +20,6 @@ public sealed class ScheduledNotificationService : INotificationService, IDispos
     /// <summary>What the file holds, as the player is told when it was damaged.</summary>
     public const string Held = "reminder";
     public static readonly TimeSpan DefaultCheckInterval = TimeSpan.FromSeconds(10);
-
-    private static readonly JsonSerializerOptions FileJson = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-    };
 
     private readonly string _path;
     private readonly INotificationPresenter _presenter;
@@ -179,7 +173,7 @@ public sealed class ScheduledNotificationService : INotificationService, IDispos
         {
             var bytes = FileEntry.ReadAllBytes(_path, MaxFileBytes, "a notification schedule");
             if (!System.Text.Unicode.Utf8.IsValid(bytes)) throw new InvalidDataException("it is not UTF-8 text");
-            file = JsonSerializer.Deserialize<ScheduleFile>(bytes, FileJson);
+            file = JsonSerializer.Deserialize(bytes, ScheduleJson.Default.ScheduleFile);
             if (file?.Notifications == null || file.Notifications.Exists(n => !n.IsComplete))
                 throw new JsonException("a notification entry is incomplete");
         }
@@ -237,7 +231,7 @@ public sealed class ScheduledNotificationService : INotificationService, IDispos
             // Whatever holds the temporary name (a leftover, a pipe that would block the write) goes first.
             if (File.Exists(temp)) File.Delete(temp);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
-                stream.Write(JsonSerializer.SerializeToUtf8Bytes(file, FileJson));
+                stream.Write(JsonSerializer.SerializeToUtf8Bytes(file, ScheduleJson.Default.ScheduleFile));
             File.Move(temp, _path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -246,6 +240,11 @@ public sealed class ScheduledNotificationService : INotificationService, IDispos
             Log.Warning($"The notification schedule \"{_path}\" could not be saved: {e.Message}");
         }
     }
+
+    /// <summary>The schedule file's JSON form, made at build time so the compiled-ahead game needs no reflection.</summary>
+    [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, WriteIndented = true)]
+    [JsonSerializable(typeof(ScheduleFile))]
+    private sealed partial class ScheduleJson : JsonSerializerContext;
 
     private sealed record Entry(int Id, string ChannelId, LocalNotification Notification);
 

@@ -71,10 +71,10 @@ public sealed class SharedPreferencesFile : ISharedPreferences
         return WrongKind(key, "true or false", defaultValue);
     }
 
-    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
-    public void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value));
-    public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
-    public void SetBool(string key, bool value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value, PreferenceValueJson.Default.Int32));
+    public void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value, PreferenceValueJson.Default.Single));
+    public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value, PreferenceValueJson.Default.String));
+    public void SetBool(string key, bool value) => Set(key, JsonSerializer.SerializeToElement(value, PreferenceValueJson.Default.Boolean));
 
     public void DeleteKey(string key)
     {

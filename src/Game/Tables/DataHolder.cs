@@ -106,7 +106,7 @@ public abstract class DataHolder : DataAsset
     public abstract string? Validate(DataHolder? previous);
 
     /// <summary>The table's JSON as the configuration host serves it, <c>key</c> included.</summary>
-    public string ToExportJson() => JsonSerializer.Serialize(this, GetType(), TableJson.Export);
+    public string ToExportJson() => TableJson.WriteTable(this);
 
     /// <summary>A new table of this kind and key holding the transfer record read from a text's root object.</summary>
     protected abstract DataHolder? ReadRecord(JsonElement root);

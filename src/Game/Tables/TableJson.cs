@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
@@ -12,11 +10,11 @@ public static class TableJson
     public static readonly JsonSerializerOptions Export = new(Json.Pretty)
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { DropAssetName } },
+        TypeInfoResolver = TableJsonContext.Default.WithAddedModifier(DropAssetName),
     };
 
-    // Answers are read on worker threads, several at once.
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+    /// <summary>Transfer records as received: hand-edited numbers taken, every record's contract made at build time.</summary>
+    private static readonly JsonSerializerOptions Records = new(Json.HandEdited) { TypeInfoResolver = TableJsonContext.Default };
 
     /// <summary>
     /// A transfer record from a received text's root object. Every field of the record and of every record nested in it
@@ -25,40 +23,46 @@ public static class TableJson
     /// <exception cref="JsonException">A member missing or of the wrong kind.</exception>
     public static T Read<T>(JsonElement root) where T : class
     {
-        RequireMembers(root, typeof(T), "");
-        return root.Deserialize<T>(Json.HandEdited) ?? throw new JsonException("The text holds no record.");
+        var record = (JsonTypeInfo<T>)Records.GetTypeInfo(typeof(T));
+        RequireMembers(root, record, "");
+        return root.Deserialize(record) ?? throw new JsonException("The text holds no record.");
     }
 
     /// <summary>A whole table as shipped or exported, <c>key</c> included.</summary>
     public static DataHolder ReadTable(string text, Type tableType) =>
-        (DataHolder?)JsonSerializer.Deserialize(text, tableType, Export) ?? throw new JsonException("The text holds no table.");
+        (DataHolder?)JsonSerializer.Deserialize(text, Export.GetTypeInfo(tableType)) ?? throw new JsonException("The text holds no table.");
+
+    /// <summary>A whole table's export text, <c>key</c> included.</summary>
+    public static string WriteTable(DataHolder table) => JsonSerializer.Serialize(table, Export.GetTypeInfo(table.GetType()));
 
     // A member left out would silently become 0 or an empty list: a price of nothing, a speed step of nothing.
-    private static void RequireMembers(JsonElement element, Type record, string at)
+    private static void RequireMembers(JsonElement element, JsonTypeInfo record, string at)
     {
         if (element.ValueKind != JsonValueKind.Object) return;
-        foreach (var field in FieldsByType.GetOrAdd(record, static t => t.GetFields(BindingFlags.Public | BindingFlags.Instance)))
+        foreach (var member in record.Properties)
         {
-            string path = at.Length == 0 ? field.Name : at + "." + field.Name;
-            if (!element.TryGetProperty(field.Name, out var value)) throw new JsonException($"The member \"{path}\" is missing.");
-            if (IsRecord(field.FieldType))
+            string path = at.Length == 0 ? member.Name : at + "." + member.Name;
+            if (!element.TryGetProperty(member.Name, out var value)) throw new JsonException($"The member \"{path}\" is missing.");
+            var kind = RecordOf(member.PropertyType, record.Options);
+            if (kind != null)
             {
-                RequireMembers(value, field.FieldType, path);
+                RequireMembers(value, kind, path);
                 continue;
             }
-            var item = ItemTypeOf(field.FieldType);
-            if (item == null || !IsRecord(item) || value.ValueKind != JsonValueKind.Array) continue;
+            var items = member.PropertyType.IsClass ? record.Options.GetTypeInfo(member.PropertyType) : null;
+            var item = items is { Kind: JsonTypeInfoKind.Enumerable, ElementType: { } itemType } ? RecordOf(itemType, record.Options) : null;
+            if (item == null || value.ValueKind != JsonValueKind.Array) continue;
             int index = 0;
             foreach (var entry in value.EnumerateArray()) RequireMembers(entry, item, $"{path}[{index++}]");
         }
     }
 
-    private static bool IsRecord(Type type) => type.IsClass && type != typeof(string) && ItemTypeOf(type) == null;
-
-    private static Type? ItemTypeOf(Type type)
+    /// <summary>The contract of a nested record (a class mapped member by member), null for numbers, texts and lists.</summary>
+    private static JsonTypeInfo? RecordOf(Type type, JsonSerializerOptions options)
     {
-        if (type.IsArray) return type.GetElementType();
-        return type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+        if (!type.IsClass || type == typeof(string)) return null;
+        var info = options.GetTypeInfo(type);
+        return info.Kind == JsonTypeInfoKind.Object ? info : null;
     }
 
     private static void DropAssetName(JsonTypeInfo info)

@@ -337,6 +337,59 @@ public class LifeCycleTests
         Assert.Empty(_log);
     }
 
+    /// <summary>What the first updater of a frame does to the others, and who updates in that frame after it.</summary>
+    public static TheoryData<string, string[]> ChangesSeenLaterInTheFrame => new()
+    {
+        { "nothing", ["a", "b", "c", "e"] },
+        { "disable b", ["a", "c", "e"] },
+        { "enable d", ["a", "b", "c", "d", "e"] },
+        { "switch off b's parent", ["a", "c", "e"] },
+        { "switch on f's parent", ["a", "b", "c", "e", "f"] },
+        { "move b under f's parent", ["a", "c", "e"] },
+        { "e enables f", ["a", "b", "c", "e", "f"] },
+        { "e disables itself and enables d", ["a", "b", "c", "e"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesSeenLaterInTheFrame))]
+    public void A_change_made_in_an_update_is_seen_by_every_later_updater_of_the_same_frame(string change, string[] updated)
+    {
+        _scene.Time.FixedDeltaTime = 100f; // no physics steps here
+        var bParent = _scene.CreateObject("bParent");
+        var fParent = _scene.CreateObject("fParent");
+        var r = new Dictionary<string, Recorder>();
+        foreach (string name in new[] { "a", "b", "c", "d", "e", "f" })
+        {
+            var obj = _scene.CreateObject(name);
+            if (name == "b") obj.Transform.SetParent(bParent.Transform);
+            if (name == "f") obj.Transform.SetParent(fParent.Transform);
+            r[name] = Recorder.On(obj, _log);
+        }
+        _scene.Frame(0.02f);
+        // d and f have started and sleep: d disabled itself, f's parent is off.
+        r["d"].Enabled = false;
+        fParent.SetActive(false);
+        _scene.Frame(0.02f);
+
+        Action<Recorder> act = change switch
+        {
+            "disable b" => _ => r["b"].Enabled = false,
+            "enable d" => _ => r["d"].Enabled = true,
+            "switch off b's parent" => _ => bParent.SetActive(false),
+            "switch on f's parent" => _ => fParent.SetActive(true),
+            "move b under f's parent" => _ => r["b"].Transform.SetParent(fParent.Transform),
+            _ => _ => { },
+        };
+        r["a"].WhenUpdate = self => { self.WhenUpdate = null; act(self); };
+        if (change == "e enables f") r["e"].WhenUpdate = self => { self.WhenUpdate = null; fParent.SetActive(true); };
+        if (change == "e disables itself and enables d")
+            r["e"].WhenUpdate = self => { self.WhenUpdate = null; self.Enabled = false; r["d"].Enabled = true; };
+        _log.Clear();
+        _scene.Frame(0.02f);
+
+        Assert.Equal(updated.Select(n => n + ".Update"), _log.Where(e => e.EndsWith(".Update", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_component_added_during_update_starts_next_frame()
     {

@@ -19,8 +19,9 @@ public class ProcessStateTests
         // Waits of fixed length, shared by every routine that waits them.
         "Overtake.Engine.WaitSeconds",
         "Overtake.Engine.WaitRealSeconds",
-        // Fixed serializer settings.
+        // Fixed serializer settings, and the property names the build-time JSON contracts encode once.
         "System.Text.Json.JsonSerializerOptions",
+        "System.Text.Json.JsonEncodedText",
         // Meshes are built once and never changed: every world draws the same shapes.
         "Overtake.Engine.Rendering.Mesh",
         // A bare object is only ever a lock.
@@ -43,8 +44,6 @@ public class ProcessStateTests
         "RaceTexts.Clocks",
         "RaceTexts.LapTexts",
         "RaceTexts.Speeds",
-        // The public fields of each table record class, found once by reflection.
-        "TableJson.FieldsByType",
         // The six garage parts as data: limits, price lists and views, picked from whatever car or camera is asked.
         "GarageParts.Rows",
         // The reminders' channel: names and an importance, the same for every world.

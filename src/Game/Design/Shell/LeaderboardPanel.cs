@@ -31,7 +31,7 @@ public static class LeaderboardPanel
     {
         using var stream = typeof(LeaderboardPanel).Assembly.GetManifestResourceStream(HandlesResource)
             ?? throw new InvalidOperationException("The leaderboard's handle lists are missing from the build: " + HandlesResource);
-        return JsonSerializer.Deserialize<Dictionary<string, string[]>>(stream)!;
+        return JsonSerializer.Deserialize(stream, LeaderboardHandlesJson.Default.DictionaryStringStringArray)!;
     }
 
     public static (LeaderboardController board, OvertakeScore score) Build(Scene scene, SceneObject hosts, OverlayLayer overlay, GameValues values)
