@@ -182,10 +182,8 @@ public sealed class SplinePath : Component
         }
         // With a length table the facing comes from the samples, so only the position is worked out here.
         position = Vector3.Transform(CubicAt(segment, t), _localToWorld);
-        var from = SampleFacing(sample);
-        var to = SampleFacing(sample + 1);
-        if (Quaternion.Dot(from, to) < 0f) to = -to;
-        facing = Quaternion.Normalize(Quaternion.Lerp(from, to, within));
+        // Lerp takes the shorter way round and comes back normalized.
+        facing = Quaternion.Lerp(SampleFacing(sample), SampleFacing(sample + 1), within);
     }
 
     private void FrameAt(int segment, float t, Vector3 localTangent, out Vector3 tangent, out Vector3 up)
