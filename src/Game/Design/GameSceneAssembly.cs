@@ -55,11 +55,16 @@ public static class GameSceneAssembly
         major.garageManager = Mode<GarageManager>(scene, root, "Garage");
         Garage.GarageAssembly.Build(scene, major.garageManager, values, values.garage);
         if (screens.garageUIManager != null) Garage.GarageAssembly.Connect(screens.garageUIManager, major.garageManager, track, values);
-        scene.SetService(new WorldParts { track = track, garage = screens.garageUIManager?.upgradeRoot });
+        var world = new WorldParts { modes = major, track = track, garage = screens.garageUIManager?.upgradeRoot };
+        scene.SetService(world);
         major.blackListManager = Mode<BlackListManager>(scene, root, "BlackList");
         Race.BlackListAssembly.Build(scene, major.blackListManager, values);
         major.tournamentManager = Mode<TournamentManager>(scene, root, "Tournament");
         Race.TournamentAssembly.Build(scene, root, major.tournamentManager, values);
+        world.tournament = major.tournamentManager;
+        world.tournamentScreen = screens.tournamentUIManager;
+        world.blackList = major.blackListManager;
+        world.blackListScreen = screens.blackListUIManager;
         Shell.ModeSwitchers.Connect(major, screens, values);
         return root;
     });
