@@ -58,9 +58,9 @@ public static class GameSceneAssembly
         var world = new WorldParts { modes = major, track = track, garage = screens.garageUIManager?.upgradeRoot };
         scene.SetService(world);
         major.blackListManager = Mode<BlackListManager>(scene, root, "BlackList");
-        Race.BlackListAssembly.Build(scene, major.blackListManager, values);
+        Race.BlackListAssembly.Build(scene, major.blackListManager, values, screens.blackListUIManager);
         major.tournamentManager = Mode<TournamentManager>(scene, root, "Tournament");
-        Race.TournamentAssembly.Build(scene, root, major.tournamentManager, values);
+        Race.TournamentAssembly.Build(scene, root, major.tournamentManager, values, screens.tournamentUIManager);
         world.tournament = major.tournamentManager;
         world.tournamentScreen = screens.tournamentUIManager;
         world.blackList = major.blackListManager;

@@ -16,4 +16,8 @@ public sealed class WorldParts
     public TournamentUIManager? tournamentScreen;
     public BlackListManager? blackList;
     public BlackListUIManager? blackListScreen;
+
+    /// <summary>The scene's world while its level stands; none before it is built or once it is torn down for a restart.</summary>
+    public static WorldParts? Of(Overtake.Engine.Scene scene) =>
+        scene.GetService<WorldParts>() is { modes.IsDestroyed: false } world ? world : null;
 }

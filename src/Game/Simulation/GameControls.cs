@@ -37,7 +37,7 @@ public sealed class GameControls
     public GameValues Values => _values;
 
     /// <summary>The world as Design built it, once the level is there.</summary>
-    private WorldParts? World => _scene.GetService<WorldParts>();
+    private WorldParts? World => WorldParts.Of(_scene);
 
     private Design.IdleTrack.IdleTrackParts Track => World!.track;
 

@@ -32,12 +32,11 @@ public static class BlackListAssembly
         return data;
     }
 
-    public static void Build(Scene scene, BlackListManager manager, GameValues values)
+    public static void Build(Scene scene, BlackListManager manager, GameValues values, BlackListUIManager? ui)
     {
         var tables = scene.GetService<GameTables>();
         var world = manager.GameplayRoot ?? manager.SceneObject;
         var bl = values.blackList;
-        var ui = UIMAJOR.instance?.blackListUIManager;
 
         var list = scene.CreateObject("BlackListListHandler", manager.SceneObject).AddComponent<BlackListListHandler>();
         list.currentPlace = values.blacklistPosition;

@@ -12,12 +12,11 @@ public static class TournamentAssembly
     /// <summary>How many rival models exist: one per person of the built-in tournament table at least.</summary>
     public const int RivalModelCount = 130;
 
-    public static void Build(Scene scene, SceneObject level, TournamentManager tournament, GameValues values)
+    public static void Build(Scene scene, SceneObject level, TournamentManager tournament, GameValues values, TournamentUIManager? ui)
     {
         var race = values.race;
         var tables = scene.GetService<GameTables>();
         var world = tournament.GameplayRoot ?? tournament.SceneObject;
-        var ui = UIMAJOR.instance?.tournamentUIManager;
         var timelines = scene.GetService<BlackListTimeLineManager>();
 
         var roads = scene.CreateObject("TournamentRoadHandler", world).AddComponent<TournamentRoadHandler>();
@@ -63,7 +62,7 @@ public static class TournamentAssembly
         tournament.timelines = timelines;
 
         // The line-up takes down a new car's reveal that may be showing.
-        if (UI3DHandler.instance != null) UI3DHandler.instance._nextCarRevealer = scene.GetService<Shell.ShellPanels>()?.newCar;
+        if (scene.FindComponent<UI3DHandler>() is { } lineUp) lineUp._nextCarRevealer = scene.GetService<Shell.ShellPanels>()?.newCar;
 
         if (ui != null) TournamentScreen.Link(ui, tournament);
 
