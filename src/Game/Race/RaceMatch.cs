@@ -22,6 +22,8 @@ public abstract class RaceMatch : Component, IRaceMatch
     public ZelmEvent? revealMoney;
     public ZelmEvent? hideMoney;
     public Routine? startMatchCoroutine;
+    /// <summary>The race intro cinematics: the sweep and the shoulder view.</summary>
+    public BlackListTimeLineManager? timelines;
 
     public abstract void StartMatch(bool skipCameraMove);
 

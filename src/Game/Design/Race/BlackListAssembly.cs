@@ -66,16 +66,10 @@ public static class BlackListAssembly
         input.roadManager = roads;
         roads.inputHandler = input;
 
-        var match = scene.CreateObject("BlackListMatchHandler", manager.SceneObject).AddComponent<BlackListMatchHandler>();
+        var match = RaceAssembly.Match<BlackListMatchHandler>(scene, manager.SceneObject, values);
         var race = values.race;
         match.RoadManager = roads;
         match.listHandler = list;
-        match.timelines = scene.GetService<BlackListTimeLineManager>();
-        match.finishEvent = race.finishEvent;
-        match.winEvent = race.winEvent;
-        match.loseEvent = race.loseEvent;
-        match.revealMoney = race.revealMoney;
-        match.hideMoney = race.hideMoney;
         match.tutorial = race.blackListTut;
         match.isShoulderCamera = bl.isShoulderCamera;
 

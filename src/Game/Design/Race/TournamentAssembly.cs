@@ -41,19 +41,13 @@ public static class TournamentAssembly
         cars.roadIndex = race.tournamentRoadIndex;
         cars.clickerTut = race.clickerTut;
 
-        var match = scene.CreateObject("TournamentMatchHandler", world).AddComponent<TournamentMatchHandler>();
+        var match = RaceAssembly.Match<TournamentMatchHandler>(scene, world, values);
         match.roadHandler = roads;
         match.playerOrderIndex = race.tournamentOrderIndex;
         match.roadIndex = race.tournamentRoadIndex;
         match.raceWonIndex = race.tournamentRaceWonIndex;
-        match.finishEvent = race.finishEvent;
-        match.winEvent = race.winEvent;
-        match.loseEvent = race.loseEvent;
-        match.revealMoney = race.revealMoney;
-        match.hideMoney = race.hideMoney;
         match.carHandler = cars;
         match.clickerTut = race.clickerTut;
-        match.timelines = timelines;
         match.raceEnded = values.tournamentRaceEnded;
 
         tournament.roadHandler = roads;

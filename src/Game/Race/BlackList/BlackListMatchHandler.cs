@@ -18,8 +18,6 @@ public sealed class BlackListMatchHandler : RaceMatch
     public BlackListUIManager? ui;
     /// <summary>The player's standing: the rival above, the climb after a win.</summary>
     public BlackListListHandler? listHandler;
-    /// <summary>The race intro cinematics: the sweep and the shoulder view.</summary>
-    public BlackListTimeLineManager? timelines;
     public ZelmBOOL? tutorial;
     public ZelmBOOL? isShoulderCamera;
     public BlackListPerson? currentOpponent;

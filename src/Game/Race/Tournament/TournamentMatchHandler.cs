@@ -24,8 +24,6 @@ public sealed class TournamentMatchHandler : RaceMatch
     public TournamentCarHandler? carHandler;
     /// <summary>The idle track's tutorial is done; while it is not, the race is the tutorial race.</summary>
     public ZelmBOOL? clickerTut;
-    /// <summary>The race intro cinematics.</summary>
-    public BlackListTimeLineManager? timelines;
 
     private Action<int>? _playerFinished;
 
