@@ -43,11 +43,6 @@ public static class TutorialScreen
 
         ui.raceButton = RaceHandAnchor(screen.Scene.GetService<UIFinishLine>()?.RaceButton);
         manager.tutorialEnded = EndBanner(screen);
-        Wiring.Listen(manager.SceneObject, race.raceFinishedTutorialEvent, () =>
-        {
-            race.tournamentTutorialDone.Value = true;
-            race.tournamentTutorialDone.SaveValue();
-        }, onStart: false);
         // The banner waits on the screen manager, which stays active, so it shows once the track is back.
         Wiring.Listen(manager.SceneObject, race.raceFinishedTutorialEvent, manager.StartTutorialEndText, onStart: false);
         return tutorial;

@@ -75,6 +75,7 @@ public static class TournamentAssembly
         tutorial.clickerTut = values.race.clickerTut;
         tutorial.blackListTut = values.race.blackListTut;
         tutorial.tournamentTut = values.race.tournamentTutorialDone;
+        Wiring.Listen(tutorial.SceneObject, values.race.raceFinishedTutorialEvent, tutorial.FinishTournamentTutorial, onStart: false);
 
         var shared = scene.CreateObject("RaceTimelines", level);
         var timelines = shared.AddComponent<BlackListTimeLineManager>();

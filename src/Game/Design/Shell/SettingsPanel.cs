@@ -65,11 +65,7 @@ public static class SettingsPanel
         vibration.vibrationValue = values.vibration;
         var vibrationRow = Row(card, "VibrationRow", "VIBRATION", 3);
         var (vibrationSwitch, vibrateOn, vibrateOff) = Switch(vibrationRow, "VibrationSwitch");
-        vibrationSwitch.OnClick += () =>
-        {
-            vibration.ChangeVibrationState();
-            vibration.OpenCloseVibration();
-        };
+        vibrationSwitch.OnClick += vibration.Toggle;
         vibration.vibrateOn = vibrateOn;
         vibration.vibrateOff = vibrateOff;
 
