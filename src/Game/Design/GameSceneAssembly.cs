@@ -46,8 +46,8 @@ public static class GameSceneAssembly
         var root = scene.CreateObject("MAJORMANAGER", parent);
         var major = root.AddComponent<MAJORMANAGER>();
         major.devShortcuts = scene.GetService<GameStartOptions>() is { DevTools: true };
-        Race.TournamentAssembly.BuildShared(scene, root, values);
-        IdleTrack.TutorialScreen.BuildLevel(root, major, screens);
+        major.tutorial = Race.TournamentAssembly.BuildShared(scene, root, values);
+        IdleTrack.TutorialScreen.BuildLevel(major, screens);
         major.clickerManager = Mode<ClickerManager>(scene, root, "Clicker");
         var track = IdleTrack.IdleTrackContent.Build(scene, major.clickerManager, values);
         IdleTrack.TrackConnections.Connect(scene, screens, track);

@@ -66,10 +66,10 @@ public static class TutorialScreen
         screens.clickerUIManager?.SceneObject.GetComponentInChildren<TutorialClicker>(includeInactive: true);
 
     /// <summary>Hands the level's tutorial pieces their templates, the screen's tutorial its flags and the mode switch its tutorial.</summary>
-    public static void BuildLevel(SceneObject level, MAJORMANAGER major, UIMAJOR screens)
+    public static void BuildLevel(MAJORMANAGER major, UIMAJOR screens)
     {
         var tutorial = major.tutorialClicker = Of(screens);
-        var manager = level.Transform.Find("TutorialManager")?.SceneObject.GetComponent<TutorialManager>();
+        var manager = major.tutorial;
         if (manager == null) return;
         if (tutorial != null) tutorial.tutorialManager = manager;
         manager.HandToSpawn = Hand();

@@ -69,7 +69,7 @@ public static class TournamentAssembly
     }
 
     /// <summary>What both race modes share and what outlives either: the tutorial flags and the intro cinematics.</summary>
-    public static void BuildShared(Scene scene, SceneObject level, GameValues values)
+    public static TutorialManager BuildShared(Scene scene, SceneObject level, GameValues values)
     {
         var tutorial = scene.CreateObject("TutorialManager", level).AddComponent<TutorialManager>();
         tutorial.clickerTut = values.race.clickerTut;
@@ -83,6 +83,7 @@ public static class TournamentAssembly
         timelines.shoulderDirector = Cinematic(scene, shared, "ShoulderTimeline");
         // Both race modes are laid out after it and play it.
         scene.SetService(timelines);
+        return tutorial;
     }
 
     private static Overtake.Engine.Cameras.Cinematic Cinematic(Scene scene, SceneObject parent, string name)
