@@ -50,6 +50,7 @@ public static class GameSceneAssembly
         IdleTrack.TutorialScreen.BuildLevel(major, screens);
         major.clickerManager = Mode<ClickerManager>(scene, root, "Clicker");
         var track = IdleTrack.IdleTrackContent.Build(scene, major.clickerManager, values);
+        major.cards = track.upgrades;
         IdleTrack.TrackConnections.Connect(scene, screens, track);
         Ads.AdSurfaces.Build(scene, major.clickerManager.GameplayRoot!);
         major.garageManager = Mode<GarageManager>(scene, root, "Garage");

@@ -17,6 +17,8 @@ public sealed class MAJORMANAGER : LevelManager
     public TutorialClicker? tutorialClicker;
     /// <summary>The tutorial flags and the hand the tutorial race's offer points with.</summary>
     public TutorialManager? tutorial;
+    /// <summary>The idle track's cards, brought up to date whenever the track opens.</summary>
+    public UpgradeManager? cards;
     public bool execOnce = true;
     /// <summary>Where the game reads which mode is on: written with every change of <see cref="currentState"/>.</summary>
     public ZelmINT? currentGameState;
@@ -106,7 +108,7 @@ public sealed class MAJORMANAGER : LevelManager
     {
         HalcyrDataHandler.SendEvent("Changed_To_Clicker_Gameplay");
         ChangeCurrentState((int)E_GameState.ClickerState);
-        UpgradeManager.instance?.CheckAllCards();
+        cards?.CheckAllCards();
         if (execOnce && !(tutorial?.ClickerTut ?? true)) OfferTutorialRace();
     }
 
