@@ -22,6 +22,16 @@ public class BlackListEntryTests
     }
 
     [Fact]
+    public void A_press_on_the_caption_opens_the_list_as_one_on_the_round_button_does()
+    {
+        using var g = new BlackListGame(new TestAdNetwork());
+        var caption = g.Game.Scene.Find("BlackListButton")!.Transform.Find("Caption")!.SceneObject;
+        g.Race.Pointer.Tap(Center(caption));
+        g.Run(0.5f);
+        Assert.True(g.UI.UiBlackListList!.isOpen);
+    }
+
+    [Fact]
     public void The_button_opens_the_list_whose_offer_enters_the_duel_only_once_the_ad_is_watched()
     {
         var ads = new TestAdNetwork();
