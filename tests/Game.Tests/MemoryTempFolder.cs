@@ -11,12 +11,14 @@ namespace Overtake.Game.Tests;
 internal static class MemoryTempFolder
 {
     private const string SharedMemory = "/dev/shm";
+    // A run keeps some tens of MiB there at its peak; a container's small default /dev/shm stays on the disk.
+    private const long RoomNeeded = 512L << 20;
 
     [ModuleInitializer]
     internal static void Use()
     {
-        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("TMPDIR") != null) return;
-        if (!Directory.Exists(SharedMemory)) return;
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("TMPDIR"))) return;
+        if (!Directory.Exists(SharedMemory) || new DriveInfo(SharedMemory).AvailableFreeSpace < RoomNeeded) return;
         string folder;
         try { folder = Directory.CreateDirectory(Path.Combine(SharedMemory, "overtake-tests-" + Environment.ProcessId)).FullName; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
