@@ -67,6 +67,11 @@ var edges = new Command("edges", "Folder edges with the file pairs and names beh
 edges.SetAction(parsed => EdgesReport.Write(Load(parsed), parsed.GetValue(from), parsed.GetValue(to), parsed.GetValue(breaches), Console.Out));
 root.Subcommands.Add(edges);
 
+var most = new Option<int>("--most") { Description = "How many files to list.", DefaultValueFactory = _ => 15 };
+var design = new Command("design", "The behaviour the wiring holds: branches and block lambdas in Design/, its singleton reads.") { most };
+design.SetAction(parsed => DesignFigures.Of(Load(parsed)).Write(parsed.GetValue(most), Console.Out));
+root.Subcommands.Add(design);
+
 var statics = new Command("statics", "Static state a game world can write: what stands between the game tests and running in parallel.");
 statics.SetAction(parsed =>
 {
