@@ -17,7 +17,7 @@ public enum FileEntryKind
 /// Looks at what a path names without opening it, and reads regular files with a size cap. Opening a named pipe
 /// waits for a writer forever and a device such as /dev/zero never ends, so neither is ever opened here.
 /// </summary>
-public static partial class FileEntry
+public static class FileEntry
 {
     /// <summary>What the path names, following links to their target.</summary>
     public static FileEntryKind KindOf(string path) => KindOf(path, out _);
@@ -140,7 +140,7 @@ public static partial class FileEntry
     }
 
     /// <summary>statx(2): its buffer has the same layout on every Linux architecture, unlike stat(2)'s.</summary>
-    private static partial class LinuxStat
+    private static class LinuxStat
     {
         private const int AtFdCwd = -100;
         private const int AtSymlinkNoFollow = 0x100;
@@ -159,9 +159,8 @@ public static partial class FileEntry
 
         private static bool _unavailable;
 
-        // Source-generated marshalling: a path this short goes to UTF-8 in a buffer on the stack.
-        [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-        private static unsafe partial int Statx(int dirfd, string path, int flags, uint mask, byte* buffer);
+        [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+        private static extern unsafe int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte* buffer);
 
         public static unsafe bool TryOwnFileOrMissing(string path, out bool missing, out long room)
         {

@@ -8,27 +8,26 @@ namespace Overtake.Engine.Records;
 /// length changes, close. A .NET file handle adds a lock, a seek and a status call to each (the data folder's own
 /// lock already keeps a second copy of the game away), and the per-second saves are the headless hours' largest cost.
 /// </summary>
-internal static unsafe partial class LinuxOverwrite
+internal static unsafe class LinuxOverwrite
 {
     private const int ReadWriteCloseOnExec = 0x2 | 0x80000;
     private const int EINTR = 4, ENOENT = 2, ENOTDIR = 20, EACCES = 13, EPERM = 1, EROFS = 30, ENOSPC = 28;
     private const int FirstRead = 4096;
 
-    // Source-generated marshalling: a path this short goes to UTF-8 in a buffer on the stack.
-    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Open(string path, int flags);
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
-    [LibraryImport("libc", EntryPoint = "pread", SetLastError = true)]
-    private static partial nint PRead(int fd, byte* buffer, nuint count, long offset);
+    [DllImport("libc", EntryPoint = "pread", SetLastError = true)]
+    private static extern nint PRead(int fd, byte* buffer, nuint count, long offset);
 
-    [LibraryImport("libc", EntryPoint = "pwrite", SetLastError = true)]
-    private static partial nint PWrite(int fd, byte* buffer, nuint count, long offset);
+    [DllImport("libc", EntryPoint = "pwrite", SetLastError = true)]
+    private static extern nint PWrite(int fd, byte* buffer, nuint count, long offset);
 
-    [LibraryImport("libc", EntryPoint = "ftruncate", SetLastError = true)]
-    private static partial int FTruncate(int fd, long length);
+    [DllImport("libc", EntryPoint = "ftruncate", SetLastError = true)]
+    private static extern int FTruncate(int fd, long length);
 
-    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
-    private static partial int Close(int fd);
+    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static extern int Close(int fd);
 
     public static void Overwrite(string path, ReadOnlySpan<byte> bytes)
     {

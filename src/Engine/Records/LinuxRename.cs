@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Overtake.Engine.Records;
 
 /// <summary>renameat2(2) with RENAME_EXCHANGE: two existing names swap their files in one atomic step.</summary>
-internal static partial class LinuxRename
+internal static class LinuxRename
 {
     // Paths relative to the working folder, as every other file call here takes them.
     private const int AtFdCwd = -100;
@@ -11,9 +11,9 @@ internal static partial class LinuxRename
     // What a file system, kernel or C library without the swap answers: EINVAL, ENOSYS, EOPNOTSUPP.
     private static ReadOnlySpan<int> CannotSwap => [22, 38, 95];
 
-    // Source-generated marshalling: paths this short go to UTF-8 in buffers on the stack.
-    [LibraryImport("libc", EntryPoint = "renameat2", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int RenameAt2(int olddirfd, string oldpath, int newdirfd, string newpath, uint flags);
+    [DllImport("libc", EntryPoint = "renameat2", SetLastError = true)]
+    private static extern int RenameAt2(int olddirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string oldpath,
+        int newdirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string newpath, uint flags);
 
     private static bool _unavailable;
 
