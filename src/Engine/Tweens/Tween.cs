@@ -25,6 +25,10 @@ public abstract class Tween
     internal Action? StartCallback;
 
     internal double Elapsed;
+    // Asleep and only setting absolute values, a tween does nothing but count time until its round ends or some
+    // object's activity changes: until then a step adds the time and stops there.
+    private double _coastUntil = double.NegativeInfinity;
+    private int _coastActivity;
     private long _loop;
     private bool _paused;
     private bool _killing;
@@ -87,6 +91,7 @@ public abstract class Tween
 
     internal void SetTarget(object? target)
     {
+        StopCoasting();
         Target = target;
         OwnerObject = target switch
         {
@@ -117,6 +122,7 @@ public abstract class Tween
         StepCompleteCallback = null;
         StartCallback = null;
         Elapsed = 0;
+        _coastUntil = double.NegativeInfinity;
         _loop = 0;
         _paused = false;
         _killing = false;
@@ -128,7 +134,20 @@ public abstract class Tween
     internal void Tick(float delta)
     {
         Elapsed += delta;
+        if (Elapsed < _coastUntil && delta >= 0 && _coastActivity == Manager!.ActivityVersion) return;
+        _coastUntil = double.NegativeInfinity;
         GotoTotal(Elapsed, fire: true);
+    }
+
+    /// <summary>Ends a coast: a setting it relied on (rounds, delay, target, update callback) changed.</summary>
+    internal void StopCoasting() => _coastUntil = double.NegativeInfinity;
+
+    // Just below the next round's start, so a step before it is certain to land in the same round.
+    private void CoastUntilNextRound(long loop)
+    {
+        double next = DelaySeconds + (double)DurationSeconds * (loop + 1);
+        _coastUntil = next - 1e-9 * (Math.Abs(next) + 1);
+        _coastActivity = Manager!.ActivityVersion;
     }
 
     /// <summary>Shows the state <paramref name="time"/> seconds after the tween was started, delay included.</summary>
@@ -180,6 +199,7 @@ public abstract class Tween
 
         // The last step always lands, so a tween that ends while its object is switched off leaves it at the end value.
         if (finished || UpdateCallback != null || !HoldsWhileAsleep()) Apply(loop, fraction, fire);
+        else if (Parent == null && Manager != null) CoastUntilNextRound(loop);
         if (!IsActive) return;
         if (fire) UpdateCallback?.Invoke();
         if (!IsActive || !finished || IsComplete) return;
@@ -199,6 +219,7 @@ public abstract class Tween
 
     private protected void ResetRounds()
     {
+        _coastUntil = double.NegativeInfinity;
         _loop = 0;
         IsComplete = false;
     }

@@ -16,6 +16,8 @@ public sealed class TweenManager
 
     internal GameRandom Random => _scene.Random;
 
+    internal int ActivityVersion => _scene.ActivityVersion;
+
     /// <summary>Tweens that are still running or waiting, sequences counted once.</summary>
     public int ActiveCount
     {
@@ -173,8 +175,8 @@ public sealed class TweenManager
                 else if (t.IsPlaying) t.Tick(t.UseUnscaledTime ? unscaledDelta : scaledDelta);
             }
             if (t.Parent != null) continue;
-            if (t.IsActive) _running[kept++] = t;
-            else Release(t);
+            if (!t.IsActive) Release(t);
+            else if (kept++ != i) _running[kept - 1] = t; // a still list is not written over: each store is checked
         }
         _running.RemoveRange(kept, count - kept);
     }

@@ -21,6 +21,7 @@ public static class TweenSetters
     public static T SetDelay<T>(this T tween, float seconds) where T : Tween
     {
         tween.DelaySeconds = MathF.Max(0f, seconds);
+        tween.StopCoasting();
         return tween;
     }
 
@@ -29,6 +30,7 @@ public static class TweenSetters
     {
         tween.LoopCount = loops < 0 ? -1 : Math.Max(1, loops);
         tween.LoopKind = loopType;
+        tween.StopCoasting();
         return tween;
     }
 
@@ -75,6 +77,7 @@ public static class TweenSetters
     public static T OnUpdate<T>(this T tween, Action? callback) where T : Tween
     {
         tween.UpdateCallback = callback;
+        tween.StopCoasting();
         return tween;
     }
 

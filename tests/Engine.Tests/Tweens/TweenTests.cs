@@ -372,4 +372,35 @@ public class TweenTests
         _scene.Frame(0.25f);
         Assert.Equal([2.5f, 5f, 7.5f], seen);
     }
+
+    [Theory]
+    [InlineData(1 / 60f)]
+    [InlineData(0.05f)] // steps that land on the rounds' ends
+    public void A_sleeping_tween_counts_its_rounds_and_ends_on_the_same_frame_as_an_awake_one(float step)
+    {
+        var awake = new Scene(seed: 5);
+        var asleep = new Scene(seed: 5);
+        var rounds = new[] { new List<int>(), new List<int>() };
+        var ends = new int[2];
+        int frame = 0;
+        var a = awake.CreateObject("a").Transform.TweenScale(2f, 0.3f).SetLoops(5, LoopType.Yoyo)
+            .OnStepComplete(() => rounds[0].Add(frame)).OnComplete(() => ends[0] = frame);
+        var b = asleep.CreateObject("b").Transform.TweenScale(2f, 0.3f).SetLoops(5, LoopType.Yoyo)
+            .OnStepComplete(() => rounds[1].Add(frame)).OnComplete(() => ends[1] = frame);
+        var bystander = asleep.CreateObject("bystander");
+        for (frame = 0; frame < 200; frame++)
+        {
+            if (frame == 3) ((Transform)b.Target!).SceneObject.SetActive(false);
+            if (frame == 20) bystander.SetActive(false); // another object's change wakes nothing
+            if (frame == 25) { a.SetLoops(7, LoopType.Yoyo); b.SetLoops(7, LoopType.Yoyo); }
+            awake.Frame(step);
+            asleep.Frame(step);
+            Assert.Equal(a.CompletedLoops, b.CompletedLoops);
+            Assert.Equal(a.IsActive, b.IsActive);
+        }
+        Assert.Equal(rounds[0], rounds[1]);
+        Assert.Equal(7, rounds[1].Count);
+        Assert.Equal(ends[0], ends[1]);
+        Assert.Equal(((Transform)a.Target!).LocalScale, ((Transform)b.Target!).LocalScale);
+    }
 }
