@@ -18,6 +18,16 @@ public sealed class UIButton : Component
     private bool _groupsAllow;
     private int _groupsActivityVersion = -1;
     private int _groupsComponentVersion = -1;
+    // The tint last set, and what it was made of: a frame sets it again only when one of them may have changed.
+    private Graphic? _tinted;
+    private Color _tintSet;
+    private bool _tintInteractable;
+    private bool _tintHeld;
+    private int _tintActivityVersion = -1;
+    private int _tintComponentVersion = -1;
+    private Color _normalColor = Color.White;
+    private Color _pressedColor = new(0.82f, 0.82f, 0.82f, 1f);
+    private Color _disabledColor = new(0.6f, 0.6f, 0.6f, 0.75f);
 
     public bool Interactable { get; set; } = true;
 
@@ -31,9 +41,23 @@ public sealed class UIButton : Component
         set => _targetGraphic = value;
     }
 
-    public Color NormalColor { get; set; } = Color.White;
-    public Color PressedColor { get; set; } = new(0.82f, 0.82f, 0.82f, 1f);
-    public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.75f);
+    public Color NormalColor
+    {
+        get => _normalColor;
+        set { _normalColor = value; _tinted = null; }
+    }
+
+    public Color PressedColor
+    {
+        get => _pressedColor;
+        set { _pressedColor = value; _tinted = null; }
+    }
+
+    public Color DisabledColor
+    {
+        get => _disabledColor;
+        set { _disabledColor = value; _tinted = null; }
+    }
 
     /// <summary>Scale while held, relative to the scale at the moment of the press; 1 for none.</summary>
     public float PressedScale { get; set; } = 0.94f;
@@ -126,7 +150,7 @@ public sealed class UIButton : Component
 
     protected internal override void Update()
     {
-        ApplyTint();
+        if (!TintStands()) ApplyTint();
         if (_scaleSettled) return;
         var target = _pressed && _pointerInside ? _restScale * PressedScale : _restScale;
         var current = Transform.LocalScale;
@@ -143,7 +167,24 @@ public sealed class UIButton : Component
     private void ApplyTint()
     {
         var graphic = TargetGraphic;
+        _tinted = graphic;
         if (graphic == null) return;
-        graphic.Tint = !IsInteractable ? DisabledColor : _pressed && _pointerInside ? PressedColor : NormalColor;
+        bool held = _pressed && _pointerInside;
+        graphic.Tint = _tintSet = !IsInteractable ? DisabledColor : held ? PressedColor : NormalColor;
+        var scene = Scene;
+        _tintInteractable = Interactable;
+        _tintHeld = held;
+        _tintActivityVersion = scene.ActivityVersion;
+        _tintComponentVersion = scene.ComponentStateVersion;
+    }
+
+    // Activity, enabled states and groups all move the scene's two versions; the rest is kept here.
+    private bool TintStands()
+    {
+        var graphic = _tinted;
+        if (graphic == null || !ReferenceEquals(graphic, _targetGraphic) || graphic.IsDestroyed) return false;
+        var scene = Scene;
+        return _tintActivityVersion == scene.ActivityVersion && _tintComponentVersion == scene.ComponentStateVersion
+            && _tintInteractable == Interactable && _tintHeld == (_pressed && _pointerInside) && graphic.Tint.Equals(_tintSet);
     }
 }

@@ -147,6 +147,39 @@ public class ButtonTests
         Assert.Equal(!before ? button.NormalColor : button.DisabledColor, button.TargetGraphic!.Tint);
     }
 
+    public static TheoryData<string> TintChanges => new() { "normal colour changed", "graphic tinted by another", "pointer dragged off while held", "target graphic replaced" };
+
+    [Theory]
+    [MemberData(nameof(TintChanges))]
+    public void A_button_shows_its_state_the_frame_after_anything_its_tint_is_made_of_changes(string change)
+    {
+        var (button, _) = MakeButton("A", new Vector2(300, 300));
+        for (int i = 0; i < 3; i++) Frame();
+        var expected = Color.White;
+        switch (change)
+        {
+            case "normal colour changed": button.NormalColor = expected = new Color(0.2f, 0.4f, 0.6f, 1f); break;
+            case "graphic tinted by another": button.TargetGraphic!.Tint = new Color(1f, 0f, 0f, 1f); expected = button.NormalColor; break;
+            case "pointer dragged off while held":
+                _input.Down(new Vector2(300, 300)); Frame(); Frame();
+                Assert.Equal(button.PressedColor, button.TargetGraphic!.Tint);
+                _input.Move(new Vector2(900, 1500)); Frame(); Frame();
+                expected = button.NormalColor;
+                break;
+            default:
+                var other = UIBuilder.Element(_canvas, "Other").SceneObject.AddComponent<UIImage>();
+                other.Tint = new Color(0.5f, 0.5f, 0.5f, 1f);
+                button.TargetGraphic = other;
+                button.Interactable = false;
+                Frame();
+                button.Interactable = true;
+                expected = button.NormalColor;
+                break;
+        }
+        Frame();
+        Assert.Equal(expected, button.TargetGraphic!.Tint);
+    }
+
     [Fact]
     public void Pressed_button_tints_and_shrinks_then_recovers()
     {
