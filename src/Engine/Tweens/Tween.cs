@@ -134,9 +134,21 @@ public abstract class Tween
     internal void Tick(float delta)
     {
         Elapsed += delta;
-        if (Elapsed < _coastUntil && delta >= 0 && _coastActivity == Manager!.ActivityVersion) return;
         _coastUntil = double.NegativeInfinity;
         GotoTotal(Elapsed, fire: true);
+    }
+
+    /// <summary>
+    /// Adds <paramref name="delta"/> and answers true when the step would change nothing else: asleep since the scene's
+    /// activity was <paramref name="activity"/> (a destroyed object moves it too) and still inside the same round.
+    /// </summary>
+    internal bool TryCoast(float delta, int activity)
+    {
+        if (_coastActivity != activity || _paused || delta < 0) return false;
+        double elapsed = Elapsed + delta;
+        if (!(elapsed < _coastUntil)) return false;
+        Elapsed = elapsed;
+        return true;
     }
 
     /// <summary>Ends a coast: a setting it relied on (rounds, delay, target, update callback) changed.</summary>

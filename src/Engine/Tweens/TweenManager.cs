@@ -169,10 +169,12 @@ public sealed class TweenManager
         {
             var t = _running[i];
             if (t.Parent != null) continue; // moved into a sequence, which drives it from now on
-            if (t.IsActive)
+            float delta = t.UseUnscaledTime ? unscaledDelta : scaledDelta;
+            // The activity is read for each tween: an earlier one's callback may have switched something.
+            if (t.IsActive && !t.TryCoast(delta, _scene.ActivityVersion))
             {
                 if (t.OwnerObject != null && t.OwnerObject.IsDestroyed) t.IsActive = false;
-                else if (t.IsPlaying) t.Tick(t.UseUnscaledTime ? unscaledDelta : scaledDelta);
+                else if (t.IsPlaying) t.Tick(delta);
             }
             if (t.Parent != null) continue;
             if (!t.IsActive) Release(t);

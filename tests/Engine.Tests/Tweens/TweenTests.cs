@@ -403,4 +403,17 @@ public class TweenTests
         Assert.Equal(ends[0], ends[1]);
         Assert.Equal(((Transform)a.Target!).LocalScale, ((Transform)b.Target!).LocalScale);
     }
+
+    [Fact]
+    public void A_sleeping_tween_whose_object_is_destroyed_is_dropped_the_next_frame()
+    {
+        var tween = _t.TweenScale(2f, 0.3f).SetLoops(-1, LoopType.Yoyo);
+        _scene.Frame(1 / 60f);
+        _t.SceneObject.SetActive(false);
+        for (int i = 0; i < 3; i++) _scene.Frame(1 / 60f);
+        _scene.Destroy(_t.SceneObject);
+        _scene.Frame(1 / 60f);
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, _scene.Tweens.ActiveCount);
+    }
 }
