@@ -11,10 +11,8 @@ public sealed class ParticleEmitter : Component
     private static int _seedCounter;
 
     private Particle[] _particles = new Particle[64];
-    // A headless scene keeps only ages and lifetimes, each in its own row: a frame ages the row a vector at a time
-    // and looks at one particle only where a vector holds one that has run out.
-    private float[] _ages = [];
-    private float[] _lifetimes = [];
+    // A headless scene keeps only ages and lifetimes, packed: a frame walks eight bytes a particle, not a whole one.
+    private Life[] _lives = [];
     private bool _livesInUse;
     private int _count;
     private uint _rng = (uint)Interlocked.Increment(ref _seedCounter) * 2654435761u | 1u;
@@ -95,7 +93,7 @@ public sealed class ParticleEmitter : Component
             int capacity = Math.Max(1, value);
             if (capacity == _particles.Length) return;
             _particles = new Particle[capacity];
-            _ages = _lifetimes = [];
+            _lives = [];
             _livesInUse = false;
             _count = 0;
         }
@@ -107,7 +105,7 @@ public sealed class ParticleEmitter : Component
         get
         {
             if (_livesInUse)
-                for (int i = 0; i < _count; i++) (_particles[i].Age, _particles[i].Lifetime) = (_ages[i], _lifetimes[i]);
+                for (int i = 0; i < _count; i++) (_particles[i].Age, _particles[i].Lifetime) = (_lives[i].Age, _lives[i].Lifetime);
             return new(_particles, 0, _count);
         }
     }
@@ -197,30 +195,15 @@ public sealed class ParticleEmitter : Component
         }
     }
 
-    // The same additions and the same swaps as the drawn walk, in the same order: only where they are looked for differs.
     private void AdvanceAges(float dt)
     {
-        var ages = _ages;
-        var lifetimes = _lifetimes;
-        int width = Vector<float>.Count;
+        var lives = _lives;
         int i = 0;
-        var step = new Vector<float>(dt);
-        for (; i <= _count - width; i += width) (new Vector<float>(ages, i) + step).CopyTo(ages, i);
-        for (; i < _count; i++) ages[i] += dt;
-        i = 0;
         while (i < _count)
         {
-            if (i <= _count - width && !Vector.GreaterThanOrEqualAny(new Vector<float>(ages, i), new Vector<float>(lifetimes, i)))
-            {
-                i += width;
-                continue;
-            }
-            if (ages[i] >= lifetimes[i])
-            {
-                --_count;
-                ages[i] = ages[_count];
-                lifetimes[i] = lifetimes[_count];
-            }
+            ref var life = ref lives[i];
+            life.Age += dt;
+            if (life.Age >= life.Lifetime) life = lives[--_count];
             else i++;
         }
     }
@@ -231,19 +214,21 @@ public sealed class ParticleEmitter : Component
         if (headless == _livesInUse) return headless;
         if (headless)
         {
-            if (_ages.Length != _particles.Length)
-            {
-                _ages = new float[_particles.Length];
-                _lifetimes = new float[_particles.Length];
-            }
-            for (int i = 0; i < _count; i++) (_ages[i], _lifetimes[i]) = (_particles[i].Age, _particles[i].Lifetime);
+            if (_lives.Length != _particles.Length) _lives = new Life[_particles.Length];
+            for (int i = 0; i < _count; i++) _lives[i] = new Life(_particles[i].Age, _particles[i].Lifetime);
         }
         else
         {
-            for (int i = 0; i < _count; i++) (_particles[i].Age, _particles[i].Lifetime) = (_ages[i], _lifetimes[i]);
+            for (int i = 0; i < _count; i++) (_particles[i].Age, _particles[i].Lifetime) = (_lives[i].Age, _lives[i].Lifetime);
         }
         _livesInUse = headless;
         return headless;
+    }
+
+    private struct Life(float age, float lifetime)
+    {
+        public float Age = age;
+        public float Lifetime = lifetime;
     }
 
     private void Emit(float dt, bool headless)
@@ -295,12 +280,12 @@ public sealed class ParticleEmitter : Component
     private void SpawnUndrawn()
     {
         if (_count >= _particles.Length) return;
-        int index = _count++;
+        ref var life = ref _lives[_count++];
         if (!(Math.Clamp(Spread, 0f, 180f) * (MathF.PI / 180f) <= 0)) { Next01(); Next01(); }
         if (ShapeRadius > 0) InsideSphere();
         Next01();
-        _ages[index] = 0f;
-        _lifetimes[index] = MathF.Max(1e-3f, Range(LifetimeMin, LifetimeMax));
+        life.Age = 0f;
+        life.Lifetime = MathF.Max(1e-3f, Range(LifetimeMin, LifetimeMax));
         Next01();
         if (SpinMax > 0) Next01();
         Next01();
