@@ -43,8 +43,21 @@ var knot = new Command("knot", "The references that break the layers, in the ord
 knot.SetAction(parsed => KnotReport.Write(Load(parsed), parsed.GetValue(steps), Console.Out));
 root.Subcommands.Add(knot);
 
-var layersCommand = new Command("layers", "The layer list as Markdown, with the folder edges of today and those that break it.");
-layersCommand.SetAction(parsed => LayersReport.Write(Load(parsed), Console.Out));
+var write = new Option<bool>("--write") { Description = $"Put the list into {ArchitecturePage.File} between its markers instead of printing it." };
+var layersCommand = new Command("layers", "The layer list as Markdown, with the folder edges of today, those that break it and a picture.") { write };
+layersCommand.SetAction(parsed =>
+{
+    var structure = Load(parsed);
+    if (!parsed.GetValue(write))
+    {
+        LayersReport.Write(structure, Console.Out);
+        return;
+    }
+    if (parsed.GetValue(asPlanned)) throw new InvalidOperationException("the page shows the folders as they are: leave out --as-planned");
+    string page = Path.Combine(SourceTree.FindAbove(parsed.GetValue(repository)!).Root, ArchitecturePage.File);
+    File.WriteAllText(page, ArchitecturePage.WithBlock(File.ReadAllText(page), ArchitecturePage.Generate(structure)));
+    Console.WriteLine($"wrote the layers into {ArchitecturePage.File}");
+});
 root.Subcommands.Add(layersCommand);
 
 var from = new Option<string?>("--from") { HelpName = "FOLDER", Description = "Only edges from this game folder." };
@@ -53,6 +66,11 @@ var breaches = new Option<bool>("--breaches") { Description = "Only edges that b
 var edges = new Command("edges", "Folder edges with the file pairs and names behind each.") { from, to, breaches };
 edges.SetAction(parsed => EdgesReport.Write(Load(parsed), parsed.GetValue(from), parsed.GetValue(to), parsed.GetValue(breaches), Console.Out));
 root.Subcommands.Add(edges);
+
+var most = new Option<int>("--most") { Description = "How many files to list.", DefaultValueFactory = _ => 15 };
+var design = new Command("design", "The behaviour the wiring holds: branches and block lambdas in Design/, its singleton reads.") { most };
+design.SetAction(parsed => DesignFigures.Of(Load(parsed)).Write(parsed.GetValue(most), Console.Out));
+root.Subcommands.Add(design);
 
 var statics = new Command("statics", "Static state a game world can write: what stands between the game tests and running in parallel.");
 statics.SetAction(parsed =>

@@ -50,7 +50,7 @@ public static class GameBoot
     public static string DescribeMode(Scene scene)
     {
         if (scene.Loader.ActiveIndex != GameSceneIndex) return scene.Loader.ActiveName;
-        var major = MAJORMANAGER.instance;
+        var major = WorldParts.Of(scene)?.modes;
         return major == null ? "Game" : major.currentState switch
         {
             E_GameState.ClickerState => "Clicker",

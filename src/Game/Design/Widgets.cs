@@ -7,8 +7,8 @@ using Overtake.Engine.UI;
 namespace Overtake.Game.Design;
 
 /// <summary>
-/// The small pieces every screen of the game is made of, in the game's one look: pills, the money pill, count badges
-/// and the two kinds of watch-an-ad button. Callers anchor what they get.
+/// The small pieces every screen of the game is made of, in the game's one look: pills, the money pill, count badges,
+/// the speed plate and the watch-an-ad buttons. Callers anchor what they get.
 /// </summary>
 public static class Widgets
 {
@@ -100,6 +100,39 @@ public static class Widgets
         text.AutoShrink = true;
         var play = UIBuilder.Icon(face, "AdIcon", UIIcon.Play, Color.White, size.Y * 0.5f);
         play.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(size.Y * 0.5f, size.Y * 0.5f), new Vector2(30, 0));
+        return Ads.AdsAssembly.RewardButton(holder, face, reward);
+    }
+    /// <summary>
+    /// The navy plate with a sky outline and a speed gauge at its left on which a car's top speed is shown (the new
+    /// car's reveal, the car lists); the caller anchors it and lays its texts right of the gauge.
+    /// </summary>
+    public static UIImage SpeedPlate(Component parent, Vector2 size, float radius, float outline, float gauge, float gaugeInset)
+    {
+        var plate = UIBuilder.Panel(parent, "SpeedPlate", Palette.Navy.WithAlpha(0.92f), radius);
+        plate.RectTransform.AnchorCenter(size);
+        plate.OutlineWidth = outline;
+        plate.OutlineColor = Palette.Sky;
+        var icon = UIBuilder.Icon(plate, "Gauge", UIIcon.Speed, Palette.Sky, gauge);
+        icon.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(gauge, gauge), new Vector2(gaugeInset, 0));
+        return plate;
+    }
+
+    /// <summary>
+    /// The green watch-an-ad button of a race result that shows the prize it pays ("$1.2K"): a play icon at its left,
+    /// the amount beside it. Named <paramref name="name"/> and hidden until a rewarded video is ready, like every
+    /// rewarded button; the caller anchors the returned button's rectangle.
+    /// </summary>
+    public static RewardAdsButton PrizeButton(Component parent, string name, float radius, float icon, float iconInset,
+        (float Left, float Right) amountInsets, RewardInfo.RewardAdTypes reward, out UIText amount)
+    {
+        var holder = UIBuilder.Element(parent, name);
+        var face = UIBuilder.Panel(holder, "Face", Palette.Green, radius);
+        face.GradientBottom = Palette.GreenDark;
+        UIBuilder.Icon(face, "Play", UIIcon.Play, Color.White, icon).RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(icon, icon), new Vector2(iconInset, 0));
+        amount = UIBuilder.Text(face, "Amount", "$0", 56, Color.White, bold: true);
+        amount.RaycastTarget = false;
+        amount.AutoShrink = true;
+        amount.RectTransform.StretchToParent(amountInsets.Left, 0, amountInsets.Right, 0);
         return Ads.AdsAssembly.RewardButton(holder, face, reward);
     }
 }

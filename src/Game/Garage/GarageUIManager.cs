@@ -9,6 +9,8 @@ public class GarageUIManager : GameplayUIManager
     /// <summary>The one writer of the car's speed; it sits on this always-present object.</summary>
     public CarSpeedKeeper? carSpeed;
     public UpgradeRoot? upgradeRoot;
+    /// <summary>The garage's world, which the back button returns to rest.</summary>
+    public GarageManager? garage;
     public ZelmEvent? goToClicker;
 
     protected override void Awake() => instance = this;
@@ -37,7 +39,6 @@ public class GarageUIManager : GameplayUIManager
     /// <summary>The back button: previews end, the camera returns, the idle track opens.</summary>
     public void GoBackClickerGameplay()
     {
-        var garage = GarageManager.instance;
         garage?.CloseGhosting();
         garage?.ResetCamera();
         goToClicker?.InvokeEvent();

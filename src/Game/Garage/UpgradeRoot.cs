@@ -28,6 +28,8 @@ public sealed class UpgradeRoot : Component
     public IClickerGarageCard? clickerGarageCard;
     /// <summary>Where the parts' prices are paid from.</summary>
     public IMoneyPurse? purse;
+    /// <summary>The garage's world: the car on the turntable, its part previews and the camera.</summary>
+    public GarageManager? garage;
     /// <summary>Raised after a part's new level is saved and shown: the track's car takes the part too.</summary>
     public ZelmEvent? partUpgraded;
 
@@ -91,7 +93,6 @@ public sealed class UpgradeRoot : Component
 
     public void InitCardsAndActiveCar()
     {
-        var garage = GarageManager.instance;
         for (int i = 0; i < garageCards.Count; i++)
         {
             var card = garageCards[i];
@@ -148,13 +149,13 @@ public sealed class UpgradeRoot : Component
         card.RevealClaimPanel();
         CloseAllPreviews();
         if (CheckIfMaxed(card)) return;
-        GarageManager.instance?.GhostCarByType(card.type);
+        garage?.GhostCarByType(card.type);
         speedTextBarUpdater?.GhostSpeedometerByType(card.type);
     }
 
     private void CloseAllPreviews()
     {
-        GarageManager.instance?.CloseGhosting();
+        garage?.CloseGhosting();
         speedTextBarUpdater?.CloseGhosting();
     }
 
@@ -176,7 +177,6 @@ public sealed class UpgradeRoot : Component
 
         card.Rebuild(ReturnPriceByCard(card).ToPriceString(), CheckIfMaxed(card), false);
         card.PressAnim();
-        var garage = GarageManager.instance;
         garage?.UpgradeCarByType(card.type);
         garage?.CloseGhostingWhenClaimed();
         IsThereSomethingBuyableInGarageUI();
@@ -198,7 +198,6 @@ public sealed class UpgradeRoot : Component
     {
         RewardMaxIndex(card);
         card.Rebuild(ReturnPriceByCard(card).ToPriceString(), true, false);
-        var garage = GarageManager.instance;
         garage?.UpgradeCarByType(card.type);
         garage?.CloseGhostingWhenClaimed();
         IsThereSomethingBuyableInGarageUI();
@@ -215,7 +214,7 @@ public sealed class UpgradeRoot : Component
         ResetCardsVisuals();
         CheckCardsBuyable();
         HalcyrDataHandler.SendEvent("REWARD_Garage_Upgrade_" + card.type);
-        GarageManager.instance?.CloseGhosting();
+        garage?.CloseGhosting();
         speedTextBarUpdater?.CloseGhosting();
     }
 

@@ -29,6 +29,8 @@ public sealed partial class CarController : Component
     public List<Car> _newCars = new();
     /// <summary>Where merges and route moves run, so that they finish while another mode shows.</summary>
     public TrackWork? work;
+    /// <summary>The player's tapping and income, which follows the car the player drives.</summary>
+    public PlayerController? player;
 
     public ZelmINT? myCarIndex;
     public ZelmINT? maxCarLevel;
@@ -188,7 +190,7 @@ public sealed partial class CarController : Component
         }
         changeMyCar?.InvokeEvent();
         carEncyclopediaEvent?.InvokeEvent();
-        PlayerController.instance?.UpdateCurrentSpeed();
+        player?.UpdateCurrentSpeed();
     }
 
     /// <summary>A speed step was bought: the player's track car celebrates it.</summary>

@@ -14,6 +14,8 @@ public sealed class RacingUIManager : Component
     public Routine? rewardCoroutine;
     /// <summary>Raised on every overtaking.</summary>
     public ZelmEvent? overtakeEvent;
+    /// <summary>The player's money, which an overtake pays into.</summary>
+    public PlayerController? player;
 
     // Labels whose 1.2 s are over wait here to be shown again, so a busy route makes no objects per overtaking.
     private readonly Stack<Money> _idleLabels = new();
@@ -37,7 +39,7 @@ public sealed class RacingUIManager : Component
             label.Transform.Position = parentAnim.Position;
             label.Show(amount);
         }
-        PlayerController.instance?.IncreaseMoney(amount);
+        player?.IncreaseMoney(amount);
         overtakeEvent?.InvokeEvent();
     }
 

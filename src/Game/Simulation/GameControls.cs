@@ -37,7 +37,7 @@ public sealed class GameControls
     public GameValues Values => _values;
 
     /// <summary>The world as Design built it, once the level is there.</summary>
-    private WorldParts? World => _scene.GetService<WorldParts>();
+    private WorldParts? World => WorldParts.Of(_scene);
 
     private Design.IdleTrack.IdleTrackParts Track => World!.track;
 
@@ -46,9 +46,9 @@ public sealed class GameControls
     public RaceNitroControls Nitro { get; }
 
     /// <summary>The idle track, its cards and the garage exist, so presses land somewhere.</summary>
-    public bool IsReady => MAJORMANAGER.instance != null && World is { garage: not null } world && world.track.roads.splineManager != null;
+    public bool IsReady => World is { garage: not null } world && world.track.roads.splineManager != null;
 
-    public bool IsOnIdleTrack => MAJORMANAGER.instance?.currentState == E_GameState.ClickerState;
+    public bool IsOnIdleTrack => World?.modes.currentState == E_GameState.ClickerState;
 
     public ulong Money => _values.playerMoney.Value;
 
@@ -96,7 +96,7 @@ public sealed class GameControls
     // ---- races: the tournament, reached through the race offer
 
     private BlackListPanelHandler? OfferPanel => _scene.GetService<UIFinishLine>()?.BlackListPanelHandler;
-    private static TournamentWinLose? ResultPopUp => TournamentUIManager.Current?.GetPopup;
+    private TournamentWinLose? ResultPopUp => World?.tournamentScreen?.GetPopup;
 
     /// <summary>The lap goal is reached and the line-up is being presented; the offer's panel comes after it.</summary>
     public bool IsRaceOfferComing => IsOnIdleTrack && (_lineUp ??= _scene.FindComponent<UI3DHandler>()) is { isBlacklistPopUpRevealed: true };
@@ -107,10 +107,10 @@ public sealed class GameControls
     public void AcceptRace() => OfferPanel?.AcceptButton();
 
     /// <summary>The tournament is open: intro, countdown, race, result or ranking list.</summary>
-    public bool IsRacing => MAJORMANAGER.instance?.currentState == E_GameState.TournamentState;
+    public bool IsRacing => World?.modes.currentState == E_GameState.TournamentState;
 
     /// <summary>The cars are racing: from "GO!" to the finish.</summary>
-    public bool IsRaceRunning => TournamentMatchHandler.Current is { isMatchStarted: true };
+    public bool IsRaceRunning => World?.tournament?.TournamentMatchHandler is { isMatchStarted: true };
 
     /// <summary>The finish is behind: the result pop-up holds the race's result.</summary>
     public bool IsRaceResultShown => ResultPopUp is { ResultOpen: true };
@@ -118,10 +118,10 @@ public sealed class GameControls
     /// <summary>The result pop-up takes the continue button now.</summary>
     public bool CanContinueAfterRace => ResultPopUp is { ResultOpen: true, panelActive: true };
 
-    public bool LastRaceWon => TournamentMatchHandler.Current?.isWon ?? false;
+    public bool LastRaceWon => World?.tournament?.TournamentMatchHandler?.isWon ?? false;
 
     /// <summary>The finish placement of the race on the road, 0 without one.</summary>
-    public int LastRacePlacement => TournamentManager.Current?.roadHandler?.activeRoad?.GetCurrentLapManager?.CalculatePlayerPlacement() ?? 0;
+    public int LastRacePlacement => World?.tournament?.roadHandler?.activeRoad?.GetCurrentLapManager?.CalculatePlayerPlacement() ?? 0;
 
     public void ContinueAfterRace() => ResultPopUp?.ClosePopUp();
 
@@ -136,28 +136,28 @@ public sealed class GameControls
 
     // ---- the BlackList: a duel against the current rival
 
-    private static UI_WinLosePopUp? DuelResult => BlackListUIManager.Current?.WinLosePopUp;
+    private UI_WinLosePopUp? DuelResult => World?.blackListScreen?.WinLosePopUp;
 
     /// <summary>Opens the duel as a watched entry ad does.</summary>
-    public void EnterDuel() => MAJORMANAGER.instance!.GoToBlacklistGameplay();
+    public void EnterDuel() => World!.modes.GoToBlacklistGameplay();
 
     /// <summary>The BlackList is open: fly-in, countdown, duel, result or list.</summary>
-    public bool IsInDuel => MAJORMANAGER.instance?.currentState == E_GameState.BlackListState;
+    public bool IsInDuel => World?.modes.currentState == E_GameState.BlackListState;
 
-    public bool IsDuelRunning => BlackListMatchHandler.Current is { isMatchStarted: true };
+    public bool IsDuelRunning => World?.blackList?.MatchHandler is { isMatchStarted: true };
 
     public bool IsDuelResultShown => DuelResult is { IsOpen: true };
 
-    public bool LastDuelWon => BlackListMatchHandler.Current?.isWon ?? false;
+    public bool LastDuelWon => World?.blackList?.MatchHandler?.isWon ?? false;
 
     /// <summary>Collects a win or turns a loss down, on to the league list.</summary>
     public void ContinueAfterDuel() => DuelResult?.ClosePopUp(LastDuelWon);
 
     // ---- the garage
 
-    public void OpenGarage() => MAJORMANAGER.instance!.GoToGarageGameplay();
+    public void OpenGarage() => World!.modes.GoToGarageGameplay();
 
-    public void ReturnToTrack() => MAJORMANAGER.instance!.GoToClickerGameplay();
+    public void ReturnToTrack() => World!.modes.GoToClickerGameplay();
 
     public int GarageCardCount => Garage.garageCards.Count;
 

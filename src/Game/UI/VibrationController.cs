@@ -17,6 +17,13 @@ public sealed class VibrationController : Component
         vibrateOff?.SetActive(!on);
     }
 
+    /// <summary>The settings switch: vibration flips, is saved, and the switch shows the new state.</summary>
+    public void Toggle()
+    {
+        ChangeVibrationState();
+        OpenCloseVibration();
+    }
+
     public void ChangeVibrationState()
     {
         if (vibrationValue == null) return;

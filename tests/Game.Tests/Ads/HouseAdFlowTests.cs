@@ -1,5 +1,4 @@
 using Overtake.Engine.UI;
-using Overtake.Game.Tests.Economy;
 using Pellago;
 using static Overtake.Game.Tests.Ads.FreeOffers;
 using Kind = UI_UpgradeCard.CardTypeEnum;

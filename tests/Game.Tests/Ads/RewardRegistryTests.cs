@@ -1,7 +1,7 @@
 using Orvik.Zelm;
 using Overtake.Engine;
-using Overtake.Game.Tests.Race;
 using Reward = RewardInfo.RewardAdTypes;
+using Overtake.Game.Tests.Race.BlackList;
 
 namespace Overtake.Game.Tests.Ads;
 

@@ -1,7 +1,7 @@
 using Overtake.Engine.Records;
 using Overtake.Engine.Tests.Records;
-using Overtake.Game.Tests.Records;
 using Kind = UI_UpgradeCard.CardTypeEnum;
+using Overtake.Game.Tests.SharedValues.SaveReferences;
 
 namespace Overtake.Game.Tests.Economy;
 

@@ -74,6 +74,7 @@ public sealed class GarageFixture : IDisposable
         Manager = obj.AddComponent<GarageManager>();
         Manager.GameplayRoot = Scene.CreateObject("GarageRoot", obj);
         GarageAssembly.Build(Scene, Manager, Values, Garage);
+        GarageAssembly.Meet(UI, Manager);
     }
 
     public UpgradeRoot Root => UI.upgradeRoot!;

@@ -1,4 +1,5 @@
-using Overtake.Game.Tests.Economy;
+using Overtake.Game.Tests.Tables;
+
 
 namespace Overtake.Game.Tests.Garage;
 

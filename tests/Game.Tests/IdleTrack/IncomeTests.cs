@@ -65,6 +65,7 @@ public class IncomeTests
             // Income reaches the money through the money controller, as in the game.
             player.money = f.Scene.CreateObject("MoneyCTRL").AddComponent<MoneyCTRL>();
             player.money.playerMoney = money;
+            ui.player = player;
 
             var carObj = f.Scene.CreateObject("Roster");
             var car = carObj.AddComponent<Car>();

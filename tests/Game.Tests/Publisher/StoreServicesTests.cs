@@ -51,8 +51,12 @@ public class StoreServicesTests
 
         Assert.Equal(launches, store.Launches);
         Assert.False(Review.IsWorking);
-        if (error != null) Assert.Contains(rig.Lines, l => l.level == LogLevel.Error && l.line == TovariLogger.ErrorPrefix + error);
-        else Assert.DoesNotContain(rig.Lines, l => l.level == LogLevel.Error);
+        // The worker may still be logging its last line.
+        lock (rig.Lines)
+        {
+            if (error != null) Assert.Contains(rig.Lines, l => l.level == LogLevel.Error && l.line == TovariLogger.ErrorPrefix + error);
+            else Assert.DoesNotContain(rig.Lines, l => l.level == LogLevel.Error);
+        }
         Assert.NotNull(Review.RequestReview());
     }
 

@@ -1,3 +1,5 @@
+using Overtake.Game.Tests.Race.BlackList;
+
 namespace Overtake.Game.Tests.Race;
 
 /// <summary>The race displays show each car's laps out of the race's laps.</summary>

@@ -1,3 +1,5 @@
+using Overtake.Game.Tests.Race.BlackList;
+
 namespace Overtake.Game.Tests.Race;
 
 /// <summary>A game closed in a race mode restarts into that race at the car's real garage speed.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.UI;
+using Overtake.Game.Tests.Race.BlackList;
 
 namespace Overtake.Game.Tests.Race;
 

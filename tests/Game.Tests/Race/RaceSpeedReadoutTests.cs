@@ -1,5 +1,6 @@
 using Orvik.Genericsystems;
 using Overtake.Game.Design.Shell;
+using Overtake.Game.Tests.Race.BlackList;
 
 namespace Overtake.Game.Tests.Race;
 

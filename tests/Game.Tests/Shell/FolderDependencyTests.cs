@@ -32,4 +32,14 @@ public class FolderDependencyTests
             .ToList();
         Assert.True(breaches.Count == 0, "folders reach upwards or sideways (`dotnet run --project tools/Overtake.Structure -- edges --breaches` lists them too):\n" + string.Join("\n", breaches));
     }
+
+    [Fact]
+    public void The_architecture_page_shows_the_layers_the_code_has()
+    {
+        string page = File.ReadAllText(Path.Combine(SourceTree.FindAbove(AppContext.BaseDirectory).Root, ArchitecturePage.File));
+        var shown = ArchitecturePage.BlockOf(page);
+        Assert.True(shown != null, $"{ArchitecturePage.File} lost its markers {ArchitecturePage.Begin} and {ArchitecturePage.End}");
+        Assert.True(shown == ArchitecturePage.Generate(Game.Value),
+            $"{ArchitecturePage.File} shows other layers than the code has: regenerate them with `{ArchitecturePage.Regenerate}`");
+    }
 }

@@ -1,6 +1,7 @@
 using Overtake.Engine;
 using Overtake.Engine.UI;
-using Overtake.Game.Tests.Reveals;
+using Overtake.Game.Tests.Economy;
+using Overtake.Game.Tests.IdleTrack;
 
 namespace Overtake.Game.Tests.UI;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Engine;
 using Overtake.Game.Design;
+using Overtake.Game.Tests.IdleTrack;
 
 namespace Overtake.Game.Tests.UI;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Engine.UI;
-using Overtake.Game.Tests.Reveals;
+using Overtake.Game.Tests.Economy;
+using Overtake.Game.Tests.IdleTrack;
 
 namespace Overtake.Game.Tests.UI;
 

@@ -3,7 +3,7 @@ using Overtake.Engine;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.UI;
 using Overtake.Game.Design;
-using Overtake.Game.Tests.Reveals;
+using Overtake.Game.Tests.IdleTrack;
 
 namespace Overtake.Game.Tests.UI;
 

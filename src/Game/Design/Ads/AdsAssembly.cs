@@ -45,9 +45,10 @@ public static class AdsAssembly
         door.currentPlaceInBlackList = values.blacklistPosition;
         door.blackListLeague = values.blacklistLeague;
         // A merge plays out before an interstitial: from the flight of the three cars to the new car's reveal.
-        door.adBreakHolds.Add(static () => CarController.instance is { IsMerging: true });
+        // The door is built before the level, so the holds look the world up when asked.
+        door.adBreakHolds.Add(() => WorldParts.Of(scene)?.track.cars is { IsMerging: true });
         // A race runs from the start signal to the finish without a break; an ad asked for meanwhile waits for its end.
-        door.adBreakHolds.Add(static () => TournamentMatchHandler.Current is { isMatchStarted: true });
+        door.adBreakHolds.Add(() => WorldParts.Of(scene)?.tournament?.TournamentMatchHandler is { isMatchStarted: true });
 
         var overlay = scene.GetService<OverlayLayer>();
         var view = HouseAdScreens.Build(scene, values, overlay);

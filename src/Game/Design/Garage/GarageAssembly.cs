@@ -46,9 +46,17 @@ public static class GarageAssembly
         garage.garageCameraCtrl = BuildCamera(scene, world, showroom);
     }
 
+    /// <summary>The garage's screens and its world, which previews parts and turns the car back to rest.</summary>
+    public static void Meet(GarageUIManager screens, GarageManager garage)
+    {
+        screens.garage = garage;
+        if (screens.upgradeRoot is { } root) root.garage = garage;
+    }
+
     /// <summary>The garage's screens, built before any level, meet the garage's world and the idle track the level has built.</summary>
     public static void Connect(GarageUIManager screens, GarageManager garage, IdleTrack.IdleTrackParts track, GameValues values)
     {
+        Meet(screens, garage);
         if (screens.upgradeRoot is { } root)
         {
             root.purse = track.money;

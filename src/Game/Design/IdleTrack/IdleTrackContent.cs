@@ -76,6 +76,7 @@ public static class IdleTrackContent
         cars.analytics = values.dataHolder;
 
         var player = scene.CreateObject("PlayerController", world).AddComponent<PlayerController>();
+        cars.player = player;
         player.MYCARSPEED = values.currentSpeedOfMyCar;
         player.carSpeed = values.carSpeed;
         player.myCarIndex = values.myCarIndex;

@@ -30,6 +30,7 @@ public static class TrackConnections
         if (screens.clickerUIManager is { } clicker)
         {
             if (clicker.incomeTextUpdater is { } income) income.cars = cars;
+            if (clicker.SceneObject.GetComponent<RacingUIManager>() is { } racing) racing.player = track.player;
             if (clicker.SceneObject.GetComponentInChildren<ClickerNitroHandler>(includeInactive: true) is { } nitro) nitro.cars = cars;
         }
         if (tutorial != null) tutorial.trackView = track.view;

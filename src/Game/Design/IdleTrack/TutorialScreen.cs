@@ -43,11 +43,6 @@ public static class TutorialScreen
 
         ui.raceButton = RaceHandAnchor(screen.Scene.GetService<UIFinishLine>()?.RaceButton);
         manager.tutorialEnded = EndBanner(screen);
-        Wiring.Listen(manager.SceneObject, race.raceFinishedTutorialEvent, () =>
-        {
-            race.tournamentTutorialDone.Value = true;
-            race.tournamentTutorialDone.SaveValue();
-        }, onStart: false);
         // The banner waits on the screen manager, which stays active, so it shows once the track is back.
         Wiring.Listen(manager.SceneObject, race.raceFinishedTutorialEvent, manager.StartTutorialEndText, onStart: false);
         return tutorial;
@@ -71,10 +66,10 @@ public static class TutorialScreen
         screens.clickerUIManager?.SceneObject.GetComponentInChildren<TutorialClicker>(includeInactive: true);
 
     /// <summary>Hands the level's tutorial pieces their templates, the screen's tutorial its flags and the mode switch its tutorial.</summary>
-    public static void BuildLevel(SceneObject level, MAJORMANAGER major, UIMAJOR screens)
+    public static void BuildLevel(MAJORMANAGER major, UIMAJOR screens)
     {
         var tutorial = major.tutorialClicker = Of(screens);
-        var manager = level.Transform.Find("TutorialManager")?.SceneObject.GetComponent<TutorialManager>();
+        var manager = major.tutorial;
         if (manager == null) return;
         if (tutorial != null) tutorial.tutorialManager = manager;
         manager.HandToSpawn = Hand();

@@ -32,12 +32,11 @@ public static class BlackListAssembly
         return data;
     }
 
-    public static void Build(Scene scene, BlackListManager manager, GameValues values)
+    public static void Build(Scene scene, BlackListManager manager, GameValues values, BlackListUIManager? ui)
     {
         var tables = scene.GetService<GameTables>();
         var world = manager.GameplayRoot ?? manager.SceneObject;
         var bl = values.blackList;
-        var ui = UIMAJOR.instance?.blackListUIManager;
 
         var list = scene.CreateObject("BlackListListHandler", manager.SceneObject).AddComponent<BlackListListHandler>();
         list.currentPlace = values.blacklistPosition;
@@ -67,16 +66,10 @@ public static class BlackListAssembly
         input.roadManager = roads;
         roads.inputHandler = input;
 
-        var match = scene.CreateObject("BlackListMatchHandler", manager.SceneObject).AddComponent<BlackListMatchHandler>();
+        var match = RaceAssembly.Match<BlackListMatchHandler>(scene, manager.SceneObject, values);
         var race = values.race;
         match.RoadManager = roads;
         match.listHandler = list;
-        match.timelines = scene.GetService<BlackListTimeLineManager>();
-        match.finishEvent = race.finishEvent;
-        match.winEvent = race.winEvent;
-        match.loseEvent = race.loseEvent;
-        match.revealMoney = race.revealMoney;
-        match.hideMoney = race.hideMoney;
         match.tutorial = race.blackListTut;
         match.isShoulderCamera = bl.isShoulderCamera;
 

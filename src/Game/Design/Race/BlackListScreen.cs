@@ -231,16 +231,12 @@ public static class BlackListScreen
         collect.GetComponent<RectTransform>()!.AnchorBottomCenter(new Vector2(620, 130), new Vector2(0, -50));
         collect.OnClick += () => popup.ClosePopUp(won);
 
-        var adHolder = UIBuilder.Element(card, "Reward");
-        adHolder.AnchorBottomCenter(new Vector2(620, 130), new Vector2(0, -200));
-        var adFace = UIBuilder.Panel(adHolder, "Face", Palette.Green, 65);
-        adFace.GradientBottom = Palette.GreenDark;
-        RaceUI.Icon(adFace, "Play", UIIcon.Play, Color.White, 60).RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(60, 60), new Vector2(40, 0));
-        var amount = RaceUI.Label(adFace, "Amount", "$0", 56, Color.White);
-        amount.RectTransform.StretchToParent(110, 0, 30, 0);
+        var prize = Widgets.PrizeButton(card, "Reward", 65, 60, 40, (110, 30),
+            won ? RewardInfo.RewardAdTypes.BlacklistWon : RewardInfo.RewardAdTypes.BlacklistLost, out var amount);
+        prize.GetComponent<RectTransform>()!.AnchorBottomCenter(new Vector2(620, 130), new Vector2(0, -200));
         if (won) popup.timesTwoText = amount;
         else popup.priceTexts.Add(amount);
-        popup.adButtons.Add(Ads.AdsAssembly.RewardButton(adHolder, adFace, won ? RewardInfo.RewardAdTypes.BlacklistWon : RewardInfo.RewardAdTypes.BlacklistLost));
+        popup.adButtons.Add(prize);
         return (card.SceneObject, light.Transform);
     }
 

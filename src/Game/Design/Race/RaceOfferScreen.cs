@@ -36,6 +36,8 @@ public static class RaceOfferScreen
         finishLine._blackListPanelHandler = panel;
 
         var offer = LineUp(screen, values, tables, panel);
+        panel.lineUp = offer;
+        finishLine.lineUp = offer;
         // The panels slide and pop by their roots; what they show sits in frames clear of the banner.
         TournamentScreen.KeepClearOfBanner(manager, values, panel.root?.Find("Frame")?.SceneObject, offer.root?.Find("Content")?.SceneObject);
         Wiring.Listen(manager.SceneObject, race.blacklistPopUpEvent, offer.RevealBlacklistCar, onStart: false);

@@ -12,12 +12,11 @@ public static class TournamentAssembly
     /// <summary>How many rival models exist: one per person of the built-in tournament table at least.</summary>
     public const int RivalModelCount = 130;
 
-    public static void Build(Scene scene, SceneObject level, TournamentManager tournament, GameValues values)
+    public static void Build(Scene scene, SceneObject level, TournamentManager tournament, GameValues values, TournamentUIManager? ui)
     {
         var race = values.race;
         var tables = scene.GetService<GameTables>();
         var world = tournament.GameplayRoot ?? tournament.SceneObject;
-        var ui = UIMAJOR.instance?.tournamentUIManager;
         var timelines = scene.GetService<BlackListTimeLineManager>();
 
         var roads = scene.CreateObject("TournamentRoadHandler", world).AddComponent<TournamentRoadHandler>();
@@ -42,19 +41,13 @@ public static class TournamentAssembly
         cars.roadIndex = race.tournamentRoadIndex;
         cars.clickerTut = race.clickerTut;
 
-        var match = scene.CreateObject("TournamentMatchHandler", world).AddComponent<TournamentMatchHandler>();
+        var match = RaceAssembly.Match<TournamentMatchHandler>(scene, world, values);
         match.roadHandler = roads;
         match.playerOrderIndex = race.tournamentOrderIndex;
         match.roadIndex = race.tournamentRoadIndex;
         match.raceWonIndex = race.tournamentRaceWonIndex;
-        match.finishEvent = race.finishEvent;
-        match.winEvent = race.winEvent;
-        match.loseEvent = race.loseEvent;
-        match.revealMoney = race.revealMoney;
-        match.hideMoney = race.hideMoney;
         match.carHandler = cars;
         match.clickerTut = race.clickerTut;
-        match.timelines = timelines;
         match.raceEnded = values.tournamentRaceEnded;
 
         tournament.roadHandler = roads;
@@ -63,7 +56,7 @@ public static class TournamentAssembly
         tournament.timelines = timelines;
 
         // The line-up takes down a new car's reveal that may be showing.
-        if (UI3DHandler.instance != null) UI3DHandler.instance._nextCarRevealer = scene.GetService<Shell.ShellPanels>()?.newCar;
+        if (scene.FindComponent<UI3DHandler>() is { } lineUp) lineUp._nextCarRevealer = scene.GetService<Shell.ShellPanels>()?.newCar;
 
         if (ui != null) TournamentScreen.Link(ui, tournament);
 
@@ -76,12 +69,13 @@ public static class TournamentAssembly
     }
 
     /// <summary>What both race modes share and what outlives either: the tutorial flags and the intro cinematics.</summary>
-    public static void BuildShared(Scene scene, SceneObject level, GameValues values)
+    public static TutorialManager BuildShared(Scene scene, SceneObject level, GameValues values)
     {
         var tutorial = scene.CreateObject("TutorialManager", level).AddComponent<TutorialManager>();
         tutorial.clickerTut = values.race.clickerTut;
         tutorial.blackListTut = values.race.blackListTut;
         tutorial.tournamentTut = values.race.tournamentTutorialDone;
+        Wiring.Listen(tutorial.SceneObject, values.race.raceFinishedTutorialEvent, tutorial.FinishTournamentTutorial, onStart: false);
 
         var shared = scene.CreateObject("RaceTimelines", level);
         var timelines = shared.AddComponent<BlackListTimeLineManager>();
@@ -89,6 +83,7 @@ public static class TournamentAssembly
         timelines.shoulderDirector = Cinematic(scene, shared, "ShoulderTimeline");
         // Both race modes are laid out after it and play it.
         scene.SetService(timelines);
+        return tutorial;
     }
 
     private static Overtake.Engine.Cameras.Cinematic Cinematic(Scene scene, SceneObject parent, string name)

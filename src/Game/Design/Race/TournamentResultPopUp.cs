@@ -115,14 +115,8 @@ public static class TournamentResultPopUp
         var buttons = UIBuilder.Element(card, "Buttons");
         buttons.AnchorBottomCenter(new Vector2(620, 300), new Vector2(0, -36));
         animate.buttonsRoot = buttons.Transform;
-        var adHolder = UIBuilder.Element(buttons, "AdButton");
-        adHolder.Anchor(new Vector2(0.5f, 0f), new Vector2(560, 130), Vector2.Zero);
-        var adFace = UIBuilder.Panel(adHolder, "Face", Palette.Green, 42);
-        adFace.GradientBottom = Palette.GreenDark;
-        RaceUI.Icon(adFace, "Play", UIIcon.Play, Color.White, 64).RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(28, 0));
-        popup.timesTwoText = RaceUI.Label(adFace, "Amount", "$0", 56, Color.White);
-        popup.timesTwoText.RectTransform.StretchToParent(100, 0, 24, 0);
-        popup.adsButton = Ads.AdsAssembly.RewardButton(adHolder, adFace, RewardInfo.RewardAdTypes.BlacklistWon);
+        popup.adsButton = Widgets.PrizeButton(buttons, "AdButton", 42, 64, 28, (100, 24), RewardInfo.RewardAdTypes.BlacklistWon, out popup.timesTwoText);
+        popup.adsButton.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0f), new Vector2(560, 130), Vector2.Zero);
         var next = RaceUI.Button(buttons, "Continue", "CONTINUE", new Vector2(460, 130), Palette.Orange, Color.White, UIIcon.Check);
         next.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 1f), new Vector2(460, 130), Vector2.Zero);
         next.OnClick += popup.ClosePopUp;

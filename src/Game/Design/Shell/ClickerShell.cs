@@ -77,7 +77,12 @@ public static class ClickerShell
         // A solid tab under the caption, tucked behind the button: the track's floating "+" labels pass beneath it
         // instead of mixing with its letters.
         var tab = UIBuilder.Panel(holder, "CaptionTab", CaptionBacking).MakePill();
-        tab.RaycastTarget = false;
+        // The caption reads as part of the button, so a press on it is one on the button.
+        var captionPress = tab.SceneObject.AddComponent<UIButton>();
+        captionPress.Focusable = false;
+        captionPress.TargetGraphic = image;
+        captionPress.PressedScale = 1f;
+        captionPress.OnClick += onClick;
         tab.RectTransform.Anchor(new Vector2(1f, 0.5f), new Vector2(CaptionWidth + ButtonSize * 0.5f, 52), new Vector2(-ButtonSize * 0.5f + 26, 0));
         tab.Transform.SetAsFirstSibling();
         var label = UIBuilder.Text(holder, "Caption", caption, 30, Color.White, bold: true);

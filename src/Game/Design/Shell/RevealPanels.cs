@@ -52,12 +52,8 @@ public static class RevealPanels
         name.ShadowColor = Palette.Ink.WithAlpha(0.7f);
         name.ShadowOffset = new Vector2(0, 5);
 
-        var plate = UIBuilder.Panel(card, "SpeedPlate", Palette.Navy.WithAlpha(0.92f), 80);
+        var plate = Widgets.SpeedPlate(card, new Vector2(700, 170), 80, 5, 100, 46);
         plate.RectTransform.AnchorBottomCenter(new Vector2(700, 170), new Vector2(0, -300));
-        plate.OutlineWidth = 5;
-        plate.OutlineColor = Palette.Sky;
-        var gauge = UIBuilder.Icon(plate, "Gauge", UIIcon.Speed, Palette.Sky, 100);
-        gauge.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(100, 100), new Vector2(46, 0));
         var caption = UIBuilder.Text(plate, "Caption", "TOP SPEED", 36, Palette.Sky, bold: true);
         caption.RectTransform.StretchToParent(160, 14, 30, 106);
         var speed = UIBuilder.Text(plate, "Speed", "", 78, Color.White, bold: true);
@@ -176,12 +172,8 @@ public static class RevealPanels
         title.ShadowColor = Palette.Ink.WithAlpha(0.7f);
         title.ShadowOffset = new Vector2(0, 6);
 
-        var plate = UIBuilder.Panel(content, "SpeedPlate", Palette.Navy.WithAlpha(0.92f), 70);
+        var plate = Widgets.SpeedPlate(content, new Vector2(560, 140), 70, 4, 84, 36);
         plate.RectTransform.AnchorBottomCenter(new Vector2(560, 140), new Vector2(0, -330));
-        plate.OutlineWidth = 4;
-        plate.OutlineColor = Palette.Sky;
-        var gauge = UIBuilder.Icon(plate, "Gauge", UIIcon.Speed, Palette.Sky, 84);
-        gauge.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(84, 84), new Vector2(36, 0));
         var speed = UIBuilder.Text(plate, "Speed", "", 70, Color.White, bold: true);
         speed.RectTransform.StretchToParent(130, 0, 170, 0);
         speed.AutoShrink = true;

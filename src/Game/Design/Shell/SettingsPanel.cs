@@ -29,11 +29,7 @@ public static class SettingsPanel
         var sound = host.AddComponent<SoundSettings>();
         sound.soundOn = values.soundOn;
         sound.soundVolume = values.soundVolume;
-        var soundRow = Row(card, "SoundRow", "SOUND", 0);
-        var (soundSwitch, soundOnFace, soundOffFace) = Switch(soundRow, "SoundSwitch");
-        soundSwitch.OnClick += sound.ToggleSound;
-        sound.soundOnFace = soundOnFace;
-        sound.soundOffFace = soundOffFace;
+        (sound.soundOnFace, sound.soundOffFace) = SwitchRow(card, "Sound", "SOUND", 0, sound.ToggleSound);
 
         var volumeRow = Row(card, "VolumeRow", "VOLUME", 1);
         var quieter = StepButton(volumeRow, "Quieter", louder: false, new Vector2(-330, 0));
@@ -55,23 +51,12 @@ public static class SettingsPanel
         sound.volumeText = percent;
 
         sound.muteInBackground = values.muteInBackground;
-        var backgroundRow = Row(card, "MuteInBackgroundRow", "MUTE IN BACKGROUND", 2, labelRoom: 270);
-        var (backgroundSwitch, backgroundOnFace, backgroundOffFace) = Switch(backgroundRow, "MuteInBackgroundSwitch");
-        backgroundSwitch.OnClick += sound.ToggleMuteInBackground;
-        sound.muteInBackgroundOnFace = backgroundOnFace;
-        sound.muteInBackgroundOffFace = backgroundOffFace;
+        (sound.muteInBackgroundOnFace, sound.muteInBackgroundOffFace) =
+            SwitchRow(card, "MuteInBackground", "MUTE IN BACKGROUND", 2, sound.ToggleMuteInBackground, labelRoom: 270);
 
         var vibration = host.AddComponent<VibrationController>();
         vibration.vibrationValue = values.vibration;
-        var vibrationRow = Row(card, "VibrationRow", "VIBRATION", 3);
-        var (vibrationSwitch, vibrateOn, vibrateOff) = Switch(vibrationRow, "VibrationSwitch");
-        vibrationSwitch.OnClick += () =>
-        {
-            vibration.ChangeVibrationState();
-            vibration.OpenCloseVibration();
-        };
-        vibration.vibrateOn = vibrateOn;
-        vibration.vibrateOff = vibrateOff;
+        (vibration.vibrateOn, vibration.vibrateOff) = SwitchRow(card, "Vibration", "VIBRATION", 3, vibration.Toggle);
 
         var done = ShellUI.WideButton(card, "Done", "DONE", UIIcon.Check, Palette.Green, Palette.Ink, new Vector2(520, 130), new Vector2(0, -60));
         done.OnClick += close;
@@ -81,6 +66,14 @@ public static class SettingsPanel
     }
 
     /// <summary>A row of the card; its label keeps <paramref name="labelRoom"/> canvas units clear on the right for the row's controls.</summary>
+    /// <summary>A row named <paramref name="name"/> with its on/off switch, which <paramref name="toggle"/> answers; the switch's two faces.</summary>
+    private static (SceneObject on, SceneObject off) SwitchRow(UIImage card, string name, string label, int index, Action toggle, float labelRoom = 420)
+    {
+        var (button, on, off) = Switch(Row(card, name + "Row", label, index, labelRoom), name + "Switch");
+        button.OnClick += toggle;
+        return (on, off);
+    }
+
     private static RectTransform Row(UIImage card, string name, string label, int index, float labelRoom = 420)
     {
         var row = UIBuilder.Panel(card, name, Color.White.WithAlpha(0.07f), 36);

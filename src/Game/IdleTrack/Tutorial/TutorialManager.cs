@@ -53,6 +53,14 @@ public sealed class TutorialManager : Component
         flag.SaveValue();
     }
 
+    /// <summary>The tutorial race is over: the tournament's tutorial is done, for good.</summary>
+    public void FinishTournamentTutorial()
+    {
+        if (tournamentTut == null) return;
+        tournamentTut.Value = true;
+        tournamentTut.SaveValue();
+    }
+
     public void BlacklistInit()
     {
         blackListTut?.LoadValue();

@@ -1,5 +1,4 @@
 using System.Collections;
-using Halcyr;
 using Orvik.Zelm;
 using Overtake.Engine;
 
@@ -7,10 +6,8 @@ using Overtake.Engine;
 /// One duel from the opening view to the finish: the camera tutorial when it is due, the countdown, the start, the
 /// first car over the laps and the result.
 /// </summary>
-public sealed class BlackListMatchHandler : Component, IRaceMatch
+public sealed class BlackListMatchHandler : RaceMatch
 {
-    public const string WonEvent = "Blacklist_Race_Won";
-    public const string LostEvent = "Blacklist_Race_Lost";
     private static readonly WaitSeconds TutorialWait = new(7f);
     private static readonly WaitSeconds ShortOpening = new(1f);
     private static readonly WaitSeconds FullOpening = new(4f);
@@ -21,20 +18,9 @@ public sealed class BlackListMatchHandler : Component, IRaceMatch
     public BlackListUIManager? ui;
     /// <summary>The player's standing: the rival above, the climb after a win.</summary>
     public BlackListListHandler? listHandler;
-    /// <summary>The race intro cinematics: the sweep and the shoulder view.</summary>
-    public BlackListTimeLineManager? timelines;
-    public bool isWon;
-    public bool isMatchStarted;
-    public bool matchInProgress { get; set; }
-    public ZelmEvent? finishEvent;
-    public ZelmEvent? winEvent;
-    public ZelmEvent? loseEvent;
-    public ZelmEvent? revealMoney;
-    public ZelmEvent? hideMoney;
     public ZelmBOOL? tutorial;
     public ZelmBOOL? isShoulderCamera;
     public BlackListPerson? currentOpponent;
-    public Routine? startMatchCoroutine;
     public int placeOnMatchStart;
 
     /// <summary>The game's BlackList match, when the game has one.</summary>
@@ -57,13 +43,12 @@ public sealed class BlackListMatchHandler : Component, IRaceMatch
 
     public void UpdateOpponent(BlackListPerson? newOp) => currentOpponent = newOp;
 
-    public void StartMatch(bool skipCameraMovement)
+    public override void StartMatch(bool skipCameraMovement)
     {
         // The road now built ends this duel when a car completes its laps.
         var laps = RoadManager?.currentRoad?.BlackListLapManager;
         if (laps != null) laps.teamWon = _teamWon ??= OnTeamWon;
-        StopRoutine(startMatchCoroutine);
-        startMatchCoroutine = StartRoutine(Starting(skipCameraMovement));
+        RunOpening(Starting(skipCameraMovement));
     }
 
     private IEnumerator Starting(bool skipCameraMovement)
@@ -115,8 +100,6 @@ public sealed class BlackListMatchHandler : Component, IRaceMatch
         startMatchCoroutine = null;
     }
 
-    void IRaceMatch.StartMatch(bool skipCameraMove) => StartMatch(skipCameraMove);
-
     private static void Taunt(BlackListRoad? road, bool on)
     {
         if (road == null) return;
@@ -159,8 +142,7 @@ public sealed class BlackListMatchHandler : Component, IRaceMatch
             rival?.PlayCrash();
             listHandler?.IncreaseInPlace();
             ui?.WinLosePopUp?.Win(Prize);
-            HalcyrDataHandler.SendEvent(WonEvent);
-            isWon = true;
+            RecordResult(true);
         }
         else
         {
@@ -168,8 +150,7 @@ public sealed class BlackListMatchHandler : Component, IRaceMatch
             rival?.PlayBrake();
             player?.PlayCrash();
             ui?.WinLosePopUp?.Lose(Prize);
-            HalcyrDataHandler.SendEvent(LostEvent);
-            isWon = false;
+            RecordResult(false);
         }
         // The standing shows the result, whatever the cars do after the line.
         if (isWon) ui?.PlacementInRace?.PlayerIsFirst();
@@ -186,18 +167,5 @@ public sealed class BlackListMatchHandler : Component, IRaceMatch
         ui?.MatchTimer?.HideThis();
         ui?.LapCounter?.HideThis();
         ui?.PlacementInRace?.HideThis();
-    }
-
-    public void WinMatch() => winEvent?.InvokeEvent();
-
-    public void LoseMatch() => loseEvent?.InvokeEvent();
-
-    /// <summary>The mode closes: whatever was under way stops.</summary>
-    public void Stop()
-    {
-        StopRoutine(startMatchCoroutine);
-        startMatchCoroutine = null;
-        isMatchStarted = false;
-        matchInProgress = false;
     }
 }

@@ -13,6 +13,8 @@ public sealed class BlackListPanelHandler : Component
     public ZelmEvent? closeUI3DEvent;
     public ZelmEvent? goToTournament;
     public UIFinishLine? finishLine;
+    /// <summary>The line-up presented before the panel, told when its accept button has been used.</summary>
+    public UI3DHandler? lineUp;
     /// <summary>The idle track's tutorial is done; while it is not, the race offered is the tutorial race, which cannot be declined.</summary>
     public ZelmBOOL? clickerTut;
 
@@ -66,7 +68,7 @@ public sealed class BlackListPanelHandler : Component
         if (!IsShown) return;
         HidePanel();
         if (ClickerTut) Scene.GetService<OrvikAdsHandler>()?.ClickerIS(null);
-        UI3DHandler.instance?.AcceptButtonConsumed();
+        lineUp?.AcceptButtonConsumed();
         goToTournament?.InvokeEvent();
     }
 

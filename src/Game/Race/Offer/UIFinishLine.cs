@@ -25,6 +25,8 @@ public sealed class UIFinishLine : Component
     public UIImage? fillImage;
     public ZelmEvent? blacklistPopUpEvent;
     public BlackListPanelHandler? _blackListPanelHandler;
+    /// <summary>The race's line-up, which knows the tournament races won.</summary>
+    public UI3DHandler? lineUp;
     public BlackListPersonData? blackListPersonData;
     public List<UIImage> goals = new();
     public UIText? number;
@@ -183,7 +185,7 @@ public sealed class UIFinishLine : Component
                 if (number != null)
                 {
                     number.SceneObject.SetActive(true);
-                    int won = UI3DHandler.instance?.TournamentRaceWonIndex ?? 0;
+                    int won = lineUp?.TournamentRaceWonIndex ?? 0;
                     number.Text = RaceTexts.Decimal(won + 1);
                 }
                 GoalImage(0)?.SceneObject.SetActive(false);

@@ -34,13 +34,7 @@ public class TournamentManager : GameplayManager
     {
         roadHandler?.DeleteRoad();
         timelines?.StopTimeLine();
-        if (TournamentMatchHandler != null)
-        {
-            TournamentMatchHandler.isMatchStarted = false;
-            TournamentMatchHandler.matchInProgress = false;
-            TournamentMatchHandler.StopRoutine(TournamentMatchHandler.startMatchCoroutine);
-            TournamentMatchHandler.startMatchCoroutine = null;
-        }
+        TournamentMatchHandler?.Stop();
         base.CloseThisGamePlay();
     }
 }

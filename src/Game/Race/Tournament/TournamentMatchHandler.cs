@@ -1,5 +1,4 @@
 using System.Collections;
-using Halcyr;
 using Orvik.Zelm;
 using Overtake.Engine;
 
@@ -7,37 +6,24 @@ using Overtake.Engine;
 /// One tournament race from the intro to the finish: the intro and the countdown, the start, the finish placement,
 /// the win rule, the advance through the stages and the result.
 /// </summary>
-public sealed class TournamentMatchHandler : Component, IRaceMatch
+public sealed class TournamentMatchHandler : RaceMatch
 {
-    public const string WonEvent = "Blacklist_Race_Won";
-    public const string LostEvent = "Blacklist_Race_Lost";
     private static readonly WaitSeconds IntroSeconds = new(6f);
     private static readonly WaitSeconds CountdownSeconds = new(3f);
 
     public TournamentRoadHandler? roadHandler;
-    public bool isWon;
-    public bool isMatchStarted;
-    public bool matchInProgress { get; set; }
     public ZelmINT? playerOrderIndex;
     public ZelmINT? roadIndex;
     public ZelmINT? raceWonIndex;
-    public ZelmEvent? finishEvent;
-    public ZelmEvent? winEvent;
-    public ZelmEvent? loseEvent;
-    public ZelmEvent? revealMoney;
-    public ZelmEvent? hideMoney;
     /// <summary>Raised once the race is decided, after the result pop-up has been asked for.</summary>
     public ZelmEvent? raceEnded;
     public List<TournamentRacerData> currentOpponents = new();
-    public Routine? startMatchCoroutine;
     /// <summary>The tournament's screens, which the match drives from the intro to the result.</summary>
     public TournamentUIManager? ui;
     /// <summary>Chooses the race's cars and rivals and knows the stage's prize.</summary>
     public TournamentCarHandler? carHandler;
     /// <summary>The idle track's tutorial is done; while it is not, the race is the tutorial race.</summary>
     public ZelmBOOL? clickerTut;
-    /// <summary>The race intro cinematics.</summary>
-    public BlackListTimeLineManager? timelines;
 
     private Action<int>? _playerFinished;
 
@@ -55,8 +41,7 @@ public sealed class TournamentMatchHandler : Component, IRaceMatch
         var laps = roadHandler?.activeRoad?.GetCurrentLapManager;
         if (laps != null) laps.playerFinished = _playerFinished ??= FinishMatch;
         ui?.GetLapCounter?.RevealThis();
-        StopRoutine(startMatchCoroutine);
-        startMatchCoroutine = StartRoutine(Starting());
+        RunOpening(Starting());
     }
 
     private IEnumerator Starting()
@@ -81,7 +66,7 @@ public sealed class TournamentMatchHandler : Component, IRaceMatch
     }
 
     /// <summary>The tournament's intro always plays; there is no camera move to skip.</summary>
-    void IRaceMatch.StartMatch(bool skipCameraMove) => StartMatch();
+    public override void StartMatch(bool skipCameraMove) => StartMatch();
 
     public void FindOpponent()
     {
@@ -118,16 +103,14 @@ public sealed class TournamentMatchHandler : Component, IRaceMatch
             road?.PlayBrakeOnAllCars();
             UpdatePlacement(placement == 1, placement == 2, carCount);
             finish = () => popup?.Win(carCount, placement);
-            isWon = true;
-            HalcyrDataHandler.SendEvent(WonEvent);
+            RecordResult(true);
         }
         else
         {
             LoseMatch();
             road?.PlayBrakeOnAllCars();
             finish = () => popup?.Lose(carCount, placement);
-            isWon = false;
-            HalcyrDataHandler.SendEvent(LostEvent);
+            RecordResult(false);
         }
         popup?.MatchFinished(finish);
         raceEnded?.InvokeEvent();
@@ -205,8 +188,4 @@ public sealed class TournamentMatchHandler : Component, IRaceMatch
         0 => firstPlace ? 3 : secondPlace ? 2 : 0,
         _ => 0,
     };
-
-    public void WinMatch() => winEvent?.InvokeEvent();
-
-    public void LoseMatch() => loseEvent?.InvokeEvent();
 }

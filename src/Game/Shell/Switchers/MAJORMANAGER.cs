@@ -15,6 +15,10 @@ public sealed class MAJORMANAGER : LevelManager
     public TournamentManager? tournamentManager;
     /// <summary>The idle track's first-run guidance; absent once it has been played through.</summary>
     public TutorialClicker? tutorialClicker;
+    /// <summary>The tutorial flags and the hand the tutorial race's offer points with.</summary>
+    public TutorialManager? tutorial;
+    /// <summary>The idle track's cards, brought up to date whenever the track opens.</summary>
+    public UpgradeManager? cards;
     public bool execOnce = true;
     /// <summary>Where the game reads which mode is on: written with every change of <see cref="currentState"/>.</summary>
     public ZelmINT? currentGameState;
@@ -104,8 +108,8 @@ public sealed class MAJORMANAGER : LevelManager
     {
         HalcyrDataHandler.SendEvent("Changed_To_Clicker_Gameplay");
         ChangeCurrentState((int)E_GameState.ClickerState);
-        UpgradeManager.instance?.CheckAllCards();
-        if (execOnce && !(TutorialManager.instance?.ClickerTut ?? true)) OfferTutorialRace();
+        cards?.CheckAllCards();
+        if (execOnce && !(tutorial?.ClickerTut ?? true)) OfferTutorialRace();
     }
 
     /// <summary>Once a run, while the idle track's tutorial is unfinished: the race offer, with the hand on its race button.</summary>
@@ -122,7 +126,7 @@ public sealed class MAJORMANAGER : LevelManager
     private void PointAtRaceButton(ClickerUIManager clickerUI)
     {
         // A hand of its own: the tutorial's hand may still be showing the add-car card, which waits beneath the offer.
-        var template = TutorialManager.instance?.HandToSpawn;
+        var template = tutorial?.HandToSpawn;
         var hints = clickerUI.SceneObject.GetComponent<UIManager>();
         if (template == null || hints == null) return;
         var hand = Scene.Instantiate(template, hints.Transform).GetComponent<HandScript>();
