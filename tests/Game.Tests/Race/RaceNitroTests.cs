@@ -1,5 +1,6 @@
 using Overtake.Engine;
 using Overtake.Game.Tests.Ads;
+using Overtake.Game.Tests.Race.BlackList;
 
 namespace Overtake.Game.Tests.Race;
 
