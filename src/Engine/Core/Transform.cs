@@ -95,8 +95,13 @@ public sealed class Transform
         get
         {
             if (_matrixVersion == Version) return _localToWorld;
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
-                        * Matrix4x4.CreateTranslation(_localPosition);
+            // Scale, then rotation, then translation, written out: the same numbers as the three matrices multiplied.
+            var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+            var scale = _localScale;
+            local.M11 *= scale.X; local.M12 *= scale.X; local.M13 *= scale.X;
+            local.M21 *= scale.Y; local.M22 *= scale.Y; local.M23 *= scale.Y;
+            local.M31 *= scale.Z; local.M32 *= scale.Z; local.M33 *= scale.Z;
+            local.M41 = _localPosition.X; local.M42 = _localPosition.Y; local.M43 = _localPosition.Z;
             _localToWorld = Parent == null ? local : local * Parent.LocalToWorld;
             _matrixVersion = Version;
             return _localToWorld;

@@ -172,18 +172,18 @@ public sealed class SplinePath : Component
     {
         Sync();
         Locate(NormalizeFraction(fraction), ref near, out int segment, out float t, out int sample, out float within);
-        EvaluateLocal(segment, t, out var localPosition, out var localTangent);
-        position = Vector3.Transform(localPosition, _localToWorld);
         if (sample < 0)
         {
+            EvaluateLocal(segment, t, out var localPosition, out var localTangent);
+            position = Vector3.Transform(localPosition, _localToWorld);
             FrameAt(segment, t, localTangent, out var tangent, out var up);
             facing = Overtake.Engine.Transform.LookRotation(tangent, up);
             return;
         }
-        var from = SampleFacing(sample);
-        var to = SampleFacing(sample + 1);
-        if (Quaternion.Dot(from, to) < 0f) to = -to;
-        facing = Quaternion.Normalize(Quaternion.Lerp(from, to, within));
+        // With a length table the facing comes from the samples, so only the position is worked out here.
+        position = Vector3.Transform(CubicAt(segment, t), _localToWorld);
+        // Lerp takes the shorter way round and comes back normalized.
+        facing = Quaternion.Lerp(SampleFacing(sample), SampleFacing(sample + 1), within);
     }
 
     private void FrameAt(int segment, float t, Vector3 localTangent, out Vector3 tangent, out Vector3 up)

@@ -27,6 +27,11 @@ public sealed class LocalDisk : ISaveDisk
 
     public void Overwrite(string path, ReadOnlySpan<byte> bytes)
     {
+        if (OperatingSystem.IsLinux())
+        {
+            LinuxOverwrite.Overwrite(path, bytes);
+            return;
+        }
         using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
         long length = RandomAccess.GetLength(handle);
         if (length > RecordFile.MaxFileBytes) throw new IOException($"\"{path}\" is too large to be written over.");
