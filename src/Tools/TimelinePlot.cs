@@ -162,23 +162,14 @@ internal static class TimelinePlot
 
     /// <summary>
     /// Each milestone: a dot on its money line, a dotted stalk up to its label in a band above the lines, and a
-    /// dotted line across the income panel. Labels take the lowest row of the band where they do not overlap.
+    /// dotted line across the income panel. A label reads rightwards from its stalk, or leftwards where it would
+    /// run past the panel's right edge; labels take the lowest row of the band where they do not overlap.
     /// </summary>
     private static void PlaceMarks(Plot money, Plot income, List<Mark> marks, double totalMinutes, double topMoney)
     {
-        const double PlotPixels = Width - 160, CharPixels = 7.5, GapPixels = 12;
         marks.Sort((a, b) => a.Minutes.CompareTo(b.Minutes));
-        var rowEnds = new List<double>();
-        var rows = new int[marks.Count];
-        for (int i = 0; i < marks.Count; i++)
-        {
-            double left = marks[i].Minutes / totalMinutes * PlotPixels;
-            int row = 0;
-            while (row < rowEnds.Count && rowEnds[row] > left) row++;
-            if (row == rowEnds.Count) rowEnds.Add(0);
-            rowEnds[row] = left + marks[i].Label.Length * CharPixels + GapPixels;
-            rows[i] = row;
-        }
+        var placed = LabelRows.Place(marks.Select(m => (m.Minutes / totalMinutes, m.Label.Length)).ToList());
+        var rows = placed.Rows;
 
         double rowHeight = Math.Max(0.3, (topMoney + 1) * 0.07);
         double band = topMoney + 0.5;
@@ -195,12 +186,12 @@ internal static class TimelinePlot
             label.LabelFontSize = 12;
             label.LabelFontColor = m.Color;
             label.LabelBold = true;
-            label.LabelAlignment = Alignment.LowerLeft;
-            label.OffsetX = 2;
+            label.LabelAlignment = placed.Leftwards[i] ? Alignment.LowerRight : Alignment.LowerLeft;
+            label.OffsetX = placed.Leftwards[i] ? -2 : 2;
             var across = income.Add.VerticalLine(m.Minutes, 1, m.Color.WithAlpha(0.6));
             across.LinePattern = LinePattern.Dotted;
         }
-        money.Axes.SetLimitsY(-0.1, band + Math.Max(1, rowEnds.Count) * rowHeight + rowHeight * 0.5);
+        money.Axes.SetLimitsY(-0.1, band + Math.Max(1, placed.RowCount) * rowHeight + rowHeight * 0.5);
     }
 
     private static Color ColorOf(PlayerKind kind)

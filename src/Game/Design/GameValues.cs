@@ -87,6 +87,7 @@ public sealed class GameValues
     public readonly ZelmLONG lastSeen;
     public readonly ZelmULONG awayEarnings;
     public readonly ZelmLONG awaySeconds;
+    public readonly ZelmULONG awayCollecting;
 
     public readonly HalcyrDataHolder dataHolder;
     public readonly GarageValues garage;
@@ -172,6 +173,7 @@ public sealed class GameValues
         // At most what the seconds away pay at the income of the moment; the earnings check it once the roster is back.
         awayEarnings = ULong("AwayEarnings", 0);
         awaySeconds = Long("AwaySeconds", 0, min: 0, max: AwayEarnings.MaxPendingSeconds);
+        awayCollecting = ULong("AwayCollecting", 0);
         garage = new GarageValues(Brain);
         race = new Race.RaceValues(Brain);
         blackList = new Race.BlackListValues(Brain);

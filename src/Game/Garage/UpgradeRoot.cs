@@ -204,6 +204,12 @@ public sealed class UpgradeRoot : Component
         IsAllUpgradedNextCarNeeded();
         speedTextBarUpdater?.RewardedCloseGhostingWhenClaimed();
         partUpgraded?.InvokeEvent();
+        // The ad panel that paid closes, as the paid panel does after a purchase; the owned card opens afresh on its next press.
+        if (activeCard == card)
+        {
+            card.HideClaimPanel();
+            activeCard = null;
+        }
         card.ResetCard();
         ResetCardsVisuals();
         CheckCardsBuyable();

@@ -39,6 +39,10 @@ public sealed class AwayEarnings : Component
     public CarController? cars;
     /// <summary>Where the collected earnings are paid.</summary>
     public IMoneyPurse? purse;
+    /// <summary>The money, whose file tells at the next start whether a collect cut short had paid.</summary>
+    public ZelmULONG? money;
+    /// <summary>While a collect saves: what the money's file holds once it has paid (0: no collect under way).</summary>
+    public ZelmULONG? collecting;
 
     private bool _settled;
     private float _sinceNote;
@@ -56,6 +60,20 @@ public sealed class AwayEarnings : Component
         lastSeen?.LoadValue();
         pending?.LoadValue();
         pendingSeconds?.LoadValue();
+        FinishCollectCutShort();
+    }
+
+    // A game killed while a collect saved: when the money's file holds the payment, the earnings are paid and
+    // go; otherwise they still wait on the panel. Either way they are paid once.
+    private void FinishCollectCutShort()
+    {
+        if (collecting == null) return;
+        collecting.LoadValue();
+        if (collecting.Value == 0UL) return;
+        money?.LoadValue();
+        if (money != null && money.Value == collecting.Value) ClearPending();
+        collecting.Value = 0UL;
+        collecting.SaveValue();
     }
 
     protected override void OnDestroy()
@@ -172,17 +190,37 @@ public sealed class AwayEarnings : Component
         ulong amount = Pending;
         if (amount == 0) return;
         ulong paid = amount > ulong.MaxValue / times ? ulong.MaxValue : amount * times;
-        // The money is saved before the earnings are cleared: a crash in between pays again rather than never.
+        // First what the money's file will hold once paid, then the money, then the earnings cleared: a game killed
+        // anywhere in between finds at its next start whether the payment reached the money (see Start).
+        if (collecting != null && purse != null)
+        {
+            collecting.Value = Math.Max(1UL, Saturating(purse.MoneyOnFile, paid));
+            collecting.SaveValue();
+            DurableSaves.Checkpoint();
+        }
         purse?.AddMoney(paid);
         DurableSaves.Checkpoint();
-        pending!.Value = 0UL;
-        pending.SaveValue();
+        ClearPending();
+        if (collecting != null)
+        {
+            collecting.Value = 0UL;
+            collecting.SaveValue();
+        }
+        panel?.Close();
+    }
+
+    private void ClearPending()
+    {
+        if (pending != null)
+        {
+            pending.Value = 0UL;
+            pending.SaveValue();
+        }
         if (pendingSeconds != null)
         {
             pendingSeconds.Value = 0;
             pendingSeconds.SaveValue();
         }
-        panel?.Close();
     }
 
     private static ulong Saturating(ulong a, ulong b) => ulong.MaxValue - a < b ? ulong.MaxValue : a + b;

@@ -40,6 +40,8 @@ public class ClickerUIManager : GameplayUIManager
     private IEnumerator TutorialEndText(Transform banner)
     {
         yield return BannerDelay;
+        // Above everything the screen holds by now: an unfinished tutorial's dim and the offers raised after the banner was made.
+        banner.SetAsLastSibling();
         banner.LocalScale = Vector3.Zero;
         banner.SceneObject.SetActive(true);
         banner.TweenScale(1f, 1.25f).SetEase(Ease.ElasticInOut);

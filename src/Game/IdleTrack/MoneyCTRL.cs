@@ -155,11 +155,13 @@ public sealed class MoneyCTRL : Component, IMoneyPurse
         SaveMoney();
     }
 
+    public ulong MoneyOnFile => Saturating(Saturating(Money, _racePrizeOwed), _spentUnwritten);
+
     private void SaveMoney()
     {
         _earningsUnsaved = false;
         if (playerMoney == null) return;
-        ulong onFile = Saturating(Saturating(playerMoney.Value, _racePrizeOwed), _spentUnwritten);
+        ulong onFile = MoneyOnFile;
         if (onFile == playerMoney.Value) playerMoney.SaveValue();
         else playerMoney.SaveValue(onFile);
     }

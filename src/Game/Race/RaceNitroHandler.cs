@@ -6,9 +6,10 @@ using Overtake.Engine.UI;
 
 /// <summary>
 /// The player's nitro button and bar in a race. The first burst of a player's life is free; after every burst
-/// the bar shows full behind a rewarded-ad button that earns the next one.
+/// the bar shows full behind a rewarded-ad button that earns the next one. Each race mode registers its own
+/// handler for the earned refill while it is on.
 /// </summary>
-public abstract class RaceNitroHandler : Component
+public abstract class RaceNitroHandler : Component, IRaceNitroReward
 {
     private const float BurstSeconds = 2f;
 
@@ -39,8 +40,13 @@ public abstract class RaceNitroHandler : Component
     /// <summary>Whether the race has started (the countdown is over).</summary>
     protected abstract bool MatchStarted { get; }
 
-    /// <summary>The earned nitro-fill reward.</summary>
-    public abstract void RewardNitro();
+    /// <summary>The earned refill: a full bar and the ad button taken away, so the next press fires it.</summary>
+    public void RewardNitro()
+    {
+        currentValue = maxValue;
+        UpdateUI();
+        CloseAdButton();
+    }
 
     private bool AdCovering => adButton != null && adButton.SceneObject.ActiveSelf;
 

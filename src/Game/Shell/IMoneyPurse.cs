@@ -7,6 +7,9 @@ public interface IMoneyPurse
     /// <summary>Adds and saves; never wraps past the largest amount.</summary>
     void AddMoney(ulong amount);
 
+    /// <summary>What the money's file holds once the money is saved: the money, and what it keeps for the player besides.</summary>
+    ulong MoneyOnFile { get; }
+
     /// <summary>Whether the money covers <paramref name="amount"/> now.</summary>
     bool CheckMoneyIsSpendable(ulong amount);
 

@@ -36,6 +36,14 @@ public sealed class RevealQueue : Component
         _pending.Add(new PendingReveal(show, hide));
     }
 
+    /// <summary>Like <see cref="Request"/>, but ahead of every waiting reveal: the late answer to a moment this queue already gave.</summary>
+    public void RequestFirst(Action show, Action? hide = null)
+    {
+        for (int i = 0; i < _pending.Count; i++)
+            if (_pending[i].Show.Equals(show)) return;
+        _pending.Insert(0, new PendingReveal(show, hide));
+    }
+
     /// <summary>On the idle track with nothing open on the overlay.</summary>
     public bool IsQuietMoment()
     {

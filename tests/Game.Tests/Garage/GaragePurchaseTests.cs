@@ -1,3 +1,4 @@
+using System.Numerics;
 using Overtake.Engine.Records;
 
 namespace Overtake.Game.Tests.Garage;
@@ -121,15 +122,25 @@ public class GaragePurchaseTests
         garage.GiveMoney(5);
         var card = garage.Card(CardTypes.Engine);
         garage.Root.CardIsPressed(card);
+        garage.Run(0.4f);
+        var adPanel = card.claimPanels[GarageCard.AdPanel];
+        Assert.Equal(1f, adPanel.LocalScale.Y, 3);
 
         garage.Root.RewardClaimButton(garage.Root.GetClaimedCard(CardTypes.Engine)!);
 
         Assert.Equal(3, garage.Levels().UpgradeIndexEngine);
         Assert.Equal(5UL, garage.MoneyLeft);
         Assert.Equal(GarageCard.OwnedText, card.cardPriceText[0].Text);
-        Assert.Same(card, garage.Root.activeCard);
+        Assert.Equal(1f, card.fillerImage!.FillAmount, 3);
         garage.Run(0.35f);
         Assert.Equal(125f, garage.CurrentSpeed, 4);
+        Assert.All(card.claimPanels, p => Assert.Equal(Vector3.Zero, p.LocalScale));
+        Assert.Null(garage.Root.activeCard);
+        // The next press on the owned card opens it again, saying it is fully upgraded.
+        garage.Root.CardIsPressed(card);
+        garage.Run(0.4f);
+        Assert.Equal(1f, card.claimPanels[GarageCard.PaidPanel].LocalScale.Y, 3);
+        Assert.Equal(GarageCard.MaxedHint, card.paidPanelHint!.Text);
         Assert.Contains("REWARD_Garage_Upgrade_Engine", garage.EventNames());
         Assert.DoesNotContain("Garage_Upgrade_Bought_Engine", garage.EventNames());
     }

@@ -182,6 +182,37 @@ public class AwayEarningsTests
         Assert.InRange(after.Values.playerMoney.Value, atQuit, atQuit + pending / 2);
     }
 
+    [Theory]
+    [InlineData("AwayCollecting.sav")]
+    [InlineData("PlayerMoney.sav")]
+    [InlineData("AwayEarnings.sav")]
+    [InlineData("AwaySeconds.sav")]
+    public void A_game_killed_while_the_collect_saves_pays_the_earnings_once(string file)
+    {
+        var clock = new WallClock(Start);
+        using var first = FirstRun(clock);
+        clock.Now = Start.AddSeconds(3600);
+        using var again = Run(first.DataDir, clock);
+        again.Run(1.2f);
+        var away = Away(again);
+        ulong pending = away.Pending;
+        Assert.True(pending > 0);
+        again.Values.playerMoney.SaveValue();
+        ulong money = again.Values.playerMoney.Value;
+
+        using (var crash = new Overtake.Game.Tests.Economy.CrashAt(file)) crash.During(away.Collect);
+
+        clock.Now = clock.Now.AddSeconds(20);
+        using var after = Run(first.DataDir, clock);
+        var restarted = Away(after);
+        // Whatever the files hold, the money and what is still to collect add up to the earnings paid once (and
+        // what the cars overtook since the restart, far less than the earnings).
+        Assert.InRange(after.Values.playerMoney.Value + restarted.Pending, money + pending, money + pending + pending / 4);
+        if (restarted.Pending == 0) return;
+        restarted.Collect();
+        Assert.InRange(after.Values.playerMoney.Value, money + pending, money + pending + pending / 4);
+    }
+
     [Fact]
     public void A_watched_video_pays_the_earnings_twice()
     {

@@ -1,5 +1,6 @@
 using Overtake.Engine;
 using Overtake.Game.Tests.Ads;
+using Overtake.Game.Tests.Race.BlackList;
 
 namespace Overtake.Game.Tests.Race;
 
@@ -49,23 +50,30 @@ public class RaceNitroTests
         Assert.False(again.Values.race.freeNitro.Value);
     }
 
-    [Fact]
-    public void A_watched_ad_refills_the_nitro_and_takes_the_ad_button_away()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_watched_ad_refills_the_nitro_of_the_race_that_is_on_and_takes_its_ad_button_away(bool duel)
     {
         var ads = new TestAdNetwork();
-        using var g = new RaceGame(ads);
-        g.Race.freeNitro.Value = false;
-        g.Race.freeNitro.SaveValue();
-        g.StartRace();
-        var nitro = g.UI.GetNitroHandler!;
+        using var g = new BlackListGame(ads);
+        g.Race.Race.freeNitro.Value = false;
+        g.Race.Race.freeNitro.SaveValue();
+        if (duel) g.StartDuel();
+        else g.Race.StartRace();
+        RaceNitroHandler nitro = duel ? g.UI.NitroHandler! : g.Race.UI.GetNitroHandler!;
+        RaceNitroHandler other = duel ? g.Race.UI.GetNitroHandler! : g.UI.NitroHandler!;
+        bool otherCovered = other.adButton!.SceneObject.ActiveSelf;
         Assert.True(nitro.adButton!.SceneObject.ActiveSelf);
         Assert.True(nitro.buttonFace!.ActiveSelf);
         nitro.adButton.ConsumeReward();
         ads.EarnReward();
         g.Run(0.1f);
         Assert.False(nitro.adButton.SceneObject.ActiveSelf);
+        Assert.Equal(otherCovered, other.adButton.SceneObject.ActiveSelf);
         nitro.OnPressed();
-        Assert.True(g.Racer(0).isUsingNitro);
+        var player = duel ? (RaceSplineFollower)g.Road.GetPlayerFollower()! : g.Race.Racer(0);
+        Assert.True(player.isUsingNitro);
     }
 
     [Fact]

@@ -15,7 +15,15 @@ public static class ReviewDialogScreen
         var dialog = root.SceneObject.AddComponent<StoreReviewDialog>();
         if (overlay != null)
         {
-            dialog.openPanel = panel => overlay.Open(panel, dim: true, layer: HouseAdScreens.ReviewPanelLayer);
+            // The store answers from its worker whenever it likes: a dialog that lands after the track's quiet
+            // moment has passed (a race offer or a race began meanwhile) waits for the next one, ahead of the rest.
+            var queue = scene.GetService<RevealQueue>();
+            dialog.openPanel = panel =>
+            {
+                Action show = () => overlay.Open(panel, dim: true, layer: HouseAdScreens.ReviewPanelLayer);
+                if (queue == null || queue.IsQuietMoment()) show();
+                else queue.RequestFirst(show);
+            };
             dialog.closePanel = panel => overlay.Close(panel);
         }
         dialog.root = root.SceneObject;

@@ -88,9 +88,10 @@ public static class BlackListAssembly
         if (ui != null) BlackListScreen.Link(ui, manager, values);
         var rewards = scene.GetService<RewardsHandler>();
         if (rewards == null) return;
-        // The idle track's RACE offer and the duel's ad rewards: its result's prizes and the match they may start or leave.
+        // The idle track's RACE offer and the duel's ad rewards: its nitro refill, its result's prizes and the match they may start or leave.
         rewards.Register(RewardInfo.RewardAdTypes.BlacklistRace, values.goToBlackList.InvokeEvent, "REWARD_Enter_Blacklist_Race");
         rewards.RegisterMatch(E_GameState.BlackListState, match);
+        if (ui?.NitroHandler is { } nitro) rewards.RegisterNitro(E_GameState.BlackListState, nitro);
         // The duel's pop-up asks for the interstitial after a prize's video itself.
         if (ui?.WinLosePopUp is { } popup) rewards.RegisterPrize(E_GameState.BlackListState, popup, interstitialAfter: false);
     }

@@ -61,6 +61,8 @@ public static class WelcomeBack
         earnings.lastSeen = values.lastSeen;
         earnings.pending = values.awayEarnings;
         earnings.pendingSeconds = values.awaySeconds;
+        earnings.money = values.playerMoney;
+        earnings.collecting = values.awayCollecting;
         earnings.share = Share;
         earnings.capSeconds = CapSeconds;
         earnings.clock = clock;

@@ -14,10 +14,4 @@ public sealed class BlackListNitroHandler : RaceNitroHandler
         cameraManager = cameras;
         InitValues();
     }
-
-    public override void RewardNitro()
-    {
-        currentValue = maxValue;
-        UpdateUI();
-    }
 }

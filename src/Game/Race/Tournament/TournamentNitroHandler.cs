@@ -1,5 +1,5 @@
-/// <summary>The player's nitro button in the tournament; the earned refill also takes the ad button away.</summary>
-public sealed class TournamentNitroHandler : RaceNitroHandler, IRaceNitroReward
+/// <summary>The player's nitro button in the tournament.</summary>
+public sealed class TournamentNitroHandler : RaceNitroHandler
 {
     /// <summary>Builds the road of each race.</summary>
     public TournamentRoadHandler? roadHandler;
@@ -9,11 +9,4 @@ public sealed class TournamentNitroHandler : RaceNitroHandler, IRaceNitroReward
     protected override RaceRoad? ActiveRoad => roadHandler?.activeRoad;
 
     protected override bool MatchStarted => match is { isMatchStarted: true };
-
-    public override void RewardNitro()
-    {
-        currentValue = maxValue;
-        UpdateUI();
-        CloseAdButton();
-    }
 }

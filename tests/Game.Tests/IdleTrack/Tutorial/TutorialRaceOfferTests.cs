@@ -94,8 +94,32 @@ public class TutorialRaceOfferTests
         Assert.False(banner.ActiveSelf);
         game.Run(1f);
         Assert.True(banner.ActiveSelf);
+        // The tutorial, still unfinished, dims the track; the banner celebrates above the dim and the x2 offer.
+        var screen = banner.Transform.Parent!;
+        foreach (var under in new[] { "TutorialHider", "IncomeOffer" })
+        {
+            var other = screen.Find(under);
+            Assert.NotNull(other);
+            Assert.True(DrawnAfter(banner.Transform, other!), "the banner is drawn under the " + under);
+        }
         game.Run(4f);
         Assert.False(banner.ActiveSelf);
+    }
+
+    /// <summary>Whether <paramref name="a"/> is drawn after, so above, <paramref name="b"/>: later in the tree's order.</summary>
+    private static bool DrawnAfter(Overtake.Engine.Transform a, Overtake.Engine.Transform b)
+    {
+        static List<int> Path(Overtake.Engine.Transform t)
+        {
+            var path = new List<int>();
+            for (var at = t; at.Parent != null; at = at.Parent) path.Insert(0, at.GetSiblingIndex());
+            return path;
+        }
+        var pa = Path(a);
+        var pb = Path(b);
+        for (int i = 0; i < Math.Min(pa.Count, pb.Count); i++)
+            if (pa[i] != pb[i]) return pa[i] > pb[i];
+        return pa.Count > pb.Count;
     }
 
     [Theory]

@@ -245,6 +245,58 @@ public class StoreReviewDialogTests
         Assert.Same(dialog.root, overlay.Top);
     }
 
+    /// <summary>The store's answer to a review request arrives when the test says, as a slow store's would.</summary>
+    private sealed class SlowStore(StoreReviewDialog dialog) : Overtake.Engine.Platform.IStoreReview
+    {
+        public readonly Overtake.Engine.Platform.ReviewOperation Request = new();
+        public Overtake.Engine.Platform.ReviewOperation RequestReviewFlow() => Request;
+        public Overtake.Engine.Platform.ReviewOperation LaunchReviewFlow(Overtake.Engine.Platform.ReviewOperation request) => dialog.LaunchReviewFlow(request);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_review_the_store_answers_late_waits_out_the_race_offer_and_the_race(bool accepted)
+    {
+        using var g = new AdsGame(AdFill.Instant);
+        Review.PollMilliseconds = 5;
+        g.Game.Run(1f);
+        var dialog = g.Game.Scene.FindComponent<StoreReviewDialog>()!;
+        var store = new SlowStore(dialog);
+        Review.Use(store);
+        var finish = g.Game.Scene.GetService<UIFinishLine>()!;
+
+        g.Values.routeLevel.Value = 1;
+        g.Game.Run(1.5f);
+        Assert.True(Review.IsWorking, "the review was asked for at the track's quiet moment");
+        for (int lap = 0; lap < finish.Goal; lap++) finish.UpdateLap();
+        g.Game.Run(3f);
+        var panel = finish.BlackListPanelHandler!;
+        Assert.True(panel.IsShown);
+        if (accepted)
+        {
+            panel.AcceptButton();
+            g.Game.Run(0.5f);
+            Assert.Equal((int)E_GameState.TournamentState, g.Values.currentGameState.Value);
+        }
+
+        store.Request.Complete();
+        for (int i = 0; i < 120; i++)
+        {
+            g.Game.Run(TestGame.Frame);
+            Thread.Sleep(2);
+            Assert.False(dialog.IsOpen, accepted ? "the review opened over the race" : "the review opened over the race offer");
+        }
+
+        if (accepted) MAJORMANAGER.instance!.GoToClickerGameplay();
+        else panel.NothanksButton();
+        OpenWithin(g, dialog);
+        Assert.Same(dialog.root, g.Game.Overlay.Top);
+        dialog.Finish();
+        for (int i = 0; i < 200 && Review.IsWorking; i++) Thread.Sleep(5);
+        Assert.False(Review.IsWorking);
+    }
+
     private static void OpenWithin(AdsGame g, StoreReviewDialog dialog)
     {
         for (int i = 0; i < 200 && !dialog.IsOpen; i++)

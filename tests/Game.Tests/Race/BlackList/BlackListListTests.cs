@@ -53,6 +53,46 @@ public class BlackListListTests
         Assert.Equal("#" + playersRank, rows.Single(r => r.SceneObject.Name == UI_BlackListList.PlayerRowName).PlaceShown);
     }
 
+    /// <summary>The ranks the rows of the list under the screen read, top to bottom, counting every row on screen.</summary>
+    private static List<string> ShownRanks(BlackListGame g)
+    {
+        var list = g.UI.UiBlackListList!;
+        var rows = new List<UI_BlackListPerson>();
+        list.SceneObject.GetComponentsInChildren(rows);
+        return rows.Where(r => !r.IsDestroyed && r.SceneObject.ActiveInHierarchy)
+            .OrderBy(r => r.Transform.GetSiblingIndex()).Select(r => r.PlaceShown).ToList();
+    }
+
+    [Theory]
+    [InlineData(10, 0)]
+    [InlineData(10, 1)]
+    [InlineData(9, 0)]
+    [InlineData(11, 0)]
+    [InlineData(1, 1)]
+    [InlineData(1, 0)]
+    public void After_a_duel_and_back_on_the_track_no_two_rows_read_the_same_rank(int place, int winner)
+    {
+        using var g = new BlackListGame();
+        g.Place = place;
+        g.StartDuel();
+        g.Finish(winner);
+        g.UI.WinLosePopUp!.ClosePopUp(winner == 0);
+        var expected = Enumerable.Range(1, 11).Select(n => "#" + n).ToList();
+        foreach (float wait in new[] { 0.05f, 0.3f, 2.5f })
+        {
+            g.Run(wait);
+            if (!g.UI.UiBlackListList!.isOpen) break;
+            Assert.Equal(expected, ShownRanks(g));
+        }
+
+        for (int i = 0; i < 60 * 10 && g.Values.currentGameState.Value != (int)E_GameState.ClickerState; i++) g.Run(TestGame.Frame);
+        g.Values.blackList.openBlackList.InvokeEvent();
+        g.Run(0.05f);
+        Assert.Equal(expected, ShownRanks(g));
+        g.Run(1.5f);
+        Assert.Equal(expected, ShownRanks(g));
+    }
+
     [Fact]
     public void Each_rivals_row_shows_what_beating_it_pays()
     {
