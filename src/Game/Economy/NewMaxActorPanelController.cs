@@ -33,7 +33,7 @@ public sealed class NewMaxActorPanelController : Component
 
     private Action? _closeWhenFaded;
 
-    public bool IsShown => panel != null && Scene.GetService<OverlayLayer>() != null && Scene.GetService<OverlayLayer>().IsOpen(panel);
+    public bool IsShown => panel != null && Scene.GetService<OverlayLayer>() is { } overlay && overlay.IsOpen(panel);
 
     public void EnablePanel()
     {

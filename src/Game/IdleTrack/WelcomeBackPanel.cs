@@ -83,6 +83,6 @@ public sealed class WelcomeBackPanel : Component
     {
         if (panel == null) return;
         card?.KillTweens();
-        if (Scene.GetService<OverlayLayer>() == null || !Scene.GetService<OverlayLayer>().Close(panel)) panel.SetActive(false);
+        if (Scene.GetService<OverlayLayer>() is not { } overlay || !overlay.Close(panel)) panel.SetActive(false);
     }
 }

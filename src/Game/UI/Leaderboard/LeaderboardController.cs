@@ -152,13 +152,13 @@ public sealed class LeaderboardController : Component
     public void Hide()
     {
         if (board == null) return;
-        if (Scene.GetService<OverlayLayer>() == null || !Scene.GetService<OverlayLayer>().Close(board)) board.SetActive(false);
+        if (Scene.GetService<OverlayLayer>() is not { } overlay || !overlay.Close(board)) board.SetActive(false);
     }
 
     private void Show()
     {
         if (board == null) return;
-        if (Scene.GetService<OverlayLayer>() != null) Scene.GetService<OverlayLayer>().Open(board, dim: true, layer: OverlayLayers.Collections);
+        if (Scene.GetService<OverlayLayer>() is { } overlay) overlay.Open(board, dim: true, layer: OverlayLayers.Collections);
         else board.SetActive(true);
     }
 
