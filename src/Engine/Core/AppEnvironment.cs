@@ -6,6 +6,8 @@ namespace Overtake.Engine;
 public static class AppEnvironment
 {
     private static string? _persistentDataPath;
+    // The folder the last save found or made, while no save has failed since.
+    private static string? _folderBeforeSave;
 
     /// <summary>
     /// The per-user folder for data that survives restarts, without a trailing separator (unless it is a root).
@@ -42,12 +44,25 @@ public static class AppEnvironment
         return Path.Combine(root, ApplicationName);
     }
 
+    /// <summary>
+    /// <see cref="EnsureFolder"/> before a save, which may come every second: the folder is looked at once, and again
+    /// whenever some save is failing. A folder removed since (a playtest reset) is made again by the save itself
+    /// (<see cref="RecordFile"/>), and a save that cannot make it is a failure, which brings the look back.
+    /// </summary>
+    public static bool EnsureFolderBeforeSave(string folder)
+    {
+        if (!SaveHealth.Failing && string.Equals(folder, _folderBeforeSave, StringComparison.Ordinal)) return true;
+        bool there = EnsureFolder(folder);
+        _folderBeforeSave = there ? folder : null;
+        return there;
+    }
+
     /// <summary>Makes a folder for saves when missing; false (reported, not thrown) when it cannot be made.</summary>
     public static bool EnsureFolder(string folder)
     {
         try
         {
-            // Asked before every value save: one look costs less than the make-and-fail that creating tries first.
+            // One look costs less than the make-and-fail that creating tries first.
             if (!Directory.Exists(folder)) Directory.CreateDirectory(folder);
             return true;
         }

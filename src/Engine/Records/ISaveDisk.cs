@@ -15,6 +15,17 @@ public interface ISaveDisk
     /// </summary>
     void Overwrite(string path, ReadOnlySpan<byte> bytes);
 
+    /// <summary>
+    /// <see cref="Overwrite"/>, telling the file's last-write time as the write left it, taken from the open file
+    /// (what <see cref="File.GetLastWriteTimeUtc(string)"/> reads for it afterwards); <see cref="DateTime.MinValue"/>
+    /// where this disk cannot tell, and the caller asks by name.
+    /// </summary>
+    DateTime OverwriteTellingTime(string path, ReadOnlySpan<byte> bytes)
+    {
+        Overwrite(path, bytes);
+        return DateTime.MinValue;
+    }
+
     /// <summary>Swaps the files two existing names stand for in one atomic step; false when this file system cannot.</summary>
     bool TryExchange(string first, string second);
 

@@ -7,12 +7,16 @@ namespace Overtake.Engine.Records;
 /// <see cref="ISaveDisk.Overwrite"/> in the fewest system calls: open, read the old bytes, write, cut only when the
 /// length changes, close. A .NET file handle adds a lock, a seek and a status call to each (the data folder's own
 /// lock already keeps a second copy of the game away), and the per-second saves are the headless hours' largest cost.
+/// The file's new last-write time is read from the open file, so the caller need not look it up by name.
 /// </summary>
 internal static unsafe class LinuxOverwrite
 {
     private const int ReadWriteCloseOnExec = 0x2 | 0x80000;
     private const int EINTR = 4, ENOENT = 2, ENOTDIR = 20, EACCES = 13, EPERM = 1, EROFS = 30, ENOSPC = 28;
     private const int FirstRead = 4096;
+    private const int AtEmptyPath = 0x1000;
+    private const uint StatxMtime = 0x40;
+    private const int StatxBufferSize = 256, MtimeOffset = 0x70;
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
@@ -29,7 +33,11 @@ internal static unsafe class LinuxOverwrite
     [DllImport("libc", EntryPoint = "close", SetLastError = true)]
     private static extern int Close(int fd);
 
-    public static void Overwrite(string path, ReadOnlySpan<byte> bytes)
+    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+    private static extern int Statx(int dirfd, byte* path, int flags, uint mask, byte* buffer);
+
+    /// <returns>The file's last-write time after the write, as <see cref="File.GetLastWriteTimeUtc(string)"/> tells it; <see cref="DateTime.MinValue"/> when unknown.</returns>
+    public static DateTime Overwrite(string path, ReadOnlySpan<byte> bytes)
     {
         int fd = Open(path, ReadWriteCloseOnExec);
         if (fd < 0) throw Failure(path, "opened", Marshal.GetLastPInvokeError());
@@ -45,6 +53,7 @@ internal static unsafe class LinuxOverwrite
                     Log.Error($"\"{path}\" could not be written over nor put back as it was (errno {restoreError}).");
                 throw Failure(path, "written over", error);
             }
+            return LastWriteTime(fd);
         }
         finally
         {
@@ -78,6 +87,17 @@ internal static unsafe class LinuxOverwrite
             if (n == 0) return filled;
             filled += (int)n;
         }
+    }
+
+    // The time .NET would tell by name: whole seconds since 1970 and the nanoseconds in 100-ns ticks.
+    private static DateTime LastWriteTime(int fd)
+    {
+        byte* buffer = stackalloc byte[StatxBufferSize];
+        byte empty = 0;
+        if (Statx(fd, &empty, AtEmptyPath, StatxMtime, buffer) != 0 || (*(uint*)buffer & StatxMtime) == 0) return DateTime.MinValue;
+        long seconds = *(long*)(buffer + MtimeOffset);
+        uint nanoseconds = *(uint*)(buffer + MtimeOffset + 8);
+        return DateTime.UnixEpoch.AddTicks(seconds * TimeSpan.TicksPerSecond + nanoseconds / TimeSpan.NanosecondsPerTick);
     }
 
     // Writes the bytes from the first one and cuts the file to them when it held another length.

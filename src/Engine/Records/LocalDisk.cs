@@ -32,6 +32,18 @@ public sealed class LocalDisk : ISaveDisk
             LinuxOverwrite.Overwrite(path, bytes);
             return;
         }
+        OverwriteByHandle(path, bytes);
+    }
+
+    public DateTime OverwriteTellingTime(string path, ReadOnlySpan<byte> bytes)
+    {
+        if (OperatingSystem.IsLinux()) return LinuxOverwrite.Overwrite(path, bytes);
+        OverwriteByHandle(path, bytes);
+        return DateTime.MinValue;
+    }
+
+    private static void OverwriteByHandle(string path, ReadOnlySpan<byte> bytes)
+    {
         using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
         long length = RandomAccess.GetLength(handle);
         if (length > RecordFile.MaxFileBytes) throw new IOException($"\"{path}\" is too large to be written over.");

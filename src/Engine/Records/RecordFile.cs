@@ -125,13 +125,19 @@ public static class RecordFile
 
     /// <summary>Writes already encoded bytes beside the target and moves them over it, as <see cref="Write{T}"/> does.</summary>
     /// <returns>Whether a new file was made for them (rather than the previous copy written over in place).</returns>
-    internal static bool WriteBytes(string path, string tempPath, string? previousPath, ReadOnlySpan<byte> bytes)
+    internal static bool WriteBytes(string path, string tempPath, string? previousPath, ReadOnlySpan<byte> bytes) =>
+        WriteBytes(path, tempPath, previousPath, bytes, out _);
+
+    /// <inheritdoc cref="WriteBytes(string, string, string?, ReadOnlySpan{byte})"/>
+    /// <param name="writtenTime">The file's last-write time as this write left it, where the disk told it; else <see cref="DateTime.MinValue"/>.</param>
+    internal static bool WriteBytes(string path, string tempPath, string? previousPath, ReadOnlySpan<byte> bytes, out DateTime writtenTime)
     {
         var disk = Disk;
+        writtenTime = DateTime.MinValue;
         try
         {
             bool announced = false;
-            if (previousPath != null && TrySwapIn(disk, path, tempPath, previousPath, bytes, out announced)) return false;
+            if (previousPath != null && TrySwapIn(disk, path, tempPath, previousPath, bytes, out announced, out writtenTime)) return false;
             WriteNew(disk, tempPath, bytes);
             if (!announced) BeforeReplace?.Invoke(path);
             if (previousPath != null && File.Exists(path)) ReplaceKeepingPrevious(disk, tempPath, path, previousPath);
@@ -146,12 +152,18 @@ public static class RecordFile
     }
 
     /// <summary><see cref="WriteBytes"/>, reporting a failure to <see cref="SaveHealth"/> instead of throwing.</summary>
-    internal static bool TryWriteBytes(string path, string tempPath, string? previousPath, ReadOnlySpan<byte> bytes)
+    internal static bool TryWriteBytes(string path, string tempPath, string? previousPath, ReadOnlySpan<byte> bytes) =>
+        TryWriteBytes(path, tempPath, previousPath, bytes, out _);
+
+    /// <inheritdoc cref="TryWriteBytes(string, string, string?, ReadOnlySpan{byte})"/>
+    /// <param name="writtenTime">As in <see cref="WriteBytes(string, string, string?, ReadOnlySpan{byte}, out DateTime)"/>.</param>
+    internal static bool TryWriteBytes(string path, string tempPath, string? previousPath, ReadOnlySpan<byte> bytes, out DateTime writtenTime)
     {
         bool madeNewFile;
+        writtenTime = DateTime.MinValue;
         try
         {
-            madeNewFile = WriteBytes(path, tempPath, previousPath, bytes);
+            madeNewFile = WriteBytes(path, tempPath, previousPath, bytes, out writtenTime);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -320,9 +332,12 @@ public static class RecordFile
     /// </summary>
     /// <returns>False when the target was not changed and the usual replacement should run.</returns>
     /// <param name="announced">Whether <see cref="BeforeReplace"/> was already called for this write.</param>
-    private static bool TrySwapIn(ISaveDisk disk, string path, string tempPath, string previousPath, ReadOnlySpan<byte> bytes, out bool announced)
+    /// <param name="writtenTime">The swapped-in file's last-write time, where the disk told it.</param>
+    private static bool TrySwapIn(ISaveDisk disk, string path, string tempPath, string previousPath, ReadOnlySpan<byte> bytes,
+        out bool announced, out DateTime writtenTime)
     {
         announced = false;
+        writtenTime = DateTime.MinValue;
         if (!LinuxRename.CanExchange) return false;
         // Nothing to keep yet, or names taken by something else than a file of their own: a pipe would block the
         // open, and writing through a link or over a file with a second name would change that other file.
@@ -332,16 +347,22 @@ public static class RecordFile
             return false;
         announced = true;
         BeforeReplace?.Invoke(path);
+        DateTime overwrittenTime;
         try
         {
-            disk.Overwrite(previousPath, bytes);
+            overwrittenTime = disk.OverwriteTellingTime(previousPath, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The previous copy cannot be written over (read-only, say); replacing it as a whole may still work.
             return false;
         }
-        if (disk.TryExchange(previousPath, path)) return true;
+        // Swapping names leaves the file's own time as it is.
+        if (disk.TryExchange(previousPath, path))
+        {
+            writtenTime = overwrittenTime;
+            return true;
+        }
         // The file system cannot swap names: the new bytes, now under the previous copy's name, replace the target.
         disk.Move(previousPath, tempPath, overwrite: true);
         ReplaceKeepingPrevious(disk, tempPath, path, previousPath);

@@ -162,13 +162,13 @@ public sealed class RecordSlot<T> where T : class, new()
             bool firstOfRun = !_previousAligned;
             _previousAligned = true;
             if (DurableSaves.Defer(_names!, bytes, firstOfRun)) return true;
-            if (!RecordFile.TryWriteBytes(path, _tempPath, _previousPath, bytes))
+            if (!RecordFile.TryWriteBytes(path, _tempPath, _previousPath, bytes, out DateTime writtenTime))
             {
                 DurableSaves.WriteFailed(_names!, bytes);
                 return false;
             }
             DurableSaves.WriteSucceeded(_names!);
-            RememberWritten(path, bytes);
+            RememberWritten(path, bytes, writtenTime);
             return true;
         }
         finally
@@ -181,9 +181,10 @@ public sealed class RecordSlot<T> where T : class, new()
         _writtenLength == bytes.Length && ReferenceEquals(_writtenPath, path)
         && bytes.SequenceEqual(_written.AsSpan(0, _writtenLength)) && _current.IsUnchanged(path);
 
-    private void RememberWritten(string path, ReadOnlySpan<byte> bytes)
+    private void RememberWritten(string path, ReadOnlySpan<byte> bytes, DateTime writtenTime)
     {
-        if (!_current.Remember(path)) return;
+        if (writtenTime != DateTime.MinValue) _current.Remember(writtenTime);
+        else if (!_current.Remember(path)) return;
         if (_written.Length < bytes.Length) _written = new byte[Math.Max(bytes.Length, _written.Length * 2)];
         bytes.CopyTo(_written);
         _writtenLength = bytes.Length;
@@ -219,6 +220,13 @@ public sealed class RecordSlot<T> where T : class, new()
             _time = File.GetLastWriteTimeUtc(path);
             _known = _time != Missing;
             return _known;
+        }
+
+        /// <summary>The time the write itself told, saving a lookup by name.</summary>
+        public void Remember(DateTime time)
+        {
+            _time = time;
+            _known = true;
         }
 
         public void Forget() => _known = false;

@@ -67,4 +67,7 @@ public abstract class ZelmBase : DataAsset
     /// <summary>Creates the values' save folder when it is missing; one that cannot be made is reported, not thrown.</summary>
     protected void ControlForSaveBaseFolder() => AppEnvironment.EnsureFolder(ZelmBrain.ZelmSaveFolderPath);
 
+    /// <summary><see cref="ControlForSaveBaseFolder"/> before a save: looked at once, again only while saving fails.</summary>
+    protected void ControlForSaveBaseFolderBeforeSave() => AppEnvironment.EnsureFolderBeforeSave(ZelmBrain.ZelmSaveFolderPath);
+
 }

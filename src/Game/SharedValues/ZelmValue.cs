@@ -54,7 +54,7 @@ public abstract class ZelmValue<T, TRecord> : ZelmBase where TRecord : ZelmBaseS
 
     public override void SaveValue()
     {
-        ControlForSaveBaseFolder();
+        ControlForSaveBaseFolderBeforeSave();
         _saveRef ??= new TRecord();
         FillRecord(_saveRef);
         _saveRef.ID = Id;

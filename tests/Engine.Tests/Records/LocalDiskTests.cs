@@ -27,6 +27,23 @@ public sealed class LocalDiskTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(path));
     }
 
+    [Theory]
+    [InlineData(40, 40)]
+    [InlineData(40, 90)] // cut to another length after the write
+    public void The_time_an_overwrite_tells_is_the_one_its_name_tells_after_the_names_swap(int oldLength, int newLength)
+    {
+        string path = Path.Combine(_folder, "value.sav"), previous = path + ".prev";
+        File.WriteAllBytes(path, Filled(8, 1));
+        File.WriteAllBytes(previous, Filled(oldLength, 3));
+        File.SetLastWriteTimeUtc(previous, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+
+        var told = new LocalDisk().OverwriteTellingTime(previous, Filled(newLength, 5));
+        Assert.True(new LocalDisk().TryExchange(previous, path));
+
+        if (OperatingSystem.IsLinux()) Assert.Equal(File.GetLastWriteTimeUtc(path), told);
+        else Assert.Equal(DateTime.MinValue, told);
+    }
+
     [Fact]
     public void Overwrite_of_a_missing_file_throws_what_System_IO_would()
     {

@@ -155,4 +155,32 @@ public sealed class ZelmPersistenceTests : IDisposable
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!), f => Overtake.Engine.Records.RecordFile.IsDamagedCopyOf(Path.GetFileName(f), "Broken.sav"));
         Assert.Contains(warnings, w => w.Contains("Broken.sav"));
     }
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("a file in its place, then cleared")]
+    public void A_values_folder_removed_while_the_game_runs_is_made_again_and_no_save_is_lost(string change)
+    {
+        Overtake.Engine.Records.SaveHealth.Reset();
+        var v = new ZelmINT { Id = "Seconds", _value = 1 };
+        v.SaveValue();
+        string folder = Path.TrimEndingDirectorySeparator(ZelmBrain.ZelmSaveFolderPath);
+        Directory.Delete(folder, recursive: true);
+        if (change != "deleted")
+        {
+            File.WriteAllText(folder, "in the way");
+            v.Value = 2;
+            v.SaveValue();
+            Assert.True(Overtake.Engine.Records.SaveHealth.Failing);
+            File.Delete(folder);
+        }
+
+        v.Value = 3;
+        v.SaveValue();
+
+        var read = new ZelmINT { Id = "Seconds", _value = 0 };
+        read.LoadValue();
+        Assert.Equal(3, read.Value);
+        Assert.False(Overtake.Engine.Records.SaveHealth.Failing);
+        Overtake.Engine.Records.SaveHealth.Reset();
+    }
 }
