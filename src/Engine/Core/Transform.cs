@@ -29,7 +29,21 @@ public sealed class Transform
     public string Name => SceneObject.Name;
 
     /// <summary>Bumped on every change here or above; lets renderers and UI cache derived values.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            if (Parent is { _readBelow: false } parent) parent.NoteReadBelow();
+            return _version;
+        }
+    }
+
+    private int _version;
+    // Whether a Version below this one was read since this one last changed. Only then does a change here walk down:
+    // a part nobody has looked at since its last bump is already newer than anything cached of it, so bumping it
+    // again tells no reader anything (the parts of a vehicle placed every step that nothing reads).
+    // Set on every ancestor of a read one, so a false here means false all the way down.
+    private bool _readBelow;
 
     public Vector3 LocalPosition
     {
@@ -181,6 +195,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        if (_readBelow) parent?.NoteReadBelow();
         if (worldPositionStays)
         {
             Position = pos;
@@ -218,8 +233,15 @@ public sealed class Transform
 
     private void Touch()
     {
-        Version++;
+        _version++;
+        if (!_readBelow) return;
+        _readBelow = false;
         for (int i = 0; i < _children.Count; i++) _children[i].Touch();
+    }
+
+    private void NoteReadBelow()
+    {
+        for (var t = this; t != null && !t._readBelow; t = t.Parent) t._readBelow = true;
     }
 
     public static Quaternion FromEuler(Vector3 degrees)

@@ -140,4 +140,50 @@ public class TransformTests
         // roll 90 takes +X to +Y; yaw about Y then keeps it
         Near(new Vector3(0, 1, 0), Vector3.Transform(Vector3.UnitX, r));
     }
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_read_sees_each_change_above_it_however_changes_and_reads_interleave(int seed)
+    {
+        // A small tree changed, read and re-parented at random: every read must match the chain worked out afresh,
+        // and a part whose world pose changed since its last read must show another Version.
+        var random = new Random(seed);
+        var nodes = new List<Transform> { _scene.CreateObject("root").Transform };
+        for (int i = 1; i < 9; i++) nodes.Add(_scene.CreateObject("n" + i, nodes[random.Next(i)].SceneObject).Transform);
+        var seenVersion = new int[nodes.Count];
+        var seenMatrix = new Matrix4x4[nodes.Count];
+        for (int i = 0; i < nodes.Count; i++) (seenVersion[i], seenMatrix[i]) = (nodes[i].Version, nodes[i].LocalToWorld);
+
+        for (int step = 0; step < 3000; step++)
+        {
+            var node = nodes[random.Next(nodes.Count)];
+            switch (random.Next(6))
+            {
+                case 0: node.LocalPosition = new Vector3(random.Next(-5, 6), random.Next(-5, 6), random.Next(-5, 6)); break;
+                case 1: node.LocalEulerAngles = new Vector3(0, random.Next(0, 4) * 90, 0); break;
+                case 2: node.LocalScale = new Vector3(random.Next(1, 3)); break;
+                case 3:
+                    var parent = nodes[random.Next(nodes.Count)];
+                    bool below = false;
+                    for (var p = parent; p != null; p = p.Parent) below |= p == node;
+                    if (!below) node.SetParent(parent, worldPositionStays: random.Next(2) == 0);
+                    break;
+                default:
+                    int at = nodes.IndexOf(node);
+                    var matrix = node.LocalToWorld;
+                    Assert.Equal(ChainOf(node), matrix);
+                    if (matrix != seenMatrix[at]) Assert.NotEqual(seenVersion[at], node.Version);
+                    (seenVersion[at], seenMatrix[at]) = (node.Version, matrix);
+                    break;
+            }
+        }
+    }
+
+    private static Matrix4x4 ChainOf(Transform node)
+    {
+        var local = Matrix4x4.CreateScale(node.LocalScale) * Matrix4x4.CreateFromQuaternion(node.LocalRotation)
+                    * Matrix4x4.CreateTranslation(node.LocalPosition);
+        return node.Parent == null ? local : local * ChainOf(node.Parent);
+    }
 }
