@@ -31,6 +31,8 @@ public sealed class Transform
     /// <summary>Bumped on every change here or above; lets renderers and UI cache derived values.</summary>
     public int Version
     {
+        // Asked on every cached read of a pose; the walk up is the rare case.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         get
         {
             if (Parent is { _readBelow: false } parent) parent.NoteReadBelow();
@@ -239,6 +241,7 @@ public sealed class Transform
         for (int i = 0; i < _children.Count; i++) _children[i].Touch();
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void NoteReadBelow()
     {
         for (var t = this; t != null && !t._readBelow; t = t.Parent) t._readBelow = true;
