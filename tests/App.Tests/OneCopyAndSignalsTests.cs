@@ -14,6 +14,15 @@ public sealed class OneCopyAndSignalsTests : IDisposable
     /// <summary>A headless game that runs far longer than any test: only a signal or the test ends it.</summary>
     private RunningApp StartLongGame() => AppProcess.Start(["--headless", "--quit-after", "1000000", "--data-dir", _dir]);
 
+    /// <summary>Whether this process, and so the game it starts, inherited <paramref name="signal"/> as ignored.</summary>
+    private static bool IgnoredSinceStart(int signal)
+    {
+        foreach (string line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+                return (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0;
+        return false;
+    }
+
     private string HolderFile => Path.Combine(_dir, DataFolderLock.HolderFileName);
     private string Events => Path.Combine(_dir, "analytics", "events.jsonl");
 
@@ -26,6 +35,9 @@ public sealed class OneCopyAndSignalsTests : IDisposable
     [InlineData(SigHup)]
     public void A_signal_quits_through_the_lost_focus_as_closing_the_window_does(int signal)
     {
+        // A background job of a non-interactive shell starts with Ctrl+C ignored, and the game (as every program)
+        // keeps a signal that was ignored when it started ignored: there is nothing to test then.
+        if (IgnoredSinceStart(signal)) return;
         using var game = StartLongGame();
         // A minute of game time (a second or so of headless running) has passed the logo and the start.
         game.WaitUntil(() => File.Exists(Events) && File.ReadAllText(Events).Contains("Full_Minute_Event"), Timeout, "its first minute");
