@@ -54,16 +54,7 @@ public sealed class CarSpeedKeeper : Component
     /// <summary>The speed card sold a step: one more speed step for the current car, saved, and the speed recomputed.</summary>
     public void AddSpeedStep()
     {
-        var save = SpeedSaveLoad.instance;
-        if (save != null)
-        {
-            save.speedUpgradeIndexes ??= new List<int>();
-            int car = Math.Max(0, CarIndex?.Value ?? 0);
-            // A car the speed record has not reached yet gets its entries rather than losing the step.
-            while (save.speedUpgradeIndexes.Count <= car) save.speedUpgradeIndexes.Add(0);
-            save.speedUpgradeIndexes[car] = Math.Min(save.speedUpgradeIndexes[car] + 1, SpeedSaveLoad.MaxStepsPerCar);
-            SpeedSaveLoad.Save();
-        }
+        SpeedSaveLoad.AddStep(CarIndex?.Value ?? 0);
         Recompute();
     }
 

@@ -30,6 +30,14 @@ public partial class GarageSaveLoad
         Slot.Save(instance);
     }
 
+    /// <summary>Records for every one of <paramref name="cars"/> models: a newer price table's models get fresh ones instead of none.</summary>
+    public static void CoverModels(int cars)
+    {
+        if (instance == null) return;
+        var list = instance.CarSavesList ??= new List<CarSaves>();
+        for (int i = list.Count; i < cars; i++) list.Add(new CarSaves { isCarBought = i == 0 });
+    }
+
     /// <summary>The part levels of a car model, or null when the record has none for it.</summary>
     public static CarSaves? SavesOf(int carIndex)
     {

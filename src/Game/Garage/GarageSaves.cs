@@ -6,8 +6,7 @@ public static class GarageSaves
     {
         GarageSaveLoad.Load();
         SpeedSaveLoad.Load();
-        var root = garageUIManager?.upgradeRoot ?? UpgradeRoot.instance;
-        root?.InitiateSaveloadCarsValues();
+        garageUIManager?.upgradeRoot?.InitiateSaveloadCarsValues();
     }
 
     public static void SaveAll()

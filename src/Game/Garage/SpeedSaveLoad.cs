@@ -36,6 +36,28 @@ public class SpeedSaveLoad
         Slot.Save(instance);
     }
 
+    /// <summary>One more speed step for a car model, up to the most a car takes, and the record written.</summary>
+    public static void AddStep(int carIndex)
+    {
+        if (instance == null) return;
+        var steps = instance.speedUpgradeIndexes ??= new List<int>();
+        int car = Math.Max(0, carIndex);
+        // A car the record has not reached yet gets its entries rather than losing the step.
+        while (steps.Count <= car) steps.Add(0);
+        steps[car] = Math.Min(steps[car] + 1, MaxStepsPerCar);
+        Save();
+    }
+
+    /// <summary>Entries for every one of <paramref name="cars"/> models, so a newer price table's models have them too.</summary>
+    public static void CoverModels(int cars)
+    {
+        if (instance == null) return;
+        var steps = instance.speedUpgradeIndexes ??= new List<int>();
+        for (int i = steps.Count; i < cars; i++) steps.Add(0);
+        var sold = instance.iscarSelled ??= new List<bool>();
+        for (int i = sold.Count; i < cars; i++) sold.Add(false);
+    }
+
     /// <summary>The speed steps bought for a car model; 0 when nothing is recorded.</summary>
     public static int StepsOf(int carIndex)
     {

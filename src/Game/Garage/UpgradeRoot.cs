@@ -64,23 +64,8 @@ public sealed class UpgradeRoot : Component
         carUpgradeSellPrices?.LoadRemoteData();
         int cars = pricesListSO?.cars.Count ?? 0;
 
-        var garage = GarageSaveLoad.instance;
-        if (garage != null)
-        {
-            garage.CarSavesList ??= new List<GarageSaveLoad.CarSaves>();
-            // Models added by a newer price table get fresh records instead of having none.
-            for (int i = garage.CarSavesList.Count; i < cars; i++)
-                garage.CarSavesList.Add(new GarageSaveLoad.CarSaves { isCarBought = i == 0 });
-        }
-
-        var speed = SpeedSaveLoad.instance;
-        if (speed != null)
-        {
-            speed.speedUpgradeIndexes ??= new List<int>();
-            for (int i = speed.speedUpgradeIndexes.Count; i < cars; i++) speed.speedUpgradeIndexes.Add(0);
-            speed.iscarSelled ??= new List<bool>();
-            for (int i = speed.iscarSelled.Count; i < cars; i++) speed.iscarSelled.Add(false);
-        }
+        GarageSaveLoad.CoverModels(cars);
+        SpeedSaveLoad.CoverModels(cars);
         // Before any mode opens: a game restarted in a race races at this speed.
         carSpeed?.Load();
     }

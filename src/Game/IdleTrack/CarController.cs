@@ -84,7 +84,7 @@ public sealed partial class CarController : Component
 
     public void CreateCarForBegin()
     {
-        var ids = MainSaveLoad.instance?.carData.carID;
+        var ids = MainSaveLoad.SavedCars?.carID;
         CreateMyCar(false, Vector3.Zero);
         if (ids == null || ids.Count == 0)
         {

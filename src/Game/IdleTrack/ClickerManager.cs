@@ -70,7 +70,7 @@ public class ClickerManager : GameplayManager
 
     private void CollectData()
     {
-        if (carController != null) MainSaveLoad.instance!.carData = carController.GetData();
+        if (carController != null) MainSaveLoad.SetSavedCars(carController.GetData());
     }
 
     private void SaveData()

@@ -24,6 +24,24 @@ public class MainSaveLoad
 
     public static void Load() => instance = Slot.LoadOrCreate();
 
+    /// <summary>The roster the main record holds, or null before any load.</summary>
+    public static CarController.CarControllerSaveData? SavedCars => instance?.carData;
+
+    /// <summary>Sets the roster the main record holds; written with the next <see cref="Save"/>.</summary>
+    public static void SetSavedCars(CarController.CarControllerSaveData cars)
+    {
+        if (instance != null) instance.carData = cars;
+    }
+
+    /// <summary>The mode the main record holds (the idle track before any load).</summary>
+    public static int SavedMode => instance?.GameStateSavedIndex ?? (int)E_GameState.ClickerState;
+
+    /// <summary>Sets the mode the main record holds; written with the next <see cref="Save"/>.</summary>
+    public static void SetSavedMode(int mode)
+    {
+        if (instance != null) instance.GameStateSavedIndex = mode;
+    }
+
     public static void Save()
     {
         if (instance == null)

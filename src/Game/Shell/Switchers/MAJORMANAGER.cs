@@ -66,11 +66,11 @@ public sealed class MAJORMANAGER : LevelManager
         foreach (var mode in modes) mode?.Init();
 
         // Reading the saved mode as unsigned folds the clicker and the garage into the clicker.
-        var saved = MainSaveLoad.instance!.GameStateSavedIndex;
+        var saved = MainSaveLoad.SavedMode;
         if ((uint)saved <= 1)
         {
             SetState(E_GameState.ClickerState);
-            MainSaveLoad.instance.GameStateSavedIndex = 0;
+            MainSaveLoad.SetSavedMode(0);
         }
         else
         {
@@ -156,7 +156,7 @@ public sealed class MAJORMANAGER : LevelManager
         if (index == (int)currentState) return;
         SetState((E_GameState)index);
         ChangeGamePlay();
-        MainSaveLoad.instance!.GameStateSavedIndex = index;
+        MainSaveLoad.SetSavedMode(index);
         MainSaveLoad.Save();
     }
 
